@@ -1,0 +1,3 @@
+using Skyraid.Bench;
+
+return BenchMain.Run(args);

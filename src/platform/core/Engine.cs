@@ -1,0 +1,336 @@
+namespace Skyraid.Platform;
+
+/// <summary>
+/// The running game: the scene's live objects, the frame loop and the component moments. One engine runs
+/// per process at a time (<see cref="Current"/>); a host creates it, calls <see cref="Step"/> once per frame and
+/// <see cref="Quit"/> at the end. The frame order is in the platform README and in <see cref="Step"/>.
+/// </summary>
+public sealed partial class Engine
+{
+    readonly List<SceneObject> _roots = new();
+    readonly List<Component> _pendingStarts = new();
+    readonly List<Component> _fixedSteppers = new();
+    readonly List<Component> _updaters = new();
+    readonly List<Component> _afterUpdaters = new();
+    readonly List<SceneObject> _destroyQueue = new();
+    readonly List<(SceneObject Obj, double Due)> _delayedDestroys = new();
+    readonly List<Component> _componentDestroyQueue = new();
+    bool _needsCompaction;
+    static readonly Predicate<Component> IsDead = c => c.IsDestroyed;
+
+    public static Engine? Current { get; private set; }
+
+    public static Engine Require() =>
+        Current ?? throw new InvalidOperationException("no engine is running; build templates with SceneObject.CreateTemplate");
+
+    internal TaskScheduler Tasks { get; }
+    public bool HasQuit { get; private set; }
+    /// <summary>Errors thrown by component moments this run (each was logged and the frame went on).</summary>
+    public int ErrorCount { get; private set; }
+    public Exception? LastError { get; private set; }
+
+    public Engine()
+    {
+        Current?.Quit();
+        Current = this;
+        Time.Reset();
+        Input.Reset();
+        Tasks = new TaskScheduler();
+        InitServices();
+    }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>
+    /// One frame: latch input, advance the clock, run pending starts, fixed steps (with physics and trigger
+    /// notifications), starts of anything created there, updates, timed tasks, tweens, after-updates, the
+    /// host's render callback, end-of-frame tasks, and destruction.
+    /// </summary>
+    public void Step(float unscaledDeltaTime, Action? render = null)
+    {
+        if (HasQuit) throw new InvalidOperationException("the engine has quit");
+        Input.Latch();
+        Time.BeginFrame(unscaledDeltaTime);
+
+        FlushStarts();
+        RunFixedSteps();
+        FlushStarts();
+
+        Run(_updaters, Moment.Update);
+        Tasks.RunFrameTasks();
+        UpdateTweens();
+        Run(_afterUpdaters, Moment.AfterUpdate);
+        AfterUpdateServices();
+
+        render?.Invoke();
+
+        Tasks.RunEndOfFrameTasks();
+        ProcessDestruction();
+        if (_needsCompaction) Compact();
+    }
+
+    void RunFixedSteps()
+    {
+        float step = Time.FixedDeltaTime;
+        if (step <= 0) return;
+        // A tiny tolerance keeps float-rounded frame times (1/50 s as float) from skipping a step.
+        while (Time.FixedTimeD + step <= Time.GameTimeD + 1e-7)
+        {
+            Time.InFixedStep = true;
+            try
+            {
+                Run(_fixedSteppers, Moment.FixedStep);
+                StepPhysics(step);
+            }
+            finally { Time.InFixedStep = false; }
+            Time.FixedTimeD += step;
+        }
+    }
+
+    enum Moment { FixedStep, Update, AfterUpdate }
+
+    void Run(List<Component> list, Moment moment)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c.IsDestroyed || !c.EnabledFlag || !c.Object._activeInHierarchy) continue;
+            try
+            {
+                switch (moment)
+                {
+                    case Moment.Update: c.CallUpdate(); break;
+                    case Moment.FixedStep: c.CallFixedStep(); break;
+                    default: c.CallAfterUpdate(); break;
+                }
+            }
+            catch (Exception e) { ReportError(c, moment.ToString(), e); }
+        }
+    }
+
+    internal void ReportError(object? where, string moment, Exception e)
+    {
+        ErrorCount++;
+        LastError = e;
+        Log.Error($"{moment} of {where}: {e}");
+    }
+
+    // ---- scene roots ----
+
+    internal void AddRoot(SceneObject o) => _roots.Add(o);
+    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal int RootIndex(SceneObject o) => _roots.IndexOf(o);
+
+    // ---- lifecycle ----
+
+    internal void CreateAndEnable(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (!c.Created)
+        {
+            c.Created = true;
+            Invoke(c, static x => x.CallCreate(), "Create");
+        }
+        if (c.EnabledFlag && !c.EnabledMomentOn && !c.IsDestroyed && c.Object._activeInHierarchy)
+        {
+            c.EnabledMomentOn = true;
+            Invoke(c, static x => x.CallEnabled(), "Enable");
+            QueueStart(c);
+        }
+    }
+
+    internal void Disable(Component c)
+    {
+        if (!c.EnabledMomentOn) return;
+        c.EnabledMomentOn = false;
+        Invoke(c, static x => x.CallDisabled(), "Disable");
+    }
+
+    void Invoke(Component c, Action<Component> moment, string name)
+    {
+        try { moment(c); }
+        catch (Exception e) { ReportError(c, name, e); }
+    }
+
+    void QueueStart(Component c)
+    {
+        if (c.Started || c.StartQueued) return;
+        c.StartQueued = true;
+        _pendingStarts.Add(c);
+    }
+
+    void FlushStarts()
+    {
+        // Starts may create objects whose own starts join this same flush.
+        for (int i = 0; i < _pendingStarts.Count; i++)
+        {
+            var c = _pendingStarts[i];
+            c.StartQueued = false;
+            if (c.IsDestroyed || c.Started || !c.EnabledFlag || !c.Object._activeInHierarchy) continue;
+            c.Started = true;
+            var kinds = MomentKinds.Of(c.GetType());
+            if (kinds.HasFlag(MomentKind.FixedStep)) _fixedSteppers.Add(c);
+            if (kinds.HasFlag(MomentKind.Update)) _updaters.Add(c);
+            if (kinds.HasFlag(MomentKind.AfterUpdate)) _afterUpdaters.Add(c);
+            Invoke(c, static x => x.CallStart(), "Start");
+        }
+        _pendingStarts.Clear();
+    }
+
+    internal void ApplyEnabled(Component c)
+    {
+        if (!c.Object._activeInHierarchy || c.IsDestroyed || !c.Created) return;
+        if (c.EnabledFlag) CreateAndEnable(c);
+        else Disable(c);
+    }
+
+    internal void OnActivationChanged(SceneObject o, bool active)
+    {
+        var comps = o._components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            if (active) CreateAndEnable(c);
+            else
+            {
+                Disable(c);
+                c.StopAllTasks();
+            }
+        }
+    }
+
+    // ---- destruction ----
+
+    internal void QueueDestroy(SceneObject o, float delay)
+    {
+        if (o.IsDestroyed) return;
+        if (delay > 0)
+        {
+            _delayedDestroys.Add((o, Time.GameTimeD + delay));
+            return;
+        }
+        if (o.PendingDestroy) return;
+        o.PendingDestroy = true;
+        _destroyQueue.Add(o);
+    }
+
+    internal void QueueDestroy(Component c)
+    {
+        if (!c.IsDestroyed) _componentDestroyQueue.Add(c);
+    }
+
+    void ProcessDestruction()
+    {
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (obj, due) = _delayedDestroys[i];
+            if (obj.IsDestroyed) { _delayedDestroys.RemoveAt(i); continue; }
+            if (Time.GameTimeD + 1e-5 >= due)
+            {
+                _delayedDestroys.RemoveAt(i);
+                QueueDestroy(obj, 0);
+            }
+        }
+        // OnDestroyed may ask for more destruction; it joins this same pass.
+        for (int i = 0; i < _componentDestroyQueue.Count; i++) DestroyComponentNow(_componentDestroyQueue[i]);
+        _componentDestroyQueue.Clear();
+        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        Disable(c);
+        c.StopAllTasks();
+        if (c.Created) Invoke(c, static x => x.CallDestroyed(), "Destroy");
+        c.IsDestroyed = true;
+        c.Object._components.Remove(c);
+        ComponentRemoved(c);
+        _needsCompaction = true;
+    }
+
+    void DestroyNow(SceneObject root)
+    {
+        if (root.IsDestroyed) return;
+        DisableTree(root);
+        DestroyTree(root);
+        root.Node.Detach();
+        _needsCompaction = true;
+    }
+
+    void DisableTree(SceneObject o)
+    {
+        foreach (var c in o._components)
+        {
+            Disable(c);
+            c.StopAllTasks();
+        }
+        foreach (var child in o.Node._children) DisableTree(child.Object);
+    }
+
+    void DestroyTree(SceneObject o)
+    {
+        o.IsDestroyed = true;
+        foreach (var c in o._components)
+        {
+            if (c.IsDestroyed) continue;
+            if (c.Created) Invoke(c, static x => x.CallDestroyed(), "Destroy");
+            c.IsDestroyed = true;
+            ComponentRemoved(c);
+        }
+        // A child added during OnDestroyed goes down with its parent.
+        for (int i = 0; i < o.Node._children.Count; i++) DestroyTree(o.Node._children[i].Object);
+    }
+
+    void Compact()
+    {
+        _needsCompaction = false;
+        _fixedSteppers.RemoveAll(IsDead);
+        _updaters.RemoveAll(IsDead);
+        _afterUpdaters.RemoveAll(IsDead);
+        Tasks.Compact();
+    }
+
+    /// <summary>
+    /// Orderly shutdown: the quit moment for every live component, then everything is destroyed, then the store
+    /// is saved (as a platform store does when the application quits).
+    /// </summary>
+    public void Quit()
+    {
+        if (HasQuit) return;
+        foreach (var root in _roots.ToArray()) QuitTree(root);
+        foreach (var root in _roots.ToArray()) { DisableTree(root); DestroyTree(root); }
+        _roots.Clear();
+        ShutdownServices();
+        try { PrefsStore.Save(); }
+        catch (Exception e) { Log.Error($"saving the store on quit failed: {e.Message}"); }
+        HasQuit = true;
+        if (Current == this) Current = null;
+    }
+
+    void QuitTree(SceneObject o)
+    {
+        foreach (var c in o._components.ToArray())
+            if (c.Created && !c.IsDestroyed) Invoke(c, static x => x.CallQuit(), "Quit");
+        foreach (var child in o.Node._children.ToArray()) QuitTree(child.Object);
+    }
+
+    // ---- hooks filled in by the engine's services (physics, tweens, ...) ----
+
+    partial void InitServicesPartial();
+    partial void StepPhysicsPartial(float step);
+    partial void UpdateTweensPartial();
+    partial void AfterUpdateServicesPartial();
+    partial void ComponentRemovedPartial(Component c);
+    partial void ShutdownServicesPartial();
+
+    void InitServices() => InitServicesPartial();
+    void StepPhysics(float step) => StepPhysicsPartial(step);
+    void UpdateTweens() => UpdateTweensPartial();
+    void AfterUpdateServices() => AfterUpdateServicesPartial();
+    void ComponentRemoved(Component c) => ComponentRemovedPartial(c);
+    void ShutdownServices() => ShutdownServicesPartial();
+}

@@ -1,0 +1,119 @@
+namespace Skyraid.Platform;
+
+/// <summary>
+/// The persistent key-value store: string keys mapping to int, float or string values. Reads and writes go to
+/// memory; <see cref="Save"/> writes what changed to storage in one transaction. Values set without a save
+/// reach storage with the next save (the engine saves on an orderly quit). Reading a key as another type than
+/// the one stored gives the default. With no file opened the store lives in memory only.
+/// </summary>
+public static class PrefsStore
+{
+    internal enum Kind { Int = 0, Float = 1, String = 2 }
+
+    internal readonly record struct Entry(Kind Kind, long I, double F, string? S);
+
+    static readonly Dictionary<string, Entry> Values = new();
+    static readonly HashSet<string> Dirty = new();
+    static readonly HashSet<string> Deleted = new();
+    static SqlitePrefsFile? _file;
+
+    /// <summary>The file the store lives in, or null for a memory-only store.</summary>
+    public static string? FilePath => _file?.Path;
+
+    /// <summary>The backing database, for platform services that keep their own tables (analytics history).</summary>
+    internal static SqlitePrefsFile? File => _file;
+
+    /// <summary>Opens (or creates) the store file. A damaged file is kept aside and a fresh store begins.</summary>
+    public static void Open(string path)
+    {
+        Close();
+        _file = SqlitePrefsFile.Open(path);
+        foreach (var (key, entry) in _file.ReadAll()) Values[key] = entry;
+    }
+
+    /// <summary>A memory-only store (tests). Forgets everything held before.</summary>
+    public static void UseMemory()
+    {
+        Close();
+        Values.Clear();
+    }
+
+    /// <summary>Saves what changed and closes the file; the store is then empty and memory-only.</summary>
+    public static void Close()
+    {
+        if (_file != null)
+        {
+            Save();
+            _file.Dispose();
+            _file = null;
+        }
+        Values.Clear();
+        Dirty.Clear();
+        Deleted.Clear();
+    }
+
+    /// <summary>Closes the file without saving (a crash or kill, for tests).</summary>
+    internal static void Abandon()
+    {
+        _file?.Dispose();
+        _file = null;
+        Values.Clear();
+        Dirty.Clear();
+        Deleted.Clear();
+    }
+
+    public static int GetInt(string key, int defaultValue = 0) =>
+        Values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? (int)e.I : defaultValue;
+
+    public static float GetFloat(string key, float defaultValue = 0f) =>
+        Values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? (float)e.F : defaultValue;
+
+    public static string GetString(string key, string defaultValue = "") =>
+        Values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.S! : defaultValue;
+
+    public static void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0, null));
+    public static void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
+    public static void SetString(string key, string value) =>
+        Set(key, new Entry(Kind.String, 0, 0, value ?? throw new ArgumentNullException(nameof(value))));
+
+    public static bool HasKey(string key) => Values.ContainsKey(key);
+
+    public static void DeleteKey(string key)
+    {
+        if (!Values.Remove(key)) return;
+        Dirty.Remove(key);
+        Deleted.Add(key);
+    }
+
+    public static void DeleteAll()
+    {
+        foreach (var k in Values.Keys) Deleted.Add(k);
+        Values.Clear();
+        Dirty.Clear();
+    }
+
+    static void Set(string key, Entry e)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Values[key] = e;
+        Deleted.Remove(key);
+        Dirty.Add(key);
+    }
+
+    /// <summary>Writes every change since the last save in one transaction.</summary>
+    public static void Save()
+    {
+        if (_file == null)
+        {
+            Dirty.Clear();
+            Deleted.Clear();
+            return;
+        }
+        if (Dirty.Count == 0 && Deleted.Count == 0) return;
+        var writes = new List<KeyValuePair<string, Entry>>(Dirty.Count);
+        foreach (var k in Dirty) writes.Add(new(k, Values[k]));
+        _file.Write(writes, Deleted);
+        Dirty.Clear();
+        Deleted.Clear();
+    }
+}

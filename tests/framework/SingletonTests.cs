@@ -1,0 +1,69 @@
+using Skyraid.Platform;
+using ZamoGames;
+
+namespace Skyraid.Framework.Tests;
+
+public class SingletonTests : IDisposable
+{
+    readonly HeadlessRunner _run = new();
+    readonly List<(LogLevel Level, string Text)> _log = Log.Capture();
+
+    public void Dispose()
+    {
+        Log.StopCapture();
+        _run.Dispose();
+    }
+
+    public sealed class Manager : Singleton<Manager> { }
+    public sealed class Other : Singleton<Other> { }
+    public sealed class LookupOnly : Singleton<LookupOnly>
+    {
+        protected override void OnCreate() { } // replaces the registration
+    }
+
+    const string Warning = "There is more than one manager of this type in this scene : ";
+
+    [Fact]
+    public void FirstCreated_IsRegistered_SecondIsNot_UntilTheFirstIsDestroyed()
+    {
+        var first = new SceneObject("a").AddComponent<Manager>();
+        var second = new SceneObject("b").AddComponent<Manager>();
+        Assert.Same(first, Singleton<Manager>.Instance);
+        Assert.Empty(_log); // registered: no search, no warning
+
+        Component.Destroy(first.Object);
+        Assert.Same(first, Manager.Instance); // still there until the frame ends
+        _run.Step();
+        Assert.Same(second, Manager.Instance);
+        Component.Destroy(second.Object);
+        _run.Step();
+        Assert.Null(Manager.Instance);
+    }
+
+    [Fact]
+    public void LookupWithTwoActive_WarnsWithTheShortName_OnceItSearches()
+    {
+        var a = new SceneObject("a").AddComponent<LookupOnly>();
+        new SceneObject("b").AddComponent<LookupOnly>();
+        Assert.Same(a, LookupOnly.Instance);
+        Assert.Same(a, LookupOnly.Instance);
+        Assert.Equal(new[] { Warning + "LookupOnly" }, _log.Select(l => l.Text));
+    }
+
+    [Fact]
+    public void InactiveObjects_AreNotFound_AndTypesKeepSeparateRegistrations()
+    {
+        var hidden = new SceneObject("h");
+        hidden.SetActive(false);
+        hidden.AddComponent<LookupOnly>();
+        Assert.Null(LookupOnly.Instance);
+
+        var m = new SceneObject("m").AddComponent<Manager>();
+        var o = new SceneObject("o").AddComponent<Other>();
+        Assert.Same(m, Manager.Instance);
+        Assert.Same(o, Other.Instance);
+        Singleton<Other>.SetActive(false);
+        Assert.False(o.Object.ActiveSelf);
+        Assert.Same(m, Manager.Instance);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Skyraid.Platform;
+
+namespace Skyraid.Platform.Tests;
+
+public class SceneTests : IDisposable
+{
+    readonly HeadlessRunner _run = new();
+    public void Dispose() => _run.Dispose();
+
+    sealed class A : Component { }
+
+    [Fact]
+    public void Lookups_FollowHierarchyOrder_AndSkipInactiveUnlessAsked()
+    {
+        var root = new SceneObject("root");
+        var hidden = new SceneObject("hidden", root.Node);
+        var shown = new SceneObject("shown", root.Node);
+        var ha = hidden.AddComponent<A>();
+        var sa = shown.AddComponent<A>();
+        hidden.SetActive(false);
+
+        Assert.Same(sa, root.GetComponentInChildren<A>());
+        Assert.Same(ha, root.GetComponentInChildren<A>(includeInactive: true));
+        Assert.Same(sa, Scene.FindFirst<A>());
+        Assert.Equal(1, Scene.CountActive<A>());
+        Assert.Equal(new[] { ha, sa }, root.GetComponentsInChildren<A>(true));
+        Assert.Same(sa, new SceneObject("leaf", shown.Node).GetComponentInParent<A>());
+    }
+
+    [Fact]
+    public void Reparenting_KeepsWorldPlacementOrLocal()
+    {
+        var p = new SceneObject("p");
+        p.Node.Position = new Vector3(10, 0, 0);
+        p.Node.Rotation = Maths.Euler(0, 90, 0);
+        var c = new SceneObject("c");
+        c.Node.Position = new Vector3(1, 2, 3);
+
+        c.Node.SetParent(p.Node, worldPositionStays: true);
+        Assert.True(Maths.ApproxEqual(new Vector3(1, 2, 3), c.Node.Position) ||
+                    Vector3.Distance(new Vector3(1, 2, 3), c.Node.Position) < 1e-4f);
+        c.Node.SetParent(null, worldPositionStays: false);
+        var local = c.Node.LocalPosition;
+        Assert.Equal(local, c.Node.Position);
+    }
+
+    [Fact]
+    public void ChildOfRotatedParent_TransformsPoints()
+    {
+        var p = new SceneObject("p");
+        p.Node.Position = new Vector3(0, 0, 5);
+        p.Node.Rotation = Maths.Euler(0, 90, 0); // facing +x
+        var c = new SceneObject("c", p.Node);
+        c.Node.LocalPosition = new Vector3(0, 0, 1); // one ahead
+        Assert.True(Vector3.Distance(new Vector3(1, 0, 5), c.Node.Position) < 1e-5f);
+        Assert.True(Vector3.Distance(new Vector3(0, 0, 1), p.Node.InverseTransformPoint(c.Node.Position)) < 1e-5f);
+        p.Node.LookAt(new Vector3(0, 0, 10));
+        Assert.True(Vector3.Distance(Maths.Forward, p.Node.Forward) < 1e-5f);
+    }
+
+    [Fact]
+    public void DeactivatingAParent_DeactivatesTheSubtree()
+    {
+        var p = new SceneObject("p");
+        var c = new SceneObject("c", p.Node);
+        p.SetActive(false);
+        Assert.True(c.ActiveSelf);
+        Assert.False(c.ActiveInHierarchy);
+        p.SetActive(true);
+        Assert.True(c.ActiveInHierarchy);
+    }
+}
