@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Skyraid.Bench;
 
@@ -14,7 +15,9 @@ public static class BenchMain
 
     public static int Run(string[] args)
     {
-        EngineBenches.RegisterAll();
+        // Every static class in this assembly with a static RegisterAll() adds its benchmarks.
+        foreach (var t in typeof(BenchMain).Assembly.GetTypes())
+            t.GetMethod("RegisterAll", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public)?.Invoke(null, null);
         foreach (var (name, run) in All)
         {
             if (args.Length > 0 && !args.Any(a => name.Contains(a, StringComparison.OrdinalIgnoreCase))) continue;

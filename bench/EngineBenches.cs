@@ -2,7 +2,7 @@ using Skyraid.Platform;
 
 namespace Skyraid.Bench;
 
-static class EngineBenches
+public static class EngineBenches
 {
     sealed class Spinner : Component
     {

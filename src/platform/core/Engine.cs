@@ -42,7 +42,7 @@ public sealed partial class Engine
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>
-    /// One frame: latch input, advance the clock, run pending starts, fixed steps (with physics and trigger
+    /// One frame: latch input, advance the clock, dispatch pointer events to the UI, run pending starts, fixed steps (with physics and trigger
     /// notifications), starts of anything created there, updates, timed tasks, tweens, after-updates, the
     /// host's render callback, end-of-frame tasks, and destruction.
     /// </summary>
@@ -51,6 +51,7 @@ public sealed partial class Engine
         if (HasQuit) throw new InvalidOperationException("the engine has quit");
         Input.Latch();
         Time.BeginFrame(unscaledDeltaTime);
+        DispatchUiInput();
 
         FlushStarts();
         RunFixedSteps();
@@ -318,19 +319,31 @@ public sealed partial class Engine
         foreach (var child in o.Node._children.ToArray()) QuitTree(child.Object);
     }
 
-    // ---- hooks filled in by the engine's services (physics, tweens, ...) ----
+    // ---- hooks filled in by the engine's services, each in its own partial file (Engine.Physics.cs, ...) ----
+    // A hook without an implementation compiles away.
 
-    partial void InitServicesPartial();
+    partial void InitPhysics();
     partial void StepPhysicsPartial(float step);
-    partial void UpdateTweensPartial();
-    partial void AfterUpdateServicesPartial();
-    partial void ComponentRemovedPartial(Component c);
-    partial void ShutdownServicesPartial();
+    partial void PhysicsComponentRemoved(Component c);
+    partial void ShutdownPhysics();
 
-    void InitServices() => InitServicesPartial();
+    partial void InitTweens();
+    partial void UpdateTweensPartial();
+    partial void ShutdownTweens();
+
+    partial void InitUi();
+    partial void DispatchUiInput();
+    partial void ShutdownUi();
+
+    partial void InitRendering();
+    partial void UpdateEffects();
+    partial void RenderingComponentRemoved(Component c);
+    partial void ShutdownRendering();
+
+    void InitServices() { InitPhysics(); InitTweens(); InitUi(); InitRendering(); }
     void StepPhysics(float step) => StepPhysicsPartial(step);
     void UpdateTweens() => UpdateTweensPartial();
-    void AfterUpdateServices() => AfterUpdateServicesPartial();
-    void ComponentRemoved(Component c) => ComponentRemovedPartial(c);
-    void ShutdownServices() => ShutdownServicesPartial();
+    void AfterUpdateServices() => UpdateEffects();
+    void ComponentRemoved(Component c) { PhysicsComponentRemoved(c); RenderingComponentRemoved(c); }
+    void ShutdownServices() { ShutdownRendering(); ShutdownUi(); ShutdownTweens(); ShutdownPhysics(); }
 }
