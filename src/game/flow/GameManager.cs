@@ -1,0 +1,85 @@
+using Skyraid.Platform;
+using ZamoGames;
+
+/// <summary>
+/// Runs the game: loads the stored level at start, holds play until the first touch after frame 30, then moves
+/// between playing, level completed and level failed, switching the HUD panels and raising the level events.
+/// </summary>
+public sealed class GameManager : Singleton<GameManager>
+{
+    /// <summary>Frames 0 to this one never start play: the first frames of a run are not the player's touch.</summary>
+    const int FirstTouchFrame = 30;
+
+    public event Action<int>? LevelStartEvent;
+    public event Action<int>? LevelFailEvent;
+    public event Action<int>? LevelRestartEvent;
+    public event Action<int>? LevelCompletedEvent;
+
+    UIController _uiController = null!;
+    LevelManager _levelManager = null!;
+
+    public bool IsGameStarted { get; private set; }
+
+    protected override void OnStart()
+    {
+        Time.TargetFrameRate = 60;
+        _uiController = UIController.Instance!;
+        _levelManager = LevelManager.Instance!;
+
+        _uiController.NextLevelBtnClickedEvent += OnLoadNextLevel;
+        _uiController.ReplayBtnClickedEvent += OnReplay;
+        _levelManager.LevelProgressUpdateEvent += OnLevelProgressUpdate;
+        _levelManager.LevelUpEvent += OnLevelUp;
+        _levelManager.LevelFailedEvent += OnGameOver;
+
+        _levelManager.LoadCurrentLevel();
+        _uiController.ShowTutorial();
+        _uiController.SetLevel(_levelManager.GetCurrentLevel());
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Time.FrameCount <= FirstTouchFrame || !Input.PointerHeld) return;
+        // Later levels start from the panels' buttons, never from a touch.
+        Enabled = false;
+        _uiController.HideTutorial();
+        OnGameStart();
+    }
+
+    void OnGameStart()
+    {
+        IsGameStarted = true;
+        _uiController.SetLevel(_levelManager.GetCurrentLevel());
+        LevelStartEvent?.Invoke(_levelManager.CurrentLevelIndex);
+    }
+
+    void OnLoadNextLevel()
+    {
+        _levelManager.LoadNextLevel();
+        OnGameStart();
+    }
+
+    void OnReplay()
+    {
+        LevelRestartEvent?.Invoke(_levelManager.CurrentLevelIndex);
+        _levelManager.LoadCurrentLevel();
+        OnGameStart();
+    }
+
+    void OnLevelProgressUpdate(float completeRatio) => _uiController.SetLevelProgress(completeRatio);
+
+    // The argument is the stored (next) index; the event reports the level just completed.
+    void OnLevelUp(int nextLevelIndex)
+    {
+        IsGameStarted = false;
+        _uiController.ShowLevelUp();
+        LevelCompletedEvent?.Invoke(_levelManager.CurrentLevelIndex);
+    }
+
+    void OnGameOver()
+    {
+        IsGameStarted = false;
+        _uiController.ShowGameOver();
+        LevelFailEvent?.Invoke(_levelManager.CurrentLevelIndex);
+    }
+}

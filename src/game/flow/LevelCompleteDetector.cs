@@ -1,0 +1,93 @@
+using System.Collections;
+using Skyraid.Platform;
+using ZamoGames;
+
+/// <summary>
+/// Decides a level's outcome and measures its progress: the stage sequence's win completes the level, the
+/// aircraft's destruction fails it, both only while play is on. Progress is reported every 0.1 s of game time.
+/// It also prepares each freshly loaded level.
+/// </summary>
+public sealed class LevelCompleteDetector : Singleton<LevelCompleteDetector>
+{
+    const float ProgressInterval = 0.1f;
+
+    public event Action<float>? LevelProgressUpdateEvent;
+    public event Action? LevelCompletedEvent;
+    public event Action? LevelFailedEvent;
+
+    [SceneData] internal GameManager _gameManager = null!;
+    float _destroyedStagesCount;
+    float _stagesCount;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        LevelCompletedEvent += DestroyAllMissiles;
+        LevelFailedEvent += DestroyAllMissiles;
+    }
+
+    protected override void OnStart() => StartTask(ReportProgress());
+
+    IEnumerator ReportProgress()
+    {
+        var wait = Wait.Seconds(ProgressInterval);
+        while (true)
+        {
+            yield return wait;
+            OnProgressUpdate();
+        }
+    }
+
+    /// <summary>Prepares a freshly loaded level. The argument is not read.</summary>
+    public void Init(LevelData levelData)
+    {
+        var afterburner = AfterburnerButton.Instance;
+        if (afterburner != null) afterburner.Object.SetActive(LevelManager.Instance!.CurrentLevelIndex > 0);
+        CurrentStageStateUI.Instance?.HideImmediately();
+        StartTask(ListenToNewStages());
+    }
+
+    // The old level's Stages is destroyed at the end of the load frame; a frame later the lookup finds the new one.
+    IEnumerator ListenToNewStages()
+    {
+        yield return null;
+        var stages = Stages.Instance!;
+        _stagesCount = stages.Count;
+        _destroyedStagesCount = 0;
+        stages.WinEvent += OnWin;
+        stages.StageDestroyedEvent += OnStageDestroyed;
+    }
+
+    void OnStageDestroyed()
+    {
+        _destroyedStagesCount++;
+        OnProgressUpdate();
+    }
+
+    void OnProgressUpdate()
+    {
+        var stage = Stages.Instance?.CurrentStage;
+        if (stage == null) return;
+        float n = _stagesCount, d = _destroyedStagesCount;
+        LevelProgressUpdateEvent?.Invoke(1f / n * d + (float)stage.DestroyedTargetsCount / stage.TargetsCount / n);
+    }
+
+    void OnWin()
+    {
+        if (_gameManager.IsGameStarted) LevelCompletedEvent?.Invoke();
+    }
+
+    void OnLose()
+    {
+        if (_gameManager.IsGameStarted) LevelFailedEvent?.Invoke();
+    }
+
+    void DestroyAllMissiles()
+    {
+        foreach (var missile in Scene.FindAll<EnemyMissile>()) missile.Explode(false);
+    }
+
+    public void TestFailEvent() => LevelFailedEvent?.Invoke();
+    public void TestCompleteEvent() => LevelCompletedEvent?.Invoke();
+    public void TestProgressEvent() => LevelProgressUpdateEvent?.Invoke(0.5f);
+}

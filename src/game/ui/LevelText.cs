@@ -1,0 +1,11 @@
+using Skyraid.Platform;
+
+/// <summary>The HUD's level label: "Lv. " followed by the level number.</summary>
+public sealed class LevelText : Component
+{
+    const string Prefix = "Lv. ";
+
+    public string Text { get; private set; } = "";
+
+    public void SetLevelIndex(int levelIndex) => Text = Prefix + levelIndex;
+}
