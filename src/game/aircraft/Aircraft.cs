@@ -29,11 +29,8 @@ public sealed class Aircraft : Singleton<Aircraft>
 
     public int PreparedBombsCount => _currentBombs.Count;
     public bool IsMaxBombsCountPrepared => _currentBombs.Count == _bombPointsFirstOrder.Length;
-    /// <summary>
-    /// True when health is exactly 0: shot down, or not yet reset for a level. This hides the engine's
-    /// <see cref="Component.IsDestroyed"/> (removal from the scene); use <c>Exists()</c> for that.
-    /// </summary>
-    public new bool IsDestroyed => _health == 0f;
+    /// <summary>True when health is exactly 0: shot down, or not yet reset for a level (not removal from the scene: that is <c>Exists()</c>).</summary>
+    public bool IsDestroyed => _health == 0f;
     public Node TrailTransform => _trailTransform;
     internal float Health => _health;
 

@@ -25,7 +25,7 @@ public sealed class Stage : Component
     public bool IsInitialized { get; private set; }
     public int DestroyedTargetsCount { get; private set; }
     /// <summary>All targets destroyed (the stage's own meaning; whether the component still exists is <c>Exists()</c>).</summary>
-    public new bool IsDestroyed { get; private set; }
+    public bool IsDestroyed { get; private set; }
     public bool MissileLaunchersCanBeUsed { get; private set; }
 
     public int TargetsCount => _enemyMissileLaunchers.Length + _needToBeDestroyedArmyUnits.Length;

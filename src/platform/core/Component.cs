@@ -32,8 +32,11 @@ public abstract class Component
     public Node Node => Object.Node;
     public string Name => Object.Name;
 
-    /// <summary>True once the component (or its object) has been destroyed: it then reads as absent.</summary>
-    public bool IsDestroyed { get; internal set; }
+    /// <summary>
+    /// True once the component (or its object) has been destroyed. Internal so that game components are free to
+    /// name their own destroyed states; outside the engine the test is <c>component.Exists()</c>.
+    /// </summary>
+    internal bool IsDestroyed { get; set; }
 
     /// <summary>Per-frame work runs only while enabled; switching it raises <see cref="OnEnabled"/>/<see cref="OnDisabled"/>.</summary>
     public bool Enabled
