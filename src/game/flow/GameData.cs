@@ -17,7 +17,7 @@ public static class GameData
         RespectNullableAnnotations = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new Vector3Converter() },
+        Converters = { new Vector3Converter(), new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
     };
 
     /// <summary>Reads an embedded data file, e.g. "tuning.json" or "levels/level-01.json".</summary>

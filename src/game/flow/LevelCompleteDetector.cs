@@ -22,6 +22,8 @@ public sealed class LevelCompleteDetector : Singleton<LevelCompleteDetector>
     protected override void OnCreate()
     {
         base.OnCreate();
+        // The aircraft lives for the whole run: one subscription is enough.
+        Aircraft.Instance!.DestroyEvent += OnLose;
         LevelCompletedEvent += DestroyAllMissiles;
         LevelFailedEvent += DestroyAllMissiles;
     }
@@ -41,6 +43,7 @@ public sealed class LevelCompleteDetector : Singleton<LevelCompleteDetector>
     /// <summary>Prepares a freshly loaded level. The argument is not read.</summary>
     public void Init(LevelData levelData)
     {
+        Aircraft.Instance!.ResetAircraft();
         var afterburner = AfterburnerButton.Instance;
         if (afterburner != null) afterburner.Object.SetActive(LevelManager.Instance!.CurrentLevelIndex > 0);
         CurrentStageStateUI.Instance?.HideImmediately();

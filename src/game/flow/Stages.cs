@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Skyraid.Platform;
 using ZamoGames;
 
@@ -8,6 +9,9 @@ using ZamoGames;
 /// </summary>
 public sealed class Stages : Singleton<Stages>
 {
+    /// <summary>How far before a shuffled first stage the aircraft starts, along z.</summary>
+    const float StartDistanceBeforeFirstStage = 250f;
+
     public event Action? WinEvent;
     public event Action? StageDestroyedEvent;
 
@@ -35,6 +39,7 @@ public sealed class Stages : Singleton<Stages>
 
     IEnumerator Begin()
     {
+        if (_randomOrder) PlaceAircraftBeforeFirstStage();
         // Every stage stays active for the level's first frame so that each collects its targets at its start.
         yield return null;
         foreach (var stage in _stages)
@@ -42,6 +47,14 @@ public sealed class Stages : Singleton<Stages>
             stage.DestroyEvent += Next;
             if (stage != FirstStage) stage.Object.SetActive(false);
         }
+    }
+
+    void PlaceAircraftBeforeFirstStage()
+    {
+        var first = FirstStage.Node.Position;
+        var height = Aircraft.Instance!.Node.Position.Y;
+        AircraftControl.Instance!.SetPositionImmediately(new Vector3(first.X, height, first.Z - StartDistanceBeforeFirstStage));
+        SimpleCameraFollower.Instance?.UpdatePositionImmediately();
     }
 
     void Next()

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 /// <summary>
 /// The game's tuning values (speeds, delays, intervals, the play area...), kept in one data file, tuning.json.
 /// </summary>
@@ -5,13 +7,23 @@ public sealed class Tuning
 {
     public required PlayAreaTuning PlayArea { get; init; }
     public required UiTuning Ui { get; init; }
+    public required CameraTuning Camera { get; init; }
+    public required AircraftTuning Aircraft { get; init; }
 
     static Tuning? _default;
 
     /// <summary>The embedded tuning file, read once.</summary>
-    public static Tuning Default => _default ??= GameData.Read<Tuning>("tuning.json");
+    public static Tuning Default => _default ??= Parse(GameData.ReadText(FileName));
 
-    public static Tuning Parse(string json, string file = "tuning.json") => GameData.Parse<Tuning>(json, file);
+    const string FileName = "tuning.json";
+
+    public static Tuning Parse(string json, string file = FileName)
+    {
+        var tuning = GameData.Parse<Tuning>(json, file);
+        try { tuning.Aircraft.Validate(); }
+        catch (FormatException e) { throw GameData.Error(file, e.Message); }
+        return tuning;
+    }
 }
 
 /// <summary>The rectangle the aircraft flies in and the sea below it.</summary>
@@ -23,6 +35,15 @@ public sealed class PlayAreaTuning
     public required float Front { get; init; }
     /// <summary>Height of the sea surface; the debris trigger lies below it.</summary>
     public required float SeaLevel { get; init; }
+}
+
+/// <summary>Where the camera sits relative to the aircraft and how fast it glides after it.</summary>
+public sealed class CameraTuning
+{
+    public required Vector3 Offset { get; init; }
+    public required float SmoothTime { get; init; }
+    /// <summary>Camera pitch, degrees down from the horizon.</summary>
+    public required float Pitch { get; init; }
 }
 
 public sealed class UiTuning

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Skyraid.Platform;
+
+/// <summary>
+/// The main scene, built in one place: the game controller, the level flow object (manager, catalogue provider,
+/// loader, completion detector) with its level container, the canvas with the UI controller and its panels, the
+/// aircraft, the camera rig, the play area's borders and the sea trigger. Everything is built as a template and
+/// instantiated at once, so every field is set before any creation moment runs.
+/// </summary>
+public sealed class MainScene
+{
+    public required SceneObject Root { get; init; }
+    public required GameManager GameManager { get; init; }
+    public required LevelManager LevelManager { get; init; }
+    public required LevelDataProvider LevelDataProvider { get; init; }
+    public required LevelCompleteDetector LevelCompleteDetector { get; init; }
+    public required Node LevelContainer { get; init; }
+    public required UIController UIController { get; init; }
+    public required Environment Environment { get; init; }
+    public required Aircraft Aircraft { get; init; }
+    public required AircraftControl AircraftControl { get; init; }
+    public required SimpleCameraFollower CameraFollower { get; init; }
+
+    /// <summary>Builds the main scene into the running engine, with the shipped tuning and level catalogue.</summary>
+    public static MainScene Build() => Build(Tuning.Default, LevelCatalogue.Default);
+
+    public static MainScene Build(Tuning tuning, LevelCatalogue catalogue) =>
+        Build(tuning, catalogue.BuildTemplates(), catalogue.TutorialLevelsCount, catalogue.FixedLevelIndex);
+
+    /// <summary>Builds the main scene around given level templates (tests bring their own layouts).</summary>
+    public static MainScene Build(Tuning tuning, ReorderableLevelData levels, int tutorialLevelsCount = 0, int fixedLevelIndex = -1)
+    {
+        var root = SceneObject.CreateTemplate("Main");
+
+        var gameManager = new SceneObject("GameManager", root.Node).AddComponent<GameManager>();
+        var aircraft = BuildAircraft(root.Node, tuning);
+
+        var flow = new SceneObject("Level", root.Node);
+        var container = new SceneObject("LevelContainer", root.Node);
+        var loader = flow.AddComponent<LevelLoader>();
+        loader._levelContainer = container.Node;
+        var provider = flow.AddComponent<LevelDataProvider>();
+        provider._levelData = levels;
+        provider._tutorialLevelsCount = tutorialLevelsCount;
+        provider._fixedLevelIndex = fixedLevelIndex;
+        var detector = flow.AddComponent<LevelCompleteDetector>();
+        detector._gameManager = gameManager;
+        var levelManager = flow.AddComponent<LevelManager>();
+        levelManager._levelLoader = loader;
+        levelManager._levelDataProvider = provider;
+        levelManager._levelCompleteDetector = detector;
+
+        var ui = BuildCanvas(root.Node, tuning.Ui);
+        var camera = BuildCamera(root.Node, tuning.Camera, aircraft.Node);
+        var environment = BuildPlayArea(root.Node, tuning.PlayArea);
+
+        var live = Component.Instantiate(root);
+        T Live<T>(T template) where T : Component => (T)Counterpart(live, root, template);
+        return new MainScene
+        {
+            Root = live,
+            GameManager = Live(gameManager),
+            LevelManager = Live(levelManager),
+            LevelDataProvider = Live(provider),
+            LevelCompleteDetector = Live(detector),
+            LevelContainer = live.Node.Find(container.Name)!,
+            UIController = Live(ui),
+            Environment = Live(environment),
+            Aircraft = Live(aircraft),
+            AircraftControl = Live(aircraft.GetComponent<AircraftControl>()!),
+            CameraFollower = Live(camera),
+        };
+    }
+
+    static Aircraft BuildAircraft(Node parent, Tuning tuning)
+    {
+        var obj = new SceneObject("Aircraft", parent);
+        obj.Node.LocalPosition = new Vector3(0, tuning.Aircraft.FlightHeight, 0);
+        var aircraft = obj.AddComponent<Aircraft>();
+        obj.AddComponent<AircraftControl>()._aircraft = aircraft;
+        return aircraft;
+    }
+
+    static UIController BuildCanvas(Node parent, UiTuning tuning)
+    {
+        var canvas = new SceneObject("Canvas", parent);
+        var hud = new SceneObject("HUD", canvas.Node);
+        var ui = canvas.AddComponent<UIController>();
+        ui._hudPanel = hud;
+        ui._levelText = new SceneObject("LevelText", hud.Node).AddComponent<LevelText>();
+        ui._levelProgressController = new SceneObject("LevelProgress", hud.Node).AddComponent<MainPlayerProgressHandler>();
+        ui._tutorialPanel = Panel("StartHint", canvas.Node, true);
+        ui._levelUpPanel = Panel("LevelUp", canvas.Node, false);
+        ui._gameOverPanel = Panel("GameOver", canvas.Node, false);
+        ui._gameOverPopupShowDelay = tuning.GameOverPopupShowDelay;
+        return ui;
+    }
+
+    static SceneObject Panel(string name, Node parent, bool active)
+    {
+        var panel = new SceneObject(name, parent);
+        panel.SetActive(active);
+        return panel;
+    }
+
+    static SimpleCameraFollower BuildCamera(Node parent, CameraTuning tuning, Node target)
+    {
+        var obj = new SceneObject("Camera", parent);
+        obj.Node.LocalPosition = target.Position + tuning.Offset;
+        obj.Node.LocalRotation = Maths.Euler(new Vector3(tuning.Pitch, 0, 0));
+        var follower = obj.AddComponent<SimpleCameraFollower>();
+        follower.Target = target;
+        follower.Offset = tuning.Offset;
+        follower.SmoothTime = tuning.SmoothTime;
+        return follower;
+    }
+
+    static Environment BuildPlayArea(Node parent, PlayAreaTuning tuning)
+    {
+        var obj = new SceneObject("Environment", parent);
+        var environment = obj.AddComponent<Environment>();
+        environment._leftBorder = Marker("LeftBorder", obj.Node, new Vector3(tuning.Left, 0, 0));
+        environment._rightBorder = Marker("RightBorder", obj.Node, new Vector3(tuning.Right, 0, 0));
+        environment._backBorder = Marker("BackBorder", obj.Node, new Vector3(0, 0, tuning.Back));
+        environment._frontBorder = Marker("FrontBorder", obj.Node, new Vector3(0, 0, tuning.Front));
+        var sea = new SceneObject("SeaTrigger", obj.Node) { Layer = Layers.Water };
+        sea.Node.LocalPosition = new Vector3(0, tuning.SeaLevel - 5, 0);
+        sea.AddComponent<SeaTrigger>();
+        return environment;
+    }
+
+    static Node Marker(string name, Node parent, Vector3 position)
+    {
+        var marker = new SceneObject(name, parent);
+        marker.Node.LocalPosition = position;
+        return marker.Node;
+    }
+
+    /// <summary>The live copy's counterpart of a template component: the same slot on the same path.</summary>
+    static Component Counterpart(SceneObject live, SceneObject template, Component c)
+    {
+        var path = new List<int>();
+        for (var n = c.Node; n != template.Node; n = n.Parent!) path.Add(n.SiblingIndex);
+        var node = live.Node;
+        for (int i = path.Count - 1; i >= 0; i--) node = node.GetChild(path[i]);
+        int slot = 0;
+        while (c.Object.Components[slot] != c) slot++;
+        return node.Object.Components[slot];
+    }
+}

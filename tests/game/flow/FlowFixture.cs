@@ -1,0 +1,76 @@
+using System.Numerics;
+using Skyraid.Platform;
+
+namespace Skyraid.Game.Tests;
+
+/// <summary>A headless run of the main scene over small test levels, with a memory-only store.</summary>
+public sealed class FlowFixture : IDisposable
+{
+    public readonly HeadlessRunner Run;
+    public readonly MainScene Scene;
+
+    public FlowFixture(ReorderableLevelData levels, int tutorialLevelsCount = 0, int fixedLevelIndex = -1, bool memoryStore = true)
+    {
+        if (memoryStore) PrefsStore.UseMemory();
+        Run = new HeadlessRunner(seed: 7);
+        Scene = MainScene.Build(Tuning.Default, levels, tutorialLevelsCount, fixedLevelIndex);
+    }
+
+    public FlowFixture(int levelCount = 3, params int[] targetsPerStage)
+        : this(Catalogue(levelCount, targetsPerStage.Length == 0 ? new[] { 1 } : targetsPerStage)) { }
+
+    /// <summary>Test levels "L0", "L1", ... each with stages holding the given numbers of required units.</summary>
+    public static ReorderableLevelData Catalogue(int levelCount, params int[] targetsPerStage)
+    {
+        var data = new ReorderableLevelData();
+        for (int i = 0; i < levelCount; i++)
+            data.Items.Add(new LevelData { levelTemplate = LevelBuilder.Build(Level("L" + i, targetsPerStage), "test") });
+        return data;
+    }
+
+    public static LevelFile Level(string name, params int[] targetsPerStage) => new()
+    {
+        Name = name,
+        Ground = new() { new IslandData { Position = Vector3.Zero, Size = new Vector3(100, 5, 400) } },
+        Stages = targetsPerStage.Select((n, s) => new StageData
+        {
+            Position = new Vector3(0, 0, 60 + 80 * s),
+            Units = Enumerable.Range(0, n).Select(u => new UnitData { Kind = UnitKind.Tank, Position = new Vector3(3 * u, 0, 0) }).ToList(),
+        }).ToList(),
+    };
+
+    /// <summary>The level under the container after this frame's destruction.</summary>
+    public SceneObject? PlayingLevel => Scene.LevelContainer.ChildCount == 0 ? null : Scene.LevelContainer.GetChild(Scene.LevelContainer.ChildCount - 1).Object;
+
+    public Stages Stages => PlayingLevel!.GetComponent<Stages>()!;
+
+    /// <summary>Steps past frame 30 and holds the pointer for one frame: play starts.</summary>
+    public void StartPlay()
+    {
+        Run.Step(31);
+        Run.PointerDown(new Vector2(500, 500));
+        Run.Step();
+        Run.PointerUp();
+        Run.Step();
+    }
+
+    /// <summary>Destroys the given number of the current stage's targets.</summary>
+    public void DestroyTargets(int count)
+    {
+        var units = Stages.CurrentStage!.Object.GetComponentsInChildren<ArmyUnit>().Where(u => u.NeedToBeDestoroyed).Take(count).ToList();
+        Assert.Equal(count, units.Count);
+        foreach (var u in units) u.GiveExplosionDamage(1, Vector3.Zero, 1);
+    }
+
+    /// <summary>Destroys every remaining target of every stage, one stage after another.</summary>
+    public void WinLevel()
+    {
+        while (Stages.CurrentStage is { } stage)
+        {
+            DestroyTargets(stage.TargetsCount - stage.DestroyedTargetsCount);
+            Run.Step();
+        }
+    }
+
+    public void Dispose() => Run.Dispose();
+}

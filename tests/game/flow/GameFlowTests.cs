@@ -1,0 +1,123 @@
+using System.Numerics;
+using Skyraid.Platform;
+
+namespace Skyraid.Game.Tests;
+
+public class GameFlowTests : IDisposable
+{
+    readonly FlowFixture _f = new();
+    readonly List<string> _events = new();
+
+    public GameFlowTests()
+    {
+        var gm = _f.Scene.GameManager;
+        gm.LevelStartEvent += i => _events.Add("start " + i);
+        gm.LevelFailEvent += i => _events.Add("fail " + i);
+        gm.LevelRestartEvent += i => _events.Add("restart " + i);
+        gm.LevelCompletedEvent += i => _events.Add("completed " + i);
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    UIController Ui => _f.Scene.UIController;
+    bool Shown(SceneObject panel) => panel.ActiveSelf;
+
+    [Fact]
+    public void WithoutAStoredLevel_TheFirstLevelLoads_AndTheLabelShowsLevel1()
+    {
+        _f.Run.Step();
+        Assert.Equal(0, _f.Scene.LevelManager.CurrentLevelIndex);
+        Assert.Equal("L0", _f.PlayingLevel!.Name);
+        Assert.Equal("Lv. 1", Ui._levelText.Text);
+        Assert.True(Shown(Ui._tutorialPanel));
+        Assert.Equal(60, Time.TargetFrameRate);
+    }
+
+    [Fact]
+    public void TouchesUpToFrame30_DoNothing_TheFirstHeldPointerAfterItStartsPlay()
+    {
+        _f.Run.PointerDown(new Vector2(10, 10));
+        _f.Run.Step(31); // frames 0..30 with the pointer held
+        Assert.False(_f.Scene.GameManager.IsGameStarted);
+        Assert.Empty(_events);
+
+        _f.Run.Step(); // frame 31, still held from before
+        Assert.True(_f.Scene.GameManager.IsGameStarted);
+        Assert.False(Shown(Ui._tutorialPanel));
+        Assert.Equal(new[] { "start 0" }, _events);
+
+        _f.Run.PointerUp();
+        _f.Run.Step();
+        _f.Run.Tap(new Vector2(10, 10));
+        Assert.Equal(new[] { "start 0" }, _events); // the per-frame step is off for good
+    }
+
+    [Fact]
+    public void CompletingALevel_ShowsLevelUp_StoresTheNextIndex_AndNextLevelStartsItAtOnce()
+    {
+        _f.StartPlay();
+        var first = _f.PlayingLevel;
+        _f.WinLevel();
+
+        Assert.False(_f.Scene.GameManager.IsGameStarted);
+        Assert.True(Shown(Ui._levelUpPanel));
+        Assert.Equal(1, PrefsStore.GetInt(LevelManager.CurrentLevelKey));
+        Assert.Equal(0, _f.Scene.LevelManager.CurrentLevelIndex);
+        Assert.Equal(new[] { "start 0", "completed 0" }, _events);
+
+        Ui.OnNextLevelBtnClick();
+        Assert.False(Shown(Ui._levelUpPanel));
+        Assert.Equal(new[] { "start 0", "completed 0", "start 1" }, _events);
+        Assert.True(_f.Scene.GameManager.IsGameStarted);
+        _f.Run.Step();
+        Assert.False(first.Exists());
+        Assert.Equal("L1", _f.PlayingLevel!.Name);
+        Assert.Equal(1, _f.Scene.LevelContainer.ChildCount);
+        Assert.Equal("Lv. 2", Ui._levelText.Text);
+    }
+
+    [Fact]
+    public void FailingALevel_ShowsGameOverAfterTheDelay_AndReplayReloadsTheSameLevel()
+    {
+        _f.StartPlay();
+        var first = _f.PlayingLevel;
+        for (int i = 0; i < 9; i++) _f.Scene.Aircraft.GiveDamge(Vector3.Zero, Vector3.UnitZ);
+
+        Assert.False(_f.Scene.GameManager.IsGameStarted);
+        Assert.Equal(new[] { "start 0", "fail 0" }, _events);
+        _f.Run.Step(5); // 0.083 s
+        Assert.False(Shown(Ui._gameOverPanel));
+        _f.Run.Step(2);
+        Assert.True(Shown(Ui._gameOverPanel));
+
+        Ui.OnReplayBtnClick();
+        Assert.False(Shown(Ui._gameOverPanel));
+        Assert.Equal(new[] { "start 0", "fail 0", "restart 0", "start 0" }, _events);
+        _f.Run.Step();
+        Assert.False(first.Exists());
+        Assert.Equal("L0", _f.PlayingLevel!.Name);
+        Assert.False(_f.Scene.Aircraft.IsDestroyed); // reset by the load
+        Assert.False(PrefsStore.HasKey(LevelManager.CurrentLevelKey));
+    }
+
+    [Fact]
+    public void OutcomesWhilePlayIsOff_AreIgnored()
+    {
+        _f.Run.Step(2);
+        _f.WinLevel(); // before the first touch
+        Assert.False(Shown(Ui._levelUpPanel));
+        Assert.Empty(_events);
+        Assert.False(PrefsStore.HasKey(LevelManager.CurrentLevelKey));
+    }
+
+    [Fact]
+    public void ProgressReachesTheHud_Unclamped()
+    {
+        _f.Run.Step();
+        _f.Scene.LevelCompleteDetector.TestProgressEvent();
+        Assert.Equal(0.5f, Ui._levelProgressController.Progress);
+        _f.StartPlay();
+        _f.WinLevel();
+        Assert.Equal(2f, Ui._levelProgressController.Progress); // (n + 1) / n for a one-stage level
+    }
+}
