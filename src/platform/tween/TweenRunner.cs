@@ -1,0 +1,112 @@
+namespace Skyraid.Platform;
+
+/// <summary>
+/// The library's list of running tweens. Tweens built since the last update join at the start of the next one,
+/// so a tween built inside a tween callback starts on the following update. Killed tweens leave the list at the
+/// end of an update, in place: an update allocates nothing.
+/// </summary>
+internal static class TweenRunner
+{
+    static readonly List<Tween> Active = new(256);
+    static readonly List<Tween> Joining = new(64);
+    static int _depth;
+
+    public static int ActiveCount => Active.Count + Joining.Count;
+
+    public static void Add(Tween t) => Joining.Add(t);
+
+    public static void Update(bool manual, float scaled, float unscaled)
+    {
+        Join();
+        _depth++;
+        try
+        {
+            int count = Active.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var t = Active[i];
+                if (t._killed || t._paused || t._complete) continue;
+                if ((t._updateKind == UpdateKind.Manual) != manual) continue;
+                if (t.TargetGone)
+                {
+                    t._killed = true;
+                    continue;
+                }
+                double step = t._updateKind switch
+                {
+                    UpdateKind.Unscaled => unscaled,
+                    UpdateKind.Manual => t._ignoreTimeScaleManual ? unscaled : scaled,
+                    _ => scaled,
+                };
+                try { t.Advance(step); }
+                catch (Exception e)
+                {
+                    // A throwing callback or setter stops its own tween, not the others.
+                    t._killed = true;
+                    if (Engine.Current is { } engine) engine.ReportError(t, "Tween", e);
+                    else Log.Error($"Tween {t}: {e}");
+                }
+            }
+        }
+        finally { _depth--; }
+        if (_depth == 0) Active.RemoveAll(static t => t._killed);
+    }
+
+    static void Join()
+    {
+        for (int i = 0; i < Joining.Count; i++)
+        {
+            var t = Joining[i];
+            if (!t._killed && t._parent == null) Active.Add(t);
+        }
+        Joining.Clear();
+    }
+
+    public static int Kill(object target, bool complete)
+    {
+        int n = 0;
+        n += KillIn(Active, target, complete);
+        n += KillIn(Joining, target, complete);
+        return n;
+    }
+
+    static int KillIn(List<Tween> list, object target, bool complete)
+    {
+        int n = 0;
+        // Completion callbacks may build new tweens; they join the other list or land past the end.
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (t._killed || t._parent != null || !t.HasTarget(target)) continue;
+            t.Kill(complete);
+            n++;
+        }
+        return n;
+    }
+
+    public static bool IsTweening(object target)
+    {
+        foreach (var t in Active)
+            if (!t._killed && t._parent == null && !t._paused && !t._complete && t.HasTarget(target)) return true;
+        foreach (var t in Joining)
+            if (!t._killed && t._parent == null && t.HasTarget(target)) return true;
+        return false;
+    }
+
+    /// <summary>Forgets every tween without running any callback (a new run, or shutdown).</summary>
+    public static void Clear()
+    {
+        foreach (var t in Active) t._killed = true;
+        foreach (var t in Joining) t._killed = true;
+        Active.Clear();
+        Joining.Clear();
+    }
+
+    public static void KillAll()
+    {
+        foreach (var t in Active) if (!t._killed && t._parent == null) t.MarkKilled();
+        foreach (var t in Joining) if (!t._killed && t._parent == null) t.MarkKilled();
+        Active.Clear();
+        Joining.Clear();
+    }
+}

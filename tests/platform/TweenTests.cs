@@ -1,0 +1,385 @@
+using System.Numerics;
+using Skyraid.Platform;
+
+namespace Skyraid.Platform.Tests;
+
+public class TweenTests : IDisposable
+{
+    // 0.05 s frames: 20 frames a second, so times below read as frame counts.
+    readonly HeadlessRunner _run = new(frameTime: 0.05f);
+    readonly List<string> _log = new();
+    float _x;
+    public void Dispose() => _run.Dispose();
+
+    ValueTween<float> TweenX(float end, float duration) => Tween.To(() => _x, v => _x = v, end, duration);
+
+    [Theory]
+    [InlineData(Ease.Linear, 0.5f, 0.5f)]
+    [InlineData(Ease.InQuad, 0.5f, 0.25f)]
+    [InlineData(Ease.OutQuad, 0.5f, 0.75f)]
+    [InlineData(Ease.InOutQuad, 0.25f, 0.125f)]
+    [InlineData(Ease.InOutQuad, 0.75f, 0.875f)]
+    [InlineData(Ease.InCubic, 0.5f, 0.125f)]
+    [InlineData(Ease.OutCubic, 0.5f, 0.875f)]
+    [InlineData(Ease.InOutCubic, 0.25f, 0.0625f)]
+    [InlineData(Ease.InBack, 0.5f, -0.0876975f)]
+    [InlineData(Ease.OutBack, 0.5f, 1.0876975f)]
+    [InlineData(Ease.InOutBack, 0.5f, 0.5f)]
+    [InlineData(Ease.InSine, 0.5f, 0.2928932f)]
+    [InlineData(Ease.OutSine, 0.5f, 0.7071068f)]
+    [InlineData(Ease.InOutSine, 0.25f, 0.1464466f)]
+    [InlineData(Ease.InExpo, 0.5f, 0.03125f)]
+    [InlineData(Ease.OutExpo, 0.5f, 0.96875f)]
+    [InlineData(Ease.OutBounce, 0.5f, 0.765625f)]
+    [InlineData(Ease.OutElastic, 0.5f, 1.015625f)]
+    public void Ease_GivesTheCurveValue(Ease ease, float t, float expected) =>
+        Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
+
+    [Fact]
+    public void EveryEase_RunsFromZeroToOne()
+    {
+        foreach (var ease in Enum.GetValues<Ease>())
+        {
+            Assert.Equal(0f, Easing.Evaluate(ease, 0f));
+            Assert.Equal(1f, Easing.Evaluate(ease, 1f));
+            Assert.Equal(1f, Easing.Evaluate(ease, 0.9999f), 1);
+        }
+    }
+
+    [Fact]
+    public void Tween_StartsOnTheNextUpdate_AndEndsExactlyOnTime()
+    {
+        var t = TweenX(10, 1f).SetEase(Ease.Linear).OnStart(() => _log.Add($"start@{Time.FrameCount}"))
+            .OnComplete(() => _log.Add($"complete@{Time.FrameCount}"));
+        Assert.Equal(Ease.OutQuad, Tween.To(() => 0f, _ => { }, 1, 1).Ease);
+        _run.Step(); // frame 0: time 0 of the tween
+        Assert.Equal(0f, _x);
+        _run.Step(10);
+        Assert.Equal(5f, _x, 4);
+        _run.Step(10);
+        Assert.Equal(10f, _x);
+        Assert.Equal(new[] { "start@0", "complete@20" }, _log);
+        Assert.False(t.IsActive);
+    }
+
+    [Fact]
+    public void TweenBuiltInsideATweenCallback_StartsOnTheFollowingUpdate()
+    {
+        TweenX(1, 0).OnComplete(() => Tween.DelayedCall(0, () => _log.Add($"inner@{Time.FrameCount}")));
+        _run.Step(2);
+        Assert.Equal(new[] { "inner@1" }, _log);
+    }
+
+    [Theory]
+    // loops, type, duration, frames after the start → expected value (tween 0 → 1, Linear)
+    [InlineData(2, LoopType.Yoyo, 0.2f, 4, 1f)]
+    [InlineData(2, LoopType.Yoyo, 0.2f, 6, 0.5f)]
+    [InlineData(2, LoopType.Yoyo, 0.2f, 8, 0f)]
+    [InlineData(3, LoopType.Restart, 0.2f, 6, 0.5f)]
+    [InlineData(3, LoopType.Restart, 0.2f, 12, 1f)]
+    [InlineData(3, LoopType.Incremental, 0.2f, 10, 2.5f)]
+    [InlineData(3, LoopType.Incremental, 0.2f, 20, 3f)]
+    [InlineData(-1, LoopType.Yoyo, 0.2f, 42, 0.5f)]
+    public void Loops_EndWhereTheirKindSays(int loops, LoopType type, float duration, int frames, float expected)
+    {
+        TweenX(1, duration).SetEase(Ease.Linear).SetLoops(loops, type);
+        _run.Step(1 + frames);
+        Assert.Equal(expected, _x, 4);
+    }
+
+    [Fact]
+    public void TwoYoyoLoopsOfPointTwoSeconds_ReturnToTheStartAtPointFour()
+    {
+        int steps = 0;
+        var t = TweenX(1.25f, 0.2f).SetLoops(2, LoopType.Yoyo).OnStepComplete(() => steps++)
+            .OnComplete(() => _log.Add($"complete@{Time.FrameCount}"));
+        _x = 1f;
+        _run.Step(); // frame 0 = time 0
+        _run.Step(4);
+        Assert.Equal(1.25f, _x, 4);
+        Assert.Equal(1, steps);
+        _run.Step(3);
+        Assert.True(_x > 1f && _x < 1.25f);
+        _run.Step();
+        Assert.Equal(1f, _x, 4);
+        Assert.Equal(2, steps);
+        Assert.Equal(new[] { "complete@8" }, _log);
+        Assert.False(t.IsActive);
+    }
+
+    [Theory]
+    [InlineData(0f, 10f, 5f, 40)]   // 10 units at 5 per second: 2 s
+    [InlineData(4f, 1f, 1.5f, 40)]  // 3 units at 1.5: 2 s
+    [InlineData(3f, 3f, 1f, 0)]     // nothing to go: over in its first update
+    public void SpeedBased_DurationIsDistanceOverSpeed(float from, float to, float speed, int frames)
+    {
+        _x = from;
+        var t = TweenX(to, speed).SetSpeedBased().SetEase(Ease.Linear).OnComplete(() => _log.Add($"done@{Time.FrameCount}"));
+        _run.Step(frames + 2);
+        Assert.Equal(new[] { $"done@{frames}" }, _log);
+        Assert.Equal(frames * 0.05f, t.Duration, 4);
+        Assert.Equal(to, _x);
+    }
+
+    [Fact]
+    public void SpeedBased_MeasuresFromTheValueReachedAfterTheDelay()
+    {
+        _x = 0;
+        var t = TweenX(1, 1f).SetSpeedBased().SetDelay(0.4f).SetEase(Ease.Linear);
+        _run.Step(3);
+        _x = 0.5f; // moved by someone else during the delay
+        _run.Step(20);
+        Assert.Equal(0.5f, t.Duration, 4);
+        Assert.Equal(1f, _x);
+    }
+
+    [Fact]
+    public void Kill_NeverCompletes_Complete_Does_KillWithComplete_Does()
+    {
+        var killed = TweenX(10, 1).OnComplete(() => _log.Add("a"));
+        _run.Step(5);
+        float reached = _x;
+        killed.Kill();
+        _run.Step(30);
+        Assert.Equal(reached, _x);
+        Assert.False(killed.IsActive);
+
+        float y = 0, z = 0;
+        var completed = Tween.To(() => y, v => y = v, 3, 1).OnComplete(() => _log.Add("b"));
+        var killedComplete = Tween.To(() => z, v => z = v, 4, 1).OnComplete(() => _log.Add("c"));
+        completed.Complete();
+        killedComplete.Kill(complete: true);
+        Assert.Equal(3f, y);
+        Assert.Equal(4f, z);
+        Assert.False(completed.IsActive);
+        completed.Kill(); // a stale handle is harmless
+        _run.Step(30);
+        Assert.Equal(new[] { "b", "c" }, _log);
+    }
+
+    [Fact]
+    public void KillByTarget_StopsTheTargetsTweens_AndTheSequencesHoldingThem()
+    {
+        var node = new SceneObject("n").Node;
+        var other = new SceneObject("o").Node;
+        node.TweenLocalPosition(new Vector3(5, 0, 0), 1);
+        var seq = Tween.Sequence().Append(node.TweenScale(2, 1)).OnComplete(() => _log.Add("seq"));
+        var free = other.TweenLocalPosition(new Vector3(1, 0, 0), 1);
+        _run.Step(3);
+        Assert.True(Tween.IsTweening(node));
+        Assert.Equal(2, Tween.Kill(node));
+        Assert.False(seq.IsActive);
+        Assert.True(free.IsActive);
+        var pos = node.LocalPosition;
+        _run.Step(30);
+        Assert.Equal(pos, node.LocalPosition);
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void TweenOfADestroyedTarget_IsKilledWithoutCallbacks()
+    {
+        var obj = new SceneObject("n");
+        var t = obj.Node.TweenLocalPosition(Vector3.One, 0.2f).OnComplete(() => _log.Add("done"));
+        _run.Step(2);
+        obj.Destroy();
+        _run.Step(10);
+        Assert.False(t.IsActive);
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void KeptTween_RestartsWithChangedValues_FromTheNewStart()
+    {
+        var scale = Vector3.One;
+        var target = new Vector3(1.25f);
+        var t = Tween.To(() => scale, v => scale = v, target, 0.2f).SetAutoKill(false).SetLoops(2, LoopType.Yoyo);
+        float peak = 0;
+        t.OnUpdate(() => peak = MathF.Max(peak, scale.X));
+        _run.Step(9);
+        Assert.True(t.IsActive && t.IsComplete);
+        Assert.Equal(1f, scale.X, 4);
+
+        scale = new Vector3(3); // someone moved it; the kept tween does not read it again
+        t.ChangeStartValue(Vector3.One).ChangeEndValue(target, 0.2f).Restart();
+        Assert.Equal(Vector3.One, scale);
+        _run.Step(3);
+        t.ChangeStartValue(Vector3.One).ChangeEndValue(target, 0.2f).Restart(); // cut short, begun again
+        Assert.Equal(1f, scale.X);
+        _run.Step(1 + 4);
+        Assert.Equal(1.25f, scale.X, 4);
+        _run.Step(4);
+        Assert.Equal(1f, scale.X, 4);
+        Assert.True(peak <= 1.25f + 1e-5f);
+    }
+
+    [Fact]
+    public void Restart_IncludesTheDelay()
+    {
+        var t = TweenX(1, 0.2f).SetDelay(0.5f).SetAutoKill(false).SetEase(Ease.Linear);
+        _run.Step(20);
+        Assert.Equal(1f, _x);
+        t.Restart();
+        Assert.Equal(0f, _x);
+        _run.Step(1 + 10);
+        Assert.Equal(0f, _x, 4);
+        _run.Step(2);
+        Assert.Equal(0.5f, _x, 4);
+    }
+
+    [Fact]
+    public void Relative_And_Snapping_And_Int()
+    {
+        _x = 2;
+        TweenX(3, 1).SetRelative().SetEase(Ease.Linear);
+        float s = 0;
+        Tween.To(() => s, v => s = v, 10, 1).SetSnapping().SetEase(Ease.Linear);
+        var ints = new List<int>();
+        Tween.Between(0, 10, 1f, ints.Add).SetEase(Ease.Linear);
+        _run.Step(1 + 7);
+        Assert.Equal(2 + 3 * 0.35f, _x, 4);
+        Assert.Equal(4f, s); // 3.5 rounds up
+        _run.Step(13);
+        Assert.Equal(5f, _x);
+        Assert.Equal(10, ints[^1]);
+        Assert.Equal(ints.OrderBy(i => i), ints);
+    }
+
+    [Fact]
+    public void TimedWalk_CallbacksAtTheirTimes_CompletionRightAfterTheLast()
+    {
+        var seq = Tween.Sequence();
+        for (int i = 0; i < 3; i++)
+        {
+            int k = i;
+            seq.AppendCallback(() => _log.Add($"item{k}@{Time.FrameCount}"));
+            if (i != 2) seq.AppendInterval(0.5f);
+        }
+        seq.OnComplete(() => _log.Add($"done@{Time.FrameCount}"));
+        _run.Step(30);
+        Assert.Equal(new[] { "item0@0", "item1@10", "item2@20", "done@20" }, _log);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void Sequence_WithIntervalsOfZeroOrLess_RunsEverythingInOneUpdate_InOrder(float interval)
+    {
+        var seq = Tween.Sequence();
+        for (int i = 0; i < 4; i++)
+        {
+            int k = i;
+            seq.AppendCallback(() => _log.Add($"item{k}@{Time.FrameCount}")).AppendInterval(interval);
+        }
+        seq.OnComplete(() => _log.Add($"done@{Time.FrameCount}"));
+        Assert.Empty(_log);
+        _run.Step();
+        Assert.Equal(new[] { "item0@0", "item1@0", "item2@0", "item3@0", "done@0" }, _log);
+    }
+
+    [Fact]
+    public void CallbacksWithinOneUpdate_RunInTimelineOrder()
+    {
+        _run.FrameTime = 0.05f;
+        var seq = Tween.Sequence()
+            .Append(TweenX(1, 0.3f).OnComplete(() => _log.Add("tween-end@0.3")))
+            .InsertCallback(0.2f, () => _log.Add("cb@0.2"))
+            .InsertCallback(0.1f, () => _log.Add("cb@0.1"))
+            .OnComplete(() => _log.Add("seq-end"));
+        _run.Step();
+        _run.FrameTime = 1f;
+        Time.MaxDeltaTime = 1f;
+        _run.Step();
+        Assert.Equal(new[] { "cb@0.1", "cb@0.2", "tween-end@0.3", "seq-end" }, _log);
+        Assert.False(seq.IsActive);
+    }
+
+    [Fact]
+    public void EaseOnAWholeSequence_EasesTheTimeline()
+    {
+        float a = 0, b = 0;
+        Tween.Sequence()
+            .Append(Tween.To(() => a, v => a = v, 1, 1).SetEase(Ease.Linear))
+            .Append(Tween.To(() => b, v => b = v, 1, 1).SetEase(Ease.Linear))
+            .SetEase(Ease.OutCubic);
+        _run.Step(1 + 20); // 1 s of 2: eased to 0.875 of the timeline, 1.75 s
+        Assert.Equal(1f, a);
+        Assert.Equal(0.75f, b, 3);
+        _run.Step(20);
+        Assert.Equal(1f, b);
+    }
+
+    [Fact]
+    public void Sequence_JoinInsertAndNestedTweensTakeTheirStartWhenReached()
+    {
+        float a = 0, b = 0, c = 0;
+        var inner = Tween.Sequence().Append(Tween.To(() => c, v => c = v, 1, 0.5f).SetEase(Ease.Linear));
+        Tween.Sequence()
+            .Append(Tween.To(() => a, v => a = v, 1, 1).SetEase(Ease.Linear))
+            .Join(Tween.To(() => b, v => b = v, 2, 0.5f).SetEase(Ease.Linear))
+            .Append(inner)
+            .OnComplete(() => _log.Add($"done@{Time.FrameCount}"));
+        _run.Step(1 + 10);
+        Assert.Equal((0.5f, 2f, 0f), (a, b, c));
+        _run.Step(9);
+        c = 0.5f; // moved before the nested tween starts: it runs from here
+        _run.Step(1 + 5);
+        Assert.Equal(0.75f, c, 4);
+        _run.Step(10);
+        Assert.Equal(new[] { "done@30" }, _log);
+    }
+
+    [Fact]
+    public void SequenceCannotChangeOnceStarted()
+    {
+        var seq = Tween.Sequence().AppendInterval(1);
+        _run.Step();
+        Assert.Throws<InvalidOperationException>(() => seq.AppendCallback(() => { }));
+        var started = TweenX(1, 1);
+        _run.Step();
+        Assert.Throws<InvalidOperationException>(() => Tween.Sequence().Append(started));
+    }
+
+    [Fact]
+    public void DelayedCalls_RealTimeOnesRunWhileTimeStands_GameTimeOnesWait()
+    {
+        Time.TimeScale = 0;
+        Tween.DelayedCall(0.3f, () => _log.Add($"real@{Time.FrameCount}"));
+        Tween.DelayedCall(0.3f, () => _log.Add("game"), ignoreTimeScale: false);
+        _run.Step(20);
+        Assert.Equal(new[] { "real@6" }, _log);
+        Time.TimeScale = 1;
+        _run.Step(6);
+        Assert.Equal(new[] { "real@6", "game" }, _log);
+    }
+
+    [Fact]
+    public void ManualTweens_MoveOnlyByManualUpdates()
+    {
+        var t = TweenX(1, 1).SetEase(Ease.Linear).SetUpdate(UpdateKind.Manual);
+        float u = 0;
+        Tween.To(() => u, v => u = v, 1, 1).SetEase(Ease.Linear).SetUpdate(UpdateKind.Manual, ignoreTimeScale: true);
+        _run.Step(10);
+        Assert.Equal(0f, _x);
+        Tween.ManualUpdate(0.6f, 0.1f); // start moment
+        Tween.ManualUpdate(0.6f, 0.1f);
+        Assert.Equal(0.6f, _x, 4);
+        Assert.Equal(0.1f, u, 4);
+        Tween.ManualUpdate(0.6f, 0.1f);
+        Assert.Equal(1f, _x);
+        Assert.False(t.IsActive);
+    }
+
+    [Fact]
+    public void ThrowingCallback_StopsOnlyItsTween()
+    {
+        _run.FailOnError = false;
+        var bad = TweenX(1, 0.1f).OnUpdate(() => throw new InvalidOperationException("boom"));
+        float y = 0;
+        Tween.To(() => y, v => y = v, 1, 0.1f);
+        _run.Step(5);
+        Assert.False(bad.IsActive);
+        Assert.Equal(1f, y);
+        Assert.Equal(1, _run.Engine.ErrorCount);
+    }
+}
