@@ -21,6 +21,12 @@ public sealed class MainScene
     public required AircraftControl AircraftControl { get; init; }
     public required SimpleCameraFollower CameraFollower { get; init; }
 
+    /// <summary>Where play stands: "waiting" (for the first touch), "playing", "completed" or "failed".</summary>
+    public string Outcome { get; private set; } = "waiting";
+
+    /// <summary>The 0-based index of the level being played.</summary>
+    public int LevelIndex => LevelManager.CurrentLevelIndex;
+
     /// <summary>Builds the main scene into the running engine, with the shipped tuning and level catalogue.</summary>
     public static MainScene Build() => Build(Tuning.Default, LevelCatalogue.Default);
 
@@ -56,7 +62,7 @@ public sealed class MainScene
 
         var live = Component.Instantiate(root);
         T Live<T>(T template) where T : Component => (T)Counterpart(live, root, template);
-        return new MainScene
+        var scene = new MainScene
         {
             Root = live,
             GameManager = Live(gameManager),
@@ -70,6 +76,10 @@ public sealed class MainScene
             AircraftControl = Live(aircraft.GetComponent<AircraftControl>()!),
             CameraFollower = Live(camera),
         };
+        scene.GameManager.LevelStartEvent += _ => scene.Outcome = "playing";
+        scene.GameManager.LevelCompletedEvent += _ => scene.Outcome = "completed";
+        scene.GameManager.LevelFailEvent += _ => scene.Outcome = "failed";
+        return scene;
     }
 
     static Aircraft BuildAircraft(Node parent, Tuning tuning)
@@ -93,6 +103,10 @@ public sealed class MainScene
         ui._levelUpPanel = Panel("LevelUp", canvas.Node, false);
         ui._gameOverPanel = Panel("GameOver", canvas.Node, false);
         ui._gameOverPopupShowDelay = tuning.GameOverPopupShowDelay;
+        new SceneObject("AfterburnerButton", hud.Node).AddComponent<AfterburnerButton>();
+        new SceneObject("StageMessage", hud.Node).AddComponent<MessageUI>();
+        new SceneObject("StageState", hud.Node).AddComponent<CurrentStageStateUI>();
+        new SceneObject("StageArrow", hud.Node).AddComponent<CurrentStageDirectionArrow>();
         return ui;
     }
 

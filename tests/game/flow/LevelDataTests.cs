@@ -1,0 +1,62 @@
+using Skyraid.Platform;
+
+namespace Skyraid.Game.Tests;
+
+public class LevelDataTests
+{
+    [Fact]
+    public void TheShippedTuningAndCatalogue_LoadAndBuild()
+    {
+        Assert.True(Tuning.Default.Aircraft.FlightHeight > 0);
+        var catalogue = LevelCatalogue.Default;
+        var templates = catalogue.BuildTemplates();
+        Assert.Equal(catalogue.Levels.Count, templates.Count);
+        Assert.All(templates.Items, t => Assert.True(t.levelTemplate!.GetComponent<Stages>()!.Count > 0));
+        Assert.True(catalogue.Levels.Count > catalogue.TutorialLevelsCount);
+    }
+
+    const string Good = """
+        { "name": "x", "ground": [ { "position": [0, 0, 0], "size": [10, 2, 10] } ],
+          "stages": [ { "position": [0, 0, 5], "units": [ { "kind": "tank", "position": [0, 0, 0] } ] } ] }
+        """;
+
+    [Theory]
+    [InlineData("\"name\": \"x\",", "\"name\": \"x\", \"colour\": 3,", "colour")]
+    [InlineData("\"name\": \"x\",", "", "name")]
+    [InlineData("[0, 0, 5]", "[0, 5]", "[x, y, z]")]
+    [InlineData("\"tank\"", "\"plane\"", "$.stages[0].units[0].kind")]
+    [InlineData("\"tank\"", "1", "$.stages[0].units[0].kind")]
+    [InlineData("[10, 2, 10]", "\"big\"", "size")]
+    [InlineData("[ { \"position\": [0, 0, 5]", "[ { \"position\": [0, 0, 5], \"radius\": \"wide\"", "radius")]
+    [InlineData("\"kind\": \"tank\",", "\"kind\": \"tank\", \"required\": false,", "stage 1 has no targets")]
+    [InlineData("[10, 2, 10]", "[10, 0, 10]", "island 1")]
+    [InlineData("\"stages\": [ { \"position\": [0, 0, 5], \"units\": [ { \"kind\": \"tank\", \"position\": [0, 0, 0] } ] } ]", "\"stages\": []", "no stages")]
+    [InlineData("} ] } ] }", "} ] } ]", "line")]
+    public void AMalformedLevelFile_GivesAnErrorNamingTheFileAndTheFault(string find, string replace, string mentioned)
+    {
+        string json = Good.Replace(find, replace);
+        Assert.NotEqual(Good, json);
+        var e = Assert.Throws<InvalidDataException>(() => LevelBuilder.Build(GameData.Parse<LevelFile>(json, "levels/bad.json"), "levels/bad.json"));
+        Assert.Contains("\"levels/bad.json\"", e.Message);
+        Assert.Contains(mentioned, e.Message);
+    }
+
+    [Fact]
+    public void AWellFormedLevelFile_BuildsStagesWithTheirTargets()
+    {
+        var level = LevelBuilder.Build(GameData.Parse<LevelFile>(Good, "good"), "good");
+        var stages = level.GetComponent<Stages>()!;
+        Assert.Single(stages._stages);
+        Assert.Single(stages._stages[0].Object.GetComponentsInChildren<ArmyUnit>());
+        Assert.Equal(Layers.Ground, level.Node.Find("Ground")!.Object.Layer);
+    }
+
+    [Fact]
+    public void BadTuningValues_AreErrorsNamingTheFileAndTheKey()
+    {
+        string json = GameData.ReadText("tuning.json").Replace("\"flightHeight\": 7", "\"flightHeight\": -1");
+        var e = Assert.Throws<InvalidDataException>(() => Tuning.Parse(json));
+        Assert.Contains("tuning.json", e.Message);
+        Assert.Contains("flightHeight", e.Message);
+    }
+}

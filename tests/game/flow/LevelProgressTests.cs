@@ -1,0 +1,146 @@
+using System.Numerics;
+using Skyraid.Platform;
+
+namespace Skyraid.Game.Tests;
+
+public class LevelProgressTests : IDisposable
+{
+    readonly FlowFixture _f = new(1, 4, 2, 3);
+    readonly List<float> _reports = new();
+    readonly List<string> _events = new();
+    readonly List<(LogLevel Level, string Text)> _log = Log.Capture();
+
+    public LevelProgressTests()
+    {
+        _f.Scene.LevelCompleteDetector.LevelProgressUpdateEvent += _reports.Add;
+        _f.Scene.LevelCompleteDetector.LevelCompletedEvent += () => _events.Add("completed");
+        _f.StartPlay();
+        _f.Stages.StageDestroyedEvent += () => _events.Add("stage destroyed");
+        _f.Stages.WinEvent += () => _events.Add("win " + (_f.Stages.CurrentStage == null ? "with no current stage" : "?"));
+        _reports.Clear();
+    }
+
+    public void Dispose()
+    {
+        Log.StopCapture();
+        _f.Dispose();
+    }
+
+    Stage[] StagesInOrder => _f.Stages._stages;
+
+    [Fact]
+    public void AfterTheSecondFrame_OnlyTheFirstStageIsActive_AndEachDestructionActivatesTheNext()
+    {
+        var (a, b, c) = (StagesInOrder[0], StagesInOrder[1], StagesInOrder[2]);
+        Assert.Equal(new[] { true, false, false }, StagesInOrder.Select(s => s.Object.ActiveSelf));
+
+        _f.DestroyTargets(4);
+        Assert.Same(b, _f.Stages.CurrentStage);
+        Assert.True(b.Object.ActiveSelf);
+        Assert.Equal(MessageUI.Message.StageCleared, MessageUI.Instance!.LastShown);
+        _f.Run.Step();
+        _f.DestroyTargets(2);
+        _f.Run.Step();
+        _f.DestroyTargets(3);
+
+        Assert.True(a.IsDestroyed && b.IsDestroyed && c.IsDestroyed);
+        // The detector subscribed to the win before this test did.
+        Assert.Equal(new[] { "stage destroyed", "stage destroyed", "stage destroyed", "completed", "win with no current stage" }, _events);
+        Assert.Equal(3, _log.Count(l => l.Text == "Next"));
+    }
+
+    [Fact]
+    public void ProgressIsReportedEveryTenthOfASecond_AndAheadOnAStageDestruction()
+    {
+        _f.DestroyTargets(1);
+        _f.Run.StepSeconds(0.1f);
+        Assert.Equal(1f / 12, _reports[^1], 4);
+
+        _f.DestroyTargets(3); // the last target of the first of three stages
+        Assert.Equal(2f / 3, _reports[^1], 4);
+        int before = _reports.Count;
+        _f.Run.StepSeconds(0.1f);
+        Assert.Equal(1f / 3, _reports[before], 4);
+
+        _f.DestroyTargets(2);
+        _f.Run.Step();
+        _f.DestroyTargets(3);
+        Assert.Equal(4f / 3, _reports[^1], 4);
+        before = _reports.Count;
+        _f.Run.StepSeconds(0.5f);
+        Assert.Equal(before, _reports.Count); // no current stage: no more reports for this level
+        Assert.Equal(new[] { "completed" }, _events.Where(e => e == "completed"));
+    }
+
+    [Fact]
+    public void AFailure_ExplodesEveryFlyingMissile()
+    {
+        var missile = new SceneObject("missile").AddComponent<EnemyMissile>();
+        for (int i = 0; i < 9; i++) _f.Scene.Aircraft.GiveDamge(Vector3.Zero, Vector3.UnitZ);
+        _f.Run.Step();
+        Assert.False(missile.Exists());
+    }
+}
+
+public class LevelPreparationTests : IDisposable
+{
+    readonly FlowFixture _f = new(3);
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void TheAfterburnerButton_IsHiddenOnTheFirstLevel_AndShownFromTheSecond()
+    {
+        _f.StartPlay();
+        var button = Scene.FindAll<AfterburnerButton>(includeInactive: true).Single();
+        Assert.False(button.Object.ActiveSelf);
+        _f.WinLevel();
+        _f.Scene.UIController.OnNextLevelBtnClick();
+        Assert.True(button.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void BordersAreReadAfresh_AtEveryAccess()
+    {
+        var env = Environment.Instance!;
+        Assert.Equal(Tuning.Default.PlayArea.Right, env.RightBorder);
+        env._rightBorder.Position = new Vector3(12, 0, 0);
+        env._frontBorder.Object.Node.Parent!.Position = new Vector3(0, 0, 5); // moving the markers' parent moves them all
+        Assert.Equal(12, env.RightBorder);
+        Assert.Equal(Tuning.Default.PlayArea.Front + 5, env.FrontBorder);
+        Assert.Equal(Tuning.Default.PlayArea.Back + 5, env.BackBorder);
+        Assert.Equal(Tuning.Default.PlayArea.Left, env.LeftBorder);
+    }
+}
+
+public class RandomStageOrderTests
+{
+    [Fact]
+    public void AShuffledLevel_StartsWithTheFirstStageOfThePermutation_AndTheAircraft250BeforeIt()
+    {
+        var level = FlowFixture.Level("shuffled", 1, 1, 1, 1);
+        level = new LevelFile
+        {
+            Name = level.Name, Ground = level.Ground, RandomOrder = true,
+            Stages = level.Stages.Select((s, i) => new StageData { Position = new Vector3(10 * i, 0, 400 + 80 * i), Units = s.Units }).ToList(),
+        };
+        var orders = new HashSet<string>();
+        for (int seed = 0; seed < 6; seed++)
+        {
+            var data = new ReorderableLevelData();
+            data.Items.Add(new LevelData { levelTemplate = LevelBuilder.Build(level, "test") });
+            using var f = new FlowFixture(data);
+            Rng.Seed(seed);
+            f.Run.Step(3);
+            var stages = f.Stages;
+            var first = stages.FirstStage;
+            Assert.Equal(new[] { true }, stages._stages.Where(s => s.Object.ActiveSelf).Select(s => s == first));
+            var p = f.Scene.Aircraft.Node.Position;
+            Assert.Equal(first.Node.Position.X, p.X, 3);
+            Assert.Equal(first.Node.Position.Z - 250, p.Z, 3);
+            Assert.Equal(Tuning.Default.Aircraft.FlightHeight, p.Y, 3);
+            orders.Add(string.Join(",", stages._stages.Select(s => s.Name)));
+        }
+        Assert.True(orders.Count > 1);
+    }
+}
