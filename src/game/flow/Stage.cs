@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Skyraid.Platform;
 
@@ -19,7 +18,7 @@ public sealed class Stage : Component
 
     EnemyMissileLauncher[] _enemyMissileLaunchers = Array.Empty<EnemyMissileLauncher>();
     ArmyUnit[] _needToBeDestroyedArmyUnits = Array.Empty<ArmyUnit>();
-    GameTask? _missileLaunchersActivationTween;
+    Tween? _missileLaunchersActivationTween;
     bool _isAircraftEnteredAtLeastOneTime;
 
     public bool IsInitialized { get; private set; }
@@ -75,8 +74,8 @@ public sealed class Stage : Component
         {
             MessageUI.Instance?.Show(MessageUI.Message.ClearStage, () => CurrentStageStateUI.Instance?.Show());
             _isAircraftEnteredAtLeastOneTime = true;
-            StopTask(_missileLaunchersActivationTween);
-            _missileLaunchersActivationTween = StartTask(ArmAfterDelay());
+            _missileLaunchersActivationTween?.Kill();
+            _missileLaunchersActivationTween = Tween.DelayedCall(FirstEntryArmingDelay, () => MissileLaunchersCanBeUsed = true);
         }
         CurrentStageDirectionArrow.Instance?.Hide();
         AircraftEnterEvent?.Invoke();
@@ -86,15 +85,8 @@ public sealed class Stage : Component
     {
         if (IsDestroyed || !other.Object.CompareTag(AircraftMainColliderTag)) return;
         CurrentStageDirectionArrow.Instance?.Show();
-        StopTask(_missileLaunchersActivationTween);
-        _missileLaunchersActivationTween = null;
+        _missileLaunchersActivationTween?.Kill();
         MissileLaunchersCanBeUsed = false;
         AircraftExitEvent?.Invoke();
-    }
-
-    IEnumerator ArmAfterDelay()
-    {
-        yield return Wait.RealSeconds(FirstEntryArmingDelay);
-        MissileLaunchersCanBeUsed = true;
     }
 }
