@@ -64,3 +64,61 @@ public class ListUtilityTests
         Assert.Equal(10, seen.Count);
     }
 }
+
+public class ListUtilityTimedWalkTests : IDisposable
+{
+    const float Frame = 0.1f;
+    readonly Skyraid.Platform.HeadlessRunner _run = new(Frame);
+    readonly List<string> _events = new();
+    public void Dispose() => _run.Dispose();
+
+    // Logs "item@t" with t in frames since the walk was built (the walk starts on the next update: frame 1).
+    void Walk(IList<int> list, float interval, float delay, bool back = false)
+    {
+        int built = Skyraid.Platform.Time.FrameCount;
+        string Now() => (Skyraid.Platform.Time.FrameCount - built).ToString();
+        Action<int> item = n => _events.Add($"{n}@{Now()}");
+        Action done = () => _events.Add($"done@{Now()}");
+        if (back) ListUtility.IterateWithIntervalBack(list, interval, item, done, delay);
+        else ListUtility.IterateWithInterval(list, interval, item, done, delay);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0f, false, new[] { "1@1", "2@6", "3@11", "done@11" })]
+    [InlineData(0.5f, 0.3f, false, new[] { "1@4", "2@9", "3@14", "done@14" })]
+    [InlineData(0f, 0f, false, new[] { "1@1", "2@1", "3@1", "done@1" })]    // no interval: one update, in order
+    [InlineData(-1f, 0.2f, true, new[] { "3@3", "2@3", "1@3", "done@3" })]
+    [InlineData(0.5f, 0f, true, new[] { "3@1", "2@6", "1@11", "done@11" })]
+    public void CallbacksRunAtDelayPlusIndexTimesInterval_AndCompletionRightAfterTheLast(float interval, float delay,
+        bool back, string[] expected)
+    {
+        _run.Step(); // a clock running before the walk
+        Walk(new List<int> { 1, 2, 3 }, interval, delay, back);
+        Assert.Empty(_events); // nothing inside the call
+        _run.Step(20);
+        Assert.Equal(expected, _events);
+    }
+
+    [Fact]
+    public void AnEmptyList_StillCompletes_AfterTheDelay()
+    {
+        Walk(new List<int>(), 0.5f, 0.2f);
+        _run.Step(10);
+        Assert.Equal(new[] { "done@3" }, _events);
+    }
+
+    [Fact]
+    public void ItemsCapturedAtTheCall_AreEachVisitedOnce_WhileTheCallbackEmptiesTheList()
+    {
+        var list = new List<int> { 1, 2, 3, 4 };
+        var visited = new List<int>();
+        ListUtility.IterateWithInterval(list, 0.2f, n =>
+        {
+            visited.Add(n);
+            list.Remove(n);
+        }, null, 0f);
+        _run.Step(20);
+        Assert.Equal(new[] { 1, 2, 3, 4 }, visited);
+        Assert.Empty(list);
+    }
+}

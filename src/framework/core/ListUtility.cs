@@ -29,6 +29,30 @@ public static class ListUtility
     public static void IterateBack<T>(IList<T> list, int startIndex, int count, Action<T, int>? callback) =>
         IterateBase(list, startIndex, -1, callback, i => i >= startIndex - count + 1);
 
+    /// <summary>
+    /// Timed walk, first to last: the k-th item's callback runs <paramref name="delay"/> + k × <paramref name="interval"/>
+    /// seconds (scaled time) after the walk starts on the next tween update, and <paramref name="completeCallBack"/>
+    /// right after the last item's. The items are captured now, so the list may change while the walk runs.
+    /// </summary>
+    public static void IterateWithInterval<T>(IList<T> list, float interval, Action<T> iterationCallback,
+        Action? completeCallBack, float delay) =>
+        IterateWithInterval(list, interval, (item, _) => iterationCallback(item), completeCallBack, delay);
+
+    public static void IterateWithInterval<T>(IList<T> list, float interval, Action<T, int> iterationCallback,
+        Action? completeCallBack, float delay) =>
+        IterateWithIntervalBase(list, interval, iterationCallback, completeCallBack, delay, 0, 1, list.Count - 1,
+            i => i < list.Count);
+
+    /// <summary>Timed walk, last to first; otherwise as <see cref="IterateWithInterval{T}(IList{T}, float, Action{T}, Action?, float)"/>.</summary>
+    public static void IterateWithIntervalBack<T>(IList<T> list, float interval, Action<T> iterationCallback,
+        Action? completeCallBack, float delay) =>
+        IterateWithIntervalBack(list, interval, (item, _) => iterationCallback(item), completeCallBack, delay);
+
+    public static void IterateWithIntervalBack<T>(IList<T> list, float interval, Action<T, int> iterationCallback,
+        Action? completeCallBack, float delay) =>
+        IterateWithIntervalBase(list, interval, iterationCallback, completeCallBack, delay, list.Count - 1, -1, 0,
+            i => i >= 0);
+
     /// <summary>Shuffles the list in place (Fisher–Yates).</summary>
     public static void Shuffle<T>(IList<T> list)
     {
@@ -54,6 +78,22 @@ public static class ListUtility
             var item = list[i];
             callback?.Invoke(item, i);
         }
+    }
+
+    // The whole schedule is built here, while the list is as the caller passed it.
+    static void IterateWithIntervalBase<T>(IList<T> list, float interval, Action<T, int> iterationCallback,
+        Action? completeCallBack, float delay, int startIndex, int step, int lastIndex, Predicate<int> comparer)
+    {
+        var sequence = Tween.Sequence();
+        if (delay > 0) sequence.AppendInterval(delay);
+        for (int i = startIndex; comparer(i); i += step)
+        {
+            var item = list[i];
+            int index = i;
+            sequence.AppendCallback(() => iterationCallback(item, index));
+            if (interval > 0 && i != lastIndex) sequence.AppendInterval(interval);
+        }
+        sequence.OnComplete(completeCallBack);
     }
 
     static Action<T, int>? Drop<T>(Action<T>? callback) => callback == null ? null : (item, _) => callback(item);
