@@ -1,0 +1,101 @@
+using System.Globalization;
+
+namespace Skyraid.App;
+
+/// <summary>Thrown for a command line we cannot run; the message is the one line the player sees.</summary>
+public sealed class OptionsException(string message) : Exception(message);
+
+/// <summary>The command line of the <c>skyraid</c> executable. With no arguments the game plays in a window.</summary>
+public sealed class AppOptions
+{
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+    public const int DefaultHeadlessFrames = 600, DefaultScreenshotFrames = 120;
+
+    public string? DataDir { get; private set; }
+    public int? Level { get; private set; }
+    public bool ResetProgress { get; private set; }
+    public int? Seed { get; private set; }
+    public bool Autoplay { get; private set; }
+    public bool Headless { get; private set; }
+    /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
+    public int? Frames { get; private set; }
+    public string? ScreenshotFile { get; private set; }
+    public int Width { get; private set; } = DefaultWidth;
+    public int Height { get; private set; } = DefaultHeight;
+    public bool Fullscreen { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        usage: skyraid [options]
+          --data-dir DIR      keep the store, log and screenshots in DIR
+          --level N           start at level index N (0 = the first level) and store it
+          --reset-progress    forget the stored level, tutorials and scores before starting
+          --seed N            seed the random source, so a run repeats
+          --autoplay          let the bot fly
+          --headless          run without a window and print "frames, level index, outcome"
+          --frames N          stop after N frames (headless default 600, screenshot default 120)
+          --screenshot FILE   render, save the last frame as a PNG to FILE and exit
+          --size WxH          window size in pixels (default 540x960)
+          --fullscreen        start in fullscreen (F11 toggles)
+          --help              show this text
+        keys: arrows/WASD steer, Space drops bombs, Shift/E afterburner, Enter presses the panel's button,
+              Esc/P pause, F11 fullscreen, F12 screenshot, F3 debug shapes
+        """;
+
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new OptionsException($"{arg} needs a value");
+                return args[++i];
+            }
+            switch (arg)
+            {
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--level": o.Level = Count(arg, Value(), 0); break;
+                case "--reset-progress": o.ResetProgress = true; break;
+                case "--seed": o.Seed = Integer(arg, Value()); break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--frames": o.Frames = Count(arg, Value(), 1); break;
+                case "--screenshot": o.ScreenshotFile = Value(); break;
+                case "--size": (o.Width, o.Height) = Size(Value()); break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                default: throw new OptionsException($"unknown option \"{arg}\"; see --help");
+            }
+        }
+        if (o.Headless && o.ScreenshotFile != null)
+            throw new OptionsException("--screenshot needs a window; it cannot be combined with --headless");
+        if (o.Headless) o.Frames ??= DefaultHeadlessFrames;
+        if (o.ScreenshotFile != null) o.Frames ??= DefaultScreenshotFrames;
+        return o;
+    }
+
+    static int Integer(string option, string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v)
+            ? v
+            : throw new OptionsException($"{option} needs a whole number, not \"{text}\"");
+
+    static int Count(string option, string text, int min)
+    {
+        int v = Integer(option, text);
+        return v >= min ? v : throw new OptionsException($"{option} needs a number of at least {min}, not {v}");
+    }
+
+    static (int, int) Size(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) &&
+            w >= 64 && h >= 64 && w <= 16384 && h <= 16384)
+            return (w, h);
+        throw new OptionsException($"--size needs WIDTHxHEIGHT with each 64..16384, such as 540x960, not \"{text}\"");
+    }
+}

@@ -1,0 +1,144 @@
+namespace Skyraid.Desktop;
+
+/// <summary>
+/// The shaders of the renderer (GLSL 330, raylib's attribute and uniform names). Lighting is one directional light
+/// plus ambient, shaded per pixel from the face normal so low-poly facets read crisply; fog blends towards the
+/// sky colour by distance from the camera.
+/// </summary>
+static class Glsl
+{
+    const string VertexCommon = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        """;
+
+    public const string LitVertex = VertexCommon + """
+
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);   // raylib's mvp already holds the model matrix
+        }
+        """;
+
+    // Instanced drawing passes each instance's model matrix as an attribute; raylib's mvp then holds only view and
+    // projection.
+    public const string LitInstancedVertex = VertexCommon + """
+
+        in mat4 instanceTransform;
+        void main()
+        {
+            fragPosition = vec3(instanceTransform * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(fragPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;   // the direction the light travels
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;         // start and end distance
+        uniform float unlit;           // 1 for emissive things: flames, flashes, effects
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            // A soft wrap keeps faces turned from the sun from going flat.
+            float wrap = 0.25 * max(dot(n, vec3(0.0, 1.0, 0.0)), 0.0);
+            vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse + wrap * ambientColor);
+            vec3 rgb = mix(lit, albedo.rgb, unlit);
+            float d = distance(fragPosition, viewPosition);
+            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            rgb = mix(rgb, fogColor, fog * fog * (1.0 - unlit * 0.5));
+            finalColor = vec4(rgb, albedo.a);
+        }
+        """;
+
+    /// <summary>Keeps the bright part of the picture for the bloom.</summary>
+    public const string BrightPass = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float threshold;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+            float luma = dot(c, vec3(0.2126, 0.7152, 0.0722));
+            float k = smoothstep(threshold, threshold + 0.25, luma);
+            finalColor = vec4(c * k, 1.0);
+        }
+        """;
+
+    /// <summary>One direction of a separable 9-tap Gaussian blur.</summary>
+    public const string Blur = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texelStep;
+        out vec4 finalColor;
+        void main()
+        {
+            const float w0 = 0.2270270270, w1 = 0.3162162162, w2 = 0.0702702703;
+            vec3 c = texture(texture0, fragTexCoord).rgb * w0;
+            c += texture(texture0, fragTexCoord + texelStep * 1.3846153846).rgb * w1;
+            c += texture(texture0, fragTexCoord - texelStep * 1.3846153846).rgb * w1;
+            c += texture(texture0, fragTexCoord + texelStep * 3.2307692308).rgb * w2;
+            c += texture(texture0, fragTexCoord - texelStep * 3.2307692308).rgb * w2;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    /// <summary>The scene plus its bloom, darkened towards the edges by the vignette.</summary>
+    public const string Composite = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D bloomTexture;
+        uniform float bloomIntensity;
+        uniform float vignetteIntensity;
+        uniform float vignetteSmoothness;
+        uniform vec2 vignetteCenter;
+        uniform vec3 vignetteColor;
+        uniform vec2 aspect;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+            c += texture(bloomTexture, fragTexCoord).rgb * bloomIntensity;
+            vec2 d = (fragTexCoord - vignetteCenter) * aspect;
+            float r = length(d) * 1.4142;
+            float v = smoothstep(1.0 - vignetteSmoothness, 1.0 + vignetteSmoothness * 0.25, r + vignetteIntensity * 0.6);
+            c = mix(c, vignetteColor, clamp(v * vignetteIntensity * 1.6, 0.0, 1.0));
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+}

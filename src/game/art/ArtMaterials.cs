@@ -1,0 +1,24 @@
+using Skyraid.Platform;
+
+/// <summary>
+/// The shared materials of the art. Everything vertex-coloured shares <see cref="Painted"/>, so repeated models
+/// of one kind draw together; the ground is one material the level colours component tints.
+/// </summary>
+public static class ArtMaterials
+{
+    /// <summary>White, lit: the vertex colours carry the look (units, props, trees, launchers, bombs).</summary>
+    public static readonly Material Painted = new(Color.White, "Painted");
+    /// <summary>The islands' grass and hills; its colour is the level's ground colour.</summary>
+    public static readonly Material Ground = new(Palette.Grass, "Ground");
+    public static readonly Material Beach = new(Color.White, "Beach");
+    public static readonly Material Sea = new(Color.White, "Sea");
+    public static readonly Material Shallows = new(Palette.SeaShallow.WithAlpha(0.55f), "Shallows") { Transparent = true };
+    public static readonly Material Cloud = new(Color.White, "Cloud") { Emission = new Color(0.18f, 0.2f, 0.22f) };
+    /// <summary>Wrecks: charred, with a faint glow of embers.</summary>
+    public static readonly Material Wreck = new(Color.White, "Wreck");
+    public static readonly Material Coin = new(Color.White, "Coin") { Emission = new Color(0.35f, 0.25f, 0.02f) };
+    /// <summary>Glowing bits: missile seekers, exhausts, warning lights (they feed the bloom).</summary>
+    public static readonly Material Glow = new(Color.White, "Glow") { Unlit = true };
+    /// <summary>Screen-facing marks on the ground (target marker and the like).</summary>
+    public static readonly Material Marker = new(Color.White, "Marker") { Unlit = true, Transparent = true };
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Skyraid.Platform;
+
+/// <summary>The moving parts of a built launcher: the turret base turns about y, the barrel pitches about x.</summary>
+public sealed class LauncherParts
+{
+    public Node Root = null!;
+    public Node TurretBase = null!;
+    public Node Barrel = null!;
+    /// <summary>Where missiles leave the tubes.</summary>
+    public Node Muzzle = null!;
+    public MeshRenderer[] Renderers = Array.Empty<MeshRenderer>();
+}
+
+/// <summary>A missile launcher: a sandbagged concrete pad, a turning drum and twin launch tubes.</summary>
+public static class MissileLauncherModel
+{
+    public static LauncherParts Build(Node parent)
+    {
+        var root = new SceneObject("Missile launcher", parent).Node;
+        var pad = ArtKit.AddMesh(root, "Pad", ArtKit.Shared("launcher pad", PadMesh), ArtMaterials.Painted);
+        var turret = ArtKit.AddMesh(root, "Turret base", ArtKit.Shared("launcher turret", TurretMesh), ArtMaterials.Painted,
+            new Vector3(0, 0.45f, 0));
+        var barrel = ArtKit.AddMesh(turret.Node, "Barrel", ArtKit.Shared("launcher barrel", BarrelMesh), ArtMaterials.Painted,
+            new Vector3(0, 0.42f, 0));
+        var muzzle = ArtKit.AddPoint(barrel.Node, "Muzzle", new Vector3(0, 0.06f, 0.75f));
+        return new LauncherParts { Root = root, TurretBase = turret.Node, Barrel = barrel.Node, Muzzle = muzzle, Renderers = new[] { pad, turret, barrel } };
+    }
+
+    static Mesh PadMesh()
+    {
+        var m = new ModelBuilder();
+        m.Frustum(new Vector3(0, 0.15f, 0), 0.95f, 0.82f, 0.3f, Palette.Concrete, 6);
+        m.Frustum(new Vector3(0, 0.36f, 0), 0.6f, 0.55f, 0.12f, Palette.ConcreteDark, 6);
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * MathF.PI * 2 / 12;
+            m.Blob(new Vector3(MathF.Sin(a) * 1.05f, 0.09f, MathF.Cos(a) * 1.05f), new Vector3(0.36f, 0.18f, 0.22f),
+                i % 2 == 0 ? Palette.ArmyKhaki : Palette.Sand, 6, 3, Maths.Euler(0, a * Maths.Rad2Deg + 90, 0));
+        }
+        return m.Build("Launcher pad");
+    }
+
+    static Mesh TurretMesh()
+    {
+        var m = new ModelBuilder();
+        m.Cylinder(new Vector3(0, 0.1f, 0), 0.42f, 0.2f, Palette.ArmyOlive, 8);
+        foreach (float s in new[] { -1f, 1f })
+            m.Box(new Vector3(s * 0.3f, 0.36f, 0), new Vector3(0.08f, 0.36f, 0.3f), Palette.ArmyDark);
+        m.Box(new Vector3(0, 0.215f, 0), new Vector3(0.3f, 0.03f, 0.3f), Palette.EnemyRed);
+        return m.Build("Launcher turret");
+    }
+
+    static Mesh BarrelMesh()
+    {
+        var m = new ModelBuilder();
+        m.Cylinder(Vector3.Zero, 0.07f, 0.6f, Palette.Metal, 6, Maths.Euler(0, 0, 90));
+        foreach (float s in new[] { -1f, 1f })
+        {
+            m.Cylinder(new Vector3(s * 0.12f, 0.06f, 0.1f), 0.1f, 1.2f, Palette.ArmyKhaki, 8, Maths.Euler(90, 0, 0));
+            m.Cylinder(new Vector3(s * 0.12f, 0.06f, 0.71f), 0.11f, 0.05f, Palette.EnemyRed, 8, Maths.Euler(90, 0, 0));
+        }
+        return m.Build("Launcher barrel");
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Skyraid.Platform;
+
+/// <summary>The sea: a wide faceted surface, slightly uneven so the facets catch the sun.</summary>
+public static class SeaModel
+{
+    /// <summary>Height of the water surface; island plateaus stand at 0.</summary>
+    public const float Level = -0.45f;
+
+    public static MeshRenderer Build(Node parent, Vector2 size, Vector3 center = default)
+    {
+        var r = ArtKit.AddMesh(parent, "Sea", Mesh(size), ArtMaterials.Sea, center);
+        r.Object.Layer = Layers.Water;
+        return r;
+    }
+
+    public static Mesh Mesh(Vector2 size)
+    {
+        float cell = 5f;
+        int nx = Math.Max(1, (int)(size.X / cell)), nz = Math.Max(1, (int)(size.Y / cell));
+        var b = MeshBuilder.Begin();
+        Vector3 P(int i, int j)
+        {
+            float x = -size.X / 2 + i * size.X / nx, z = -size.Y / 2 + j * size.Y / nz;
+            float edge = (i == 0 || j == 0 || i == nx || j == nz) ? 0 : 1;
+            return new Vector3(x + edge * 1.2f * ArtKit.Hash(i, j, 21), Level + 0.12f * ArtKit.Hash(i, j, 23), z + edge * 1.2f * ArtKit.Hash(i, j, 29));
+        }
+        for (int j = 0; j < nz; j++)
+            for (int i = 0; i < nx; i++)
+            {
+                Vector3 a = P(i, j), bb = P(i + 1, j), c = P(i + 1, j + 1), d = P(i, j + 1);
+                float t = 0.5f + 0.5f * ArtKit.Hash(i, j, 31);
+                var c1 = Color.Lerp(Palette.SeaDeep, Palette.SeaShallow, 0.1f + 0.2f * t);
+                var c2 = Color.Lerp(Palette.SeaDeep, Palette.SeaShallow, 0.05f + 0.25f * (1 - t));
+                b.AddFlatTriangle(a, c, bb, c1);
+                b.AddFlatTriangle(a, d, c, c2);
+            }
+        return b.Build("Sea");
+    }
+}
