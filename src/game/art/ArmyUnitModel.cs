@@ -34,7 +34,7 @@ public static class ArmyUnitModel
     public static Vector3 Size(ArmyUnitKind kind) => kind switch
     {
         ArmyUnitKind.Tank => new Vector3(1.0f, 0.75f, 1.45f),
-        ArmyUnitKind.Truck => new Vector3(0.8f, 0.8f, 1.6f),
+        ArmyUnitKind.Truck => new Vector3(0.8f, 0.95f, 1.6f),
         ArmyUnitKind.House => new Vector3(1.3f, 1.35f, 1.3f),
         ArmyUnitKind.Barracks => new Vector3(1.4f, 1.1f, 2.6f),
         ArmyUnitKind.Bunker => new Vector3(1.5f, 0.7f, 1.5f),
@@ -152,7 +152,7 @@ public static class ArmyUnitModel
         var size = Size(kind);
         var rng = new Random(11 + (int)kind * 31);
         var m = new ModelBuilder();
-        m.Frustum(new Vector3(0, 0.03f, 0), MathF.Max(size.X, size.Z) * 0.62f, MathF.Max(size.X, size.Z) * 0.5f, 0.06f, Palette.Char, 9);
+        m.Frustum(new Vector3(0, 0.03f, 0), MathF.Max(size.X, size.Z) * 0.58f, MathF.Max(size.X, size.Z) * 0.48f, 0.06f, Palette.Char, 9);
         bool vehicle = kind is ArmyUnitKind.Tank or ArmyUnitKind.Truck;
         if (vehicle)
         {
@@ -164,7 +164,7 @@ public static class ArmyUnitModel
         int pieces = vehicle ? 5 : 9;
         for (int i = 0; i < pieces; i++)
         {
-            var p = new Vector3((rng.NextSingle() - 0.5f) * size.X, 0, (rng.NextSingle() - 0.5f) * size.Z);
+            var p = new Vector3((rng.NextSingle() - 0.5f) * size.X * 0.75f, 0, (rng.NextSingle() - 0.5f) * size.Z * 0.75f);
             var s = new Vector3(0.15f + rng.NextSingle() * 0.3f, 0.1f + rng.NextSingle() * (vehicle ? 0.15f : 0.4f), 0.15f + rng.NextSingle() * 0.3f);
             p.Y = s.Y * 0.45f;
             var c = i % 3 == 0 ? Palette.CharLight : i % 4 == 1 && kind is ArmyUnitKind.House ? Palette.RoofDark : Palette.Char;

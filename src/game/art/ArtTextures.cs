@@ -58,7 +58,7 @@ public static class ArtTextures
         {
             int add = step == 0 ? 0 : 3 + step * 2;
             for (int i = 0; i < add; i++)
-                marks.Add((new Vector2(rng.NextSingle(), rng.NextSingle()), 0.03f + rng.NextSingle() * 0.05f * step, 0.45f + 0.1f * step));
+                marks.Add((new Vector2(rng.NextSingle(), rng.NextSingle()), 0.06f + rng.NextSingle() * 0.06f + 0.02f * step, 0.45f + 0.1f * step));
             var snapshot = marks.ToArray();
             var t = new Texture(128, 128, $"Bomber damage {step}") { Repeat = false };
             t.Fill((x, y) =>
