@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace Skyraid.Platform;
+
+/// <summary>
+/// The on-screen joystick: a UI area on the canvas (its own rect node) that turns a drag into a deflection of
+/// −1..1 on each axis, at most 1 in length. A drag must start on the area — a press taken by a button or any
+/// element drawn above the area never reaches it. Where the press lands the base jumps to (its rest place is
+/// where the scene put it, and it returns there on release); the handle follows the finger up to the base's
+/// radius × <see cref="HandleRange"/>. Without a drag the keyboard axes "Horizontal" and "Vertical" (arrows,
+/// WASD) steer. A bot or a test can hold any deflection with <see cref="Override"/>.
+/// </summary>
+public sealed class Joystick : Component, IPointerTarget, IRaycastTarget
+{
+    /// <summary>The base graphic; half its width on screen is the joystick's radius.</summary>
+    public RectNode? Background;
+    public RectNode? Handle;
+    /// <summary>How far the handle may go, in radii of the base.</summary>
+    public float HandleRange = 1f;
+    /// <summary>Deflections shorter than this read as 0.</summary>
+    public float DeadZone;
+    /// <summary>Radius in canvas units when there is no base graphic.</summary>
+    public float FallbackRadius = 100f;
+
+    bool _dragging;
+    Vector2 _value, _pressPoint;
+    Vector3 _restPosition;
+    bool _hasRest;
+
+    /// <summary>A deflection held in place of the player's (bot, tests); null gives control back.</summary>
+    public Vector2? Override { get; set; }
+
+    public bool IsDragging => _dragging;
+    public float Horizontal => Value.X;
+    public float Vertical => Value.Y;
+    public Vector2 Direction => Value;
+
+    /// <summary>The deflection now: the override, else the drag, else the keyboard.</summary>
+    public Vector2 Value
+    {
+        get
+        {
+            if (Override is Vector2 o) return ClampUnit(o);
+            if (_dragging) return _value;
+            if (!IsActiveAndEnabled) return Vector2.Zero;
+            return ClampUnit(new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical")));
+        }
+    }
+
+    bool IRaycastTarget.IsRaycastTarget => true;
+
+    /// <summary>Joystick radius in screen pixels.</summary>
+    public float RadiusPixels
+    {
+        get
+        {
+            if (Background.Exists()) return Background!.ScreenRect.Width / 2f;
+            var canvas = GetComponentInParent<Canvas>();
+            return FallbackRadius * (canvas?.ScaleFactor ?? 1f);
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        if (GetComponent<RectNode>() == null) AddComponent<RectNode>();
+    }
+
+    protected override void OnDisabled() => Release();
+
+    void IPointerTarget.OnPointerDown(Vector2 p)
+    {
+        if (!IsActiveAndEnabled) return;
+        _dragging = true;
+        _pressPoint = p;
+        _value = Vector2.Zero;
+        if (Background.Exists())
+        {
+            if (!_hasRest)
+            {
+                _restPosition = Background!.Position;
+                _hasRest = true;
+            }
+            Background!.Position = new Vector3(p, _restPosition.Z);
+        }
+        PlaceHandle();
+    }
+
+    void IPointerTarget.OnPointerDrag(Vector2 p)
+    {
+        if (!_dragging) return;
+        float reach = RadiusPixels * HandleRange;
+        var v = reach > 0 ? (p - _pressPoint) / reach : Vector2.Zero;
+        v = ClampUnit(v);
+        _value = v.Length() < DeadZone ? Vector2.Zero : v;
+        PlaceHandle();
+    }
+
+    void IPointerTarget.OnPointerUp(Vector2 p) => Release();
+
+    void Release()
+    {
+        _dragging = false;
+        _value = Vector2.Zero;
+        if (_hasRest && Background.Exists()) Background!.Position = _restPosition;
+        PlaceHandle();
+    }
+
+    void PlaceHandle()
+    {
+        if (!Handle.Exists()) return;
+        var centre = Background.Exists() ? Background!.Position
+            : _dragging ? new Vector3(_pressPoint, 0) : GetComponent<RectNode>()!.Position;
+        var offset = _value * RadiusPixels * HandleRange;
+        Handle!.Position = new Vector3(centre.X + offset.X, centre.Y + offset.Y, Handle.Position.Z);
+    }
+
+    static Vector2 ClampUnit(Vector2 v)
+    {
+        float len = v.Length();
+        return len > 1f ? v / len : v;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+
+namespace Skyraid.Platform;
+
+/// <summary>
+/// The pointer's way into the screen-space UI. Once a frame, right after input is latched, the engine lays out
+/// the canvases and hands the pointer's press, drags, release and click to the UI (<see cref="IPointerTarget"/>).
+/// Hit testing follows the draw order: canvases by sort order, then each tree depth-first with later siblings on
+/// top; the topmost active raycast target under the point wins, unless a canvas group above it does not block.
+/// </summary>
+public static class UiPointer
+{
+    static readonly List<Canvas> Canvases = new();
+    static IPointerTarget? _pressed;
+
+    /// <summary>The target that took the current press, until the release.</summary>
+    public static IPointerTarget? PressedTarget => _pressed;
+
+    /// <summary>Whether the pointer is over an element that catches it.</summary>
+    public static bool IsPointerOverUi => Raycast(Input.PointerPosition) != null;
+
+    public static bool IsOverUi(Vector2 screenPoint) => Raycast(screenPoint) != null;
+
+    /// <summary>The topmost raycast target at a screen point, or null.</summary>
+    public static Component? Raycast(Vector2 screenPoint)
+    {
+        SortCanvases();
+        Component? hit = null;
+        for (int i = 0; i < Canvases.Count; i++)
+        {
+            var c = Canvases[i];
+            if (c.IsActiveAndEnabled) Visit(c.Node, screenPoint, ref hit);
+        }
+        return hit;
+    }
+
+    static void Visit(Node node, Vector2 p, ref Component? hit)
+    {
+        var obj = node.Object;
+        if (!obj.ActiveInHierarchy) return;
+        var group = obj.GetComponent<CanvasGroup>();
+        if (group != null && group.Enabled && !group.BlocksRaycasts) return;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is IRaycastTarget t && t.IsRaycastTarget && c.Enabled && !c.IsDestroyed
+                && obj.GetComponent<RectNode>() is { } rect && rect.ContainsScreenPoint(p))
+            {
+                hit = c;
+                break;
+            }
+        }
+        for (int i = 0; i < node.ChildCount; i++) Visit(node.GetChild(i), p, ref hit);
+    }
+
+    /// <summary>The pointer target that a press on <paramref name="hit"/> reaches: on its object or the nearest above.</summary>
+    public static IPointerTarget? TargetOf(Component? hit)
+    {
+        for (var n = hit?.Node; n != null; n = n.Parent)
+        {
+            var comps = n.Object.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is IPointerTarget t && comps[i].IsActiveAndEnabled) return t;
+            if (n.Object.GetComponent<Canvas>() != null) break;
+        }
+        return null;
+    }
+
+    internal static void Dispatch()
+    {
+        SortCanvases();
+        for (int i = 0; i < Canvases.Count; i++)
+            if (Canvases[i].IsActiveAndEnabled) Canvases[i].Refresh();
+
+        var p = Input.PointerPosition;
+        if (Input.PointerWentDown)
+        {
+            _pressed = TargetOf(Raycast(p));
+            Send(_pressed, PointerMoment.Down, p);
+        }
+        else if (Input.PointerHeld)
+        {
+            if (_pressed is Component { IsDestroyed: true }) _pressed = null;
+            Send(_pressed, PointerMoment.Drag, p);
+        }
+        else if (Input.PointerWentUp && _pressed != null)
+        {
+            var target = _pressed;
+            _pressed = null;
+            if (target is Component { IsDestroyed: true }) return;
+            Send(target, PointerMoment.Up, p);
+            if (TargetOf(Raycast(p)) == target) Send(target, PointerMoment.Click, p);
+        }
+    }
+
+    enum PointerMoment { Down, Drag, Up, Click }
+
+    static void Send(IPointerTarget? target, PointerMoment moment, Vector2 p)
+    {
+        if (target == null) return;
+        try
+        {
+            switch (moment)
+            {
+                case PointerMoment.Down: target.OnPointerDown(p); break;
+                case PointerMoment.Drag: target.OnPointerDrag(p); break;
+                case PointerMoment.Up: target.OnPointerUp(p); break;
+                default: target.OnPointerClick(p); break;
+            }
+        }
+        catch (Exception e)
+        {
+            if (Engine.Current is { } engine) engine.ReportError(target, "Pointer" + moment, e);
+            else throw;
+        }
+    }
+
+    internal static void AddCanvas(Canvas c)
+    {
+        if (Canvases.Contains(c)) return;
+        Canvases.Add(c);
+    }
+
+    internal static void RemoveCanvas(Canvas c)
+    {
+        Canvases.Remove(c);
+        if (_pressed is Component pc && pc.Node.IsChildOf(c.Node)) _pressed = null;
+    }
+
+    static void SortCanvases()
+    {
+        // In place and stable: canvases of one sort order keep the order they were enabled in.
+        for (int i = 1; i < Canvases.Count; i++)
+        {
+            var c = Canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Canvases[j].SortOrder > c.SortOrder)
+            {
+                Canvases[j + 1] = Canvases[j];
+                j--;
+            }
+            Canvases[j + 1] = c;
+        }
+    }
+
+    internal static void Reset()
+    {
+        Canvases.Clear();
+        _pressed = null;
+    }
+}
