@@ -7,12 +7,12 @@ namespace Skyraid.Platform;
 /// </summary>
 public static class RenderScene
 {
-    internal static readonly Registry<MeshRenderer> MeshList = new();
-    internal static readonly Registry<SpriteRenderer> SpriteList = new();
-    internal static readonly Registry<TrailRenderer> TrailList = new();
-    internal static readonly Registry<TextLabel3D> LabelList = new();
-    internal static readonly Registry<Renderer> OtherList = new();
-    internal static readonly Registry<Light> LightList = new();
+    internal static readonly SlotList<MeshRenderer> MeshList = new(static r => ref r.RegistryIndex);
+    internal static readonly SlotList<SpriteRenderer> SpriteList = new(static r => ref r.RegistryIndex);
+    internal static readonly SlotList<TrailRenderer> TrailList = new(static r => ref r.RegistryIndex);
+    internal static readonly SlotList<TextLabel3D> LabelList = new(static r => ref r.RegistryIndex);
+    internal static readonly SlotList<Renderer> OtherList = new(static r => ref r.RegistryIndex);
+    internal static readonly SlotList<Light> LightList = new(static l => ref l.RegistryIndex);
 
     public static IReadOnlyList<MeshRenderer> MeshRenderers => MeshList.Items;
     public static IReadOnlyList<SpriteRenderer> Sprites => SpriteList.Items;
@@ -32,16 +32,16 @@ public static class RenderScene
     {
         switch (r)
         {
-            case MeshRenderer m: MeshList.Set(m, ref m.RegistryIndex, add); break;
-            case SpriteRenderer s: SpriteList.Set(s, ref s.RegistryIndex, add); break;
-            case TrailRenderer t: TrailList.Set(t, ref t.RegistryIndex, add); break;
-            case TextLabel3D l: LabelList.Set(l, ref l.RegistryIndex, add); break;
-            default: OtherList.Set(r, ref r.RegistryIndex, add); break;
+            case MeshRenderer m: MeshList.Set(m, add); break;
+            case SpriteRenderer s: SpriteList.Set(s, add); break;
+            case TrailRenderer t: TrailList.Set(t, add); break;
+            case TextLabel3D l: LabelList.Set(l, add); break;
+            default: OtherList.Set(r, add); break;
         }
     }
 
-    internal static void Add(Light l) { if (l.Object.IsLive) LightList.Add(l, ref l.RegistryIndex); }
-    internal static void Remove(Light l) => LightList.Remove(l, ref l.RegistryIndex);
+    internal static void Add(Light l) { if (l.Object.IsLive) LightList.Add(l); }
+    internal static void Remove(Light l) => LightList.Remove(l);
 
     internal static void Clear()
     {
@@ -51,48 +51,5 @@ public static class RenderScene
         LabelList.Clear();
         OtherList.Clear();
         LightList.Clear();
-    }
-
-    /// <summary>A list with O(1) removal: each member remembers its slot, and the last member fills a freed one.</summary>
-    internal sealed class Registry<T> where T : Component
-    {
-        readonly List<T> _items = new();
-        public List<T> Items => _items;
-
-        public void Set(T item, ref int index, bool add)
-        {
-            if (add) Add(item, ref index);
-            else Remove(item, ref index);
-        }
-
-        public void Add(T item, ref int index)
-        {
-            if (index >= 0) return;
-            index = _items.Count;
-            _items.Add(item);
-        }
-
-        public void Remove(T item, ref int index)
-        {
-            if (index < 0 || index >= _items.Count || _items[index] != item) { index = -1; return; }
-            int last = _items.Count - 1;
-            var moved = _items[last];
-            _items[index] = moved;
-            _items.RemoveAt(last);
-            if (moved != item) SetIndex(moved, index);
-            index = -1;
-        }
-
-        public void Clear()
-        {
-            foreach (var item in _items) SetIndex(item, -1);
-            _items.Clear();
-        }
-
-        static void SetIndex(T item, int i)
-        {
-            if (item is Renderer r) r.RegistryIndex = i;
-            else if (item is Light l) l.RegistryIndex = i;
-        }
     }
 }

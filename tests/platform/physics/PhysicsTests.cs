@@ -1,0 +1,244 @@
+using System.Numerics;
+using Skyraid.Platform;
+
+namespace Skyraid.Platform.Tests;
+
+public class PhysicsTests : IDisposable
+{
+    readonly HeadlessRunner _run = new(frameTime: 0.02f);
+    public void Dispose() => _run.Dispose();
+
+    sealed class TriggerLog : Component
+    {
+        public readonly List<string> Seen = new();
+        protected override void OnTriggerEnter(Collider other) => Seen.Add("enter " + other.Name);
+        protected override void OnTriggerExit(Collider other) => Seen.Add("exit " + other.Name);
+    }
+
+    static T Place<T>(string name, Vector3 position, int layer = Layers.Default) where T : Collider, new()
+    {
+        var o = new SceneObject(name) { Layer = layer };
+        o.Node.Position = position;
+        return o.AddComponent<T>();
+    }
+
+    /// <summary>A flat square of ground in the XZ plane at height y, as a mesh collider on the ground layer.</summary>
+    static MeshCollider Ground(float y = 0f, float size = 40f)
+    {
+        var o = new SceneObject("ground") { Layer = Layers.Ground };
+        o.Node.Position = new Vector3(0, y, 0);
+        o.AddComponent<MeshRenderer>().Mesh = MeshBuilder.Plane(new Vector2(size, size));
+        return o.AddComponent<MeshCollider>();
+    }
+
+    static Rigidbody Crate(string name, Vector3 position, float size = 1f)
+    {
+        var box = Place<BoxCollider>(name, position);
+        box.Size = new Vector3(size);
+        return box.Object.AddComponent<Rigidbody>();
+    }
+
+    [Theory]
+    [InlineData("no body")]
+    [InlineData("kinematic body")]
+    public void Trigger_SeesANodeMovedInAndOut_OnceEach_OnBothSides(string mover)
+    {
+        var zone = Place<CapsuleCollider>("zone", new Vector3(0, 0, 0));
+        zone.IsTrigger = true;
+        zone.Radius = 2f;
+        zone.Height = 6f;
+        var zoneLog = zone.Object.AddComponent<TriggerLog>();
+        var plane = Place<BoxCollider>("plane", new Vector3(10, 0, 0));
+        plane.IsTrigger = mover == "no body"; // the aircraft's colliders are triggers too
+        if (mover == "kinematic body") plane.Object.AddComponent<Rigidbody>().IsKinematic = true;
+        var planeLog = plane.Object.AddComponent<TriggerLog>();
+
+        for (float x = 10; x >= -10; x -= 0.5f)
+        {
+            plane.Node.Position = new Vector3(x, 0, 0);
+            _run.Step();
+        }
+
+        Assert.Equal(new[] { "enter plane", "exit plane" }, zoneLog.Seen);
+        Assert.Equal(new[] { "enter zone", "exit zone" }, planeLog.Seen);
+    }
+
+    [Fact]
+    public void Trigger_IsLeft_WhenTheOtherIsDeactivatedOrDestroyed_AndEnteredAgainOnReturn()
+    {
+        var zone = Place<BoxCollider>("zone", Vector3.Zero);
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(10);
+        var log = zone.Object.AddComponent<TriggerLog>();
+        var coin = Place<SphereCollider>("coin", Vector3.Zero);
+        _run.Step();
+
+        coin.Object.SetActive(false);
+        Assert.Equal(new[] { "enter coin", "exit coin" }, log.Seen);
+        coin.Object.SetActive(true);
+        _run.Step();
+        Component.Destroy(coin.Object);
+        _run.Step(2);
+        Assert.Equal(new[] { "enter coin", "exit coin", "enter coin", "exit coin" }, log.Seen);
+    }
+
+    [Fact]
+    public void FallingDebris_EntersAStaticTriggerBelow()
+    {
+        var sea = Place<BoxCollider>("sea", new Vector3(0, -10, 0));
+        sea.IsTrigger = true;
+        sea.Size = new Vector3(100, 2, 100);
+        var log = sea.Object.AddComponent<TriggerLog>();
+        Crate("debris", new Vector3(0, 0, 0));
+        _run.StepSeconds(2f);
+        Assert.Equal(new[] { "enter debris", "exit debris" }, log.Seen);
+    }
+
+    [Fact]
+    public void RayCast_SkipsLayersOutsideTheMask_AndAMissIsTheEmptyHit()
+    {
+        Ground(y: -5f);
+        var roof = Place<BoxCollider>("roof", new Vector3(0, 5, 0));
+        roof.Size = new Vector3(4, 1, 4);
+        _run.Step();
+
+        Assert.True(Physics.RayCast(new Vector3(1.3f, 20, 0.4f), -Maths.Up, out var hit, 100f, Layers.GroundMask));
+        Assert.Same("ground", hit.Collider!.Name);
+        Assert.Equal(-5f, hit.Point.Y, 1e-3f);
+        Assert.Equal(25f, hit.Distance, 1e-3f);
+        Assert.Equal(Maths.Up, hit.Normal, new Vec3Tolerance(1e-3f));
+
+        Assert.True(Physics.RayCast(new Vector3(1.3f, 20, 0.4f), -Maths.Up, out hit, 100f));
+        Assert.Same(roof, hit.Collider);
+
+        Assert.False(Physics.RayCast(new Vector3(1.3f, 20, 0.4f), -Maths.Up, out hit, 100f, Layers.WaterMask));
+        Assert.Equal(default, hit);
+        Assert.Equal(0f, hit.Point.Y);
+        Assert.False(Physics.RayCast(new Vector3(1.3f, 20, 0.4f), -Maths.Up, out hit, 10f, Layers.GroundMask));
+        Assert.Null(hit.Collider);
+    }
+
+    [Fact]
+    public void RayAgainstOneCollider_IgnoresEverythingElse()
+    {
+        var near = Place<BoxCollider>("near", new Vector3(0, 0, 5));
+        var far = Place<SphereCollider>("far", new Vector3(0, 0, 10));
+        var ray = new Ray(Vector3.Zero, Maths.Forward);
+        Assert.True(far.Raycast(ray, out var hit, 50f));
+        Assert.Equal(9.5f, hit.Distance, 1e-3f);
+        Assert.False(far.Raycast(ray, out _, 5f));
+        Assert.False(near.Raycast(new Ray(new Vector3(0, 0, 5), Maths.Forward), out _)); // starts inside
+    }
+
+    [Fact]
+    public void OverlapSphere_FindsCollidersWithinTheMask()
+    {
+        Place<BoxCollider>("in", new Vector3(2, 0, 0));
+        Place<SphereCollider>("edge", new Vector3(0, 3.4f, 0));
+        Place<BoxCollider>("out", new Vector3(0, 0, 8));
+        Place<BoxCollider>("other layer", new Vector3(-1, 0, 0), Layers.Water);
+        var found = new List<Collider>();
+
+        Physics.OverlapSphere(Vector3.Zero, 3f, found, Layers.DefaultMask);
+        Assert.Equal(new[] { "edge", "in" }, found.Select(c => c.Name).Order());
+        Assert.Equal(3, Physics.OverlapSphere(Vector3.Zero, 3f, found));
+    }
+
+    [Fact]
+    public void ExplosionForce_PushesNearerBodiesHarder_AndNothingOutsideTheRadius()
+    {
+        var near = Crate("near", new Vector3(2, 0, 0));
+        var mid = Crate("mid", new Vector3(0, 0, 5));
+        var far = Crate("far", new Vector3(-12, 0, 0));
+        foreach (var b in new[] { near, mid, far })
+        {
+            b.UseGravity = false;
+            b.AddExplosionForce(500f, Vector3.Zero, 10f);
+        }
+        _run.Step();
+
+        Assert.True(near.Velocity.X > 0 && Math.Abs(near.Velocity.Z) < 1e-3f);
+        Assert.True(mid.Velocity.Z > 0);
+        Assert.True(near.Velocity.Length() > mid.Velocity.Length() * 1.5f);
+        Assert.Equal(Vector3.Zero, far.Velocity);
+        // Linear fall-off measured to the nearest face: 1.5 and 4.5 from the centre of a 10 radius.
+        Assert.Equal(500f * 0.85f * 0.02f, near.Velocity.Length(), 0.05f);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 0.2f)]         // 20 N on 2 kg for 0.02 s
+    [InlineData(ForceMode.Acceleration, 0.4f)]  // 20 m/s² for 0.02 s
+    [InlineData(ForceMode.Impulse, 10f)]        // 20 N s on 2 kg
+    [InlineData(ForceMode.VelocityChange, 20f)]
+    public void ForceModes_ChangeVelocityByTheirRule(ForceMode mode, float expected)
+    {
+        var body = Crate("crate", Vector3.Zero);
+        body.Mass = 2f;
+        body.UseGravity = false;
+        _run.Step();
+        body.AddForce(new Vector3(20, 0, 0), mode);
+        _run.Step();
+        Assert.Equal(expected, body.Velocity.X, expected * 0.01f);
+    }
+
+    [Fact]
+    public void Box_FallsAndRestsOnTerrain()
+    {
+        Ground(y: 0f);
+        var crate = Crate("crate", new Vector3(0.3f, 6f, -0.2f));
+        _run.StepSeconds(4f);
+        Assert.Equal(0.5f, crate.Node.Position.Y, 0.05f);
+        Assert.True(crate.Velocity.Length() < 0.05f, $"still moving at {crate.Velocity}");
+        Assert.True(Maths.Angle(crate.Node.Rotation, Quaternion.Identity) < 2f);
+    }
+
+    [Fact]
+    public void IgnoredPair_PassesThrough_WhileOthersStillCollide()
+    {
+        var ground = Ground(y: 0f);
+        var ghost = Crate("ghost", new Vector3(-3, 3, 0));
+        var solid = Crate("solid", new Vector3(3, 3, 0));
+        Physics.IgnoreCollision(ghost.GetComponent<Collider>()!, ground);
+        _run.StepSeconds(2f);
+        Assert.True(ghost.Node.Position.Y < -5f);
+        Assert.Equal(0.5f, solid.Node.Position.Y, 0.05f);
+    }
+
+    [Fact]
+    public void ChildColliders_MakeOneBody_WhoseCentreOfMassIsTheirVolumeCentre()
+    {
+        var root = new SceneObject("wreck");
+        var body = root.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        foreach (var x in new[] { 0f, 4f })
+        {
+            var part = new SceneObject("part", root.Node);
+            part.Node.LocalPosition = new Vector3(x, 0, 0);
+            part.AddComponent<BoxCollider>();
+        }
+        _run.Step();
+        Assert.Equal(new Vector3(2, 0, 0), body.WorldCenterOfMass, new Vec3Tolerance(1e-4f));
+        Assert.Same(body, root.Node.GetChild(1).Object.GetComponent<Collider>()!.AttachedRigidbody);
+
+        body.CenterOfMass = Vector3.Zero;
+        body.AddForceAtPosition(new Vector3(0, 0, 10), new Vector3(0, 0, 0), ForceMode.Impulse);
+        Assert.True(body.AngularVelocity.LengthSquared() < 1e-8f);
+    }
+
+    [Fact]
+    public void SeededRuns_RepeatExactly()
+    {
+        Assert.Equal(Pile(), Pile());
+
+        static List<Vector3> Pile()
+        {
+            using var run = new HeadlessRunner(frameTime: 0.02f, seed: 3);
+            Ground();
+            var bodies = new List<Rigidbody>();
+            for (int i = 0; i < 20; i++)
+                bodies.Add(Crate("c" + i, new Vector3(Rng.Range(-1f, 1f), 1 + i * 1.1f, Rng.Range(-1f, 1f)), 0.8f));
+            run.StepSeconds(3f);
+            return bodies.Select(b => b.Node.Position).ToList();
+        }
+    }
+}
