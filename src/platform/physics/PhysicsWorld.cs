@@ -106,6 +106,7 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter
                 }
             World.Remove(rb.Body);
             rb.Body = null;
+            rb.SoleCollider = null;
         }
         rb.Force = rb.Torque = rb.AngularAcceleration = Vector3.Zero;
     }
@@ -239,6 +240,7 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter
             list.Add(c);
         }
         _collidersOf[rb] = list;
+        rb.SoleCollider = list.Count == 1 ? list[0] : null;
 
         if (massive) body.SetMassInertia(rb.Mass);
         else
@@ -436,10 +438,20 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
-        if (!_colliderOf.TryGetValue(sa, out var a) || !_colliderOf.TryGetValue(sb, out var b)) return true;
+        var a = FastColliderOf(sa);
+        var b = FastColliderOf(sb);
+        if (a == null || b == null) return true;
         if (a.IsTrigger || b.IsTrigger) return false;
         return _ignored.Count == 0 || !_ignored.Contains(Key(a, b));
     }
+
+    /// <summary>The collider of a shape, through its body when the body has only one (the common case).</summary>
+    Collider? FastColliderOf(RigidBodyShape s) => s.RigidBody.Tag switch
+    {
+        Collider c => c,
+        Rigidbody { SoleCollider: { } c } => c,
+        _ => _colliderOf.GetValueOrDefault(s),
+    };
 
     public void Dispose()
     {

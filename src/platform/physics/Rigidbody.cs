@@ -22,6 +22,7 @@ public sealed class Rigidbody : Component
     [SceneData] bool _customCenterOfMass;
 
     internal JBody? Body;
+    internal Collider? SoleCollider;
     internal bool Dirty;
     internal int Index = -1;
     /// <summary>Centre of mass in the body frame (the node's world position and rotation).</summary>

@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Skyraid.Platform;
+
+namespace Skyraid.Bench;
+
+public static class PhysicsBenches
+{
+    const int Boxes = 400;
+    const int Steps = 200;
+    const float Dt = 0.02f;
+
+    public static void RegisterAll()
+    {
+        BenchMain.Register("physics: 400 debris boxes onto terrain, our step", () => DebrisPile().Ours);
+        BenchMain.Register("physics: 400 debris boxes onto terrain, raw Jitter2", () => DebrisPile().Raw);
+    }
+
+    static (BenchResult Ours, BenchResult Raw)? _pile;
+
+    /// <summary>
+    /// The same 400 boxes fall onto the same terrain in our engine and in a bare Jitter2 world; the two are
+    /// stepped in turn, step by step, so both see the same stages of the fall (in the air, landing, settling).
+    /// </summary>
+    static (BenchResult Ours, BenchResult Raw) DebrisPile()
+    {
+        if (_pile is { } done) return done;
+        var terrain = Terrain();
+        var starts = new List<Vector3>();
+        for (int i = 0; i < Boxes; i++) starts.Add(new Vector3(-12 + i % 20 * 1.2f, 5 + i / 100 * 1.5f, -12 + i / 20 % 5 * 5.1f));
+
+        using var run = new HeadlessRunner(frameTime: Dt);
+        var ground = new SceneObject("terrain") { Layer = Layers.Ground };
+        ground.AddComponent<MeshRenderer>().Mesh = terrain;
+        ground.AddComponent<MeshCollider>();
+        var piece = MeshBuilder.Box(0.5f);
+        foreach (var p in starts)
+        {
+            var o = new SceneObject("debris");
+            o.Node.Position = p;
+            o.AddComponent<MeshRenderer>().Mesh = piece;
+            o.AddComponent<BoxCollider>();
+            o.AddComponent<Rigidbody>();
+        }
+        var ours = run.Engine.PhysicsWorld;
+
+        var world = new World { SolveMode = SolveMode.Deterministic };
+        var verts = terrain.Vertices.Select(v => (JVector)v).ToArray();
+        var ground2 = world.CreateRigidBody();
+        foreach (var s in TriangleShape.CreateAllShapes(new TriangleMesh(verts, terrain.Triangles)))
+            ground2.AddShape(s, MassInertiaUpdateMode.Preserve);
+        ground2.MotionType = MotionType.Static;
+        foreach (var p in starts)
+        {
+            var b = world.CreateRigidBody();
+            b.AddShape(new BoxShape(0.5f));
+            b.Position = p;
+        }
+
+        var oursMs = new double[Steps];
+        var rawMs = new double[Steps];
+        long alloc = 0, rawAlloc = 0;
+        for (int i = 0; i < Steps; i++)
+        {
+            // Alternate which goes first, so neither always runs with the other's data in the cache.
+            if (i % 2 == 0)
+            {
+                oursMs[i] = Time(() => ours.Step(Dt), i >= 10, ref alloc);
+                rawMs[i] = Time(() => world.Step(Dt, false), i >= 10, ref rawAlloc);
+            }
+            else
+            {
+                rawMs[i] = Time(() => world.Step(Dt, false), i >= 10, ref rawAlloc);
+                oursMs[i] = Time(() => ours.Step(Dt), i >= 10, ref alloc);
+            }
+        }
+        double sumOurs = oursMs.Skip(10).Sum(), sumRaw = rawMs.Skip(10).Sum();
+        Array.Sort(oursMs);
+        Array.Sort(rawMs);
+        string ratio = $"{Steps} steps, total ours/raw = {sumOurs / sumRaw:F2}x, median ours/raw = {oursMs[Steps / 2] / rawMs[Steps / 2]:F2}x";
+        _pile = (new BenchResult(oursMs[Steps / 2], alloc / (double)(Steps - 10), ratio), new BenchResult(rawMs[Steps / 2], rawAlloc / (double)(Steps - 10), ratio));
+        world.Dispose();
+        return _pile.Value;
+    }
+
+    static double Time(Action step, bool count, ref long alloc)
+    {
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        step();
+        double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        if (count) alloc += GC.GetAllocatedBytesForCurrentThread() - a0;
+        return ms;
+    }
+
+    /// <summary>A 40 m square of gentle hills, 16 × 16 cells.</summary>
+    static Mesh Terrain()
+    {
+        const int n = 16;
+        const float size = 40f;
+        var b = MeshBuilder.Begin();
+        Vector3 P(int i, int j)
+        {
+            float x = -size / 2 + size * i / n, z = -size / 2 + size * j / n;
+            return new Vector3(x, 0.8f * MathF.Sin(x * 0.3f) * MathF.Cos(z * 0.25f), z);
+        }
+        for (int i = 0; i < n; i++)
+            for (int j = 0; j < n; j++)
+                b.AddQuad(P(i, j), P(i, j + 1), P(i + 1, j + 1), P(i + 1, j), Color.Green);
+        return b.Build("terrain");
+    }
+}
