@@ -383,3 +383,50 @@ public class TweenTests : IDisposable
         Assert.Equal(1, _run.Engine.ErrorCount);
     }
 }
+
+public class TextTweenTests : IDisposable
+{
+    readonly HeadlessRunner _run = new(frameTime: 0.05f);
+    string _text = "";
+    public void Dispose() => _run.Dispose();
+
+    TextTween Type(string end, float duration, bool rich = true, ScrambleMode scramble = ScrambleMode.None) =>
+        Tween.Text(() => _text, v => _text = v, end, duration, rich, scramble).SetEase(Ease.Linear);
+
+    [Theory]
+    [InlineData("", "Hello", true, 4, "He")]
+    [InlineData("", "<b>Hi</b> there!!", true, 1, "<b>H")]
+    [InlineData("", "<b>Hi</b> there!!", true, 2, "<b>Hi</b>")]
+    [InlineData("", "<b>Hi</b>X", false, 2, "<b")]
+    [InlineData("abcdefghij", "XY", true, 5, "Xbcdef")]
+    public void TypesTheEndTextOut(string start, string end, bool rich, int frames, string expected)
+    {
+        _text = start;
+        // Ten frames for the whole end text.
+        Type(end, 0.5f, rich);
+        _run.Step(1 + frames);
+        Assert.Equal(expected, _text);
+        _run.Step(10);
+        Assert.Equal(end, _text);
+    }
+
+    [Fact]
+    public void Scramble_FillsTheUntypedRestWithLettersOfItsKind_AndAnEmptyTextTakesNoTime()
+    {
+        Type("12345678", 0.4f, scramble: ScrambleMode.Uppercase);
+        _run.Step(1 + 2);
+        Assert.Equal(8, _text.Length);
+        Assert.StartsWith("12", _text);
+        Assert.All(_text[2..], c => Assert.InRange(c, 'A', 'Z'));
+        _run.Step(20);
+        Assert.Equal("12345678", _text);
+
+        var label = RectNode.Create("l", new SceneObject("c").Node).Object.AddComponent<TextLabel>();
+        label.Text = "old";
+        bool done = false;
+        label.TweenText("", 0).OnComplete(() => done = true);
+        _run.Step();
+        Assert.True(done);
+        Assert.Equal("", label.Text);
+    }
+}

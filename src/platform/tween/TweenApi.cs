@@ -34,6 +34,11 @@ public abstract partial class Tween
     public static ValueTween<Color> Between(Color start, Color end, float duration, Action<Color> onValue) =>
         Register(new ValueTween<Color>(() => start, onValue, end, duration)).ChangeStartValue(start);
 
+    /// <summary>Types <paramref name="end"/> out over <paramref name="duration"/> seconds, from the text read at the start moment.</summary>
+    public static TextTween Text(Func<string> getter, Action<string> setter, string end, float duration, bool richText = true,
+        ScrambleMode scramble = ScrambleMode.None, string? scrambleChars = null) =>
+        Register(new TextTween(getter, setter, end, duration, richText, scramble, scrambleChars));
+
     /// <summary>An empty sequence; fill it before the next update.</summary>
     public static Sequence Sequence() => Register(new Sequence());
 

@@ -12,6 +12,16 @@ public static class UiTweens
     public static ValueTween<float> TweenFade(this Graphic g, float endAlpha, float duration) =>
         Tween.To(() => g.Color.A, v => g.Color = g.Color with { A = v }, endAlpha, duration).SetTarget(g);
 
+    /// <summary>Types <paramref name="end"/> into the label (see <see cref="TextTween"/>).</summary>
+    public static TextTween TweenText(this TextLabel label, string end, float duration, bool richText = true,
+        ScrambleMode scramble = ScrambleMode.None, string? scrambleChars = null) =>
+        Tween.Text(() => label.Text, v => label.Text = v, end, duration, richText, scramble, scrambleChars).SetTarget(label);
+
+    /// <summary>Types <paramref name="end"/> into a world-space label.</summary>
+    public static TextTween TweenText(this TextLabel3D label, string end, float duration, bool richText = true,
+        ScrambleMode scramble = ScrambleMode.None, string? scrambleChars = null) =>
+        Tween.Text(() => label.Text, v => label.Text = v, end, duration, richText, scramble, scrambleChars).SetTarget(label);
+
     public static ValueTween<float> TweenFill(this Image image, float end, float duration) =>
         Tween.To(() => image.FillAmount, v => image.FillAmount = v, end, duration).SetTarget(image);
 
