@@ -2,11 +2,15 @@ namespace Skyraid.Platform;
 
 public sealed partial class Engine
 {
-    // The cameras go with the UI: both map the screen, and a new run starts with neither.
+    // Cameras and the player-feedback ports go with the UI: a new run starts with no canvas or camera, haptics on,
+    // and the default backends.
     partial void InitUi()
     {
         UiPointer.Reset();
         Camera.ResetAll();
+        Haptics.Reset();
+        ScreenPulse.Reset();
+        Analytics.Reset();
     }
 
     partial void DispatchUiInput() => UiPointer.Dispatch();

@@ -1,0 +1,43 @@
+namespace Skyraid.Platform;
+
+public enum ProgressionStatus { Start, Fail, Complete }
+
+/// <summary>One progression event as it was sent.</summary>
+public readonly record struct AnalyticsEvent(DateTime TimeUtc, ProgressionStatus Status, string ProgressionId);
+
+/// <summary>Where analytics events go.</summary>
+public interface IAnalyticsBackend
+{
+    void Initialize();
+    void ProgressionEvent(ProgressionStatus status, string progressionId);
+}
+
+/// <summary>
+/// The analytics port: initialise, then send progression events (a status and one id). Events sent before
+/// initialisation are sent all the same (the local history needs no set-up). The default backend keeps the
+/// history in the local store (<see cref="StoreAnalytics"/>).
+/// </summary>
+public static class Analytics
+{
+    public static IAnalyticsBackend Backend { get; set; } = new StoreAnalytics();
+    public static bool IsInitialized { get; private set; }
+
+    public static void Initialize()
+    {
+        if (IsInitialized) return;
+        Backend.Initialize();
+        IsInitialized = true;
+    }
+
+    public static void ProgressionEvent(ProgressionStatus status, string progressionId)
+    {
+        ArgumentNullException.ThrowIfNull(progressionId);
+        Backend.ProgressionEvent(status, progressionId);
+    }
+
+    internal static void Reset()
+    {
+        Backend = new StoreAnalytics();
+        IsInitialized = false;
+    }
+}

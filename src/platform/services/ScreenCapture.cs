@@ -1,0 +1,25 @@
+namespace Skyraid.Platform;
+
+/// <summary>What writes screenshots on this device.</summary>
+public interface IScreenCaptureBackend
+{
+    /// <summary>Asks for the screen as an image file; <paramref name="superSize"/> multiplies the resolution.</summary>
+    void Capture(string path, int superSize);
+}
+
+/// <summary>The screen-capture port. The desktop front end serves it; headless there is no screen, so nothing is written and the log says so.</summary>
+public static class ScreenCapture
+{
+    public static IScreenCaptureBackend? Backend { get; set; }
+
+    public static void CaptureScreenshot(string path, int superSize = 1)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        if (Backend == null)
+        {
+            Log.Info($"no screen to capture: \"{path}\" was not written");
+            return;
+        }
+        Backend.Capture(path, Math.Max(1, superSize));
+    }
+}
