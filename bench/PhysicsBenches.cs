@@ -18,6 +18,23 @@ public static class PhysicsBenches
     {
         BenchMain.Register("physics: 400 debris boxes onto terrain, our step", () => DebrisPile().Ours);
         BenchMain.Register("physics: 400 debris boxes onto terrain, raw Jitter2", () => DebrisPile().Raw);
+        BenchMain.Register("effects: frame with 30 smoke effects (about 6000 particles)", () =>
+        {
+            using var run = new HeadlessRunner(frameTime: Dt);
+            for (int i = 0; i < 30; i++)
+            {
+                var fx = new SceneObject("smoke" + i).AddComponent<ParticleEffect>();
+                fx.Loop = true;
+                fx.Rate = 200f;
+                fx.LifetimeMin = fx.LifetimeMax = 1f;
+                fx.GravityModifier = -0.1f;
+                fx.ColorOverLife = new[] { Color.White, Color.Gray.WithAlpha(0f) };
+                fx.SizeOverLife = new[] { 0.5f, 2f };
+                fx.Play();
+            }
+            run.Step(60);
+            return BenchMain.Measure(() => run.Step(), 50, 500);
+        });
     }
 
     static (BenchResult Ours, BenchResult Raw)? _pile;

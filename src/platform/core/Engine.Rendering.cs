@@ -13,6 +13,11 @@ public sealed partial class Engine
     {
         var trails = RenderScene.TrailList.Items;
         for (int i = 0; i < trails.Count; i++) trails[i].Advance();
+        // Effects may finish and leave the list while it is walked: walk it backwards.
+        var effects = RenderScene.ParticleList.Items;
+        float dt = Time.DeltaTime;
+        for (int i = effects.Count - 1; i >= 0; i--)
+            if (i < effects.Count) effects[i].Simulate(dt);
     }
 
 
