@@ -17,7 +17,7 @@ public static class GameData
         RespectNullableAnnotations = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new Vector3Converter(), new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
+        Converters = { new Vector3Converter(), new Vector2Converter(), new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
     };
 
     /// <summary>Reads an embedded data file, e.g. "tuning.json" or "levels/level-01.json".</summary>
@@ -53,30 +53,44 @@ public static class GameData
     /// <summary>A data error found after parsing: names the file and what is wrong.</summary>
     public static InvalidDataException Error(string file, string what) => new($"data file \"{file}\": {what}");
 
+    /// <summary>Reads a JSON array of exactly <paramref name="into"/>.Length numbers, naming the expected form.</summary>
+    static void ReadNumbers(ref Utf8JsonReader reader, scoped Span<float> into, string form)
+    {
+        if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException($"expected {form}");
+        int n = 0;
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            if (reader.TokenType != JsonTokenType.Number || n == into.Length) throw new JsonException($"expected {form} of {into.Length} numbers");
+            into[n++] = reader.GetSingle();
+        }
+        if (n != into.Length) throw new JsonException($"expected {form} of {into.Length} numbers, found {n}");
+    }
+
     /// <summary>A point written as [x, y, z].</summary>
     sealed class Vector3Converter : JsonConverter<Vector3>
     {
         public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
-            if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException("expected a point [x, y, z]");
             Span<float> v = stackalloc float[3];
-            int n = 0;
-            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-            {
-                if (reader.TokenType != JsonTokenType.Number || n == 3) throw new JsonException("expected a point [x, y, z] of three numbers");
-                v[n++] = reader.GetSingle();
-            }
-            if (n != 3) throw new JsonException($"expected a point [x, y, z] of three numbers, found {n}");
+            ReadNumbers(ref reader, v, "a point [x, y, z]");
             return new Vector3(v[0], v[1], v[2]);
         }
 
-        public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options)
+        public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options) =>
+            throw new NotSupportedException("game data is only read");
+    }
+
+    /// <summary>A pair written as [x, z] (or [width, depth]).</summary>
+    sealed class Vector2Converter : JsonConverter<Vector2>
+    {
+        public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
-            writer.WriteStartArray();
-            writer.WriteNumberValue(value.X);
-            writer.WriteNumberValue(value.Y);
-            writer.WriteNumberValue(value.Z);
-            writer.WriteEndArray();
+            Span<float> v = stackalloc float[2];
+            ReadNumbers(ref reader, v, "a pair [x, z]");
+            return new Vector2(v[0], v[1]);
         }
+
+        public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options) =>
+            throw new NotSupportedException("game data is only read");
     }
 }

@@ -10,19 +10,21 @@ public sealed class LevelFile
     public required List<StageData> Stages { get; init; }
 }
 
-/// <summary>An island of the ground layer: a flat block whose top is at its position's y, with hills on it.</summary>
+/// <summary>An island of the ground layer: flat ground at its position's y, with hills on it.</summary>
 public sealed class IslandData
 {
     public required Vector3 Position { get; init; }
-    /// <summary>Width (x), thickness below the top (y) and depth (z).</summary>
-    public required Vector3 Size { get; init; }
+    /// <summary>Half the island's width (x) and depth (z) up to its coast.</summary>
+    public required Vector2 HalfSize { get; init; }
     public List<HillData> Hills { get; init; } = new();
+    /// <summary>Varies the coastline and the unevenness between islands.</summary>
+    public int Seed { get; init; } = 1;
 }
 
-/// <summary>A hill standing on its island; the position is relative to the island's top centre.</summary>
+/// <summary>A hill standing on its island; the centre (x, z) is relative to the island's position.</summary>
 public sealed class HillData
 {
-    public required Vector3 Position { get; init; }
+    public required Vector2 Center { get; init; }
     public required float Radius { get; init; }
     public required float Height { get; init; }
 }
@@ -31,17 +33,15 @@ public sealed class HillData
 public sealed class StageData
 {
     public required Vector3 Position { get; init; }
-    public float Radius { get; init; } = 30f;
+    public float Radius { get; init; } = 12f;
     public List<UnitData> Units { get; init; } = new();
     public List<LauncherData> Launchers { get; init; } = new();
 }
 
-public enum UnitKind { Tank, Truck, Building }
-
 /// <summary>An army unit, positioned relative to its stage; required units count towards the stage's targets.</summary>
 public sealed class UnitData
 {
-    public required UnitKind Kind { get; init; }
+    public required ArmyUnitKind Kind { get; init; }
     public required Vector3 Position { get; init; }
     public bool Required { get; init; } = true;
 }

@@ -7,7 +7,7 @@ using Skyraid.Platform;
 /// aircraft, the camera rig, the play area's borders and the sea trigger. Everything is built as a template and
 /// instantiated at once, so every field is set before any creation moment runs.
 /// </summary>
-public sealed class MainScene
+public sealed partial class MainScene
 {
     public required SceneObject Root { get; init; }
     public required GameManager GameManager { get; init; }
@@ -20,6 +20,7 @@ public sealed class MainScene
     public required Aircraft Aircraft { get; init; }
     public required AircraftControl AircraftControl { get; init; }
     public required SimpleCameraFollower CameraFollower { get; init; }
+    public required Joystick Joystick { get; init; }
 
     /// <summary>Where play stands: "waiting" (for the first touch), "playing", "completed" or "failed".</summary>
     public string Outcome { get; private set; } = "waiting";
@@ -39,7 +40,8 @@ public sealed class MainScene
         var root = SceneObject.CreateTemplate("Main");
 
         var gameManager = new SceneObject("GameManager", root.Node).AddComponent<GameManager>();
-        var aircraft = BuildAircraft(root.Node, tuning);
+        var (ui, joystick) = BuildCanvas(root.Node, tuning.Ui);
+        var aircraft = BuildAircraft(root.Node, tuning, joystick);
 
         var flow = new SceneObject("Level", root.Node);
         var container = new SceneObject("LevelContainer", root.Node);
@@ -56,8 +58,8 @@ public sealed class MainScene
         levelManager._levelDataProvider = provider;
         levelManager._levelCompleteDetector = detector;
 
-        var ui = BuildCanvas(root.Node, tuning.Ui);
         var camera = BuildCamera(root.Node, tuning.Camera, aircraft.Node);
+        BuildLight(root.Node);
         var environment = BuildPlayArea(root.Node, tuning.PlayArea);
 
         var live = Component.Instantiate(root);
@@ -75,6 +77,7 @@ public sealed class MainScene
             Aircraft = Live(aircraft),
             AircraftControl = Live(aircraft.GetComponent<AircraftControl>()!),
             CameraFollower = Live(camera),
+            Joystick = Live(joystick),
         };
         scene.GameManager.LevelStartEvent += _ => scene.Outcome = "playing";
         scene.GameManager.LevelCompletedEvent += _ => scene.Outcome = "completed";
@@ -82,72 +85,13 @@ public sealed class MainScene
         return scene;
     }
 
-    static Aircraft BuildAircraft(Node parent, Tuning tuning)
+    static Aircraft BuildAircraft(Node parent, Tuning tuning, Joystick joystick)
     {
         var obj = new SceneObject("Aircraft", parent);
         obj.Node.LocalPosition = new Vector3(0, tuning.Aircraft.FlightHeight, 0);
         var aircraft = obj.AddComponent<Aircraft>();
         obj.AddComponent<AircraftControl>()._aircraft = aircraft;
         return aircraft;
-    }
-
-    static UIController BuildCanvas(Node parent, UiTuning tuning)
-    {
-        var canvas = new SceneObject("Canvas", parent);
-        var hud = new SceneObject("HUD", canvas.Node);
-        var ui = canvas.AddComponent<UIController>();
-        ui._hudPanel = hud;
-        ui._levelText = new SceneObject("LevelText", hud.Node).AddComponent<LevelText>();
-        ui._levelProgressController = new SceneObject("LevelProgress", hud.Node).AddComponent<MainPlayerProgressHandler>();
-        ui._tutorialPanel = Panel("StartHint", canvas.Node, true);
-        ui._levelUpPanel = Panel("LevelUp", canvas.Node, false);
-        ui._gameOverPanel = Panel("GameOver", canvas.Node, false);
-        ui._gameOverPopupShowDelay = tuning.GameOverPopupShowDelay;
-        new SceneObject("AfterburnerButton", hud.Node).AddComponent<AfterburnerButton>();
-        new SceneObject("StageMessage", hud.Node).AddComponent<MessageUI>();
-        new SceneObject("StageState", hud.Node).AddComponent<CurrentStageStateUI>();
-        new SceneObject("StageArrow", hud.Node).AddComponent<CurrentStageDirectionArrow>();
-        return ui;
-    }
-
-    static SceneObject Panel(string name, Node parent, bool active)
-    {
-        var panel = new SceneObject(name, parent);
-        panel.SetActive(active);
-        return panel;
-    }
-
-    static SimpleCameraFollower BuildCamera(Node parent, CameraTuning tuning, Node target)
-    {
-        var obj = new SceneObject("Camera", parent);
-        obj.Node.LocalPosition = target.Position + tuning.Offset;
-        obj.Node.LocalRotation = Maths.Euler(new Vector3(tuning.Pitch, 0, 0));
-        var follower = obj.AddComponent<SimpleCameraFollower>();
-        follower.Target = target;
-        follower.Offset = tuning.Offset;
-        follower.SmoothTime = tuning.SmoothTime;
-        return follower;
-    }
-
-    static Environment BuildPlayArea(Node parent, PlayAreaTuning tuning)
-    {
-        var obj = new SceneObject("Environment", parent);
-        var environment = obj.AddComponent<Environment>();
-        environment._leftBorder = Marker("LeftBorder", obj.Node, new Vector3(tuning.Left, 0, 0));
-        environment._rightBorder = Marker("RightBorder", obj.Node, new Vector3(tuning.Right, 0, 0));
-        environment._backBorder = Marker("BackBorder", obj.Node, new Vector3(0, 0, tuning.Back));
-        environment._frontBorder = Marker("FrontBorder", obj.Node, new Vector3(0, 0, tuning.Front));
-        var sea = new SceneObject("SeaTrigger", obj.Node) { Layer = Layers.Water };
-        sea.Node.LocalPosition = new Vector3(0, tuning.SeaLevel - 5, 0);
-        sea.AddComponent<SeaTrigger>();
-        return environment;
-    }
-
-    static Node Marker(string name, Node parent, Vector3 position)
-    {
-        var marker = new SceneObject(name, parent);
-        marker.Node.LocalPosition = position;
-        return marker.Node;
     }
 
     /// <summary>The live copy's counterpart of a template component: the same slot on the same path.</summary>

@@ -26,15 +26,13 @@ public sealed class Tuning
     }
 }
 
-/// <summary>The rectangle the aircraft flies in and the sea below it.</summary>
+/// <summary>The rectangle the aircraft flies in (world x from left to right, z from back to front).</summary>
 public sealed class PlayAreaTuning
 {
     public required float Left { get; init; }
     public required float Right { get; init; }
     public required float Back { get; init; }
     public required float Front { get; init; }
-    /// <summary>Height of the sea surface; the debris trigger lies below it.</summary>
-    public required float SeaLevel { get; init; }
 }
 
 /// <summary>Where the camera sits relative to the aircraft and how fast it glides after it.</summary>
@@ -44,6 +42,8 @@ public sealed class CameraTuning
     public required float SmoothTime { get; init; }
     /// <summary>Camera pitch, degrees down from the horizon.</summary>
     public required float Pitch { get; init; }
+    /// <summary>Vertical field of view, degrees.</summary>
+    public required float FieldOfView { get; init; }
 }
 
 public sealed class UiTuning

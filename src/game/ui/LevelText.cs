@@ -5,7 +5,13 @@ public sealed class LevelText : Component
 {
     const string Prefix = "Lv. ";
 
+    [SceneData] internal TextLabel? _label;
+
     public string Text { get; private set; } = "";
 
-    public void SetLevelIndex(int levelIndex) => Text = Prefix + levelIndex;
+    public void SetLevelIndex(int levelIndex)
+    {
+        Text = Prefix + levelIndex;
+        if (_label != null) _label.Text = Text;
+    }
 }

@@ -18,6 +18,16 @@ public sealed class UIController : Singleton<UIController>
     [SceneData] internal SceneObject _gameOverPanel = null!;
     [SceneData] internal SceneObject _tutorialPanel = null!;
     [SceneData] internal float _gameOverPopupShowDelay = 0.1f;
+    [SceneData] internal Button? _nextLevelButton;
+    [SceneData] internal Button? _replayButton;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        // The panels' buttons: what a designer would bind in the scene.
+        if (_nextLevelButton != null) _nextLevelButton.ClickEvent += OnNextLevelBtnClick;
+        if (_replayButton != null) _replayButton.ClickEvent += OnReplayBtnClick;
+    }
 
     public void ShowTutorial() => _tutorialPanel.SetActive(true);
     public void HideTutorial() => _tutorialPanel.SetActive(false);

@@ -31,11 +31,11 @@ public sealed class FlowFixture : IDisposable
     public static LevelFile Level(string name, params int[] targetsPerStage) => new()
     {
         Name = name,
-        Ground = new() { new IslandData { Position = Vector3.Zero, Size = new Vector3(100, 5, 400) } },
+        Ground = new() { new IslandData { Position = new Vector3(0, 0, 100), HalfSize = new Vector2(30, 120) } },
         Stages = targetsPerStage.Select((n, s) => new StageData
         {
             Position = new Vector3(0, 0, 60 + 80 * s),
-            Units = Enumerable.Range(0, n).Select(u => new UnitData { Kind = UnitKind.Tank, Position = new Vector3(3 * u, 0, 0) }).ToList(),
+            Units = Enumerable.Range(0, n).Select(u => new UnitData { Kind = ArmyUnitKind.Tank, Position = new Vector3(3 * u, 0, 0) }).ToList(),
         }).ToList(),
     };
 

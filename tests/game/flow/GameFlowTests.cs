@@ -65,7 +65,7 @@ public class GameFlowTests : IDisposable
         Assert.Equal(0, _f.Scene.LevelManager.CurrentLevelIndex);
         Assert.Equal(new[] { "start 0", "completed 0" }, _events);
 
-        Ui.OnNextLevelBtnClick();
+        Ui._nextLevelButton!.Click();
         Assert.False(Shown(Ui._levelUpPanel));
         Assert.Equal(new[] { "start 0", "completed 0", "start 1" }, _events);
         Assert.True(_f.Scene.GameManager.IsGameStarted);
@@ -90,7 +90,7 @@ public class GameFlowTests : IDisposable
         _f.Run.Step(2);
         Assert.True(Shown(Ui._gameOverPanel));
 
-        Ui.OnReplayBtnClick();
+        Ui._replayButton!.Click();
         Assert.False(Shown(Ui._gameOverPanel));
         Assert.Equal(new[] { "start 0", "fail 0", "restart 0", "start 0" }, _events);
         _f.Run.Step();

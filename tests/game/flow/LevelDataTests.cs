@@ -16,7 +16,7 @@ public class LevelDataTests
     }
 
     const string Good = """
-        { "name": "x", "ground": [ { "position": [0, 0, 0], "size": [10, 2, 10] } ],
+        { "name": "x", "ground": [ { "position": [0, 0, 0], "halfSize": [10, 10], "hills": [ { "center": [2, 3], "radius": 4, "height": 2 } ] } ],
           "stages": [ { "position": [0, 0, 5], "units": [ { "kind": "tank", "position": [0, 0, 0] } ] } ] }
         """;
 
@@ -26,10 +26,12 @@ public class LevelDataTests
     [InlineData("[0, 0, 5]", "[0, 5]", "[x, y, z]")]
     [InlineData("\"tank\"", "\"plane\"", "$.stages[0].units[0].kind")]
     [InlineData("\"tank\"", "1", "$.stages[0].units[0].kind")]
-    [InlineData("[10, 2, 10]", "\"big\"", "size")]
+    [InlineData("[10, 10]", "\"big\"", "halfSize")]
+    [InlineData("[2, 3]", "[2, 3, 4]", "[x, z]")]
+    [InlineData("\"height\": 2", "\"height\": 0", "hill 1 of island 1")]
     [InlineData("[ { \"position\": [0, 0, 5]", "[ { \"position\": [0, 0, 5], \"radius\": \"wide\"", "radius")]
     [InlineData("\"kind\": \"tank\",", "\"kind\": \"tank\", \"required\": false,", "stage 1 has no targets")]
-    [InlineData("[10, 2, 10]", "[10, 0, 10]", "island 1")]
+    [InlineData("[10, 10]", "[10, 0]", "island 1")]
     [InlineData("\"stages\": [ { \"position\": [0, 0, 5], \"units\": [ { \"kind\": \"tank\", \"position\": [0, 0, 0] } ] } ]", "\"stages\": []", "no stages")]
     [InlineData("} ] } ] }", "} ] } ]", "line")]
     public void AMalformedLevelFile_GivesAnErrorNamingTheFileAndTheFault(string find, string replace, string mentioned)
@@ -48,7 +50,9 @@ public class LevelDataTests
         var stages = level.GetComponent<Stages>()!;
         Assert.Single(stages._stages);
         Assert.Single(stages._stages[0].Object.GetComponentsInChildren<ArmyUnit>());
-        Assert.Equal(Layers.Ground, level.Node.Find("Ground")!.Object.Layer);
+        var ground = level.Node.Find("Ground")!.Object;
+        Assert.All(ground.GetComponentsInChildren<MeshCollider>(), c => Assert.Equal(Layers.Ground, c.Object.Layer));
+        Assert.NotEmpty(ground.GetComponentsInChildren<MeshCollider>());
     }
 
     [Fact]
