@@ -14,6 +14,7 @@ public static class RenderScene
     internal static readonly SlotList<ParticleEffect> ParticleList = new(static r => ref r.RegistryIndex);
     internal static readonly SlotList<Renderer> OtherList = new(static r => ref r.RegistryIndex);
     internal static readonly SlotList<Light> LightList = new(static l => ref l.RegistryIndex);
+    internal static readonly SlotList<PostProcessVolume> VolumeList = new(static v => ref v.RegistryIndex);
 
     public static IReadOnlyList<MeshRenderer> MeshRenderers => MeshList.Items;
     public static IReadOnlyList<SpriteRenderer> Sprites => SpriteList.Items;
@@ -23,6 +24,7 @@ public static class RenderScene
     /// <summary>Renderers of any other kind.</summary>
     public static IReadOnlyList<Renderer> Others => OtherList.Items;
     public static IReadOnlyList<Light> Lights => LightList.Items;
+    public static IReadOnlyList<PostProcessVolume> Volumes => VolumeList.Items;
 
     /// <summary>The sun: the first enabled light, or null.</summary>
     public static Light? MainLight => LightList.Items.Count > 0 ? LightList.Items[0] : null;
@@ -45,6 +47,8 @@ public static class RenderScene
 
     internal static void Add(Light l) { if (l.Object.IsLive) LightList.Add(l); }
     internal static void Remove(Light l) => LightList.Remove(l);
+    internal static void Add(PostProcessVolume v) { if (v.Object.IsLive) VolumeList.Add(v); }
+    internal static void Remove(PostProcessVolume v) => VolumeList.Remove(v);
 
     internal static void Clear()
     {
@@ -55,5 +59,6 @@ public static class RenderScene
         ParticleList.Clear();
         OtherList.Clear();
         LightList.Clear();
+        VolumeList.Clear();
     }
 }
