@@ -371,6 +371,17 @@ public class TweenTests : IDisposable
     }
 
     [Fact]
+    public void KillAllFromACallback_StopsEverythingSafely()
+    {
+        float y = 0;
+        TweenX(1, 0.1f).OnComplete(() => Tween.KillAll());
+        var later = Tween.To(() => y, v => y = v, 1, 1f);
+        _run.Step(4);
+        Assert.False(later.IsActive);
+        Assert.Equal(0, Tween.ActiveCount);
+    }
+
+    [Fact]
     public void ThrowingCallback_StopsOnlyItsTween()
     {
         _run.FailOnError = false;

@@ -100,7 +100,8 @@ public sealed class Sequence : Tween
     {
         // The moments where something begins or ends: the timeline is shown at each of them in turn, so that
         // everything passed within one update happens in time order.
-        var times = new SortedSet<double>();
+        var times = Scratch;
+        times.Clear();
         foreach (var s in _steps)
         {
             times.Add(s.Start);
@@ -110,8 +111,16 @@ public sealed class Sequence : Tween
                 times.Add(s.Start + s.Span);
             }
         }
-        _boundaries = times.Count == 0 ? [] : [.. times];
+        times.Sort();
+        int distinct = 0;
+        for (int i = 0; i < times.Count; i++)
+            if (i == 0 || times[i] != times[i - 1]) times[distinct++] = times[i];
+        _boundaries = distinct == 0 ? [] : new double[distinct];
+        times.CopyTo(0, _boundaries, 0, distinct);
     }
+
+    // Sequences start one at a time on the frame thread, so one scratch list serves them all.
+    static readonly List<double> Scratch = new();
 
     internal override void Apply(int loop, double localTime)
     {

@@ -22,7 +22,7 @@ internal static class TweenRunner
         try
         {
             int count = Active.Count;
-            for (int i = 0; i < count; i++)
+            for (int i = 0; i < count && i < Active.Count; i++)
             {
                 var t = Active[i];
                 if (t._killed || t._paused || t._complete) continue;
@@ -98,15 +98,24 @@ internal static class TweenRunner
     {
         foreach (var t in Active) t._killed = true;
         foreach (var t in Joining) t._killed = true;
-        Active.Clear();
-        Joining.Clear();
+        Forget();
     }
 
     public static void KillAll()
     {
-        foreach (var t in Active) if (!t._killed && t._parent == null) t.MarkKilled();
-        foreach (var t in Joining) if (!t._killed && t._parent == null) t.MarkKilled();
-        Active.Clear();
-        Joining.Clear();
+        // Kill callbacks may build tweens: walk by index and leave those alone.
+        for (int i = 0, n = Active.Count; i < n && i < Active.Count; i++)
+            if (Active[i] is { _killed: false, _parent: null } t) t.MarkKilled();
+        for (int i = 0, n = Joining.Count; i < n && i < Joining.Count; i++)
+            if (Joining[i] is { _killed: false, _parent: null } t) t.MarkKilled();
+        Forget();
+    }
+
+    /// <summary>Drops killed tweens from the lists, at once unless an update is walking them.</summary>
+    static void Forget()
+    {
+        if (_depth > 0) return;
+        Active.RemoveAll(static t => t._killed);
+        Joining.RemoveAll(static t => t._killed);
     }
 }
