@@ -24,7 +24,7 @@ public sealed class Joystick : Component, IPointerTarget, IRaycastTarget
 
     bool _dragging;
     Vector2 _value, _pressPoint;
-    Vector3 _restPosition;
+    Vector2 _restAnchored;
     bool _hasRest;
 
     /// <summary>A deflection held in place of the player's (bot, tests); null gives control back.</summary>
@@ -77,10 +77,11 @@ public sealed class Joystick : Component, IPointerTarget, IRaycastTarget
         {
             if (!_hasRest)
             {
-                _restPosition = Background!.Position;
+                // Kept in canvas units, so the rest place survives a change of the window's size.
+                _restAnchored = Background!.AnchoredPosition;
                 _hasRest = true;
             }
-            Background!.Position = new Vector3(p, _restPosition.Z);
+            Background!.Position = new Vector3(p, Background.Position.Z);
         }
         PlaceHandle();
     }
@@ -101,7 +102,7 @@ public sealed class Joystick : Component, IPointerTarget, IRaycastTarget
     {
         _dragging = false;
         _value = Vector2.Zero;
-        if (_hasRest && Background.Exists()) Background!.Position = _restPosition;
+        if (_hasRest && Background.Exists()) Background!.AnchoredPosition = _restAnchored;
         PlaceHandle();
     }
 

@@ -75,6 +75,7 @@ public sealed class Sequence : Tween
         if (tween._killed) throw new InvalidOperationException($"{tween} was killed and cannot join a sequence");
         if (tween._parent != null) throw new InvalidOperationException($"{tween} is already in a sequence");
         if (tween._started || !tween._fresh) throw new InvalidOperationException($"{tween} has started and cannot join a sequence");
+        if (tween._speedBased) Log.Warning($"{tween} is speed-based; inside a sequence its number is taken as seconds");
         tween._parent = this;
         if (tween._loops < 0) tween._loops = 1;
         double span = tween.FullDuration;

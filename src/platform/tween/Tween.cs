@@ -30,7 +30,8 @@ public enum UpdateKind
 /// Timing. A tween starts on the library's next update after it was built (the engine updates tweens once a
 /// frame, after timed tasks): that update is its time 0, where its start value is taken and its start callback
 /// runs; every later update advances it by that frame's step of its clock. Settings may be changed until then.
-/// Callbacks that fall within one update run in timeline order: start, update, step complete, complete.
+/// The callbacks of one tween or sequence that fall within one update run in timeline order (start, update, step
+/// complete, complete; a sequence's steps by their times); separate tweens are updated in the order they were built.
 ///
 /// Ending. A finished tween is killed unless auto-kill was switched off (then it stays, paused at its end, and
 /// can be restarted). <see cref="Kill"/> never runs the completion callback; <see cref="Complete"/> jumps to the

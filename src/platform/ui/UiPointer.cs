@@ -13,6 +13,16 @@ public static class UiPointer
     static readonly List<Canvas> Canvases = new();
     static IPointerTarget? _pressed;
 
+    /// <summary>The enabled canvases in draw order (the renderer draws them in this order, each tree depth-first).</summary>
+    public static IReadOnlyList<Canvas> CanvasesInDrawOrder
+    {
+        get
+        {
+            SortCanvases();
+            return Canvases;
+        }
+    }
+
     /// <summary>The target that took the current press, until the release.</summary>
     public static IPointerTarget? PressedTarget => _pressed;
 
