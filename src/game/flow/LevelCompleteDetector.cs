@@ -54,7 +54,9 @@ public sealed class LevelCompleteDetector : Singleton<LevelCompleteDetector>
     IEnumerator ListenToNewStages()
     {
         yield return null;
-        var stages = Stages.Instance!;
+        var stages = Stages.Instance;
+        if (stages == null) yield break; // an entry without a template brought no stages
+
         _stagesCount = stages.Count;
         _destroyedStagesCount = 0;
         stages.WinEvent += OnWin;

@@ -121,3 +121,19 @@ public class GameFlowTests : IDisposable
         Assert.Equal(2f, Ui._levelProgressController.Progress); // (n + 1) / n for a one-stage level
     }
 }
+
+public class MissingTemplateTests
+{
+    [Fact]
+    public void AnEntryWithoutATemplate_LoadsNothing_ButStillAnnouncesTheLoad()
+    {
+        using var f = new FlowFixture(new ReorderableLevelData { Items = { new LevelData() } });
+        int loads = 0;
+        f.Scene.LevelManager.LevelLoadEvent += () => loads++;
+        f.Run.Step(3);
+        Assert.Null(f.PlayingLevel);
+        f.Scene.LevelManager.LoadCurrentLevel();
+        f.Run.Step(3);
+        Assert.Equal(2, loads); // at start, and again
+    }
+}
