@@ -85,14 +85,8 @@ public sealed partial class MainScene
         return scene;
     }
 
-    static Aircraft BuildAircraft(Node parent, Tuning tuning, Joystick joystick)
-    {
-        var obj = new SceneObject("Aircraft", parent);
-        obj.Node.LocalPosition = new Vector3(0, tuning.Aircraft.FlightHeight, 0);
-        var aircraft = obj.AddComponent<Aircraft>();
-        obj.AddComponent<AircraftControl>()._aircraft = aircraft;
-        return aircraft;
-    }
+    static Aircraft BuildAircraft(Node parent, Tuning tuning, Joystick joystick) =>
+        AircraftAssembly.Build(parent, tuning.Aircraft, joystick).GetComponent<Aircraft>()!;
 
     /// <summary>The live copy's counterpart of a template component: the same slot on the same path.</summary>
     static Component Counterpart(SceneObject live, SceneObject template, Component c)
