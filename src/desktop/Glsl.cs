@@ -64,6 +64,7 @@ static class Glsl
         uniform vec3 fogColor;
         uniform vec2 fogRange;         // start and end distance
         uniform float unlit;           // 1 for emissive things: flames, flashes, effects
+        uniform vec3 emission;
         out vec4 finalColor;
         void main()
         {
@@ -74,7 +75,7 @@ static class Glsl
             // A soft wrap keeps faces turned from the sun from going flat.
             float wrap = 0.25 * max(dot(n, vec3(0.0, 1.0, 0.0)), 0.0);
             vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse + wrap * ambientColor);
-            vec3 rgb = mix(lit, albedo.rgb, unlit);
+            vec3 rgb = mix(lit, albedo.rgb, unlit) + emission * fragColor.rgb;
             float d = distance(fragPosition, viewPosition);
             float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             rgb = mix(rgb, fogColor, fog * fog * (1.0 - unlit * 0.5));

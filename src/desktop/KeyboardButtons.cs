@@ -1,0 +1,61 @@
+using System.Numerics;
+using Skyraid.Platform;
+
+namespace Skyraid.Desktop;
+
+/// <summary>
+/// The keyboard standing in for the on-screen buttons: Space holds the drop-bomb button, Shift or E taps the
+/// afterburner, Enter clicks the visible panel's button. Control buttons are found by their object names.
+/// </summary>
+sealed class KeyboardButtons
+{
+    public const string DropBombButton = "DropBombButton", AfterburnerButton = "AfterburnerButton";
+
+    IPointerTarget? _heldDrop;
+
+    public void Update()
+    {
+        if (Input.KeyWentDownRaw(Key.Space)) { _heldDrop = Target(DropBombButton); _heldDrop?.OnPointerDown(Center(_heldDrop)); }
+        if (!Input.KeyHeldRaw(Key.Space) && _heldDrop != null) ReleaseAll();
+        if (Input.KeyWentDownRaw(Key.LeftShift) || Input.KeyWentDownRaw(Key.RightShift) || Input.KeyWentDownRaw(Key.E))
+            Tap(Target(AfterburnerButton));
+        if (Input.KeyWentDownRaw(Key.Enter)) PanelButton()?.Click();
+    }
+
+    public void ReleaseAll()
+    {
+        var held = _heldDrop;
+        _heldDrop = null;
+        if (held is Component c && c.Exists()) held.OnPointerUp(Center(held));
+    }
+
+    static void Tap(IPointerTarget? t)
+    {
+        if (t == null) return;
+        var p = Center(t);
+        t.OnPointerDown(p);
+        t.OnPointerUp(p);
+        t.OnPointerClick(p);
+    }
+
+    static IPointerTarget? Target(string name)
+    {
+        var o = Scene.FindByName(name);
+        if (o == null) return null;
+        foreach (var c in o.Components)
+            if (c is IPointerTarget t && c.IsActiveAndEnabled) return t;
+        return null;
+    }
+
+    static Vector2 Center(IPointerTarget t) =>
+        t is Component c && c.GetComponent<RectNode>() is { } r ? r.ScreenRect.Center : new Vector2(Screen.Width / 2, Screen.Height / 2);
+
+    /// <summary>The last active, interactable button in drawing order that is not a control button.</summary>
+    static Button? PanelButton()
+    {
+        Button? found = null;
+        foreach (var b in Scene.FindAll<Button>())
+            if (b.IsInteractable && b.Name != DropBombButton && b.Name != AfterburnerButton) found = b;
+        return found;
+    }
+}

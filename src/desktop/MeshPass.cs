@@ -1,0 +1,113 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyraid.Platform;
+
+namespace Skyraid.Desktop;
+
+/// <summary>
+/// Draws the scene's mesh renderers. Opaque renderers sharing a mesh and a material go out as one instanced call
+/// (a stage of identical units, coins, debris, trees); transparent ones are drawn after them, farthest first,
+/// without writing depth. Renderers outside the view are skipped.
+/// </summary>
+sealed class MeshPass
+{
+    readonly record struct BatchKey(Platform.Mesh Mesh, Platform.Material Material);
+
+    sealed class Batch
+    {
+        public Platform.Mesh Mesh = null!;
+        public Platform.Material Material = null!;
+        public Matrix4x4[] Transforms = new Matrix4x4[8];
+        public int Count, LastFrame;
+    }
+
+    readonly GpuResources _gpu;
+    readonly LitShaders _shaders;
+    readonly Dictionary<BatchKey, Batch> _batches = new();
+    readonly List<Batch> _active = new();
+    readonly List<(float Distance, MeshRenderer Renderer, Matrix4x4 World)> _transparent = new();
+    readonly List<BatchKey> _stale = new();
+    int _frame;
+
+    public MeshPass(GpuResources gpu, LitShaders shaders)
+    {
+        _gpu = gpu;
+        _shaders = shaders;
+    }
+
+    /// <summary>Draw calls issued by the last <see cref="Draw"/>.</summary>
+    public int DrawCalls { get; private set; }
+    public int Drawn { get; private set; }
+
+    public void Draw(in CameraView view, float aspect)
+    {
+        _frame++;
+        DrawCalls = Drawn = 0;
+        _active.Clear();
+        _transparent.Clear();
+        var renderers = RenderScene.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            var material = r.DrawMaterial;
+            if (mesh == null || material == null || mesh.TriangleCount == 0) continue;
+            var world = r.Node.LocalToWorld;
+            var local = mesh.Bounds;
+            var center = Vector3.Transform(local.Center, world);
+            float scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+                MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+            if (!view.MayShow(center, local.Extents.Length() * scale, aspect)) continue;
+            Drawn++;
+            if (material.Transparent || material.Color.A < 0.999f)
+            {
+                _transparent.Add((Vector3.DistanceSquared(center, view.Position), r, world));
+                continue;
+            }
+            var key = new BatchKey(mesh, material);
+            if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new Batch { Mesh = mesh, Material = material };
+            if (batch.LastFrame != _frame)
+            {
+                batch.LastFrame = _frame;
+                batch.Count = 0;
+                _active.Add(batch);
+            }
+            if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
+            batch.Transforms[batch.Count++] = Matrix4x4.Transpose(world);
+        }
+
+        foreach (var b in _active)
+        {
+            var texture = _gpu.Texture(b.Material.MainTexture);
+            if (b.Count == 1)
+                Raylib.DrawMesh(_gpu.Mesh(b.Mesh, false), _shaders.Prepare(b.Material, texture, false), b.Transforms[0]);
+            else
+                Raylib.DrawMeshInstanced(_gpu.Mesh(b.Mesh, true), _shaders.Prepare(b.Material, texture, true), b.Transforms, b.Count);
+            DrawCalls++;
+        }
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var (_, r, world) in _transparent)
+            {
+                var material = r.DrawMaterial!;
+                Raylib.DrawMesh(_gpu.Mesh(r.Mesh!, false), _shaders.Prepare(material, _gpu.Texture(material.MainTexture), false),
+                    Matrix4x4.Transpose(world));
+                DrawCalls++;
+            }
+            Rlgl.EnableDepthMask();
+        }
+
+        if (_frame % 300 == 0) ForgetIdleBatches();
+    }
+
+    void ForgetIdleBatches()
+    {
+        _stale.Clear();
+        foreach (var (key, b) in _batches) if (_frame - b.LastFrame > 300) _stale.Add(key);
+        foreach (var key in _stale) _batches.Remove(key);
+    }
+}

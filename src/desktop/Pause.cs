@@ -1,0 +1,41 @@
+using Skyraid.Platform;
+
+namespace Skyraid.Desktop;
+
+/// <summary>
+/// The window's pause: time scale 0 while paused, and the game's own time scale back on resume. Unscaled waits and
+/// delayed calls keep running, as they do on a phone when a dialog covers the game.
+/// </summary>
+public sealed class Pause
+{
+    float _savedScale = 1f;
+
+    public bool IsPaused { get; private set; }
+
+    public void Toggle()
+    {
+        if (IsPaused) Resume(); else Enter();
+    }
+
+    public void Enter()
+    {
+        if (IsPaused) return;
+        _savedScale = Time.TimeScale;
+        Time.TimeScale = 0f;
+        IsPaused = true;
+    }
+
+    public void Resume()
+    {
+        if (!IsPaused) return;
+        // Something may have changed the scale while paused (a panel's slow motion ending): keep that, unless it is 0.
+        Time.TimeScale = Time.TimeScale != 0f ? Time.TimeScale : _savedScale;
+        IsPaused = false;
+    }
+
+    /// <summary>Losing the window's focus pauses; getting it back does not resume by itself.</summary>
+    public void FocusChanged(bool focused)
+    {
+        if (!focused) Enter();
+    }
+}

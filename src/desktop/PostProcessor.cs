@@ -1,0 +1,122 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Skyraid.Desktop;
+
+/// <summary>Values of one frame's screen effects (all off by default).</summary>
+record struct PostSettings(float BloomIntensity, float BloomThreshold, float VignetteIntensity, float VignetteSmoothness,
+    Vector2 VignetteCenter, Platform.Color VignetteColor)
+{
+    public static PostSettings None => new(0, 0.8f, 0, 0.4f, new Vector2(0.5f, 0.5f), Platform.Color.Black);
+    public readonly bool Any => BloomIntensity > 0.001f || VignetteIntensity > 0.001f;
+}
+
+/// <summary>
+/// Bloom and vignette. The world is drawn into a full-size render texture; its bright part is taken down to a
+/// quarter-size texture and blurred there in two separable passes (a full-size blur costs ~11 ms on software GL),
+/// then the composite adds it back and darkens the edges. The HUD is drawn afterwards, untouched.
+/// </summary>
+sealed class PostProcessor : IDisposable
+{
+    const int Downscale = 4;
+
+    readonly Shader _bright, _blur, _composite;
+    readonly int _threshold, _texelStep, _bloomTexture, _bloomIntensity, _vigIntensity, _vigSmoothness, _vigCenter, _vigColor, _aspect;
+    RenderTexture2D _scene, _small1, _small2;
+    int _width, _height;
+
+    public PostProcessor()
+    {
+        _bright = Load(Glsl.BrightPass);
+        _blur = Load(Glsl.Blur);
+        _composite = Load(Glsl.Composite);
+        _threshold = Raylib.GetShaderLocation(_bright, "threshold");
+        _texelStep = Raylib.GetShaderLocation(_blur, "texelStep");
+        _bloomTexture = Raylib.GetShaderLocation(_composite, "bloomTexture");
+        _bloomIntensity = Raylib.GetShaderLocation(_composite, "bloomIntensity");
+        _vigIntensity = Raylib.GetShaderLocation(_composite, "vignetteIntensity");
+        _vigSmoothness = Raylib.GetShaderLocation(_composite, "vignetteSmoothness");
+        _vigCenter = Raylib.GetShaderLocation(_composite, "vignetteCenter");
+        _vigColor = Raylib.GetShaderLocation(_composite, "vignetteColor");
+        _aspect = Raylib.GetShaderLocation(_composite, "aspect");
+    }
+
+    static Shader Load(string fragment)
+    {
+        var s = Raylib.LoadShaderFromMemory(null, fragment);
+        if (!Raylib.IsShaderValid(s)) throw new InvalidOperationException("a post-processing shader did not compile on this GPU");
+        return s;
+    }
+
+    /// <summary>The target the world is drawn into this frame, sized to the window.</summary>
+    public RenderTexture2D Target(int width, int height)
+    {
+        if (width != _width || height != _height)
+        {
+            Release();
+            _width = width;
+            _height = height;
+            _scene = Raylib.LoadRenderTexture(width, height);
+            _small1 = Raylib.LoadRenderTexture(Math.Max(1, width / Downscale), Math.Max(1, height / Downscale));
+            _small2 = Raylib.LoadRenderTexture(Math.Max(1, width / Downscale), Math.Max(1, height / Downscale));
+            foreach (var t in new[] { _scene, _small1, _small2 }) Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
+        }
+        return _scene;
+    }
+
+    /// <summary>Draws the world target to the screen with the effects applied.</summary>
+    public void Composite(PostSettings s)
+    {
+        int sw = _small1.Texture.Width, sh = _small1.Texture.Height;
+        bool bloom = s.BloomIntensity > 0.001f;
+        if (bloom)
+        {
+            Pass(_scene.Texture, _small1, _bright, () => Raylib.SetShaderValue(_bright, _threshold, s.BloomThreshold, ShaderUniformDataType.Float));
+            Pass(_small1.Texture, _small2, _blur, () => Raylib.SetShaderValue(_blur, _texelStep, new Vector2(1f / sw, 0), ShaderUniformDataType.Vec2));
+            Pass(_small2.Texture, _small1, _blur, () => Raylib.SetShaderValue(_blur, _texelStep, new Vector2(0, 1f / sh), ShaderUniformDataType.Vec2));
+        }
+        Raylib.BeginShaderMode(_composite);
+        Raylib.SetShaderValue(_composite, _bloomIntensity, bloom ? s.BloomIntensity : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_composite, _vigIntensity, s.VignetteIntensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_composite, _vigSmoothness, Math.Clamp(s.VignetteSmoothness, 0.01f, 1f), ShaderUniformDataType.Float);
+        // The render texture is upside down, so the centre's y is mirrored into texture space.
+        Raylib.SetShaderValue(_composite, _vigCenter, new Vector2(s.VignetteCenter.X, 1 - s.VignetteCenter.Y), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_composite, _vigColor, new Vector3(s.VignetteColor.R, s.VignetteColor.G, s.VignetteColor.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_composite, _aspect, _width >= _height ? new Vector2(1, (float)_height / _width) : new Vector2((float)_width / _height, 1),
+            ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValueTexture(_composite, _bloomTexture, _small1.Texture);
+        Raylib.DrawTexturePro(_scene.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, _width, _height), Vector2.Zero, 0,
+            Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    static void Pass(Texture2D source, RenderTexture2D target, Shader shader, Action setUniforms)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.BeginShaderMode(shader);
+        setUniforms();
+        // Render textures are stored upside down; a flipped source keeps each pass the same way up as the scene.
+        Raylib.DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height),
+            new Rectangle(0, 0, target.Texture.Width, target.Texture.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+    }
+
+    void Release()
+    {
+        if (_width == 0) return;
+        Raylib.UnloadRenderTexture(_scene);
+        Raylib.UnloadRenderTexture(_small1);
+        Raylib.UnloadRenderTexture(_small2);
+        _width = _height = 0;
+    }
+
+    public void Dispose()
+    {
+        Release();
+        Raylib.UnloadShader(_bright);
+        Raylib.UnloadShader(_blur);
+        Raylib.UnloadShader(_composite);
+    }
+}

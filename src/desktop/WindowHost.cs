@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Skyraid.Platform;
+
+namespace Skyraid.Desktop;
+
+/// <summary>
+/// Runs the engine in a native window: one engine step a frame with the window's frame time, the mouse as the
+/// primary pointer, the keyboard mapped onto the game's keys and buttons, the world and the HUD drawn after the
+/// frame's updates, and the window's own keys — Esc/P pause, F11 fullscreen, F12 screenshot, F3 debug shapes.
+/// Ask <see cref="Display.Available"/> before creating one: without a display the native window setup crashes.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    const float FixedFrameTime = 1f / 60f;
+
+    readonly WindowOptions _options;
+    readonly GpuResources _gpu;
+    readonly HudFont _font;
+    readonly WorldRenderer _world;
+    readonly PostProcessor _post;
+    readonly Pause _pause = new();
+    readonly KeyboardButtons _buttons = new();
+    readonly Stopwatch _frameClock = new();
+    int _width, _height;
+    bool _wasFocused = true;
+    string? _pendingShot;
+
+    public WindowHost(WindowOptions options)
+    {
+        if (!Display.Available()) throw new InvalidOperationException(Display.MissingMessage);
+        _options = options;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib.SetWindowMinSize(200, 300);
+        Raylib.SetExitKey(KeyboardKey.Null);   // Esc pauses; closing is the window's job
+        Raylib.SetTargetFPS(60);
+        if (options.Fullscreen) ToggleFullscreen();
+        _gpu = new GpuResources();
+        _font = new HudFont(FontFinder.Find());
+        _world = new WorldRenderer(_gpu, _font);
+        _post = new PostProcessor();
+    }
+
+    public bool IsPaused => _pause.IsPaused;
+
+    /// <summary>Milliseconds the last frame spent drawing (world, effects, HUD), for the benchmarks.</summary>
+    public double LastRenderMs { get; private set; }
+    public int LastDrawCalls => _world.DrawCalls;
+
+    /// <summary>Runs until the window closes or the frame limit is reached; returns the frames run.</summary>
+    public int Run(Engine engine)
+    {
+        int frames = 0;
+        while (!Raylib.WindowShouldClose() && !engine.HasQuit)
+        {
+            if (_options.Frames is int limit && frames >= limit) break;
+            bool last = _options.Frames is int l && frames == l - 1;
+            if (last && _options.ScreenshotFile != null) _pendingShot = _options.ScreenshotFile;
+            Frame(engine);
+            frames++;
+        }
+        return frames;
+    }
+
+    /// <summary>One frame: input, the engine step with drawing, and the window's keys.</summary>
+    public void Frame(Engine engine)
+    {
+        _width = Raylib.GetRenderWidth();
+        _height = Raylib.GetRenderHeight();
+        Screen.SetSize(_width, _height);
+        HandleWindowKeys();
+        WriteInput();
+        float dt = _options.Frames.HasValue ? FixedFrameTime : Raylib.GetFrameTime();
+        engine.Step(dt, Render);
+    }
+
+    void HandleWindowKeys()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != _wasFocused) _pause.FocusChanged(focused);
+        _wasFocused = focused;
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P)) _pause.Toggle();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            _pendingShot = Screenshot.NextPathIn(_options.ScreenshotFolder, DateTime.Now);
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) DebugShapesToggled?.Invoke();
+    }
+
+    /// <summary>F3: the debug shapes switch flips.</summary>
+    public event Action? DebugShapesToggled;
+
+    void WriteInput()
+    {
+        if (_pause.IsPaused)
+        {
+            // A paused game gets no touches; a click on the overlay resumes.
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _pause.Resume();
+            Input.ReleaseAll();
+            _buttons.ReleaseAll();
+            return;
+        }
+        var mouse = Raylib.GetMousePosition();
+        // Scale from window coordinates to render pixels (they differ on high-density screens), origin bottom-left.
+        float sx = _width / (float)Math.Max(1, Raylib.GetScreenWidth()), sy = _height / (float)Math.Max(1, Raylib.GetScreenHeight());
+        Input.SetPointer(new Vector2(mouse.X * sx, _height - mouse.Y * sy), Raylib.IsMouseButtonDown(MouseButton.Left));
+        KeyboardMap.WriteKeys();
+        _buttons.Update();
+    }
+
+    void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(_options.Width, _options.Height);
+        }
+    }
+
+    void Render()
+    {
+        _frameClock.Restart();
+        _gpu.BeginFrame();
+        var view = SceneCamera.Current();
+        var post = PostSettings.None;
+
+        Raylib.BeginDrawing();
+        if (post.Any)
+        {
+            Raylib.BeginTextureMode(_post.Target(_width, _height));
+            _world.Draw(view, _width, _height);
+            Raylib.EndTextureMode();
+            _post.Composite(post);
+        }
+        else _world.Draw(view, _width, _height);
+
+        if (_pause.IsPaused) PauseOverlay.Draw(_font, _width, _height);
+        Rlgl.DrawRenderBatchActive();
+        LastRenderMs = _frameClock.Elapsed.TotalMilliseconds;
+        if (_pendingShot != null)
+        {
+            SaveShot(_pendingShot);
+            _pendingShot = null;
+        }
+        Raylib.EndDrawing();
+    }
+
+    static void SaveShot(string path)
+    {
+        try
+        {
+            Screenshot.Save(path);
+            Log.Info($"screenshot saved: {Path.GetFullPath(path)}");
+        }
+        catch (IOException e) { Log.Error(e.Message); }
+    }
+
+    public void Dispose()
+    {
+        _post.Dispose();
+        _world.Dispose();
+        _font.Dispose();
+        _gpu.Dispose();
+        Raylib.CloseWindow();
+    }
+}

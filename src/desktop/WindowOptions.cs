@@ -1,0 +1,16 @@
+namespace Skyraid.Desktop;
+
+/// <summary>How the window host runs: size, fullscreen, where screenshots go, and an optional end.</summary>
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public bool Fullscreen { get; init; }
+    public string Title { get; init; } = "Skyraid";
+    /// <summary>Folder for F12 screenshots.</summary>
+    public string ScreenshotFolder { get; init; } = ".";
+    /// <summary>Frames to run before closing; null runs until the window is closed. Such runs step a fixed 1/60 s a frame, so they repeat.</summary>
+    public int? Frames { get; init; }
+    /// <summary>PNG written after the last frame of a limited run.</summary>
+    public string? ScreenshotFile { get; init; }
+}

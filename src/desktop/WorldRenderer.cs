@@ -1,0 +1,58 @@
+using Raylib_cs;
+using Skyraid.Platform;
+
+namespace Skyraid.Desktop;
+
+/// <summary>
+/// Draws the 3D world from a camera view: sky, meshes, then sprites, trails and labels. The world keeps the
+/// engine's left-handed axes (x right, y up, z forward); raylib's view is right-handed, so the projection is
+/// mirrored in x — looking along +z, +x lands on the right of the screen — and, as mirroring turns every
+/// triangle's winding round, front faces are culled instead of back faces while the world is drawn.
+/// </summary>
+sealed class WorldRenderer : IDisposable
+{
+    readonly GpuResources _gpu;
+    readonly LitShaders _shaders;
+    readonly MeshPass _meshes;
+    readonly FlatPass _flat;
+
+    public WorldRenderer(GpuResources gpu, HudFont font)
+    {
+        _gpu = gpu;
+        _shaders = new LitShaders();
+        _meshes = new MeshPass(gpu, _shaders);
+        _flat = new FlatPass(gpu, font);
+    }
+
+    public int DrawCalls => _meshes.DrawCalls;
+
+    /// <summary>Extra drawing inside the mirrored 3D view (debug shapes, effects).</summary>
+    public event Action<CameraView>? DrawInWorldEvent;
+
+    public void Draw(in CameraView view, int width, int height)
+    {
+        var sky = RenderSettings.SkyColor;
+        var horizon = RenderSettings.FogEnabled ? RenderSettings.FogColor : sky;
+        Raylib.ClearBackground(LitShaders.ToRaylib(sky));
+        Raylib.DrawRectangleGradientV(0, 0, width, height, LitShaders.ToRaylib(sky), LitShaders.ToRaylib(horizon));
+        Rlgl.DrawRenderBatchActive();
+
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(view.ToRaylib());
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.Scalef(-1, 1, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetCullFace(0);
+
+        float aspect = height > 0 ? (float)width / height : 1f;
+        _shaders.SetFrame(view.Position);
+        _meshes.Draw(view, aspect);
+        _flat.Draw(view, aspect);
+        DrawInWorldEvent?.Invoke(view);
+
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(1);
+    }
+
+    public void Dispose() => _shaders.Dispose();
+}
