@@ -1,6 +1,11 @@
-// Placeholder entry point until the desktop front end lands: runs the headless engine for a moment.
-using Skyraid.Platform;
+using Skyraid.App;
 
-using var runner = new HeadlessRunner();
-runner.Step(1);
-Console.WriteLine("skyraid: engine core ready; the window arrives with the desktop front end");
+AppOptions options;
+try { options = AppOptions.Parse(args); }
+catch (OptionsException e)
+{
+    Console.Error.WriteLine($"skyraid: {e.Message}");
+    return 2;
+}
+if (options.Help) { Console.WriteLine(AppOptions.Usage); return 0; }
+return Launcher.Run(options);

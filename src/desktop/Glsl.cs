@@ -2,11 +2,12 @@ namespace Skyraid.Desktop;
 
 /// <summary>
 /// The shaders of the renderer (GLSL 330, raylib's attribute and uniform names). Lighting is one directional light
-/// plus ambient, shaded per pixel from the face normal so low-poly facets read crisply; fog blends towards the
-/// sky colour by distance from the camera.
+/// plus ambient and a little sky light; fog blends towards the horizon colour by distance from the camera.
 /// </summary>
 static class Glsl
 {
+    // Every mesh of the game is faceted (each face has its own vertices and normal), so lighting each vertex gives
+    // the same picture as lighting each pixel, at a fraction of the cost on a software rasteriser.
     const string VertexCommon = """
         #version 330
         in vec3 vertexPosition;
@@ -14,10 +15,31 @@ static class Glsl
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        out vec3 fragPosition;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;   // the direction the light travels
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform vec2 fogRange;         // start and end distance
+        uniform float unlit;           // 1 for glowing things: flames, seekers, effects
+        uniform vec3 emission;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
         out vec4 fragColor;
+        out float fragFog;
+        void shade(vec3 worldPosition, vec3 worldNormal)
+        {
+            vec4 albedo = colDiffuse * vertexColor;
+            vec3 n = normalize(worldNormal);
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            // Sky light from above keeps the faces turned from the sun from going flat.
+            float sky = 0.5 + 0.5 * n.y;
+            vec3 lit = albedo.rgb * (ambientColor * (0.55 + 0.45 * sky) + lightColor * diffuse);
+            fragColor = vec4(mix(lit, albedo.rgb, unlit) + emission * vertexColor.rgb, albedo.a);
+            fragTexCoord = vertexTexCoord;
+            float d = distance(worldPosition, viewPosition);
+            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fragFog = fog * fog * (1.0 - unlit * 0.5);
+        }
         """;
 
     public const string LitVertex = VertexCommon + """
@@ -26,10 +48,7 @@ static class Glsl
         uniform mat4 matNormal;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
+            shade(vec3(matModel * vec4(vertexPosition, 1.0)), vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);   // raylib's mvp already holds the model matrix
         }
         """;
@@ -41,45 +60,24 @@ static class Glsl
         in mat4 instanceTransform;
         void main()
         {
-            fragPosition = vec3(instanceTransform * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(fragPosition, 1.0);
+            vec3 p = vec3(instanceTransform * vec4(vertexPosition, 1.0));
+            shade(p, mat3(instanceTransform) * vertexNormal);
+            gl_Position = mvp * vec4(p, 1.0);
         }
         """;
 
     public const string LitFragment = """
         #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
         in vec4 fragColor;
+        in float fragFog;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;   // the direction the light travels
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 viewPosition;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;         // start and end distance
-        uniform float unlit;           // 1 for emissive things: flames, flashes, effects
-        uniform vec3 emission;
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            // A soft wrap keeps faces turned from the sun from going flat.
-            float wrap = 0.25 * max(dot(n, vec3(0.0, 1.0, 0.0)), 0.0);
-            vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse + wrap * ambientColor);
-            vec3 rgb = mix(lit, albedo.rgb, unlit) + emission * fragColor.rgb;
-            float d = distance(fragPosition, viewPosition);
-            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            rgb = mix(rgb, fogColor, fog * fog * (1.0 - unlit * 0.5));
-            finalColor = vec4(rgb, albedo.a);
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+            finalColor = vec4(mix(c.rgb, fogColor, fragFog), c.a);
         }
         """;
 

@@ -120,7 +120,7 @@ sealed unsafe class GpuResources : IDisposable
 
     static RlTexture Upload(Platform.Texture source)
     {
-        var image = new Image
+        var image = new Raylib_cs.Image
         {
             Width = source.Width, Height = source.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
         };

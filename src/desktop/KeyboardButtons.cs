@@ -13,13 +13,17 @@ sealed class KeyboardButtons
 
     IPointerTarget? _heldDrop;
 
-    public void Update()
+    /// <summary>Applies this frame's key edges (the host reads them from the keyboard before the engine step).</summary>
+    public void Update(bool dropPressed, bool dropHeld, bool afterburnerPressed, bool enterPressed)
     {
-        if (Input.KeyWentDownRaw(Key.Space)) { _heldDrop = Target(DropBombButton); _heldDrop?.OnPointerDown(Center(_heldDrop)); }
-        if (!Input.KeyHeldRaw(Key.Space) && _heldDrop != null) ReleaseAll();
-        if (Input.KeyWentDownRaw(Key.LeftShift) || Input.KeyWentDownRaw(Key.RightShift) || Input.KeyWentDownRaw(Key.E))
-            Tap(Target(AfterburnerButton));
-        if (Input.KeyWentDownRaw(Key.Enter)) PanelButton()?.Click();
+        if (dropPressed && _heldDrop == null)
+        {
+            _heldDrop = Target(DropBombButton);
+            _heldDrop?.OnPointerDown(Center(_heldDrop));
+        }
+        if (!dropHeld && _heldDrop != null) ReleaseAll();
+        if (afterburnerPressed) Tap(Target(AfterburnerButton));
+        if (enterPressed) PanelButton()?.Click();
     }
 
     public void ReleaseAll()

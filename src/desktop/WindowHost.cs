@@ -19,6 +19,7 @@ public sealed class WindowHost : IDisposable
     readonly GpuResources _gpu;
     readonly HudFont _font;
     readonly WorldRenderer _world;
+    readonly HudRenderer _hud;
     readonly PostProcessor _post;
     readonly Pause _pause = new();
     readonly KeyboardButtons _buttons = new();
@@ -32,19 +33,21 @@ public sealed class WindowHost : IDisposable
         if (!Display.Available()) throw new InvalidOperationException(Display.MissingMessage);
         _options = options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         Raylib.SetWindowMinSize(200, 300);
         Raylib.SetExitKey(KeyboardKey.Null);   // Esc pauses; closing is the window's job
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
         if (options.Fullscreen) ToggleFullscreen();
         _gpu = new GpuResources();
         _font = new HudFont(FontFinder.Find());
         _world = new WorldRenderer(_gpu, _font);
+        _hud = new HudRenderer(_gpu, _font);
         _post = new PostProcessor();
     }
 
     public bool IsPaused => _pause.IsPaused;
+    internal WorldRenderer World => _world;
 
     /// <summary>Milliseconds the last frame spent drawing (world, effects, HUD), for the benchmarks.</summary>
     public double LastRenderMs { get; private set; }
@@ -77,6 +80,9 @@ public sealed class WindowHost : IDisposable
         engine.Step(dt, Render);
     }
 
+    /// <summary>Saves the next drawn frame as a PNG.</summary>
+    public void ScreenshotNextFrame(string path) => _pendingShot = path;
+
     void HandleWindowKeys()
     {
         bool focused = Raylib.IsWindowFocused();
@@ -107,7 +113,9 @@ public sealed class WindowHost : IDisposable
         float sx = _width / (float)Math.Max(1, Raylib.GetScreenWidth()), sy = _height / (float)Math.Max(1, Raylib.GetScreenHeight());
         Input.SetPointer(new Vector2(mouse.X * sx, _height - mouse.Y * sy), Raylib.IsMouseButtonDown(MouseButton.Left));
         KeyboardMap.WriteKeys();
-        _buttons.Update();
+        _buttons.Update(Raylib.IsKeyPressed(KeyboardKey.Space), Raylib.IsKeyDown(KeyboardKey.Space),
+            Raylib.IsKeyPressed(KeyboardKey.LeftShift) || Raylib.IsKeyPressed(KeyboardKey.RightShift) || Raylib.IsKeyPressed(KeyboardKey.E),
+            Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
     }
 
     void ToggleFullscreen()
@@ -142,6 +150,7 @@ public sealed class WindowHost : IDisposable
         }
         else _world.Draw(view, _width, _height);
 
+        _hud.Draw(_height);
         if (_pause.IsPaused) PauseOverlay.Draw(_font, _width, _height);
         Rlgl.DrawRenderBatchActive();
         LastRenderMs = _frameClock.Elapsed.TotalMilliseconds;

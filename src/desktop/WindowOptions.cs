@@ -11,6 +11,8 @@ public sealed record WindowOptions
     public string ScreenshotFolder { get; init; } = ".";
     /// <summary>Frames to run before closing; null runs until the window is closed. Such runs step a fixed 1/60 s a frame, so they repeat.</summary>
     public int? Frames { get; init; }
+    /// <summary>No frame-rate cap and no vsync (benchmarks measure how fast frames can go).</summary>
+    public bool Uncapped { get; init; }
     /// <summary>PNG written after the last frame of a limited run.</summary>
     public string? ScreenshotFile { get; init; }
 }

@@ -31,11 +31,8 @@ sealed class WorldRenderer : IDisposable
 
     public void Draw(in CameraView view, int width, int height)
     {
-        var sky = RenderSettings.SkyColor;
-        var horizon = RenderSettings.FogEnabled ? RenderSettings.FogColor : sky;
-        Raylib.ClearBackground(LitShaders.ToRaylib(sky));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, LitShaders.ToRaylib(sky), LitShaders.ToRaylib(horizon));
-        Rlgl.DrawRenderBatchActive();
+        // The game's camera looks down at the sea, so the sky is the fog's colour at the far edge.
+        Raylib.ClearBackground(LitShaders.ToRaylib(RenderSettings.FogEnabled ? RenderSettings.FogColor : RenderSettings.SkyColor));
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.ToRaylib());

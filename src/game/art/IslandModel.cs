@@ -60,8 +60,8 @@ public static class IslandModel
             float d = Vector2.Distance(new Vector2(x, z), c) / radius;
             if (d < 1) h += height * (1 - d * d) * (1 - d * d);
         }
-        // Gentle unevenness on the plateau.
-        if (r < 0.8f) h += 0.12f * ArtKit.Noise(x * 0.35f, z * 0.35f, shape.Seed + 5);
+        // Gentle unevenness on the plateau, never dipping to the beach.
+        if (r < 0.8f) h += 0.08f + 0.08f * ArtKit.Noise(x * 0.35f, z * 0.35f, shape.Seed + 5);
         return h;
     }
 

@@ -16,7 +16,8 @@ public static class SeaModel
 
     public static Mesh Mesh(Vector2 size)
     {
-        float cell = 5f;
+        // Facets of about 5 units, larger on a huge sea so one mesh stays within the vertex limit.
+        float cell = MathF.Max(5f, MathF.Sqrt(size.X * size.Y / 9000f));
         int nx = Math.Max(1, (int)(size.X / cell)), nz = Math.Max(1, (int)(size.Y / cell));
         var b = MeshBuilder.Begin();
         Vector3 P(int i, int j)

@@ -1,0 +1,162 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Skyraid.Desktop;
+using Skyraid.Platform;
+
+namespace Skyraid.Bench;
+
+/// <summary>
+/// The renderer on this machine's GL (software GL under Xvfb here), at the phone-shaped 540 × 960: a whole frame of
+/// the art's demo stage, and our world drawing next to a plain raylib loop drawing the same meshes one call each.
+/// Screenshots of the measured frames go to out/bench/. Needs a display: run under xvfb-run.
+/// </summary>
+public static class RenderBenches
+{
+    public static void RegisterAll()
+    {
+        if (!Display.Available())
+        {
+            BenchMain.Register("render: (skipped)", () => new BenchResult(0, 0, "no display; run under xvfb-run -a"));
+            return;
+        }
+        BenchMain.Register("render: demo stage frame 540x960", StandardFrame);
+        BenchMain.Register("render: ours vs plain raylib, same meshes", OursVersusPlain);
+    }
+
+    static string ShotPath(string name)
+    {
+        var dir = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../out/bench"));
+        Directory.CreateDirectory(dir);
+        return Path.Combine(dir, name);
+    }
+
+    static BenchResult StandardFrame()
+    {
+        using var host = new WindowHost(new WindowOptions { Uncapped = true, Frames = int.MaxValue });
+        var engine = new Engine();
+        try
+        {
+            DemoScene.Build();
+            for (int i = 0; i < 30; i++) host.Frame(engine);
+            var r = BenchMain.Measure(() => host.Frame(engine), warmup: 30, samples: 240);
+            host.ScreenshotNextFrame(ShotPath("demo-stage.png"));
+            host.Frame(engine);
+            return r with { Note = $"{1000 / r.MedianMs:F0} fps, {host.LastDrawCalls} mesh draw calls, render {host.LastRenderMs:F2} ms" };
+        }
+        finally { engine.Quit(); }
+    }
+
+    /// <summary>
+    /// Both loops draw every mesh renderer of the demo stage each frame; the plain loop uploads each mesh once and
+    /// calls DrawMesh per renderer with raylib's default material, as a hand-written raylib game would.
+    /// </summary>
+    static BenchResult OursVersusPlain()
+    {
+        using var host = new WindowHost(new WindowOptions { Uncapped = true, Frames = int.MaxValue });
+        var engine = new Engine();
+        try
+        {
+            DemoScene.Build();
+            host.Frame(engine);
+            var world = host.World;
+            var view = SceneCameraView();
+            int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+            void Ours()
+            {
+                Raylib.BeginDrawing();
+                world.Draw(view, w, h);
+                Raylib.EndDrawing();
+            }
+            var plain = new PlainLoop();
+            void Plain()
+            {
+                Raylib.BeginDrawing();
+                plain.Draw(view);
+                Raylib.EndDrawing();
+            }
+            // Interleave the two so that machine noise falls on both alike.
+            var ours = new List<double>();
+            var theirs = new List<double>();
+            for (int round = 0; round < 6; round++)
+            {
+                ours.Add(BenchMain.Measure(Ours, warmup: 10, samples: 40).MedianMs);
+                theirs.Add(BenchMain.Measure(Plain, warmup: 10, samples: 40).MedianMs);
+            }
+            double o = Median(ours), p = Median(theirs);
+            plain.Dispose();
+            return new BenchResult(o, 0, $"ours {o:F2} ms vs plain {p:F2} ms = {o / p:F2}x ({plain.Count} meshes, ours {world.DrawCalls} calls)");
+        }
+        finally { engine.Quit(); }
+    }
+
+    static double Median(List<double> xs)
+    {
+        xs.Sort();
+        return xs[xs.Count / 2];
+    }
+
+    static CameraView SceneCameraView()
+    {
+        var c = Skyraid.Platform.Camera.Main!;
+        return new CameraView(c.Node.Position, c.Node.Rotation, c.FieldOfView, c.NearClip, c.FarClip);
+    }
+
+    /// <summary>The same meshes the scene's renderers hold, drawn one DrawMesh call each with raylib's own shader.</summary>
+    sealed class PlainLoop : IDisposable
+    {
+        readonly List<(Raylib_cs.Mesh Mesh, Raylib_cs.Material Material, MeshRenderer Renderer)> _items = new();
+        readonly Dictionary<Skyraid.Platform.Mesh, Raylib_cs.Mesh> _uploaded = new(ReferenceEqualityComparer.Instance);
+
+        public int Count => _items.Count;
+
+        public unsafe PlainLoop()
+        {
+            foreach (var r in RenderScene.MeshRenderers)
+            {
+                if (r.Mesh == null || r.DrawMaterial == null) continue;
+                if (!_uploaded.TryGetValue(r.Mesh, out var mesh)) _uploaded[r.Mesh] = mesh = Upload(r.Mesh);
+                var m = Raylib.LoadMaterialDefault();
+                var c = r.DrawMaterial.Color;
+                m.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color((int)(c.R * 255), (int)(c.G * 255), (int)(c.B * 255), 255);
+                _items.Add((mesh, m, r));
+            }
+        }
+
+        static Raylib_cs.Mesh Upload(Skyraid.Platform.Mesh source)
+        {
+            var mesh = new Raylib_cs.Mesh(source.VertexCount, source.TriangleCount);
+            mesh.AllocVertices(); mesh.AllocNormals(); mesh.AllocColors(); mesh.AllocTexCoords(); mesh.AllocIndices();
+            source.Vertices.AsSpan().CopyTo(mesh.VerticesAs<Vector3>());
+            source.Normals.AsSpan().CopyTo(mesh.NormalsAs<Vector3>());
+            source.Uvs.AsSpan().CopyTo(mesh.TexCoordsAs<Vector2>());
+            var colors = mesh.ColorsAs<byte>();
+            for (int i = 0; i < source.VertexCount; i++)
+            {
+                var c = source.Colors[i];
+                colors[i * 4] = (byte)(c.R * 255); colors[i * 4 + 1] = (byte)(c.G * 255); colors[i * 4 + 2] = (byte)(c.B * 255); colors[i * 4 + 3] = 255;
+            }
+            var idx = mesh.IndicesAs<ushort>();
+            for (int i = 0; i < source.Triangles.Length; i++) idx[i] = (ushort)source.Triangles[i];
+            Raylib.UploadMesh(ref mesh, false);
+            return mesh;
+        }
+
+        public void Draw(CameraView view)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(158, 216, 245, 255));
+            Raylib.BeginMode3D(view.ToRaylib());
+            Rlgl.MatrixMode(MatrixMode.Projection); Rlgl.Scalef(-1, 1, 1); Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.SetCullFace(0);
+            foreach (var (mesh, material, r) in _items)
+                Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(r.Node.LocalToWorld));
+            Raylib.EndMode3D();
+            Rlgl.SetCullFace(1);
+        }
+
+        public void Dispose()
+        {
+            foreach (var m in _uploaded.Values) Raylib.UnloadMesh(m);
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using Skyraid.Desktop;
+using Skyraid.Platform;
+
+namespace Skyraid.App;
+
+/// <summary>
+/// Starts a run from parsed options: the data folder with its log and store, the progress options, the main
+/// scene, and the windowed or headless host.
+/// </summary>
+public static class Launcher
+{
+    public const string CurrentLevelKey = "CurrentLevel";
+
+    public static int Run(AppOptions o)
+    {
+        if (!o.Headless && !Display.Available())
+        {
+            Console.Error.WriteLine($"skyraid: {Display.MissingMessage}");
+            return 1;
+        }
+        string data = Path.GetFullPath(o.DataDir ?? DataFolder.Default());
+        Directory.CreateDirectory(data);
+        Log.OpenFile(Path.Combine(data, DataFolder.LogFileName));
+        try
+        {
+            PrefsStore.Open(Path.Combine(data, DataFolder.StoreFileName));
+            ApplyProgressOptions(o);
+            return o.Headless ? RunHeadless(o) : RunWindowed(o, data);
+        }
+        finally
+        {
+            PrefsStore.Close();
+            Log.CloseFile();
+        }
+    }
+
+    /// <summary>--reset-progress forgets everything stored; --level then stores the level to start at.</summary>
+    public static void ApplyProgressOptions(AppOptions o)
+    {
+        if (o.ResetProgress) PrefsStore.DeleteAll();
+        if (o.Level is int level) PrefsStore.SetInt(CurrentLevelKey, level);
+        if (o.ResetProgress || o.Level.HasValue) PrefsStore.Save();
+        if (o.Autoplay) Log.Warning("--autoplay: no bot flies in this build yet; playing by hand");
+    }
+
+    static int RunHeadless(AppOptions o)
+    {
+        using var runner = new HeadlessRunner(seed: o.Seed, screenWidth: o.Width, screenHeight: o.Height) { FailOnError = false };
+        var scene = MainScene.Build();
+        int frames = o.Frames ?? AppOptions.DefaultHeadlessFrames;
+        runner.Step(frames);
+        Console.WriteLine(Summary(frames, scene));
+        return 0;
+    }
+
+    static int RunWindowed(AppOptions o, string data)
+    {
+        if (o.Seed is int seed) Rng.Seed(seed);
+        using var host = new WindowHost(new WindowOptions
+        {
+            Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen, ScreenshotFolder = data,
+            Frames = o.Frames, ScreenshotFile = o.ScreenshotFile,
+        });
+        var engine = new Engine();
+        try
+        {
+            var scene = MainScene.Build();
+            int frames = host.Run(engine);
+            if (o.Frames.HasValue) Console.WriteLine(Summary(frames, scene));
+        }
+        finally { engine.Quit(); }
+        return 0;
+    }
+
+    public static string Summary(int frames, MainScene scene) => $"frames={frames} level={scene.LevelIndex} outcome={scene.Outcome}";
+}

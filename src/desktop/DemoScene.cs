@@ -1,0 +1,132 @@
+using System.Numerics;
+using Skyraid.Platform;
+
+namespace Skyraid.Desktop;
+
+/// <summary>
+/// A scene of the game's art without the game: an island stage with units, a launcher, missiles, coins and the
+/// bomber under its camera. The renderer's benchmarks and the window tests draw it.
+/// </summary>
+public static class DemoScene
+{
+    public sealed class Parts
+    {
+        public Camera Camera = null!;
+        public BomberParts Bomber = null!;
+        public Node Root = null!;
+    }
+
+    public static Parts Build()
+    {
+        var root = new SceneObject("Demo").Node;
+        Lighting(root);
+
+        SeaModel.Build(root, new Vector2(360, 600), new Vector3(0, 0, 120));
+        var shape = new IslandShape { HalfSize = new Vector2(24, 46), Seed = 3 };
+        shape.Hills.Add((new Vector2(-17, 20), 8, 3.5f));
+        shape.Hills.Add((new Vector2(18, 34), 7, 2.6f));
+        shape.Hills.Add((new Vector2(15, -22), 6, 2f));
+        var island = IslandModel.Build(root, shape);
+
+        var props = new SceneObject("Props", root).Node;
+        var rng = new Random(4);
+        for (int i = 0; i < 40; i++)
+        {
+            var p = new Vector3((rng.NextSingle() - 0.5f) * 44, 0, (rng.NextSingle() - 0.5f) * 84);
+            if (MathF.Abs(p.X) < 9) continue;   // keep the road clear
+            p.Y = IslandModel.HeightAt(shape, p.X, p.Z);
+            if (p.Y < 0.02f && MathF.Abs(p.X) > 19) continue;
+            SceneryModel.Tree(props, (TreeKind)(i % 3), p, 0.9f + rng.NextSingle() * 0.5f);
+        }
+        for (int i = 0; i < 6; i++)
+            SceneryModel.Rock(props, new Vector3(-20 + i * 7, 0, 40 - i * 13), 0.8f + (i % 3) * 0.3f);
+
+        var units = new SceneObject("Units", root).Node;
+        void Unit(ArmyUnitKind kind, float x, float z, float yaw)
+        {
+            var o = new SceneObject(kind.ToString(), units);
+            o.Node.LocalPosition = new Vector3(x, 0, z);
+            o.Node.LocalRotation = Maths.Euler(0, yaw, 0);
+            ArmyUnitModel.Build(kind, o.Node);
+        }
+        Unit(ArmyUnitKind.Tank, -2.5f, 8, 160); Unit(ArmyUnitKind.Tank, 1.5f, 10, 200); Unit(ArmyUnitKind.Tank, 4, 6.5f, 185);
+        Unit(ArmyUnitKind.Truck, -5, 3, 90); Unit(ArmyUnitKind.Truck, -4.5f, 1, 95);
+        Unit(ArmyUnitKind.House, 7, 14, 10); Unit(ArmyUnitKind.House, 9.5f, 11, -20);
+        Unit(ArmyUnitKind.Barracks, -8, 16, 0); Unit(ArmyUnitKind.Bunker, 2, 18, 180); Unit(ArmyUnitKind.Radar, 10, 20, 30);
+        var wreck = new SceneObject("Wreck", units);
+        wreck.Node.LocalPosition = new Vector3(-1, 0, 1.5f);
+        ArmyUnitModel.BuildWreck(ArmyUnitKind.Tank, wreck.Node);
+        var houseWreck = new SceneObject("House wreck", units);
+        houseWreck.Node.LocalPosition = new Vector3(6, 0, 4);
+        ArmyUnitModel.BuildWreck(ArmyUnitKind.House, houseWreck.Node);
+
+        var launcher = MissileLauncherModel.Build(units);
+        launcher.Root.LocalPosition = new Vector3(-6, 0, 24);
+        launcher.TurretBase.LocalRotation = Maths.Euler(0, 160, 0);
+        launcher.Barrel.LocalRotation = Maths.Euler(-35, 0, 0);
+
+        var flying = new SceneObject("In flight", root).Node;
+        var guided = new SceneObject("Guided", flying);
+        guided.Node.LocalPosition = new Vector3(-3, 5.5f, 11);
+        guided.Node.LocalRotation = Maths.Euler(-20, 160, 0);
+        MissileModel.Build(guided.Node, true);
+        var rocket = new SceneObject("Rocket", flying);
+        rocket.Node.LocalPosition = new Vector3(3.5f, 4.5f, 12);
+        rocket.Node.LocalRotation = Maths.Euler(-30, 200, 0);
+        MissileModel.Build(rocket.Node, false);
+        for (int i = 0; i < 5; i++)
+        {
+            var coin = new SceneObject("Coin", flying);
+            coin.Node.LocalPosition = new Vector3(-1.5f + i * 0.8f, 1.5f + (i % 2) * 0.5f, 3);
+            coin.Node.LocalRotation = Maths.Euler(0, i * 25, 0);
+            CoinModel.Build(coin.Node);
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            var bomb = new SceneObject("Bomb", flying);
+            bomb.Node.LocalPosition = new Vector3(0.1f, 5.8f - i * 1.4f, 0.8f + i * 0.9f);
+            bomb.Node.LocalRotation = Maths.Euler(50 + i * 12, 0, 0);
+            BombModel.Build(bomb.Node);
+        }
+
+        var clouds = new SceneObject("Clouds", root).Node;
+        for (int i = 0; i < 8; i++)
+            SceneryModel.Cloud(clouds, i, new Vector3(-26 + (i % 4) * 17 + (i / 4) * 6, 2.5f + (i % 3) * 1.2f, -8 + i * 11), 1.2f + (i % 2) * 0.6f);
+
+        var aircraft = new SceneObject("Aircraft", root);
+        aircraft.Node.LocalPosition = new Vector3(0, 7, 0);
+        var bomber = BomberModel.Build(aircraft.Node);
+        bomber.Propeller.LocalRotation = Maths.Euler(0, 0, 20);
+        bomber.Root.LocalRotation = Maths.Euler(0, 0, -8);
+        foreach (var tip in bomber.WingTips)
+        {
+            var trail = tip.Object.AddComponent<TrailRenderer>();
+            trail.StartWidth = 0.12f;
+            trail.StartColor = Color.White.WithAlpha(0.7f);
+        }
+
+        var cameraObject = new SceneObject("Camera", root) { Tag = Camera.MainCameraTag };
+        cameraObject.Node.LocalPosition = new Vector3(0, 18, -10);
+        cameraObject.Node.LocalRotation = Maths.Euler(48, 0, 0);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 60;
+        StaticBatching.Combine(props.Object);
+        return new Parts { Camera = camera, Bomber = bomber, Root = root };
+    }
+
+    /// <summary>Warm sun from behind the player's right shoulder, cool sky light, a hazy horizon.</summary>
+    public static void Lighting(Node parent)
+    {
+        var sun = new SceneObject("Sun", parent);
+        sun.Node.LocalRotation = Maths.LookRotation(new Vector3(-0.45f, -1f, 0.55f));
+        var light = sun.AddComponent<Light>();
+        light.Color = Palette.Sun;
+        light.Intensity = 0.95f;
+        RenderSettings.AmbientColor = Palette.Ambient;
+        RenderSettings.SkyColor = Palette.Sky;
+        RenderSettings.FogEnabled = true;
+        RenderSettings.FogColor = Palette.Horizon;
+        RenderSettings.FogStart = 45;
+        RenderSettings.FogEnd = 140;
+    }
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Raylib_cs;
+using Image = Skyraid.Platform.Image;
+using Skyraid.Platform;
+
+namespace Skyraid.Desktop;
+
+/// <summary>
+/// Draws the screen-space UI over the world: canvases by sort order, each tree depth-first with later siblings on
+/// top (the order the pointer's hit test uses). Images are quads through their node's corners, so rotated and
+/// scaled nodes draw as they are laid out; filled images show their horizontal, vertical or radial part; text
+/// uses the TTF font with a soft drop shadow so it reads over the bright sea.
+/// </summary>
+sealed class HudRenderer
+{
+    readonly GpuResources _gpu;
+    readonly HudFont _font;
+    readonly List<Canvas> _canvases = new();
+    readonly RichText _rich = new();
+    float _height;
+
+    public HudRenderer(GpuResources gpu, HudFont font)
+    {
+        _gpu = gpu;
+        _font = font;
+    }
+
+    public void Draw(int height)
+    {
+        _height = height;
+        _canvases.Clear();
+        _canvases.AddRange(Scene.FindAll<Canvas>());
+        // A stable sort keeps canvases of one order in scene order.
+        var ordered = _canvases.Select((c, i) => (c, i)).OrderBy(x => x.c.SortOrder).ThenBy(x => x.i).Select(x => x.c).ToList();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var canvas in ordered)
+        {
+            if (!canvas.IsActiveAndEnabled) continue;
+            canvas.Refresh();
+            DrawTree(canvas.Node);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void DrawTree(Node node)
+    {
+        var obj = node.Object;
+        if (!obj.ActiveInHierarchy) return;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (!comps[i].Enabled) continue;
+            switch (comps[i])
+            {
+                case Image image: DrawImage(image); break;
+                case TextLabel label: DrawLabel(label); break;
+            }
+        }
+        for (int i = 0; i < node.ChildCount; i++) DrawTree(node.GetChild(i));
+    }
+
+    Vector2 ToScreen(Node node, float x, float y)
+    {
+        var p = node.TransformPoint(new Vector3(x, y, 0));
+        return new Vector2(p.X, _height - p.Y);
+    }
+
+    void DrawImage(Image image)
+    {
+        float alpha = image.DrawnAlpha;
+        if (alpha <= 0.002f) return;
+        var rect = image.Rect;
+        var r = rect.LocalRect;
+        if (r.Width <= 0 || r.Height <= 0) return;
+        var texture = image.Sprite is Platform.Texture t ? _gpu.Texture(t) : _gpu.White;
+        var tint = LitShaders.ToRaylib(image.Color.WithAlpha(alpha));
+        var node = image.Node;
+        float fill = image.Type == ImageType.Filled ? image.FillAmount : 1f;
+        if (fill <= 0) return;
+
+        Rlgl.SetTexture(texture.Id);
+        if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360 && fill < 1f)
+            RadialFan(node, r, fill, image.FillOrigin, image.FillClockwise, tint);
+        else
+        {
+            // u, v of the shown part: textures count rows from the bottom, as the rect does.
+            float u0 = 0, u1 = 1, v0 = 0, v1 = 1;
+            if (image.Type == ImageType.Filled && fill < 1f)
+            {
+                if (image.FillMethod == FillMethod.Horizontal)
+                {
+                    if (image.FillOrigin == 1) u0 = 1 - fill; else u1 = fill;
+                }
+                else if (image.FillMethod == FillMethod.Vertical)
+                {
+                    if (image.FillOrigin == 1) v0 = 1 - fill; else v1 = fill;
+                }
+            }
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            QuadVertex(node, r, u0, v0);
+            QuadVertex(node, r, u1, v0);
+            QuadVertex(node, r, u1, v1);
+            QuadVertex(node, r, u0, v1);
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    void QuadVertex(Node node, Rect r, float u, float v)
+    {
+        var p = ToScreen(node, r.X + u * r.Width, r.Y + v * r.Height);
+        // Raylib keeps an image's first row (our bottom row) at v = 0.
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>A pie of the rectangle: from the origin side's middle, turning by fill × 360°, clockwise or not.</summary>
+    void RadialFan(Node node, Rect r, float fill, int origin, bool clockwise, Raylib_cs.Color tint)
+    {
+        // Angles measured counter-clockwise from +x in the rect's frame; origins: 0 bottom, 1 right, 2 top, 3 left.
+        float start = origin switch { 1 => 0f, 2 => 90f, 3 => 180f, _ => 270f } * Maths.Deg2Rad;
+        float sweep = fill * MathF.Tau * (clockwise ? -1 : 1);
+        int steps = Math.Max(2, (int)MathF.Ceiling(fill * 64));
+        var c = new Vector2(0.5f, 0.5f);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        var prev = EdgePoint(start);
+        for (int i = 1; i <= steps; i++)
+        {
+            var next = EdgePoint(start + sweep * i / steps);
+            FanVertex(node, r, c);
+            FanVertex(node, r, prev);
+            FanVertex(node, r, next);
+            prev = next;
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>Where a ray from the centre at an angle leaves the unit square, in 0..1 coordinates.</summary>
+    static Vector2 EdgePoint(float angle)
+    {
+        var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        float k = 0.5f / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+        return new Vector2(0.5f, 0.5f) + d * k;
+    }
+
+    void FanVertex(Node node, Rect r, Vector2 uv) => QuadVertex(node, r, uv.X, uv.Y);
+
+    void DrawLabel(TextLabel label)
+    {
+        if (string.IsNullOrEmpty(label.Text)) return;
+        float alpha = label.DrawnAlpha;
+        if (alpha <= 0.002f) return;
+        var screen = label.Rect.ScreenRect;
+        float size = label.FontSize * MathF.Abs(label.Node.LossyScale.Y);
+        if (size < 1f) return;
+        var font = _font.Font;
+        var lines = _rich.Parse(label.Text, label.RichText, label.Color);
+        float lineHeight = size * 1.1f;
+        float blockHeight = lines.Count * lineHeight;
+        // Screen rect is bottom-left based; raylib draws from the top-left.
+        float top = _height - screen.YMax, bottom = _height - screen.Y;
+        float y = label.Alignment switch
+        {
+            TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => top,
+            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => bottom - blockHeight,
+            _ => (top + bottom - blockHeight) / 2,
+        };
+        foreach (var line in lines)
+        {
+            float width = 0;
+            foreach (var run in line) width += Raylib.MeasureTextEx(font, run.Text, size, 0).X;
+            float x = label.Alignment switch
+            {
+                TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => screen.X,
+                TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => screen.XMax - width,
+                _ => screen.Center.X - width / 2,
+            };
+            foreach (var run in line)
+            {
+                var c = run.Color.WithAlpha(run.Color.A * alpha);
+                var shadow = new Raylib_cs.Color(0, 0, 0, (int)(90 * c.A));
+                Raylib.DrawTextEx(font, run.Text, new Vector2(x + size * 0.03f, y + size * 0.06f), size, 0, shadow);
+                Raylib.DrawTextEx(font, run.Text, new Vector2(x, y), size, 0, LitShaders.ToRaylib(c));
+                x += Raylib.MeasureTextEx(font, run.Text, size, 0).X;
+            }
+            y += lineHeight;
+        }
+    }
+}
