@@ -6,6 +6,7 @@ public static class TweenBenches
 {
     public static void RegisterAll()
     {
+        RegisterUi();
         BenchMain.Register("tween: one update of 10 000 live float tweens", () =>
         {
             using var run = new HeadlessRunner();
@@ -44,6 +45,33 @@ public static class TweenBenches
             int gcs = GC.CollectionCount(0) - gcBefore;
             long growth = HeapAfterFullGc() - heapBefore;
             return r with { Note = $"{gcs} gen0 GCs; live heap {growth / 1024.0:+0.0;-0.0} KiB over 1000 frames; {Tween.ActiveCount} live; {completed} done" };
+        });
+    }
+
+    /// <summary>The UI's share of a frame: laying out a HUD of 60 elements and hit-testing a held pointer.</summary>
+    public static void RegisterUi()
+    {
+        BenchMain.Register("ui: layout and raycast of a 60-element HUD", () =>
+        {
+            using var run = new HeadlessRunner();
+            var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+            for (int i = 0; i < 20; i++)
+            {
+                var panel = RectNode.Create("panel" + i, canvas.Node, new System.Numerics.Vector2(200, 80));
+                panel.SetAnchors(new System.Numerics.Vector2(i % 4 / 4f, i / 4 / 5f));
+                panel.Object.AddComponent<Image>();
+                var icon = RectNode.Create("icon", panel.Node, new System.Numerics.Vector2(60, 60));
+                icon.Object.AddComponent<Image>();
+                var label = RectNode.Create("label", panel.Node, new System.Numerics.Vector2(120, 60));
+                label.Object.AddComponent<TextLabel>().Text = "12";
+            }
+            run.Step();
+            var p = new System.Numerics.Vector2(300, 500);
+            return BenchMain.Measure(() =>
+            {
+                UiPointer.Dispatch();
+                UiPointer.Raycast(p);
+            }, 200, 2000);
         });
     }
 

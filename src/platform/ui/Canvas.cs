@@ -80,8 +80,8 @@ public sealed class Canvas : Component
         for (int i = 0; i < n.ChildCount; i++)
         {
             var child = n.GetChild(i);
-            var rect = child.Object.GetComponent<RectNode>();
-            rect?.Layout();
+            if (child.Object.GetComponent<Canvas>() is { } nested) nested.Place();
+            else child.Object.GetComponent<RectNode>()?.LayoutSelf();
             RefreshBelow(child);
         }
     }

@@ -118,6 +118,11 @@ public sealed class RectNode : Component
     public bool ContainsScreenPoint(Vector2 screenPoint)
     {
         Layout();
+        return ContainsLaidOut(screenPoint);
+    }
+
+    internal bool ContainsLaidOut(Vector2 screenPoint)
+    {
         var local = Node.InverseTransformPoint(new Vector3(screenPoint, Node.Position.Z));
         return LocalRect.Contains(new Vector2(local.X, local.Y));
     }
@@ -133,6 +138,12 @@ public sealed class RectNode : Component
         var parent = Node.Parent?.Object;
         if (parent?.GetComponent<Canvas>() is { } parentCanvas) parentCanvas.Place();
         else parent?.GetComponent<RectNode>()?.Layout();
+        LayoutSelf();
+    }
+
+    /// <summary>Lays out this node alone, its parents being laid out already (a canvas walking its tree).</summary>
+    internal void LayoutSelf()
+    {
         Adopt();
         Write();
     }

@@ -34,7 +34,12 @@ public static class UiPointer
     /// <summary>The topmost raycast target at a screen point, or null.</summary>
     public static Component? Raycast(Vector2 screenPoint)
     {
-        SortCanvases();
+        RefreshCanvases();
+        return RaycastLaidOut(screenPoint);
+    }
+
+    static Component? RaycastLaidOut(Vector2 screenPoint)
+    {
         Component? hit = null;
         for (int i = 0; i < Canvases.Count; i++)
         {
@@ -55,7 +60,7 @@ public static class UiPointer
         {
             var c = comps[i];
             if (c is IRaycastTarget t && t.IsRaycastTarget && c.Enabled && !c.IsDestroyed
-                && obj.GetComponent<RectNode>() is { } rect && rect.ContainsScreenPoint(p))
+                && obj.GetComponent<RectNode>() is { } rect && rect.ContainsLaidOut(p))
             {
                 hit = c;
                 break;
@@ -77,16 +82,20 @@ public static class UiPointer
         return null;
     }
 
-    internal static void Dispatch()
+    static void RefreshCanvases()
     {
         SortCanvases();
         for (int i = 0; i < Canvases.Count; i++)
             if (Canvases[i].IsActiveAndEnabled) Canvases[i].Refresh();
+    }
 
+    internal static void Dispatch()
+    {
+        RefreshCanvases();
         var p = Input.PointerPosition;
         if (Input.PointerWentDown)
         {
-            _pressed = TargetOf(Raycast(p));
+            _pressed = TargetOf(RaycastLaidOut(p));
             Send(_pressed, PointerMoment.Down, p);
         }
         else if (Input.PointerHeld)
@@ -100,7 +109,7 @@ public static class UiPointer
             _pressed = null;
             if (target is Component { IsDestroyed: true }) return;
             Send(target, PointerMoment.Up, p);
-            if (TargetOf(Raycast(p)) == target) Send(target, PointerMoment.Click, p);
+            if (TargetOf(RaycastLaidOut(p)) == target) Send(target, PointerMoment.Click, p);
         }
     }
 
