@@ -61,6 +61,17 @@ public class UiTests : IDisposable
         var fill = RectNode.Create("fill", bar.Node);
         fill.Stretch();
         Assert.Equal(new Vector2(800, 40), fill.Size);
+
+        // A quarter turn about the screen's axis: the wide bar stands upright, and still catches the pointer.
+        bar.Node.LocalEulerAngles = new Vector3(0, 0, 90);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        bar.GetScreenCorners(corners);
+        Assert.Equal(40f, Vector2.Distance(corners[0], corners[1]), 2); // the left edge, now lying along x
+        Assert.Equal(0f, corners[1].Y - corners[0].Y, 2);
+        Assert.Equal(40f, bar.ScreenRect.Width, 2);
+        Assert.Equal(800f, bar.ScreenRect.Height, 2);
+        Assert.True(bar.ContainsScreenPoint(new Vector2(540, 960 + 390)));
+        Assert.False(bar.ContainsScreenPoint(new Vector2(540 + 390, 960)));
     }
 
     [Fact]

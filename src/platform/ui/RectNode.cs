@@ -102,17 +102,30 @@ public sealed class RectNode : Component
     {
         get
         {
-            Layout();
-            var r = LocalRect;
-            var a = Node.TransformPoint(new Vector3(r.X, r.Y, 0));
-            var b = Node.TransformPoint(new Vector3(r.XMax, r.Y, 0));
-            var c = Node.TransformPoint(new Vector3(r.X, r.YMax, 0));
-            var d = Node.TransformPoint(new Vector3(r.XMax, r.YMax, 0));
-            var min = new Vector2(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)));
-            var max = new Vector2(MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+            Span<Vector2> c = stackalloc Vector2[4];
+            GetScreenCorners(c);
+            var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
+            var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
             return Rect.FromMinMax(min, max);
         }
     }
+
+    /// <summary>
+    /// The four corners in screen pixels — bottom-left, top-left, top-right, bottom-right of the rectangle —
+    /// with rotation and scale applied (what the renderer draws).
+    /// </summary>
+    public void GetScreenCorners(Span<Vector2> corners)
+    {
+        if (corners.Length < 4) throw new ArgumentException("room for four corners is needed", nameof(corners));
+        Layout();
+        var r = LocalRect;
+        corners[0] = Flat(Node.TransformPoint(new Vector3(r.X, r.Y, 0)));
+        corners[1] = Flat(Node.TransformPoint(new Vector3(r.X, r.YMax, 0)));
+        corners[2] = Flat(Node.TransformPoint(new Vector3(r.XMax, r.YMax, 0)));
+        corners[3] = Flat(Node.TransformPoint(new Vector3(r.XMax, r.Y, 0)));
+    }
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     /// <summary>Whether a screen point lies on the node's rectangle (rotation and scale included).</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint)
