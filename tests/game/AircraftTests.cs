@@ -194,6 +194,33 @@ public class AircraftTests : IDisposable
     }
 
     [Fact]
+    public void TheCrashExplosion_PlaysOnceWhenTheWreckHitsTheGround_AndNeverForTheLivingAircraft()
+    {
+        _f.StartPlay();
+        var explosion = Body._explostionEffect._effectParticle;
+        Body._explostionEffect.Activate();
+        Physics.RayCast(Body.Node.Position, -Maths.Up, out var ground, 100, Layers.GroundMask);
+        Container.Node.Position = ground.Point + new Vector3(0, 0.5f, 0); // a living aircraft's container on the ground
+        _f.Run.Step(3);
+        Assert.False(explosion.IsPlaying);
+        Container.Node.LocalPosition = Vector3.Zero;
+        _f.Run.Step(3);
+
+        Hit(9);
+        Assert.True(_f.Run.StepUntil(() => explosion.IsPlaying, 300), "the wreck should explode on the island");
+        Assert.True(_f.Run.StepUntil(() => !explosion.IsPlaying, 300));
+
+        // Lifted and dropped again without a new destruction: no second explosion.
+        Container.Node.Position += new Vector3(0, 6, 0);
+        Container.Velocity = Vector3.Zero;
+        for (int i = 0; i < 180; i++)
+        {
+            _f.Run.Step();
+            Assert.False(explosion.IsPlaying);
+        }
+    }
+
+    [Fact]
     public void Reset_RestoresPlaceContainerAndHealth()
     {
         _f.StartPlay();

@@ -203,8 +203,9 @@ public static class AircraftAssembly
     static AircraftExplosionEffect CrashExplosion(Node container)
     {
         var obj = new SceneObject("CrashExplosion", container);
+        // Wider than the main collider's half-diagonal, so the ground is inside it however the wreck comes to rest.
         var trigger = obj.AddComponent<SphereCollider>();
-        trigger.Radius = 0.8f;
+        trigger.Radius = 1.9f;
         trigger.IsTrigger = true;
         var effect = obj.AddComponent<AircraftExplosionEffect>();
         effect._effectParticle = Explosion(obj.Node);
