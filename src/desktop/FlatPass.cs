@@ -26,6 +26,7 @@ sealed class FlatPass
         Collect(RenderScene.Sprites, view, aspect);
         Collect(RenderScene.Trails, view, aspect);
         Collect(RenderScene.Labels, view, aspect);
+        Collect(RenderScene.Others, view, aspect);
         if (_items.Count == 0) return;
         _items.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance));
 
@@ -39,6 +40,7 @@ sealed class FlatPass
                 case SpriteRenderer s: DrawSprite(s); break;
                 case TrailRenderer t: DrawTrail(t, view); break;
                 case TextLabel3D l: DrawLabel(l, view); break;
+                case ParticleEffect p: DrawParticles(p, view); break;
             }
         }
         Rlgl.DrawRenderBatchActive();
@@ -51,6 +53,7 @@ sealed class FlatPass
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
+            if (r is ParticleEffect { ParticleCount: 0 }) continue;
             var b = r.Bounds;
             if (!view.MayShow(b.Center, b.Extents.Length(), aspect)) continue;
             _items.Add((r.SortingOrder, Vector3.DistanceSquared(b.Center, view.Position), r));
@@ -84,6 +87,34 @@ sealed class FlatPass
         Vertex(P(h.X, -h.Y), u1, v0);
         Vertex(P(h.X, h.Y), u1, v1);
         Vertex(P(-h.X, h.Y), u0, v1);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Each particle a quad facing the camera, turned by its rotation; a soft round spot unless the material has a texture.</summary>
+    void DrawParticles(ParticleEffect effect, in CameraView view)
+    {
+        var particles = effect.Particles;
+        if (particles.Length == 0) return;
+        var material = effect.DrawMaterial;
+        var tint = material?.Color ?? Platform.Color.White;
+        bool local = !effect.WorldSpace;
+        var m = local ? effect.Node.LocalToWorld : Matrix4x4.Identity;
+        Rlgl.SetTexture(_gpu.Texture(material?.MainTexture ?? ArtTextures.SoftDot).Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (ref readonly var p in particles)
+        {
+            var center = local ? Vector3.Transform(p.Position, m) : p.Position;
+            float a = p.Rotation * Maths.Deg2Rad;
+            float c = MathF.Cos(a) * p.Size * 0.5f, s = MathF.Sin(a) * p.Size * 0.5f;
+            var r = view.Right * c + view.Up * s;
+            var u = view.Up * c - view.Right * s;
+            Tint(p.Color * tint);
+            Vertex(center - r - u, 0, 0);
+            Vertex(center + r - u, 1, 0);
+            Vertex(center + r + u, 1, 1);
+            Vertex(center - r + u, 0, 1);
+        }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

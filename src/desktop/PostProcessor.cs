@@ -8,6 +8,10 @@ record struct PostSettings(float BloomIntensity, float BloomThreshold, float Vig
     Vector2 VignetteCenter, Platform.Color VignetteColor)
 {
     public static PostSettings None => new(0, 0.8f, 0, 0.4f, new Vector2(0.5f, 0.5f), Platform.Color.Black);
+
+    /// <summary>From the winning post-processing volume of the scene.</summary>
+    public static PostSettings From(Platform.PostProcessState s) =>
+        new(s.BloomIntensity, s.BloomThreshold, s.VignetteIntensity, s.VignetteSmoothness, s.VignetteCenter, s.VignetteColor);
     public readonly bool Any => BloomIntensity > 0.001f || VignetteIntensity > 0.001f;
 }
 

@@ -138,7 +138,7 @@ public sealed class WindowHost : IDisposable
         _frameClock.Restart();
         _gpu.BeginFrame();
         var view = SceneCamera.Current();
-        var post = PostSettings.None;
+        var post = PostSettings.From(PostProcessState.Current);
 
         Raylib.BeginDrawing();
         if (post.Any)

@@ -1,0 +1,121 @@
+using Skyraid.Platform;
+
+namespace Skyraid.App.Tests;
+
+public class AppOptionsTests
+{
+    [Fact]
+    public void NoArguments_PlaysInAPhoneShapedWindow_UntilClosed()
+    {
+        var o = AppOptions.Parse([]);
+        Assert.False(o.Headless);
+        Assert.Null(o.Frames);
+        Assert.Equal((540, 960), (o.Width, o.Height));
+    }
+
+    [Fact]
+    public void EveryOption_IsRead()
+    {
+        var o = AppOptions.Parse(["--data-dir", "/tmp/x", "--level", "3", "--reset-progress", "--seed", "-7", "--autoplay",
+            "--frames", "50", "--screenshot", "a.png", "--size", "720x1280", "--fullscreen"]);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal(3, o.Level);
+        Assert.True(o.ResetProgress && o.Autoplay && o.Fullscreen);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal(50, o.Frames);
+        Assert.Equal("a.png", o.ScreenshotFile);
+        Assert.Equal((720, 1280), (o.Width, o.Height));
+        Assert.True(AppOptions.Parse(["--help"]).Help);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless" }, AppOptions.DefaultHeadlessFrames)]
+    [InlineData(new[] { "--screenshot", "s.png" }, AppOptions.DefaultScreenshotFrames)]
+    [InlineData(new[] { "--headless", "--frames", "9" }, 9)]
+    public void RunsThatEndByThemselves_GetAFrameCount(string[] args, int frames) =>
+        Assert.Equal(frames, AppOptions.Parse(args).Frames);
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option \"--bogus\"")]
+    [InlineData(new[] { "--level" }, "--level needs a value")]
+    [InlineData(new[] { "--level", "--headless" }, "--level needs a value")]
+    [InlineData(new[] { "--level", "two" }, "--level needs a whole number, not \"two\"")]
+    [InlineData(new[] { "--level", "-1" }, "--level needs a number of at least 0")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a number of at least 1")]
+    [InlineData(new[] { "--size", "540" }, "--size needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--size", "10x10" }, "--size needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "cannot be combined with --headless")]
+    public void BadArguments_GiveOneLineNamingTheProblem(string[] args, string message)
+    {
+        var e = Assert.Throws<OptionsException>(() => AppOptions.Parse(args));
+        Assert.Contains(message, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+}
+
+public class LauncherTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("skyraid-launcher-").FullName;
+    readonly string? _display = System.Environment.GetEnvironmentVariable("DISPLAY");
+    readonly string? _wayland = System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+
+    public void Dispose()
+    {
+        System.Environment.SetEnvironmentVariable("DISPLAY", _display);
+        System.Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", _wayland);
+    }
+
+    static (int Code, string Out, string Err) Capture(Func<int> run)
+    {
+        var (o, e) = (Console.Out, Console.Error);
+        var so = new StringWriter();
+        var se = new StringWriter();
+        Console.SetOut(so);
+        Console.SetError(se);
+        try { return (run(), so.ToString(), se.ToString()); }
+        finally { Console.SetOut(o); Console.SetError(e); }
+    }
+
+    [Fact]
+    public void WithoutADisplay_TheWindowIsRefusedWithExitCode1()
+    {
+        System.Environment.SetEnvironmentVariable("DISPLAY", null);
+        System.Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        var (code, _, err) = Capture(() => Launcher.Run(AppOptions.Parse(["--data-dir", _dir])));
+        Assert.Equal(1, code);
+        Assert.Equal("skyraid: no display found; use --headless", err.Trim());
+    }
+
+    [Fact]
+    public void Headless_PrintsOneSummaryLine_AndStoresTheChosenLevel()
+    {
+        var (code, stdout, _) = Capture(() => Launcher.Run(AppOptions.Parse(["--headless", "--frames", "30", "--data-dir", _dir, "--level", "1", "--seed", "3"])));
+        Assert.Equal(0, code);
+        var line = Assert.Single(stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("frames="));
+        Assert.Equal("frames=30 level=1 outcome=waiting", line.Trim());
+        Assert.True(File.Exists(Path.Combine(_dir, DataFolder.StoreFileName)));
+        Assert.True(File.Exists(Path.Combine(_dir, DataFolder.LogFileName)));
+
+        PrefsStore.Open(Path.Combine(_dir, DataFolder.StoreFileName));
+        try { Assert.Equal(1, PrefsStore.GetInt(Launcher.CurrentLevelKey)); }
+        finally { PrefsStore.Close(); }
+    }
+
+    [Fact]
+    public void ResetProgress_ForgetsTheStore_BeforeTheLevelOptionStoresItsLevel()
+    {
+        PrefsStore.Open(Path.Combine(_dir, DataFolder.StoreFileName));
+        PrefsStore.SetInt(Launcher.CurrentLevelKey, 5);
+        PrefsStore.SetInt("BombControlTutorialUsed_Tap", 1);
+        PrefsStore.Save();
+        try
+        {
+            Launcher.ApplyProgressOptions(AppOptions.Parse(["--reset-progress"]));
+            Assert.False(PrefsStore.HasKey(Launcher.CurrentLevelKey));
+            Assert.False(PrefsStore.HasKey("BombControlTutorialUsed_Tap"));
+            Launcher.ApplyProgressOptions(AppOptions.Parse(["--reset-progress", "--level", "2"]));
+            Assert.Equal(2, PrefsStore.GetInt(Launcher.CurrentLevelKey));
+        }
+        finally { PrefsStore.Close(); }
+    }
+}

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Skyraid.App.Tests;
+
+/// <summary>
+/// Starts the real executable in a window (under Xvfb when there is no display), lets it render the first level for
+/// 120 frames and looks at the screenshot it saves. Without a display and without xvfb-run there is nothing to
+/// open a window on: the test then says so and passes.
+/// </summary>
+public class WindowSmokeTests(ITestOutputHelper output)
+{
+    static string App => Path.Combine(AppContext.BaseDirectory, "skyraid.dll");
+
+    static string? XvfbRun()
+    {
+        foreach (var dir in (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+        {
+            var f = Path.Combine(dir, "xvfb-run");
+            if (File.Exists(f)) return f;
+        }
+        return null;
+    }
+
+    [Fact]
+    public async Task App_RendersTheFirstLevelWithItsHud_AndSavesAScreenshot()
+    {
+        bool display = !string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY"));
+        var xvfb = XvfbRun();
+        if (!display && xvfb == null)
+        {
+            output.WriteLine("skipped: no DISPLAY and no xvfb-run; install xvfb to run the window smoke test");
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("skyraid-smoke-").FullName;
+        var shot = Path.Combine(dir, "smoke.png");
+        string[] appArgs = [App, "--data-dir", dir, "--level", "0", "--seed", "1", "--screenshot", shot, "--frames", "120"];
+        var psi = display
+            ? new ProcessStartInfo("dotnet")
+            : new ProcessStartInfo(xvfb!) { ArgumentList = { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" } };
+        foreach (var a in appArgs) psi.ArgumentList.Add(a);
+        psi.RedirectStandardOutput = psi.RedirectStandardError = true;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        try { await p.WaitForExitAsync(timeout.Token); }
+        catch (OperationCanceledException)
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the app did not finish 120 frames in two minutes");
+        }
+        string said = await stdout, complained = await stderr;
+        output.WriteLine(said + complained);
+        Assert.Equal(0, p.ExitCode);
+        Assert.Contains("frames=120 level=0", said);
+
+        var png = PngImage.Read(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+
+        // Not blank: many colours, none covering nearly everything.
+        var counts = new Dictionary<int, int>();
+        for (int i = 0; i < png.Pixels.Length; i += 4)
+        {
+            int key = png.Pixels[i] << 16 | png.Pixels[i + 1] << 8 | png.Pixels[i + 2];
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+        Assert.True(counts.Count > 200, $"only {counts.Count} colours: the picture is blank");
+        Assert.True(counts.Values.Max() < png.Width * png.Height * 0.6, "one colour covers most of the picture");
+
+        // The HUD: the level label in the top band and the joystick in the bottom third are drawn in near-white
+        // over the world, which has no such pixels of its own there.
+        Assert.True(WhiteShare(png, 0, png.Height / 8) > 0.002, "no HUD text in the top band");
+        Assert.True(WhiteShare(png, png.Height * 2 / 3, png.Height) > 0.005, "no joystick in the bottom third");
+    }
+
+    static double WhiteShare(PngImage png, int y0, int y1)
+    {
+        int white = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = 0; x < png.Width; x++)
+            {
+                var (r, g, b) = png.At(x, y);
+                if (r > 235 && g > 235 && b > 235) white++;
+            }
+        return white / (double)((y1 - y0) * png.Width);
+    }
+}
