@@ -18,6 +18,7 @@ public static class PhysicsBenches
     {
         BenchMain.Register("physics: 400 debris boxes onto terrain, our step", () => DebrisPile().Ours);
         BenchMain.Register("physics: 400 debris boxes onto terrain, raw Jitter2", () => DebrisPile().Raw);
+        BenchMain.Register("shatter: 200-triangle mesh into 6 pieces", Shatter);
         BenchMain.Register("effects: frame with 30 smoke effects (about 6000 particles)", () =>
         {
             using var run = new HeadlessRunner(frameTime: Dt);
@@ -102,6 +103,47 @@ public static class PhysicsBenches
         _pile = (new BenchResult(oursMs[Steps / 2], alloc / (double)(Steps - 10), ratio), new BenchResult(rawMs[Steps / 2], rawAlloc / (double)(Steps - 10), ratio));
         world.Dispose();
         return _pile.Value;
+    }
+
+    sealed class Marker : Component
+    {
+        [SceneData] float _force = 2500f;
+        public float Force => _force;
+    }
+
+    /// <summary>Each sample breaks one fresh object (renderer, box collider, rigid body, marker) into 6 pieces.</summary>
+    static BenchResult Shatter()
+    {
+        using var run = new HeadlessRunner(frameTime: Dt, seed: 5);
+        var template = SceneObject.CreateTemplate("hull");
+        template.AddComponent<MeshRenderer>().Mesh = MeshBuilder.Sphere(1f, 10, 11); // 200 triangles
+        template.AddComponent<BoxCollider>();
+        template.AddComponent<Rigidbody>();
+        template.AddComponent<Marker>();
+        var shatter = template.AddComponent<MeshShatter>();
+        shatter.MinPieces = shatter.MaxPieces = 6;
+
+        const int batch = 50, batches = 14, warmup = 4;
+        var times = new List<double>();
+        long alloc = 0;
+        for (int k = 0; k < batches; k++)
+        {
+            var originals = new List<MeshShatter>();
+            for (int i = 0; i < batch; i++) originals.Add(Component.Instantiate(template).GetComponent<MeshShatter>()!);
+            foreach (var s in originals)
+            {
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                s.Shatter(new Vector3(0.2f, 0.5f, 0.1f));
+                double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                if (k >= warmup) { times.Add(ms); alloc += GC.GetAllocatedBytesForCurrentThread() - a0; }
+            }
+            foreach (var root in run.Engine.Roots.ToArray()) root.Destroy();
+            run.Step();
+            if (k == warmup - 1) Thread.Sleep(300); // let the JIT finish its optimised code before measuring
+        }
+        times.Sort();
+        return new BenchResult(times[times.Count / 2], alloc / (double)times.Count, $"p90 {times[times.Count * 9 / 10]:F4} ms");
     }
 
     static double Time(Action step, bool count, ref long alloc)

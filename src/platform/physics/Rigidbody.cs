@@ -125,39 +125,26 @@ public sealed class Rigidbody : Component
     /// <summary>Velocity of the centre of mass; zero for a kinematic body.</summary>
     public Vector3 Velocity
     {
-        get
-        {
-            var body = Live;
-            return body == null ? _velocity : (Vector3)body.Velocity;
-        }
-        set
-        {
-            var body = Live;
-            if (_isKinematic) return;
-            _velocity = value;
-            if (body == null) return;
-            body.Velocity = value;
-            body.SetActivationState(true);
-        }
+        get => Body == null ? _velocity : Body.Velocity;
+        set => SetVelocity(ref _velocity, value, angular: false);
     }
 
     /// <summary>Angular velocity in radians per second about world axes; zero for a kinematic body.</summary>
     public Vector3 AngularVelocity
     {
-        get
-        {
-            var body = Live;
-            return body == null ? _angularVelocity : (Vector3)body.AngularVelocity;
-        }
-        set
-        {
-            var body = Live;
-            if (_isKinematic) return;
-            _angularVelocity = value;
-            if (body == null) return;
-            body.AngularVelocity = value;
-            body.SetActivationState(true);
-        }
+        get => Body == null ? _angularVelocity : Body.AngularVelocity;
+        set => SetVelocity(ref _angularVelocity, value, angular: true);
+    }
+
+    /// <summary>A body not built yet takes the velocity when it joins the simulation.</summary>
+    void SetVelocity(ref Vector3 field, Vector3 value, bool angular)
+    {
+        if (_isKinematic) return;
+        field = value;
+        if (Body == null) return;
+        if (angular) Body.AngularVelocity = value;
+        else Body.Velocity = value;
+        Body.SetActivationState(true);
     }
 
     public bool IsSleeping => Live is { } b && !b.IsActive;

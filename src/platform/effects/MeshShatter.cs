@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Skyraid.Platform;
+
+/// <summary>
+/// Breaks its object into pieces: the drawn mesh is cut into wedges around an axis through the break point,
+/// each piece a copy of the whole object (so every component travels with it) carrying its own part of the
+/// mesh, centred on that part. Box, sphere and mesh colliders of a piece are fitted to it, a rigid body gets
+/// its share of the mass and the original's velocity. The original object goes away.
+/// </summary>
+public sealed class MeshShatter : Component
+{
+    public int MinPieces = 4;
+    public int MaxPieces = 8;
+
+    /// <summary>Raised with the pieces, after they were made and before the original goes.</summary>
+    public event Action<IReadOnlyList<SceneObject>>? ShatteredEvent;
+
+    // Cutting buffers shared by every shatter (all on the frame thread), so breaking things does not grow new ones.
+    static readonly MeshSlicer Slicer = new();
+    static readonly List<MeshSlicer.Corner> A = new(), B = new();
+
+    /// <summary>Splits the object at a world point and returns the pieces; without a mesh it just goes, leaving none.</summary>
+    public List<SceneObject> Shatter(Vector3 worldPoint)
+    {
+        var pieces = new List<SceneObject>();
+        if (!Object.IsLive) return pieces;
+        var renderer = GetComponent<MeshRenderer>();
+        var mesh = renderer?.Mesh;
+        if (renderer == null || mesh == null || mesh.TriangleCount == 0)
+        {
+            Object.SetActive(false);
+            Destroy(Object);
+            return pieces;
+        }
+
+        var corners = MeshSlicer.Corners(mesh);
+        var (wholeVolume, middle) = MeshSlicer.VolumeAndCentre(corners);
+        // A break point at or beyond the surface is drawn partway to the middle, so every wedge holds some mesh.
+        var bounds = mesh.Bounds;
+        var point = Vector3.Clamp(Node.InverseTransformPoint(worldPoint), bounds.Min, bounds.Max);
+        point = middle + (point - middle) * 0.6f;
+        int wanted = Rng.Range(Math.Clamp(MinPieces, 3, 16), Math.Clamp(MaxPieces, MinPieces, 16) + 1);
+
+        var parts = new List<(Mesh Mesh, Vector3 Centre, float Volume)>();
+        for (int attempt = 0; attempt < 3 && parts.Count < Math.Min(wanted, MinPieces); attempt++)
+        {
+            parts.Clear();
+            Cut(corners, point, wanted, wholeVolume, mesh.Name, parts);
+        }
+
+        var body = GetComponent<Rigidbody>();
+        var velocity = body?.Velocity ?? Vector3.Zero;
+        var material = renderer.DrawMaterial;
+        foreach (var (pieceMesh, centre, volume) in parts)
+            pieces.Add(MakePiece(pieceMesh, centre, material, body != null ? body.Mass * volume / wholeVolume : 0f, velocity));
+
+        ShatteredEvent?.Invoke(pieces);
+        Object.SetActive(false);
+        Destroy(Object);
+        return pieces;
+    }
+
+    /// <summary>Cuts the mesh into wedges around a random axis through the point, at uneven angles.</summary>
+    void Cut(List<MeshSlicer.Corner> corners, Vector3 point, int count, float wholeVolume, string name,
+        List<(Mesh, Vector3, float)> parts)
+    {
+        var axis = Rng.OnUnitSphere;
+        var u = Maths.Normalize(Vector3.Cross(axis, MathF.Abs(axis.Y) < 0.9f ? Maths.Up : Maths.Right));
+        var w = Vector3.Cross(axis, u);
+        // Each wedge is narrower than half a turn, so it is the meet of two half-spaces.
+        Span<float> angles = stackalloc float[count + 1];
+        float total = 0;
+        for (int i = 0; i < count; i++) angles[i + 1] = total += 1f + Rng.Range(-0.3f, 0.3f);
+        float turn = 2f * MathF.PI / total, start = Rng.Range(0f, 2f * MathF.PI);
+        for (int i = 0; i <= count; i++) angles[i] = start + angles[i] * turn;
+
+        for (int i = 0; i < count; i++)
+        {
+            Slicer.Clip(corners, Tangent(angles[i], u, w), point, A);
+            Slicer.Clip(A, -Tangent(angles[i + 1], u, w), point, B);
+            var (volume, centre) = MeshSlicer.VolumeAndCentre(B);
+            if (B.Count < 12 || volume <= wholeVolume * 1e-4f) continue;
+            parts.Add((MeshSlicer.Build(B, centre, $"{name} piece {i}"), centre, volume));
+        }
+    }
+
+    static Vector3 Tangent(float angle, Vector3 u, Vector3 w) => -MathF.Sin(angle) * u + MathF.Cos(angle) * w;
+
+    SceneObject MakePiece(Mesh mesh, Vector3 localCentre, Material? material, float mass, Vector3 velocity)
+    {
+        var piece = Instantiate(Object, Node.Parent);
+        piece.Name = Object.Name;
+        piece.Node.Position = Node.TransformPoint(localCentre);
+        piece.Node.Rotation = Node.Rotation;
+        var r = piece.GetComponent<MeshRenderer>()!;
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+        var b = mesh.Bounds;
+        foreach (var c in piece.Components)
+            switch (c)
+            {
+                case BoxCollider box: box.Center = b.Center; box.Size = Vector3.Max(b.Size, new Vector3(0.01f)); break;
+                case SphereCollider sphere: sphere.Center = b.Center; sphere.Radius = MathF.Max(b.Extents.X, MathF.Max(b.Extents.Y, b.Extents.Z)); break;
+                case MeshCollider meshCollider: meshCollider.Mesh = mesh; break;
+                case Rigidbody rb:
+                    if (mass > 0) rb.Mass = mass;
+                    rb.Velocity = velocity;
+                    break;
+            }
+        return piece;
+    }
+}

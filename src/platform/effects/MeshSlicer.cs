@@ -1,0 +1,159 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Skyraid.Platform;
+
+/// <summary>
+/// Cuts closed meshes with planes and closes the cut faces, keeping the mesh closed so its volume is kept.
+/// Works on a flat list of triangle corners; each cut keeps the side a plane's normal points to.
+/// </summary>
+internal sealed class MeshSlicer
+{
+    internal struct Corner
+    {
+        public Vector3 P, N;
+        public Color C;
+        public Vector2 Uv;
+
+        public static Corner Lerp(in Corner a, in Corner b, float t) => new()
+        {
+            P = Vector3.Lerp(a.P, b.P, t),
+            N = Vector3.Lerp(a.N, b.N, t),
+            C = Color.LerpUnclamped(a.C, b.C, t),
+            Uv = Vector2.Lerp(a.Uv, b.Uv, t),
+        };
+    }
+
+    readonly List<Corner> _polygon = new(8);
+    readonly List<(Corner Enter, Corner Exit)> _cut = new();
+
+    public static List<Corner> Corners(Mesh mesh)
+    {
+        var tris = mesh.Triangles;
+        var (v, n, c, uv) = (mesh.Vertices, mesh.Normals, mesh.Colors, mesh.Uvs);
+        var list = new List<Corner>(tris.Length);
+        foreach (var i in tris) list.Add(new Corner { P = v[i], N = n[i], C = c[i], Uv = uv[i] });
+        return list;
+    }
+
+    /// <summary>Keeps the part of <paramref name="input"/> where dot(normal, p − point) ≥ 0, capped, into <paramref name="output"/>.</summary>
+    public void Clip(List<Corner> input, Vector3 normal, Vector3 point, List<Corner> output)
+    {
+        output.Clear();
+        _cut.Clear();
+        float d = Vector3.Dot(normal, point);
+        var corners = CollectionsMarshal.AsSpan(input);
+        for (int t = 0; t + 2 < corners.Length; t += 3)
+        {
+            ref readonly var c0 = ref corners[t];
+            ref readonly var c1 = ref corners[t + 1];
+            ref readonly var c2 = ref corners[t + 2];
+            float s0 = Vector3.Dot(normal, c0.P) - d;
+            float s1 = Vector3.Dot(normal, c1.P) - d;
+            float s2 = Vector3.Dot(normal, c2.P) - d;
+            if (s0 >= 0 && s1 >= 0 && s2 >= 0)
+            {
+                output.Add(c0); output.Add(c1); output.Add(c2);
+                continue;
+            }
+            if (s0 < 0 && s1 < 0 && s2 < 0) continue;
+            ClipTriangle(corners.Slice(t, 3), s0, s1, s2, output);
+        }
+        Cap(-normal, output);
+    }
+
+    void ClipTriangle(ReadOnlySpan<Corner> tri, float s0, float s1, float s2, List<Corner> output)
+    {
+        _polygon.Clear();
+        Span<float> s = stackalloc float[] { s0, s1, s2 };
+        Corner enter = default, exit = default;
+        for (int k = 0; k < 3; k++)
+        {
+            int j = (k + 1) % 3;
+            ref readonly var a = ref tri[k];
+            ref readonly var b = ref tri[j];
+            bool inA = s[k] >= 0, inB = s[j] >= 0;
+            if (inA && inB) _polygon.Add(b);
+            else if (inA)
+            {
+                exit = Corner.Lerp(a, b, s[k] / (s[k] - s[j]));
+                _polygon.Add(exit);
+            }
+            else if (inB)
+            {
+                enter = Corner.Lerp(a, b, s[k] / (s[k] - s[j]));
+                _polygon.Add(enter);
+                _polygon.Add(b);
+            }
+        }
+        // The kept polygon runs exit → enter along the plane; the cap runs that edge the other way.
+        _cut.Add((enter, exit));
+        for (int k = 1; k + 1 < _polygon.Count; k++)
+        {
+            output.Add(_polygon[0]); output.Add(_polygon[k]); output.Add(_polygon[k + 1]);
+        }
+    }
+
+    /// <summary>
+    /// Closes the cut with a fan from the centre of the cut edges. For a cut that is not convex the fan
+    /// triangles overlap, but their signed areas still add up to the section, so the volume stays right.
+    /// </summary>
+    void Cap(Vector3 capNormal, List<Corner> output)
+    {
+        if (_cut.Count == 0) return;
+        var centre = Vector3.Zero;
+        var colour = new Color(0, 0, 0, 0);
+        foreach (var (enter, exit) in _cut)
+        {
+            centre += enter.P + exit.P;
+            colour += enter.C + exit.C;
+        }
+        float n = 2f * _cut.Count;
+        var middle = new Corner { P = centre / n, N = capNormal, C = colour * (1f / n), Uv = new Vector2(0.5f, 0.5f) };
+        foreach (var (enter, exit) in _cut)
+        {
+            if (Vector3.DistanceSquared(enter.P, exit.P) < 1e-14f) continue;
+            output.Add(middle);
+            output.Add(enter with { N = capNormal });
+            output.Add(exit with { N = capNormal });
+        }
+    }
+
+    /// <summary>A mesh from corners, moved so that <paramref name="origin"/> becomes its local origin.</summary>
+    public static Mesh Build(List<Corner> corners, Vector3 origin, string name)
+    {
+        int n = corners.Count;
+        var v = new Vector3[n];
+        var normals = new Vector3[n];
+        var colors = new Color[n];
+        var uvs = new Vector2[n];
+        var tris = new int[n];
+        for (int i = 0; i < n; i++)
+        {
+            var c = corners[i];
+            v[i] = c.P - origin;
+            normals[i] = Maths.Normalize(c.N);
+            colors[i] = c.C;
+            uvs[i] = c.Uv;
+            tris[i] = i;
+        }
+        return new Mesh(name, v, tris, normals, colors, uvs);
+    }
+
+    /// <summary>Volume and centre of a closed list of corners (signed tetrahedra from the origin).</summary>
+    public static (float Volume, Vector3 Centre) VolumeAndCentre(List<Corner> corners)
+    {
+        double volume = 0;
+        var centre = Vector3.Zero;
+        for (int i = 0; i + 2 < corners.Count; i += 3)
+        {
+            var a = corners[i].P;
+            var b = corners[i + 1].P;
+            var c = corners[i + 2].P;
+            float v = Vector3.Dot(a, Vector3.Cross(b, c)) / 6f;
+            volume += v;
+            centre += v * (a + b + c) / 4f;
+        }
+        return ((float)volume, volume != 0 ? centre / (float)volume : Vector3.Zero);
+    }
+}

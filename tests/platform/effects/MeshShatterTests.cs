@@ -1,0 +1,85 @@
+using System.Numerics;
+using Skyraid.Platform;
+
+namespace Skyraid.Platform.Tests;
+
+public class MeshShatterTests : IDisposable
+{
+    readonly HeadlessRunner _run = new(frameTime: 0.02f, seed: 11);
+    public void Dispose() => _run.Dispose();
+
+    sealed class DebrisMark : Component
+    {
+        [SceneData] float _force;
+        public float Force => _force;
+        public void Init(float force) => _force = force;
+    }
+
+    public static TheoryData<string, Vector3> Cases => new()
+    {
+        { "box", new Vector3(0.3f, 0.9f, -0.2f) },   // on the surface, off centre
+        { "sphere", new Vector3(0f, 0f, 0f) },
+        { "cylinder", new Vector3(5f, 5f, 5f) },     // far outside: drawn into the mesh
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Pieces_KeepTheVolume_AreClosed_AndCarryTheCopiedComponents(string shape, Vector3 point)
+    {
+        var mesh = shape switch
+        {
+            "box" => MeshBuilder.Box(new Vector3(2, 1.8f, 1)),
+            "sphere" => MeshBuilder.Sphere(1f, 10, 8),
+            _ => MeshBuilder.Cylinder(0.5f, 2f, 10),
+        };
+        var obj = new SceneObject("tank hull");
+        obj.Node.Position = new Vector3(10, 0, 0);
+        obj.Node.Rotation = Maths.Euler(0, 30, 0);
+        obj.AddComponent<MeshRenderer>().Mesh = mesh;
+        obj.AddComponent<DebrisMark>().Init(2500f);
+        var box = obj.AddComponent<BoxCollider>();
+        var shatter = obj.AddComponent<MeshShatter>();
+
+        var pieces = shatter.Shatter(obj.Node.TransformPoint(point));
+
+        Assert.InRange(pieces.Count, 4, 8);
+        Assert.False(obj.ActiveSelf);
+        float volume = 0;
+        var world = new Bounds(pieces[0].Node.Position, default);
+        foreach (var piece in pieces)
+        {
+            var m = piece.GetComponent<MeshRenderer>()!.Mesh!;
+            Assert.True(m.Volume() > 0, "a piece is inside out");
+            volume += m.Volume();
+            Assert.Equal(2500f, piece.GetComponent<DebrisMark>()!.Force);
+            Assert.Equal(m.Bounds.Size, piece.GetComponent<BoxCollider>()!.Size, new Vec3Tolerance(1e-4f));
+            Assert.NotNull(piece.GetComponent<MeshShatter>());
+            world.Encapsulate(piece.GetComponent<MeshRenderer>()!.Bounds);
+        }
+        Assert.Equal(mesh.Volume(), volume, mesh.Volume() * 0.01f);
+        var whole = mesh.Bounds.Transformed(obj.Node.LocalToWorld);
+        Assert.Equal(whole.Center, world.Center, new Vec3Tolerance(0.05f));
+
+        _run.Step();
+        Assert.False(obj.Exists());
+        Assert.All(pieces, p => Assert.True(p.Exists()));
+        Assert.DoesNotContain(box, RenderScene.MeshRenderers.Select(r => (Component)r));
+    }
+
+    [Fact]
+    public void Pieces_OfAFlyingBody_ShareItsMassAndKeepItsVelocity()
+    {
+        var obj = new SceneObject("missile");
+        obj.AddComponent<MeshRenderer>().Mesh = MeshBuilder.Box(1f);
+        obj.AddComponent<BoxCollider>();
+        var body = obj.AddComponent<Rigidbody>();
+        body.Mass = 6f;
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0, 0, 20);
+
+        var pieces = obj.AddComponent<MeshShatter>().Shatter(Vector3.Zero);
+
+        Assert.Equal(6f, pieces.Sum(p => p.GetComponent<Rigidbody>()!.Mass), 0.06f);
+        Assert.All(pieces, p => Assert.Equal(20f, p.GetComponent<Rigidbody>()!.Velocity.Z, 1e-3f));
+    }
+}
