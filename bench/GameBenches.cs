@@ -13,12 +13,14 @@ public static class GameBenches
             using var run = new HeadlessRunner(seed: 1);
             var scene = MainScene.Build();
             run.Step(31);
-            run.PointerDown(new Vector2(540, 600));
+            run.PointerDown(new Vector2(540, 400));
             run.Step(2);
             if (!scene.GameManager.IsGameStarted) throw new InvalidOperationException("play did not start");
-            // Fly with the pointer held a little to the right, as a player steering would.
-            run.PointerMove(new Vector2(700, 800));
+            // Drag the joystick up and to the right, as a player steering would: the aircraft turns and climbs
+            // over the island while the camera follows.
+            run.PointerMove(new Vector2(700, 700));
             run.Step(60);
+            if (scene.Joystick.Value == Vector2.Zero) throw new InvalidOperationException("the joystick did not take the drag");
             return BenchMain.Measure(() => run.Step(), 300, 3000, "goal: <= 0.5 ms, 0 B");
         });
     }

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Skyraid.Platform;
+
+namespace Skyraid.Game.Tests;
+
+/// <summary>The shipped main scene and first level, flown through the joystick.</summary>
+public class MainSceneFlightTests : IDisposable
+{
+    readonly HeadlessRunner _run;
+    readonly MainScene _scene;
+
+    public MainSceneFlightTests()
+    {
+        PrefsStore.UseMemory();
+        _run = new HeadlessRunner(seed: 11);
+        _scene = MainScene.Build();
+        _run.Step(31);
+        _run.PointerDown(new Vector2(540, 400));
+        _run.Step();
+        _run.PointerUp();
+        Assert.Equal("playing", _scene.Outcome);
+    }
+
+    public void Dispose() => _run.Dispose();
+
+    Node Aircraft => _scene.AircraftControl.Node;
+
+    static float GroundBelow(Vector3 p)
+    {
+        Physics.RayCast(p + new Vector3(0, 50, 0), -Maths.Up, out var hit, 200, Layers.GroundMask);
+        return hit.Point.Y;
+    }
+
+    [Fact]
+    public void OverTheIslandsHill_TheHeightFollowsTheGround_AtMostTwoUnitsPerSecond()
+    {
+        // The first level's first hill stands at about (−11, 18); head for it, then straight on.
+        float held = Aircraft.Position.Y;
+        _scene.Joystick.Override = Vector2.Normalize(new Vector2(-11, 18));
+        float last = Aircraft.Position.Y, highest = last, highestGround = 0;
+        for (int i = 0; i < 60 * 4; i++)
+        {
+            _run.Step();
+            float y = Aircraft.Position.Y;
+            Assert.True(MathF.Abs(y - last) <= AircraftControl.AltitudeChangeSpeed * _run.FrameTime + 1e-4f,
+                $"moved {y - last} in one frame at {Aircraft.Position}");
+            highest = MathF.Max(highest, y);
+            highestGround = MathF.Max(highestGround, GroundBelow(Aircraft.Position));
+            last = y;
+        }
+        Assert.True(highestGround > 2, "the flight passed over the hill");
+        Assert.True(highest > held + 1.5f, "the aircraft climbed over the hill");
+    }
+
+    [Fact]
+    public void UnderAnySteering_TheAircraftNeverLeavesTheBorders()
+    {
+        var env = _scene.Environment;
+        for (int i = 0; i < 60 * 40; i++)
+        {
+            if (i % 30 == 0) _scene.Joystick.Override = new Vector2(Rng.Range(-1f, 1f), Rng.Range(-1f, 1f));
+            _run.Step();
+            var p = Aircraft.Position;
+            Assert.InRange(p.X, env.LeftBorder, env.RightBorder);
+            Assert.InRange(p.Z, env.BackBorder, env.FrontBorder);
+        }
+    }
+}
