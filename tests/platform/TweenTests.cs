@@ -441,3 +441,63 @@ public class TextTweenTests : IDisposable
         Assert.Equal("", label.Text);
     }
 }
+
+public class SequenceLoopTests : IDisposable
+{
+    readonly HeadlessRunner _run = new(frameTime: 0.05f);
+    readonly List<string> _log = new();
+    public void Dispose() => _run.Dispose();
+
+    [Fact]
+    public void LoopingSequence_ReplaysItsStepsEveryLoop_FromTheStartValues()
+    {
+        float x = 0;
+        var seq = Tween.Sequence()
+            .AppendCallback(() => _log.Add($"begin@{Time.FrameCount}"))
+            .Append(Tween.To(() => x, v => x = v, 1, 0.5f).SetEase(Ease.Linear).OnComplete(() => _log.Add($"moved@{Time.FrameCount}")))
+            .SetLoops(3)
+            .OnStepComplete(() => _log.Add($"loop@{Time.FrameCount}"))
+            .OnComplete(() => _log.Add($"done@{Time.FrameCount}"));
+        _run.Step(1 + 15);
+        Assert.Equal(0.5f, x, 4);
+        _run.Step(20);
+        Assert.Equal(new[]
+        {
+            "begin@0", "moved@10", "loop@10", "begin@10", "moved@20", "loop@20", "begin@20", "moved@30", "loop@30", "done@30",
+        }, _log);
+        Assert.Equal(1f, x);
+        Assert.False(seq.IsActive);
+    }
+
+    [Fact]
+    public void BouncingEaseOnASequence_AnnouncesEachStepOnce()
+    {
+        // OutBounce carries the 1 s timeline past 0.85 s (at 0.35 s), back below it and past it again (at 0.7 s).
+        float x = 0;
+        Tween.Sequence()
+            .Append(Tween.To(() => x, v => x = v, 1, 0.5f).SetEase(Ease.Linear))
+            .Append(Tween.To(() => x, v => x = v, 2, 0.35f).SetEase(Ease.Linear).OnComplete(() => _log.Add("second")))
+            .InsertCallback(0.85f, () => _log.Add("cb"))
+            .AppendInterval(0.15f)
+            .SetEase(Ease.OutBounce)
+            .OnComplete(() => _log.Add("done"));
+        _run.Step(10);
+        Assert.True(x < 2f); // carried back into the second tween
+        _run.Step(20);
+        Assert.Equal(new[] { "second", "cb", "done" }, _log);
+        Assert.Equal(2f, x);
+    }
+
+    [Fact]
+    public void RestartedTextTween_TypesAgainFromItsFirstStart()
+    {
+        string text = "";
+        var t = Tween.Text(() => text, v => text = v, "abcd", 0.2f).SetEase(Ease.Linear).SetAutoKill(false);
+        _run.Step(10);
+        Assert.Equal("abcd", text);
+        t.Restart();
+        Assert.Equal("", text);
+        _run.Step(1 + 2);
+        Assert.Equal("ab", text);
+    }
+}

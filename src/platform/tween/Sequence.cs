@@ -9,7 +9,8 @@ namespace Skyraid.Platform;
 /// reaches it. Within one update everything passed runs in timeline order (steps at the same time in the order
 /// they were added), so a sequence whose steps all sit at time 0 runs them all in its first update.
 /// The ease of a sequence (Linear unless set) eases the whole timeline. A sequence's Incremental loops play as
-/// Restart loops; nested tweens that loop forever play one loop; callbacks run only while the timeline moves forwards.
+/// Restart loops; nested tweens that loop forever play one loop. Callbacks run as the timeline moves forwards,
+/// once per loop even when an ease (Bounce, Elastic) carries the timeline back and forth.
 /// </summary>
 public sealed class Sequence : Tween
 {
@@ -138,7 +139,7 @@ public sealed class Sequence : Tween
         }
         if (loop != _renderLoop)
         {
-            if (_renderLoop >= 0 && _loopType != LoopType.Yoyo) Seek(-1);
+            if (_renderLoop >= 0 && _loopType != LoopType.Yoyo) Rewind();
             _renderLoop = loop;
         }
         Seek(pos);
@@ -192,11 +193,7 @@ public sealed class Sequence : Tween
         for (int i = steps.Length - 1; i >= 0; i--)
         {
             ref var s = ref steps[i];
-            if (s.Tween == null)
-            {
-                if (s.Start > p + Eps) s.Fired = false;
-            }
-            else if (s.Tween.Position >= 0)
+            if (s.Tween != null && s.Tween.Position >= 0)
             {
                 double local = Math.Min(p - s.Start, s.Span);
                 if (local != s.Tween.Position) s.Tween.Render(local);
@@ -204,9 +201,33 @@ public sealed class Sequence : Tween
         }
     }
 
-    internal override void RewindValues()
+    /// <summary>Back to before the first step, every step to be shown and announced again (a new loop).</summary>
+    void Rewind()
     {
         Seek(-1);
+        ResetSteps();
+    }
+
+    void ResetSteps()
+    {
+        var steps = CollectionsMarshal.AsSpan(_steps);
+        for (int i = 0; i < steps.Length; i++)
+        {
+            steps[i].Fired = false;
+            steps[i].Tween?.ResetPlayback();
+        }
+    }
+
+    internal override void ResetPlayback()
+    {
+        base.ResetPlayback();
+        ResetSteps();
+        _renderLoop = -1;
+    }
+
+    internal override void RewindValues()
+    {
+        Rewind();
         _renderLoop = -1;
     }
 

@@ -24,7 +24,8 @@ public sealed class TextTween : Tween
     readonly ScrambleMode _scramble;
     readonly string _scrambleChars;
     readonly StringBuilder _buffer = new();
-    string _startVisible = "";
+    string _start = "", _startVisible = "";
+    bool _startTaken;
     int _endLetters, _lastShown = -1;
 
     internal TextTween(Func<string> getter, Action<string> setter, string end, float duration, bool richText,
@@ -51,8 +52,10 @@ public sealed class TextTween : Tween
 
     internal override void Setup()
     {
-        string start = _getter() ?? "";
-        _startVisible = _richText ? StripTags(start) : start;
+        // A restart types again from the text the first start found.
+        if (!_startTaken) _start = _getter() ?? "";
+        _startTaken = true;
+        _startVisible = _richText ? StripTags(_start) : _start;
         _endLetters = _richText ? StripTags(_end).Length : _end.Length;
     }
 
@@ -80,7 +83,11 @@ public sealed class TextTween : Tween
         _setter(_buffer.ToString());
     }
 
-    internal override void RewindValues() => _lastShown = -1;
+    internal override void RewindValues()
+    {
+        _lastShown = -1;
+        if (_startTaken) _setter(_start);
+    }
 
     /// <summary>The end text up to <paramref name="letters"/> letters, with the tags met on the way (and right after).</summary>
     void AppendTyped(int letters)

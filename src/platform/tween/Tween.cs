@@ -62,6 +62,9 @@ public abstract partial class Tween
     internal double _elapsed;           // clock time since the start moment, delay included (root tweens)
     double _position = -1;              // where the tween was last rendered; −1 before its first render
     int _loopsDone;
+    // What has been announced since the last full rewind: a timeline eased back and forth announces each once.
+    int _loopsReported;
+    bool _completionReported;
 
     protected Tween(Ease ease) => _ease = ease;
 
@@ -106,7 +109,7 @@ public abstract partial class Tween
         MarkKilled();
     }
 
-    /// <summary>Jumps to the end (the end of the first loop for a forever-looping tween) and runs the callbacks on the way.</summary>
+    /// <summary>Jumps to the end (for a forever-looping tween, the end of the loop it is in) and runs the callbacks on the way.</summary>
     public void Complete()
     {
         if (_killed || _complete) return;
@@ -140,13 +143,21 @@ public abstract partial class Tween
         if (_killed || _parent != null) return;
         if (_started) RewindValues();
         _position = -1;
-        _loopsDone = 0;
-        _complete = false;
+        ResetPlayback();
         _paused = false;
         _started = false;
         _fresh = true;
         _elapsed = includeDelay ? 0 : _delay;
         OnRestart();
+    }
+
+    /// <summary>Forgets what was shown and announced, so that the next play runs every callback again.</summary>
+    internal virtual void ResetPlayback()
+    {
+        _loopsDone = 0;
+        _loopsReported = 0;
+        _complete = false;
+        _completionReported = false;
     }
 
     public void Pause() { if (!_killed) _paused = true; }
@@ -235,6 +246,8 @@ public abstract partial class Tween
             {
                 Apply(k, dur);
                 _loopsDone = k + 1;
+                if (k < _loopsReported) continue;
+                _loopsReported = k + 1;
                 _onStepComplete?.Invoke();
                 if (_killed) return;
             }
@@ -251,8 +264,14 @@ public abstract partial class Tween
             if (forward && !_complete)
             {
                 _complete = true;
-                if (before < loops) _onStepComplete?.Invoke();
-                if (_killed) return;
+                if (_completionReported) return;
+                _completionReported = true;
+                if (_loopsReported < loops)
+                {
+                    _loopsReported = loops;
+                    _onStepComplete?.Invoke();
+                    if (_killed) return;
+                }
                 _onComplete?.Invoke();
             }
         }
