@@ -7,6 +7,7 @@ public sealed partial class Engine
     {
         RenderScene.Clear();
         RenderSettings.Reset();
+        DebugDraw.Reset();
     }
 
     partial void UpdateEffects()
@@ -18,8 +19,12 @@ public sealed partial class Engine
         float dt = Time.DeltaTime;
         for (int i = effects.Count - 1; i >= 0; i--)
             if (i < effects.Count) effects[i].Simulate(dt);
+        DebugDraw.BeginFrame(_roots);
     }
 
-
-    partial void ShutdownRendering() => RenderScene.Clear();
+    partial void ShutdownRendering()
+    {
+        RenderScene.Clear();
+        DebugDraw.Reset();
+    }
 }

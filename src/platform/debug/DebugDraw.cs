@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Skyraid.Platform;
+
+public enum DebugShapeKind { Line, WireCube, Cube, WireSphere, Sphere }
+
+/// <summary>
+/// One recorded debug shape, in the space of <see cref="Transform"/>: a line from A to B, a cube with centre A
+/// and size B, or a sphere with centre A and <see cref="Radius"/>.
+/// </summary>
+public readonly record struct DebugShape(DebugShapeKind Kind, Vector3 A, Vector3 B, float Radius, Color Color, Matrix4x4 Transform);
+
+/// <summary>Components that draw debug aids (bounds, collider shapes, paths) while debug drawing is on.</summary>
+public interface IDebugShapes
+{
+    /// <summary>Called once a frame while debug drawing is on; <paramref name="selected"/> when its object is the selected one.</summary>
+    void DrawDebugShapes(bool selected);
+}
+
+/// <summary>
+/// Debug shapes for the desktop front end to draw over the scene: recorded only while <see cref="Enabled"/>,
+/// in the current <see cref="Color"/> and drawing <see cref="Matrix"/>. A shape lasts the frame it was drawn
+/// in, or a number of seconds of game time when given one.
+/// </summary>
+public static class DebugDraw
+{
+    struct Entry
+    {
+        public DebugShape Shape;
+        public int Frame;
+        public double Until;
+    }
+
+    static readonly List<Entry> Entries = new();
+    static readonly List<DebugShape> Visible = new();
+    static readonly List<IDebugShapes> Drawers = new();
+
+    public static bool Enabled { get; set; }
+    public static Color Color { get; set; } = Color.White;
+    /// <summary>Drawing transform applied to the shapes recorded from now on (row-vector convention: v * M).</summary>
+    public static Matrix4x4 Matrix { get; set; } = Matrix4x4.Identity;
+    /// <summary>The object whose aids draw in their "selected" form.</summary>
+    public static SceneObject? Selected { get; set; }
+
+    /// <summary>What to draw now.</summary>
+    public static IReadOnlyList<DebugShape> Shapes
+    {
+        get
+        {
+            Visible.Clear();
+            foreach (var e in Entries)
+                if (Alive(e)) Visible.Add(e.Shape);
+            return Visible;
+        }
+    }
+
+    public static void DrawLine(Vector3 from, Vector3 to) => Add(DebugShapeKind.Line, from, to, 0f, Color, 0f);
+
+    /// <summary>A line in world space that stays for <paramref name="duration"/> seconds (0: this frame).</summary>
+    public static void DrawLine(Vector3 from, Vector3 to, Color color, float duration = 0f) =>
+        Add(DebugShapeKind.Line, from, to, 0f, color, duration, Matrix4x4.Identity);
+
+    public static void DrawRay(Vector3 from, Vector3 direction) => DrawLine(from, from + direction);
+    public static void DrawWireCube(Vector3 center, Vector3 size) => Add(DebugShapeKind.WireCube, center, size, 0f, Color, 0f);
+    public static void DrawCube(Vector3 center, Vector3 size) => Add(DebugShapeKind.Cube, center, size, 0f, Color, 0f);
+    public static void DrawWireSphere(Vector3 center, float radius) => Add(DebugShapeKind.WireSphere, center, default, radius, Color, 0f);
+    public static void DrawSphere(Vector3 center, float radius) => Add(DebugShapeKind.Sphere, center, default, radius, Color, 0f);
+
+    static void Add(DebugShapeKind kind, Vector3 a, Vector3 b, float radius, Color color, float duration) =>
+        Add(kind, a, b, radius, color, duration, Matrix);
+
+    static void Add(DebugShapeKind kind, Vector3 a, Vector3 b, float radius, Color color, float duration, Matrix4x4 transform)
+    {
+        if (!Enabled) return;
+        Entries.Add(new Entry
+        {
+            Shape = new DebugShape(kind, a, b, radius, color, transform),
+            Frame = Time.FrameCount,
+            Until = duration > 0 ? Time.GameTimeD + duration : double.NegativeInfinity,
+        });
+    }
+
+    static bool Alive(in Entry e) => e.Frame == Time.FrameCount || e.Until > Time.GameTimeD;
+
+    /// <summary>Once a frame before drawing: drops what has run out and asks the scene's aids to draw.</summary>
+    internal static void BeginFrame(IReadOnlyList<SceneObject> roots)
+    {
+        Entries.RemoveAll(static e => !Alive(e));
+        if (!Enabled) return;
+        Drawers.Clear();
+        foreach (var r in roots) r.GetComponentsInChildren(Drawers);
+        var color = Color;
+        var matrix = Matrix;
+        foreach (var d in Drawers)
+        {
+            bool selected = Selected != null && d is Component c && c.Object == Selected;
+            d.DrawDebugShapes(selected);
+            Color = color;
+            Matrix = matrix;
+        }
+        Drawers.Clear();
+    }
+
+    internal static void Reset()
+    {
+        Entries.Clear();
+        Enabled = false;
+        Color = Color.White;
+        Matrix = Matrix4x4.Identity;
+        Selected = null;
+    }
+}
