@@ -34,12 +34,14 @@ public class MainSceneFlightTests : IDisposable
     [Fact]
     public void OverTheIslandsHill_TheHeightFollowsTheGround_AtMostTwoUnitsPerSecond()
     {
-        // The first level's first hill stands at about (−11, 18); head for it, then straight on.
+        // The first level's hilly islet stands at (−16, 14): steer for its top, then fly on over it.
+        var hill = new Vector3(-16, 0, 14);
         float held = Aircraft.Position.Y;
-        _scene.Joystick.Override = Vector2.Normalize(new Vector2(-11, 18));
         float last = Aircraft.Position.Y, highest = last, highestGround = 0;
         for (int i = 0; i < 60 * 4; i++)
         {
+            var toHill = hill - Aircraft.Position;
+            if (i < 60 * 2) _scene.Joystick.Override = Vector2.Normalize(new Vector2(toHill.X, toHill.Z));
             _run.Step();
             float y = Aircraft.Position.Y;
             Assert.True(MathF.Abs(y - last) <= AircraftControl.AltitudeChangeSpeed * _run.FrameTime + 1e-4f,
