@@ -370,6 +370,29 @@ public class TweenTests : IDisposable
         Assert.False(t.IsActive);
     }
 
+    sealed class Waiter : Component
+    {
+        public IEnumerator<object?> WaitFor(Tween t, List<string> log)
+        {
+            yield return t.WaitForCompletion();
+            log.Add($"resumed@{Time.FrameCount}");
+        }
+    }
+
+    [Fact]
+    public void TimedTask_CanWaitForATween()
+    {
+        var waiter = new SceneObject("w").AddComponent<Waiter>();
+        var t = TweenX(1, 0.2f);
+        waiter.StartTask(waiter.WaitFor(t, _log));
+        var killed = TweenX(1, 5f);
+        waiter.StartTask(waiter.WaitFor(killed, _log));
+        _run.Step(3);
+        killed.Kill();
+        _run.Step(4);
+        Assert.Equal(new[] { "resumed@3", "resumed@5" }, _log);
+    }
+
     [Fact]
     public void KillAllFromACallback_StopsEverythingSafely()
     {

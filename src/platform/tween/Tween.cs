@@ -160,6 +160,22 @@ public abstract partial class Tween
         _completionReported = false;
     }
 
+    /// <summary>A wait for a timed task: over once the tween has completed or been killed (the root's state for a nested tween).</summary>
+    public IWaitCondition WaitForCompletion() => new CompletionWait(this);
+
+    sealed class CompletionWait(Tween tween) : IWaitCondition
+    {
+        public bool KeepWaiting
+        {
+            get
+            {
+                var t = tween;
+                while (t._parent != null && !t._complete) t = t._parent;
+                return !t._killed && !t._complete;
+            }
+        }
+    }
+
     public void Pause() { if (!_killed) _paused = true; }
     public void Play() { if (!_killed) _paused = false; }
 
