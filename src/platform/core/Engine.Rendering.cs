@@ -15,10 +15,10 @@ public sealed partial class Engine
         var trails = RenderScene.TrailList.Items;
         for (int i = 0; i < trails.Count; i++) trails[i].Advance();
         // Effects may finish and leave the list while it is walked: walk it backwards.
-        var effects = RenderScene.ParticleList.Items;
+        var others = RenderScene.OtherList.Items;
         float dt = Time.DeltaTime;
-        for (int i = effects.Count - 1; i >= 0; i--)
-            if (i < effects.Count) effects[i].Simulate(dt);
+        for (int i = others.Count - 1; i >= 0; i--)
+            if (i < others.Count && others[i] is ParticleEffect effect) effect.Simulate(dt);
         DebugDraw.BeginFrame(_roots);
     }
 

@@ -11,7 +11,6 @@ public static class RenderScene
     internal static readonly SlotList<SpriteRenderer> SpriteList = new(static r => ref r.RegistryIndex);
     internal static readonly SlotList<TrailRenderer> TrailList = new(static r => ref r.RegistryIndex);
     internal static readonly SlotList<TextLabel3D> LabelList = new(static r => ref r.RegistryIndex);
-    internal static readonly SlotList<ParticleEffect> ParticleList = new(static r => ref r.RegistryIndex);
     internal static readonly SlotList<Renderer> OtherList = new(static r => ref r.RegistryIndex);
     internal static readonly SlotList<Light> LightList = new(static l => ref l.RegistryIndex);
     internal static readonly SlotList<PostProcessVolume> VolumeList = new(static v => ref v.RegistryIndex);
@@ -20,8 +19,7 @@ public static class RenderScene
     public static IReadOnlyList<SpriteRenderer> Sprites => SpriteList.Items;
     public static IReadOnlyList<TrailRenderer> Trails => TrailList.Items;
     public static IReadOnlyList<TextLabel3D> Labels => LabelList.Items;
-    public static IReadOnlyList<ParticleEffect> ParticleEffects => ParticleList.Items;
-    /// <summary>Renderers of any other kind.</summary>
+    /// <summary>Renderers of other kinds: particle effects.</summary>
     public static IReadOnlyList<Renderer> Others => OtherList.Items;
     public static IReadOnlyList<Light> Lights => LightList.Items;
     public static IReadOnlyList<PostProcessVolume> Volumes => VolumeList.Items;
@@ -40,7 +38,6 @@ public static class RenderScene
             case SpriteRenderer s: SpriteList.Set(s, add); break;
             case TrailRenderer t: TrailList.Set(t, add); break;
             case TextLabel3D l: LabelList.Set(l, add); break;
-            case ParticleEffect p: ParticleList.Set(p, add); break;
             default: OtherList.Set(r, add); break;
         }
     }
@@ -56,7 +53,6 @@ public static class RenderScene
         SpriteList.Clear();
         TrailList.Clear();
         LabelList.Clear();
-        ParticleList.Clear();
         OtherList.Clear();
         LightList.Clear();
         VolumeList.Clear();

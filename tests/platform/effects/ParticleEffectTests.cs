@@ -123,6 +123,6 @@ public class ParticleEffectTests : IDisposable
         Assert.True(copy.IsPlaying);
         Assert.Equal(12, copy.ParticleCount);
         Assert.Equal(0, fx.ParticleCount);
-        Assert.Contains(copy, RenderScene.ParticleEffects);
+        Assert.Contains(copy, RenderScene.Others);
     }
 }
