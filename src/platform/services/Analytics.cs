@@ -15,7 +15,7 @@ public interface IAnalyticsBackend
 /// <summary>
 /// The analytics port: initialise, then send progression events (a status and one id). Events sent before
 /// initialisation are sent all the same (the local history needs no set-up). The default backend keeps the
-/// history in the local store (<see cref="StoreAnalytics"/>).
+/// history in the local store (<see cref="StoreAnalytics"/>); each engine run starts with it, uninitialised.
 /// </summary>
 public static class Analytics
 {

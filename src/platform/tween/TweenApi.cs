@@ -77,8 +77,6 @@ public abstract partial class Tween
         TweenRunner.Add(t);
         return t;
     }
-
-    internal static void RegisterInternal(Tween t) => TweenRunner.Add(t);
 }
 
 /// <summary>A tween of nothing: a pause that ends with its completion callback (delayed calls).</summary>

@@ -9,7 +9,7 @@ namespace Skyraid.Platform;
 /// </summary>
 public sealed class ValueTween<T> : Tween
 {
-    static readonly TweenMath<T> Math = TweenMath<T>.Instance;
+    static readonly TweenMath<T> Ops = TweenMath<T>.Instance;
 
     readonly Func<T> _getter;
     readonly Action<T> _setter;
@@ -22,7 +22,7 @@ public sealed class ValueTween<T> : Tween
         _getter = getter ?? throw new ArgumentNullException(nameof(getter));
         _setter = setter ?? throw new ArgumentNullException(nameof(setter));
         _end = _endInput = end;
-        _duration = _durationOrSpeed = System.Math.Max(0f, duration);
+        _duration = _durationOrSpeed = Math.Max(0f, duration);
     }
 
     public T StartValue => _start;
@@ -33,7 +33,7 @@ public sealed class ValueTween<T> : Tween
     {
         _start = start;
         _startGiven = true;
-        if (_valuesReady && _relative) _end = Math.Add(_start, _endInput);
+        if (_valuesReady && _relative) _end = Ops.Add(_start, _endInput);
         ChangeDuration(duration);
         return this;
     }
@@ -42,7 +42,7 @@ public sealed class ValueTween<T> : Tween
     public ValueTween<T> ChangeEndValue(T end, float? duration = null)
     {
         _endInput = end;
-        if (_valuesReady) _end = _relative ? Math.Add(_start, end) : end;
+        if (_valuesReady) _end = _relative ? Ops.Add(_start, end) : end;
         ChangeDuration(duration);
         return this;
     }
@@ -56,16 +56,14 @@ public sealed class ValueTween<T> : Tween
     void ChangeDuration(float? duration)
     {
         if (duration is not float d) return;
-        _durationOrSpeed = System.Math.Max(0f, d);
+        _durationOrSpeed = Math.Max(0f, d);
         _duration = _speedBased && _valuesReady ? SpeedDuration() : _durationOrSpeed;
     }
-
-    internal void SetSpeedOrDuration(float value) => _duration = _durationOrSpeed = System.Math.Max(0f, value);
 
     internal override void Setup()
     {
         if (!_startGiven) _start = _getter();
-        _end = _relative ? Math.Add(_start, _endInput) : _endInput;
+        _end = _relative ? Ops.Add(_start, _endInput) : _endInput;
         _valuesReady = true;
         if (_speedBased) _duration = SpeedDuration();
     }
@@ -73,7 +71,7 @@ public sealed class ValueTween<T> : Tween
     float SpeedDuration()
     {
         if (_parent != null) return _durationOrSpeed; // a sequence lays out its steps before they start
-        float distance = Math.Distance(_start, _end);
+        float distance = Ops.Distance(_start, _end);
         return _durationOrSpeed > 0 ? distance / _durationOrSpeed : 0f;
     }
 
@@ -82,15 +80,15 @@ public sealed class ValueTween<T> : Tween
         float f = _duration > 0 ? (float)(localTime / _duration) : 1f;
         if (_loopType == LoopType.Yoyo && (loop & 1) == 1) f = 1f - f;
         float e = Easing.Evaluate(_ease, f);
-        T value = Math.Lerp(_start, _end, e);
-        if (_loopType == LoopType.Incremental && loop > 0) value = Math.Offset(value, _start, _end, loop);
-        if (_snapping) value = Math.Snap(value);
+        T value = Ops.Lerp(_start, _end, e);
+        if (_loopType == LoopType.Incremental && loop > 0) value = Ops.Offset(value, _start, _end, loop);
+        if (_snapping) value = Ops.Snap(value);
         _setter(value);
     }
 
     internal override void RewindValues()
     {
-        if (_valuesReady) _setter(_snapping ? Math.Snap(_start) : _start);
+        if (_valuesReady) _setter(_snapping ? Ops.Snap(_start) : _start);
     }
 
     internal override void OnRestart()
@@ -144,7 +142,7 @@ sealed class IntMath : TweenMath<int>
     public override int Lerp(int a, int b, float t) => (int)MathF.Round(a + (b - (float)a) * t, MidpointRounding.AwayFromZero);
     public override int Add(int a, int b) => a + b;
     public override int Offset(int v, int s, int e, int k) => v + (e - s) * k;
-    public override float Distance(int a, int b) => System.Math.Abs((float)b - a);
+    public override float Distance(int a, int b) => Math.Abs((float)b - a);
 }
 
 sealed class Vector2Math : TweenMath<Vector2>
