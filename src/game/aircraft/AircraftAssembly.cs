@@ -11,6 +11,8 @@ public static class AircraftAssembly
 {
     public const string MainColliderTag = "AircraftMainCollider";
     const int BombsPerRow = 4;
+    /// <summary>Heavy enough that a hit shakes the bomber about half its length, not off the screen.</summary>
+    const float ContainerMass = 2.5f;
 
     /// <summary>
     /// Builds the aircraft under <paramref name="parent"/> at local (0, flight height, 0). A template parent gets
@@ -26,6 +28,7 @@ public static class AircraftAssembly
 
         var container = new SceneObject("VisualContainer", root.Node);
         var rigidbody = container.AddComponent<Rigidbody>();
+        rigidbody.Mass = ContainerMass;
         rigidbody.IsKinematic = true;
         rigidbody.UseGravity = false;
         var parts = BomberModel.Build(container.Node);
