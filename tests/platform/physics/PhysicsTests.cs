@@ -226,6 +226,35 @@ public class PhysicsTests : IDisposable
     }
 
     [Fact]
+    public void KinematicChild_FollowsItsParent_AndOnceKnockedLooseSpinsFromAnOffCentreImpulse()
+    {
+        var plane = new SceneObject("aircraft");
+        var container = new SceneObject("container", plane.Node);
+        container.AddComponent<BoxCollider>().IsTrigger = true;
+        var body = container.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        body.CenterOfMass = Vector3.Zero;
+        for (int i = 1; i <= 5; i++)
+        {
+            plane.Node.Position = new Vector3(0, 10, i);
+            _run.Step();
+        }
+        Assert.Equal(new Vector3(0, 10, 5), body.WorldCenterOfMass, new Vec3Tolerance(1e-4f));
+
+        body.IsKinematic = false;
+        body.AddForceAtPosition(new Vector3(3, 0, 0), container.Node.Position + new Vector3(0, 0, 0.5f), ForceMode.Impulse);
+        Assert.Equal(9f, body.AngularVelocity.Y, 1e-3f); // (0.5 m × 3 N s) / (1 kg × 1 m² / 6)
+        Assert.Equal(3f, body.Velocity.X, 1e-3f);
+
+        // The body now moves on its own, while its node still rides along with the flying parent.
+        plane.Node.Position = new Vector3(0, 10, 6);
+        _run.Step();
+        Assert.InRange(container.Node.Position.Z, 5.9f, 6.1f);
+        Assert.InRange(container.Node.Position.X, 0.03f, 0.09f);
+    }
+
+    [Fact]
     public void SeededRuns_RepeatExactly()
     {
         Assert.Equal(Pile(), Pile());
