@@ -31,7 +31,7 @@ public sealed class FlowFixture : IDisposable
     public static LevelFile Level(string name, params int[] targetsPerStage) => new()
     {
         Name = name,
-        Ground = new() { new IslandData { Position = new Vector3(0, 0, 100), HalfSize = new Vector2(30, 120) } },
+        Ground = new() { new IslandData { Position = new Vector3(0, 0, 30), HalfSize = new Vector2(16, 40) } },
         Stages = targetsPerStage.Select((n, s) => new StageData
         {
             Position = new Vector3(0, 0, 60 + 80 * s),
