@@ -34,6 +34,8 @@ public sealed class InGameLinearAbstractProgressBar : AbstractProgressBar
     public float ShowDuration { get => _showDuration; set => _showDuration = value; }
     public bool UseOneLayer { get => _useOneLayer; set => _useOneLayer = value; }
     public bool HideAtStart { get => _hideAtStart; set => _hideAtStart = value; }
+    /// <summary>The value the bar shows when it is created.</summary>
+    public float InitialValue { get => _currentValue; set => _currentValue = Maths.Clamp01(value); }
 
     protected override void OnCreate()
     {

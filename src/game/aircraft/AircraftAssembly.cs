@@ -95,7 +95,7 @@ public static class AircraftAssembly
     {
         var template = SceneObject.CreateTemplate("Bomb");
         var bomb = template.AddComponent<Bomb>();
-        BombModel.Build(template.Node);
+        bomb._model = BombModel.Build(template.Node).Node;
         return bomb;
     }
 
@@ -236,6 +236,7 @@ public static class AircraftAssembly
         bar.FillSpeed = tuning.HealthBarFillSpeed;
         bar.BackSliderDelay = tuning.HealthBarTrailDelay;
         bar.HideAtStart = true;
+        bar.InitialValue = 1f;
         return bar;
     }
 

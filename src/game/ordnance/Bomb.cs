@@ -12,13 +12,16 @@ public class Bomb : Component
     public const float BaseSpeed = 25f;
     const float LifeAfterDrop = 2f;
 
+    [SceneData] internal Node? _model;
+
     float _currentSpeed;
     bool _dropped;
 
     public bool IsDropped => _dropped;
 
-    /// <summary>The appearance pop when the bomb is hung in the bay.</summary>
-    public void ScaleUpOnInstantiation() { }
+    /// <summary>The appearance pop when the bomb is hung in the bay: the model swells to twice its size and back.</summary>
+    public void ScaleUpOnInstantiation() =>
+        _model?.TweenScale(2f, 0.2f).SetLoops(2, LoopType.Yoyo);
 
     /// <summary>Leaves the bomb point where it hangs and starts the fall.</summary>
     public void Drop()
