@@ -72,7 +72,14 @@ public abstract partial class Collider : Component
         JVector origin = ray.Origin, dir = ray.Direction;
         foreach (var shape in Shapes)
         {
-            if (!shape.RayCast(origin, dir, out var normal, out float lambda)) continue;
+            JVector normal;
+            float lambda;
+            if (shape is TriangleShape triangle)
+            {
+                if (!PhysicsWorld.RayTriangle(triangle, ray.Origin, ray.Direction, out lambda, out var n)) continue;
+                normal = n;
+            }
+            else if (!shape.RayCast(origin, dir, out normal, out lambda)) continue;
             if (lambda <= 0f && normal.LengthSquared() == 0f) continue;
             if (lambda > maxDistance || (found && lambda >= hit.Distance)) continue;
             hit = new RayHit(ray.GetPoint(lambda), normal, lambda, this);

@@ -20,7 +20,53 @@ internal sealed partial class PhysicsWorld
         proxy is RigidBodyShape s && _colliderOf.TryGetValue(s, out var c) &&
         (_queryMask & (1 << c.Object.Layer)) != 0 && (_queryTriggers || !c.IsTrigger);
 
-    bool RayPre(IDynamicTreeProxy proxy) => Accepts(proxy);
+    // Jitter2's triangle test lets rays slip through shared edges and corners (a ray straight down onto a grid
+    // point of the terrain misses); triangles are tested here instead, edges included, and the nearest kept.
+    Vector3 _rayOrigin, _rayDirection;
+    float _rayLimit;
+    TriangleShape? _triangle;
+    float _triangleLambda;
+    Vector3 _triangleNormal;
+
+    bool RayPre(IDynamicTreeProxy proxy)
+    {
+        if (!Accepts(proxy)) return false;
+        if (proxy is not TriangleShape t) return true;
+        if (RayTriangle(t, _rayOrigin, _rayDirection, out float lambda, out var normal) && lambda < _rayLimit &&
+            (_triangle == null || lambda < _triangleLambda))
+        {
+            _triangle = t;
+            _triangleLambda = lambda;
+            _triangleNormal = normal;
+        }
+        return false;
+    }
+
+    /// <summary>A ray against the front of a triangle, edges and corners included.</summary>
+    internal static bool RayTriangle(TriangleShape t, Vector3 origin, Vector3 direction, out float lambda, out Vector3 normal)
+    {
+        t.GetWorldVertices(out var ja, out var jb, out var jc);
+        Vector3 a = ja, b = jb, c = jc;
+        lambda = 0;
+        var e1 = b - a;
+        var e2 = c - a;
+        normal = Vector3.Cross(e1, e2);
+        float facing = Vector3.Dot(direction, normal);
+        if (facing >= 0) return false;
+        var p = Vector3.Cross(direction, e2);
+        float det = Vector3.Dot(e1, p);
+        float inv = 1f / det;
+        var s = origin - a;
+        float u = Vector3.Dot(s, p) * inv;
+        const float edge = 1e-6f;
+        if (u < -edge || u > 1 + edge) return false;
+        var q = Vector3.Cross(s, e1);
+        float v = Vector3.Dot(direction, q) * inv;
+        if (v < -edge || u + v > 1 + edge) return false;
+        lambda = Vector3.Dot(e2, q) * inv;
+        normal = Maths.Normalize(normal);
+        return lambda > 0;
+    }
     bool SweepPre(IDynamicTreeProxy proxy) => Accepts(proxy);
 
     // A ray that starts inside a shape reports it at distance 0 with no normal: that shape is not hit.
@@ -34,10 +80,20 @@ internal sealed partial class PhysicsWorld
         Sync();
         _queryMask = layerMask;
         _queryTriggers = hitTriggers;
+        _rayOrigin = origin;
+        _rayDirection = dir;
+        _rayLimit = maxDistance;
+        _triangle = null;
         JVector o = origin, d = dir;
         bool found = float.IsFinite(maxDistance)
-            ? World.DynamicTree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out var proxy, out var normal, out float lambda)
-            : World.DynamicTree.RayCast(o, d, _rayPre, _rayPost, out proxy, out normal, out lambda);
+            ? World.DynamicTree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out var proxy, out var jn, out float lambda)
+            : World.DynamicTree.RayCast(o, d, _rayPre, _rayPost, out proxy, out jn, out lambda);
+        Vector3 normal = jn;
+        if (_triangle != null && (!found || _triangleLambda < lambda))
+        {
+            (found, proxy, lambda, normal) = (true, _triangle, _triangleLambda, _triangleNormal);
+        }
+        _triangle = null;
         if (!found || proxy == null || ColliderOf(proxy) is not { } collider) return false;
         hit = new RayHit(origin + dir * lambda, normal, lambda, collider);
         return true;

@@ -118,6 +118,20 @@ public class PhysicsTests : IDisposable
         Assert.Null(hit.Collider);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]     // a corner shared by the ground's two triangles
+    [InlineData(3f, 3f)]     // on their shared edge
+    [InlineData(20f, -20f)]  // on the outer edge
+    public void RayCast_DoesNotSlipThroughTheGroundsEdges(float x, float z)
+    {
+        var ground = Ground(y: 2f);
+        Assert.True(Physics.RayCast(new Vector3(x, 10, z), -Maths.Up, out var hit, 50f, Layers.GroundMask));
+        Assert.Equal(8f, hit.Distance, 1e-3f);
+        Assert.True(ground.Raycast(new Ray(new Vector3(x, 10, z), -Maths.Up), out hit));
+        Assert.Equal(Maths.Up, hit.Normal, new Vec3Tolerance(1e-4f));
+        Assert.False(Physics.RayCast(new Vector3(x, -10, z), Maths.Up, out _, 50f, Layers.GroundMask)); // one-sided
+    }
+
     [Fact]
     public void RayAgainstOneCollider_IgnoresEverythingElse()
     {
