@@ -96,6 +96,7 @@ public static class DemoScene
         var aircraft = new SceneObject("Aircraft", root);
         aircraft.Node.LocalPosition = new Vector3(0, 7, 0);
         var bomber = BomberModel.Build(aircraft.Node);
+        ShadowModel.Build(root, 1.6f, new Vector3(0, 0.05f, 0.4f));
         bomber.Propeller.LocalRotation = Maths.Euler(0, 0, 20);
         bomber.Root.LocalRotation = Maths.Euler(0, 0, -8);
         foreach (var tip in bomber.WingTips)
@@ -114,19 +115,11 @@ public static class DemoScene
         return new Parts { Camera = camera, Bomber = bomber, Root = root };
     }
 
-    /// <summary>Warm sun from behind the player's right shoulder, cool sky light, a hazy horizon.</summary>
+    /// <summary>The sun and the scene's light settings, as the game sets them.</summary>
     public static void Lighting(Node parent)
     {
         var sun = new SceneObject("Sun", parent);
-        sun.Node.LocalRotation = Maths.LookRotation(new Vector3(-0.45f, -1f, 0.55f));
-        var light = sun.AddComponent<Light>();
-        light.Color = Palette.Sun;
-        light.Intensity = 0.95f;
-        RenderSettings.AmbientColor = Palette.Ambient;
-        RenderSettings.SkyColor = Palette.Sky;
-        RenderSettings.FogEnabled = true;
-        RenderSettings.FogColor = Palette.Horizon;
-        RenderSettings.FogStart = 45;
-        RenderSettings.FogEnd = 140;
+        sun.Node.LocalRotation = Maths.Euler(50, -30, 0);
+        SceneLook.Apply(sun.AddComponent<Light>());
     }
 }

@@ -47,6 +47,9 @@ public sealed class WindowHost : IDisposable
     }
 
     public bool IsPaused => _pause.IsPaused;
+
+    /// <summary>Whether the mouse and keyboard drive the game; off while a bot or a script writes the input itself.</summary>
+    public bool ReadsDevices { get; set; } = true;
     internal WorldRenderer World => _world;
 
     /// <summary>Milliseconds the last frame spent drawing (world, effects, HUD), for the benchmarks.</summary>
@@ -75,7 +78,7 @@ public sealed class WindowHost : IDisposable
         _height = Raylib.GetRenderHeight();
         Screen.SetSize(_width, _height);
         HandleWindowKeys();
-        WriteInput();
+        if (ReadsDevices) WriteInput();
         float dt = _options.Frames.HasValue ? FixedFrameTime : Raylib.GetFrameTime();
         engine.Step(dt, Render);
     }

@@ -12,7 +12,7 @@ public static class ArtMaterials
     public static readonly Material Ground = new(Palette.Grass, "Ground");
     public static readonly Material Beach = new(Color.White, "Beach");
     public static readonly Material Sea = new(Color.White, "Sea");
-    public static readonly Material Shallows = new(Palette.SeaShallow.WithAlpha(0.55f), "Shallows") { Transparent = true };
+    public static readonly Material Shallows = new(Color.White, "Shallows") { Transparent = true, Unlit = true };
     public static readonly Material Cloud = new(Color.White, "Cloud") { Emission = new Color(0.18f, 0.2f, 0.22f) };
     /// <summary>Wrecks: charred, with a faint glow of embers.</summary>
     public static readonly Material Wreck = new(Color.White, "Wreck");

@@ -9,6 +9,8 @@ public sealed class IslandShape
     public int Seed = 1;
     /// <summary>Size of one terrain facet.</summary>
     public float Cell = 2.2f;
+    /// <summary>Trees and rocks along the coast and on the hills (never on the open middle where units stand).</summary>
+    public bool Decorate = true;
 }
 
 /// <summary>A built island: its renderers and the merged surface the physics collider is made from.</summary>
@@ -18,6 +20,8 @@ public sealed class IslandParts
     public MeshRenderer Ground = null!;
     public MeshRenderer Beach = null!;
     public MeshRenderer Shallows = null!;
+    /// <summary>The trees and rocks, merged into one mesh; null when the shape asks for none.</summary>
+    public MeshRenderer? Scenery;
     /// <summary>Grass and beach together, in the root's space: make the ground collider from it.</summary>
     public Mesh ColliderMesh = null!;
 }
@@ -45,6 +49,11 @@ public static class IslandModel
             ColliderMesh = collider,
         };
         parts.Shallows.Object.Layer = Layers.Water;
+        if (shape.Decorate)
+        {
+            var scenery = SceneryMesh(shape);
+            if (scenery.VertexCount > 0) parts.Scenery = ArtKit.AddMesh(o.Node, "Scenery", scenery, ArtMaterials.Painted);
+        }
         return parts;
     }
 
@@ -128,12 +137,51 @@ public static class IslandModel
         return (ground.Build("Island grass"), beach.Build("Island beach"), Shallows(shape), all.Build("Island surface"));
     }
 
+    /// <summary>
+    /// Trees in clumps along the coast ring and up the hills, a few rocks on the beach; all in one mesh (one draw
+    /// call an island). Placement is seeded by the shape, so a level looks the same every time.
+    /// </summary>
+    static Mesh SceneryMesh(IslandShape shape)
+    {
+        var rng = new Random(shape.Seed * 7919 + 17);
+        var m = new ModelBuilder();
+        var half = shape.HalfSize;
+        int tries = (int)(half.X * half.Y * 0.5f);
+        int placed = 0, limit = (int)(half.X * half.Y * 0.09f);
+        for (int i = 0; i < tries && placed < limit && m.VertexCount < Mesh.MaxVertices - 400; i++)
+        {
+            float x = (rng.NextSingle() * 2 - 1) * half.X, z = (rng.NextSingle() * 2 - 1) * half.Y;
+            float r = Coast(shape, x, z);
+            float h = HeightAt(shape, x, z);
+            bool coastRing = r > 0.62f && r < 0.8f;
+            bool hill = h > 0.8f;
+            bool beach = r > 0.84f && r < 0.92f;
+            if (beach && rng.NextSingle() < 0.08f)
+            {
+                m.Add(SceneryModel.RockMesh, Place(x, h, z, 0.5f + rng.NextSingle() * 0.5f, rng), Color.White);
+                placed++;
+                continue;
+            }
+            if (!coastRing && !hill) continue;
+            // Clumps: skip most spots whose coarse noise is low.
+            if (ArtKit.Noise(x * 0.18f, z * 0.18f, shape.Seed + 41) < (hill ? -0.4f : 0.05f)) continue;
+            var kind = hill && rng.NextSingle() < 0.6f ? TreeKind.Pine : r > 0.74f && rng.NextSingle() < 0.5f ? TreeKind.Palm : TreeKind.Round;
+            m.Add(SceneryModel.TreeMesh(kind), Place(x, h - 0.05f, z, 0.8f + rng.NextSingle() * 0.6f, rng), Color.White);
+            placed++;
+        }
+        return m.Build("Island scenery");
+    }
+
+    static Matrix4x4 Place(float x, float y, float z, float scale, Random rng) =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(rng.NextSingle() * MathF.Tau) * Matrix4x4.CreateTranslation(x, y, z);
+
     /// <summary>A band of light, see-through water hugging the coast.</summary>
     static Mesh Shallows(IslandShape shape)
     {
         var b = MeshBuilder.Begin();
         int n = 72;
-        float y = SeaModel.Level + 0.04f;
+        // Above the sea's small waves, so the band never flickers under them.
+        float y = SeaModel.Level + 0.12f;
         Vector3 Shore(int k, float scale)
         {
             float a = k * MathF.PI * 2 / n;
@@ -149,16 +197,21 @@ public static class IslandModel
         }
         for (int k = 0; k < n; k++)
         {
-            Vector3 a = Shore(k, 0.95f), bb = Shore(k + 1, 0.95f), c = Shore(k + 1, 1.32f), d = Shore(k, 1.32f);
-            var white = Palette.Foam.WithAlpha(0.9f);
-            var clear = Color.White.WithAlpha(0f);
-            int i0 = b.AddVertex(a, Maths.Up, white);
-            b.AddVertex(bb, Maths.Up, white);
-            b.AddVertex(c, Maths.Up, clear);
-            b.AddVertex(d, Maths.Up, clear);
-            b.AddTriangle(i0, i0 + 1, i0 + 2);
-            b.AddTriangle(i0, i0 + 2, i0 + 3);
+            // Foam at the waterline, then light turquoise shallows fading into the deep.
+            // The waterline lies near 0.9 of the coast distance (where the beach slope meets the sea surface).
+            Band(b, Shore(k, 0.87f), Shore(k + 1, 0.87f), Shore(k + 1, 0.925f), Shore(k, 0.925f), Palette.Foam.WithAlpha(0.9f), Palette.Foam.WithAlpha(0.35f));
+            Band(b, Shore(k, 0.925f), Shore(k + 1, 0.925f), Shore(k + 1, 1.22f), Shore(k, 1.22f), Palette.SeaShallow.WithAlpha(0.75f), Palette.SeaShallow.WithAlpha(0f));
         }
         return b.Build("Shallows");
+    }
+
+    static void Band(MeshBuilder b, Vector3 a, Vector3 bb, Vector3 c, Vector3 d, Color inner, Color outer)
+    {
+        int i0 = b.AddVertex(a, Maths.Up, inner);
+        b.AddVertex(bb, Maths.Up, inner);
+        b.AddVertex(c, Maths.Up, outer);
+        b.AddVertex(d, Maths.Up, outer);
+        b.AddTriangle(i0, i0 + 1, i0 + 2);
+        b.AddTriangle(i0, i0 + 2, i0 + 3);
     }
 }

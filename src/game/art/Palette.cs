@@ -9,7 +9,7 @@ public static class Palette
 {
     public static readonly Color Sky = Color.FromHex("#9ED8F5");
     public static readonly Color Horizon = Color.FromHex("#CDEBF7");
-    public static readonly Color Ambient = Color.FromHex("#7A8CA8");
+    public static readonly Color Ambient = Color.FromHex("#6C7A92");
     public static readonly Color Sun = Color.FromHex("#FFF1D6");
 
     public static readonly Color SeaDeep = Color.FromHex("#1F8FBF");

@@ -9,7 +9,7 @@ public static class SceneLook
         if (sun != null)
         {
             sun.Color = Palette.Sun;
-            sun.Intensity = 0.82f;
+            sun.Intensity = 0.78f;
         }
         RenderSettings.AmbientColor = Palette.Ambient;
         RenderSettings.SkyColor = Palette.Sky;

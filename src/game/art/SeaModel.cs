@@ -24,7 +24,7 @@ public static class SeaModel
         {
             float x = -size.X / 2 + i * size.X / nx, z = -size.Y / 2 + j * size.Y / nz;
             float edge = (i == 0 || j == 0 || i == nx || j == nz) ? 0 : 1;
-            return new Vector3(x + edge * 1.2f * ArtKit.Hash(i, j, 21), Level + 0.12f * ArtKit.Hash(i, j, 23), z + edge * 1.2f * ArtKit.Hash(i, j, 29));
+            return new Vector3(x + edge * 1.2f * ArtKit.Hash(i, j, 21), Level + 0.05f * ArtKit.Hash(i, j, 23), z + edge * 1.2f * ArtKit.Hash(i, j, 29));
         }
         for (int j = 0; j < nz; j++)
             for (int i = 0; i < nx; i++)
