@@ -13,6 +13,15 @@ public class LevelDataTests
         Assert.Equal(catalogue.Levels.Count, templates.Count);
         Assert.All(templates.Items, t => Assert.True(t.levelTemplate!.GetComponent<Stages>()!.Count > 0));
         Assert.True(catalogue.Levels.Count > catalogue.TutorialLevelsCount);
+
+        // Every stage lies inside the play area, so the aircraft can reach it.
+        var area = Tuning.Default.PlayArea;
+        foreach (var t in templates.Items)
+            foreach (var stage in t.levelTemplate!.GetComponent<Stages>()!._stages)
+            {
+                var p = stage.Node.Position;
+                Assert.True(p.X > area.Left && p.X < area.Right && p.Z > area.Back && p.Z < area.Front, $"{t.levelTemplate.Name}: {stage.Name} at {p}");
+            }
     }
 
     const string Good = """
