@@ -221,6 +221,16 @@ public class AircraftTests : IDisposable
     }
 
     [Fact]
+    public void FlyingIntoTheStage_IsSeenByItsZone_ThroughTheTaggedMainCollider()
+    {
+        _f.StartPlay();
+        bool entered = false;
+        _f.Stages.CurrentStage!.AircraftEnterEvent += () => entered = true;
+        Scene.FindFirst<Joystick>()!.Override = new Vector2(0, 1);
+        Assert.True(_f.Run.StepUntil(() => entered, 60 * 15));
+    }
+
+    [Fact]
     public void Reset_RestoresPlaceContainerAndHealth()
     {
         _f.StartPlay();

@@ -9,7 +9,6 @@ using Step = AircraftViewDamager.AircraftDamageStepType;
 /// </summary>
 public static class AircraftAssembly
 {
-    public const string MainColliderTag = "AircraftMainCollider";
     const int BombsPerRow = 4;
     /// <summary>Heavy enough that a hit shakes the bomber about half its length, not off the screen.</summary>
     const float ContainerMass = 2.5f;
@@ -33,7 +32,7 @@ public static class AircraftAssembly
         rigidbody.UseGravity = false;
         var parts = BomberModel.Build(container.Node);
 
-        var mainCollider = new SceneObject("MainCollider", container.Node) { Tag = MainColliderTag };
+        var mainCollider = new SceneObject("MainCollider", container.Node) { Tag = Stage.AircraftMainColliderTag };
         var box = mainCollider.AddComponent<BoxCollider>();
         box.Size = new Vector3(2.6f, 0.6f, 2.2f);
         box.IsTrigger = true;
@@ -55,6 +54,7 @@ public static class AircraftAssembly
         body._bombTemplate = BombTemplate();
         body._bombPointsFirstOrder = BombRow(parts, "Bomb row 1", 0f);
         body._bombPointsSecondOrder = BombRow(parts, "Bomb row 2", -0.1f);
+        // The crash explosion's trigger stays out: it must keep sensing the ground after the wreck turns solid.
         body._colliders = new Collider[] { box };
         body._containerRigidbody = rigidbody;
         body._explostionEffect = CrashExplosion(container.Node);
