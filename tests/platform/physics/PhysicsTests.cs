@@ -132,6 +132,32 @@ public class PhysicsTests : IDisposable
         Assert.False(Physics.RayCast(new Vector3(x, -10, z), Maths.Up, out _, 50f, Layers.GroundMask)); // one-sided
     }
 
+    [Theory]
+    [InlineData("box", 2f, 1f, 3f)]
+    [InlineData("sphere", 3f, 3f, 3f)]
+    [InlineData("capsule x", 3f, 1f, 1f)]
+    [InlineData("capsule z", 1f, 1f, 3f)]
+    public void ColliderBounds_FollowSizeAxisAndScale(string kind, float x, float y, float z)
+    {
+        var o = new SceneObject(kind);
+        o.Node.Position = new Vector3(0, 5, 0);
+        o.Node.LocalScale = new Vector3(1, 1, 1.5f);
+        switch (kind)
+        {
+            case "box": o.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 2); break;
+            case "sphere": o.AddComponent<SphereCollider>().Radius = 1f; break;
+            default:
+                var capsule = o.AddComponent<CapsuleCollider>();
+                capsule.Direction = kind == "capsule x" ? 0 : 2;
+                capsule.Height = 3f / (kind == "capsule x" ? 1f : 1.5f);
+                capsule.Radius = 0.5f / (kind == "capsule x" ? 1.5f : 1f);
+                break;
+        }
+        var b = o.GetComponent<Collider>()!.Bounds;
+        Assert.Equal(new Vector3(0, 5, 0), b.Center, new Vec3Tolerance(1e-3f));
+        Assert.Equal(new Vector3(x, y, z), b.Size, new Vec3Tolerance(0.04f));
+    }
+
     [Fact]
     public void RayAgainstOneCollider_IgnoresEverythingElse()
     {
