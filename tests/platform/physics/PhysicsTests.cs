@@ -159,6 +159,22 @@ public class PhysicsTests : IDisposable
     }
 
     [Fact]
+    public void SphereCast_StopsWhereTheSphereFirstTouches()
+    {
+        var box = Place<BoxCollider>("box", new Vector3(0, 0, 0));
+        box.Size = new Vector3(4, 2, 4);
+        Place<BoxCollider>("water", new Vector3(0, 4, 0), Layers.Water);
+
+        Assert.True(Physics.SphereCast(new Vector3(0.5f, 10, 0), 0.5f, -Maths.Up, out var hit, 20f, Layers.DefaultMask));
+        Assert.Same(box, hit.Collider);
+        Assert.Equal(8.5f, hit.Distance, 0.01f);
+        Assert.Equal(1f, hit.Point.Y, 0.01f);
+        Assert.Equal(Maths.Up, hit.Normal, new Vec3Tolerance(0.01f));
+        Assert.False(Physics.SphereCast(new Vector3(0.5f, 10, 0), 0.5f, -Maths.Up, out hit, 5f, Layers.DefaultMask));
+        Assert.Equal(default, hit);
+    }
+
+    [Fact]
     public void RayAgainstOneCollider_IgnoresEverythingElse()
     {
         var near = Place<BoxCollider>("near", new Vector3(0, 0, 5));
