@@ -17,7 +17,7 @@ public static class GameData
         RespectNullableAnnotations = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new Vector3Converter(), new Vector2Converter(), new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
+        Converters = { new Vector3Converter(), new Vector2Converter(), new EnumNameConverter() },
     };
 
     /// <summary>Reads an embedded data file, e.g. "tuning.json" or "levels/level-01.json".</summary>
@@ -92,5 +92,31 @@ public static class GameData
 
         public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options) =>
             throw new NotSupportedException("game data is only read");
+    }
+
+    /// <summary>Enumerations written by name in camel case ("tank"); anything else names the choices.</summary>
+    sealed class EnumNameConverter : JsonConverterFactory
+    {
+        public override bool CanConvert(Type typeToConvert) => typeToConvert.IsEnum;
+
+        public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
+            (JsonConverter)Activator.CreateInstance(typeof(Names<>).MakeGenericType(typeToConvert))!;
+
+        sealed class Names<T> : JsonConverter<T> where T : struct, Enum
+        {
+            public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+            {
+                string? text = reader.TokenType == JsonTokenType.String ? reader.GetString() : null;
+                foreach (var value in Enum.GetValues<T>())
+                    if (string.Equals(JsonNamingPolicy.CamelCase.ConvertName(value.ToString()), text, StringComparison.Ordinal))
+                        return value;
+                string choices = string.Join(", ", Enum.GetNames<T>().Select(JsonNamingPolicy.CamelCase.ConvertName));
+                string found = text != null ? $"\"{text}\"" : reader.TokenType.ToString().ToLowerInvariant();
+                throw new JsonException($"unknown {typeof(T).Name} {found}; expected one of {choices}");
+            }
+
+            public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) =>
+                throw new NotSupportedException("game data is only read");
+        }
     }
 }

@@ -33,7 +33,7 @@ public class LevelDataTests
     [InlineData("\"name\": \"x\",", "\"name\": \"x\", \"colour\": 3,", "colour")]
     [InlineData("\"name\": \"x\",", "", "name")]
     [InlineData("[0, 0, 5]", "[0, 5]", "[x, y, z]")]
-    [InlineData("\"tank\"", "\"plane\"", "$.stages[0].units[0].kind")]
+    [InlineData("\"tank\"", "\"plane\"", "unknown ArmyUnitKind \"plane\"; expected one of tank, truck, house")]
     [InlineData("\"tank\"", "1", "$.stages[0].units[0].kind")]
     [InlineData("[10, 10]", "\"big\"", "halfSize")]
     [InlineData("[2, 3]", "[2, 3, 4]", "[x, z]")]
