@@ -55,6 +55,8 @@ public sealed class ParticleEffect : Renderer
     /// <summary>Spin of each particle in degrees a second, picked in this range (either sign).</summary>
     public float SpinMin, SpinMax;
     public Color StartColor = Color.White;
+    /// <summary>When not empty, each particle's start colour is one of these (times <see cref="StartColor"/>): confetti.</summary>
+    public Color[] RandomColors = Array.Empty<Color>();
     /// <summary>Colour multipliers over a particle's life, evenly spaced from birth to death; empty keeps the start colour.</summary>
     public Color[] ColorOverLife = Array.Empty<Color>();
     /// <summary>Size multipliers over a particle's life, evenly spaced; empty keeps the start size.</summary>
@@ -236,8 +238,9 @@ public sealed class ParticleEffect : Renderer
         p.Size = p.StartSize * Key(SizeOverLife, 0);
         p.Spin = Between(SpinMin, SpinMax) * (Next() < 0.5f ? -1f : 1f);
         p.Rotation = Next() * 360f;
-        p.StartColor = StartColor;
-        p.Color = ColorOverLife.Length == 0 ? StartColor : StartColor * Key(ColorOverLife, 0);
+        p.StartColor = RandomColors.Length == 0 ? StartColor
+            : StartColor * RandomColors[Math.Min((int)(Next() * RandomColors.Length), RandomColors.Length - 1)];
+        p.Color = ColorOverLife.Length == 0 ? p.StartColor : p.StartColor * Key(ColorOverLife, 0);
     }
 
     /// <summary>A birth point and direction in the node's own space.</summary>

@@ -95,6 +95,17 @@ public class ParticleEffectTests : IDisposable
         Assert.Equal(0.5f, p.Color.A, 0.03f);
     }
 
+    [Fact]
+    public void Confetti_TakesItsColoursFromTheList()
+    {
+        var fx = Effect();
+        fx.RandomColors = new[] { Color.Red, Color.Blue, Color.Yellow };
+        fx.Emit(60);
+        var seen = fx.Particles.ToArray().Select(p => p.Color).Distinct().ToList();
+        Assert.Equal(3, seen.Count);
+        Assert.All(seen, c => Assert.Contains(c, fx.RandomColors));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
