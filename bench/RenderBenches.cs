@@ -20,8 +20,10 @@ public static class RenderBenches
             BenchMain.Register("render: (skipped)", () => new BenchResult(0, 0, "no display; run under xvfb-run -a"));
             return;
         }
-        BenchMain.Register("render: demo stage frame 540x960", StandardFrame);
-        BenchMain.Register("render: ours vs plain raylib, same meshes", OursVersusPlain);
+        BenchMain.Register("render: level 1 in play, frame 540x960", () => WholeFrame(StartLevel, "level-1.png"));
+        BenchMain.Register("render: art demo stage, frame 540x960", () => WholeFrame(() => DemoScene.Build(), "demo-stage.png"));
+        BenchMain.Register("render: level 1, ours vs plain raylib", () => OursVersusPlain(StartLevel));
+        BenchMain.Register("render: demo stage, ours vs plain raylib", () => OursVersusPlain(() => DemoScene.Build()));
     }
 
     static string ShotPath(string name)
@@ -31,16 +33,38 @@ public static class RenderBenches
         return Path.Combine(dir, name);
     }
 
-    static BenchResult StandardFrame()
+    /// <summary>The main scene with the first level, play started by a tap as a player would.</summary>
+    static void StartLevel()
     {
-        using var host = new WindowHost(new WindowOptions { Uncapped = true, Frames = int.MaxValue });
+        PrefsStore.UseMemory();
+        MainScene.Build();
+        SceneLook.Apply(Scene.FindByName("Sun")?.GetComponent<Light>());
+        _startTap = true;
+    }
+
+    static bool _startTap;
+    static WindowHost? _host;
+
+    /// <summary>One window for all of them: the native window library does not take well to being opened again and again.</summary>
+    static WindowHost Host => _host ??= new WindowHost(new WindowOptions { Uncapped = true, Frames = int.MaxValue }) { ReadsDevices = false };
+
+    /// <summary>Whole frames (engine step, world, effects, HUD, buffer swap) in flight over the scene.</summary>
+    static BenchResult WholeFrame(Action build, string shot)
+    {
+        var host = Host;
         var engine = new Engine();
         try
         {
-            DemoScene.Build();
-            for (int i = 0; i < 30; i++) host.Frame(engine);
-            var r = BenchMain.Measure(() => host.Frame(engine), warmup: 30, samples: 240);
-            host.ScreenshotNextFrame(ShotPath("demo-stage.png"));
+            _startTap = false;
+            build();
+            for (int i = 0; i < 40; i++)
+            {
+                if (_startTap && i == 34) Input.SetPointer(new Vector2(270, 400), true);
+                if (i == 36) Input.SetPointer(new Vector2(270, 400), false);
+                host.Frame(engine);
+            }
+            var r = BenchMain.Measure(() => host.Frame(engine), warmup: 30, samples: 300);
+            host.ScreenshotNextFrame(ShotPath(shot));
             host.Frame(engine);
             return r with { Note = $"{1000 / r.MedianMs:F0} fps, {host.LastDrawCalls} mesh draw calls, render {host.LastRenderMs:F2} ms" };
         }
@@ -51,14 +75,14 @@ public static class RenderBenches
     /// Both loops draw every mesh renderer of the demo stage each frame; the plain loop uploads each mesh once and
     /// calls DrawMesh per renderer with raylib's default material, as a hand-written raylib game would.
     /// </summary>
-    static BenchResult OursVersusPlain()
+    static BenchResult OursVersusPlain(Action build)
     {
-        using var host = new WindowHost(new WindowOptions { Uncapped = true, Frames = int.MaxValue });
+        var host = Host;
         var engine = new Engine();
         try
         {
-            DemoScene.Build();
-            host.Frame(engine);
+            build();
+            for (int i = 0; i < 5; i++) host.Frame(engine);
             var world = host.World;
             var view = SceneCameraView();
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();

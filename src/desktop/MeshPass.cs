@@ -21,6 +21,8 @@ sealed class MeshPass
         public int Count, LastFrame;
     }
 
+    const int InstancingFrom = 4;
+
     readonly GpuResources _gpu;
     readonly LitShaders _shaders;
     readonly Dictionary<BatchKey, Batch> _batches = new();
@@ -79,11 +81,19 @@ sealed class MeshPass
         foreach (var b in _active)
         {
             var texture = _gpu.Texture(b.Material.MainTexture);
-            if (b.Count == 1)
-                Raylib.DrawMesh(_gpu.Mesh(b.Mesh, false), _shaders.Prepare(b.Material, texture, false), b.Transforms[0]);
+            // An instanced call uploads its matrices each time, which only pays off for several copies.
+            if (b.Count < InstancingFrom)
+            {
+                var mesh = _gpu.Mesh(b.Mesh, false);
+                var material = _shaders.Prepare(b.Material, texture, false);
+                for (int i = 0; i < b.Count; i++) Raylib.DrawMesh(mesh, material, b.Transforms[i]);
+                DrawCalls += b.Count;
+            }
             else
+            {
                 Raylib.DrawMeshInstanced(_gpu.Mesh(b.Mesh, true), _shaders.Prepare(b.Material, texture, true), b.Transforms, b.Count);
-            DrawCalls++;
+                DrawCalls++;
+            }
         }
 
         if (_transparent.Count > 0)

@@ -95,11 +95,8 @@ public sealed class WindowHost : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
             _pendingShot = Screenshot.NextPathIn(_options.ScreenshotFolder, DateTime.Now);
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) DebugShapesToggled?.Invoke();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) DebugDraw.Enabled = !DebugDraw.Enabled;
     }
-
-    /// <summary>F3: the debug shapes switch flips.</summary>
-    public event Action? DebugShapesToggled;
 
     void WriteInput()
     {

@@ -26,9 +26,6 @@ sealed class WorldRenderer : IDisposable
 
     public int DrawCalls => _meshes.DrawCalls;
 
-    /// <summary>Extra drawing inside the mirrored 3D view (debug shapes, effects).</summary>
-    public event Action<CameraView>? DrawInWorldEvent;
-
     public void Draw(in CameraView view, int width, int height)
     {
         // The game's camera looks down at the sea, so the sky is the fog's colour at the far edge.
@@ -45,7 +42,7 @@ sealed class WorldRenderer : IDisposable
         _shaders.SetFrame(view.Position);
         _meshes.Draw(view, aspect);
         _flat.Draw(view, aspect);
-        DrawInWorldEvent?.Invoke(view);
+        DebugPass.Draw();
 
         Raylib.EndMode3D();
         Rlgl.SetCullFace(1);
