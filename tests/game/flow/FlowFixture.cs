@@ -9,9 +9,11 @@ public sealed class FlowFixture : IDisposable
     public readonly HeadlessRunner Run;
     public readonly MainScene Scene;
 
-    public FlowFixture(ReorderableLevelData levels, int tutorialLevelsCount = 0, int fixedLevelIndex = -1, bool memoryStore = true)
+    public FlowFixture(ReorderableLevelData levels, int tutorialLevelsCount = 0, int fixedLevelIndex = -1, bool memoryStore = true,
+        int? storedLevel = null)
     {
         if (memoryStore) PrefsStore.UseMemory();
+        if (storedLevel is int stored) PrefsStore.SetInt(LevelManager.CurrentLevelKey, stored);
         Run = new HeadlessRunner(seed: 7);
         Scene = MainScene.Build(Tuning.Default, levels, tutorialLevelsCount, fixedLevelIndex);
     }

@@ -122,6 +122,49 @@ public class GameFlowTests : IDisposable
     }
 }
 
+public class StoredLevelFlowTests
+{
+    static (FlowFixture F, List<string> Events) Start(int storedLevel)
+    {
+        var f = new FlowFixture(FlowFixture.Catalogue(3, 1), tutorialLevelsCount: 1, storedLevel: storedLevel);
+        var events = new List<string>();
+        var gm = f.Scene.GameManager;
+        gm.LevelStartEvent += i => events.Add("start " + i);
+        gm.LevelFailEvent += i => events.Add("fail " + i);
+        gm.LevelRestartEvent += i => events.Add("restart " + i);
+        gm.LevelCompletedEvent += i => events.Add("completed " + i);
+        f.StartPlay();
+        return (f, events);
+    }
+
+    [Fact]
+    public void CompletingLevelIndex4_BeyondTheCatalogue_StoresIndex5_AndNextStartsIt()
+    {
+        var (f, events) = Start(4);
+        using var _ = f;
+        Assert.Equal("Lv. 5", f.Scene.UIController._levelText.Text);
+        Assert.NotEqual("L0", f.PlayingLevel!.Name); // the tutorial level is never picked at random
+        f.WinLevel();
+        Assert.Equal(5, PrefsStore.GetInt(LevelManager.CurrentLevelKey));
+        Assert.Equal(4, f.Scene.LevelManager.CurrentLevelIndex);
+        f.Scene.UIController._nextLevelButton!.Click();
+        Assert.Equal(new[] { "start 4", "completed 4", "start 5" }, events);
+        Assert.Equal("Lv. 6", f.Scene.UIController._levelText.Text);
+    }
+
+    [Fact]
+    public void FailingLevelIndex2_ReplaysIndex2()
+    {
+        var (f, events) = Start(2);
+        using var _ = f;
+        for (int i = 0; i < 9; i++) f.Scene.Aircraft.GiveDamge(Vector3.Zero, Vector3.UnitZ);
+        f.Run.StepSeconds(0.2f);
+        f.Scene.UIController._replayButton!.Click();
+        Assert.Equal(new[] { "start 2", "fail 2", "restart 2", "start 2" }, events);
+        Assert.Equal(2, PrefsStore.GetInt(LevelManager.CurrentLevelKey));
+    }
+}
+
 public class MissingTemplateTests
 {
     [Fact]
