@@ -97,9 +97,13 @@ public static class PhysicsBenches
             }
         }
         double sumOurs = oursMs.Skip(10).Sum(), sumRaw = rawMs.Skip(10).Sum();
+        // Both piles must have come down the same way for the comparison to mean anything.
+        float oursHeight = run.Engine.Roots.Where(r => r.Name == "debris").Average(r => r.Node.Position.Y);
+        float rawHeight = world.RigidBodies.Where(b => b != ground2 && b != world.NullBody).Average(b => b.Position.Y);
         Array.Sort(oursMs);
         Array.Sort(rawMs);
-        string ratio = $"{Steps} steps, total ours/raw = {sumOurs / sumRaw:F2}x, median ours/raw = {oursMs[Steps / 2] / rawMs[Steps / 2]:F2}x";
+        string ratio = $"{Steps} steps, total ours/raw = {sumOurs / sumRaw:F2}x, median ours/raw = {oursMs[Steps / 2] / rawMs[Steps / 2]:F2}x, " +
+                       $"mean height at the end {oursHeight:F2} / {rawHeight:F2} m";
         _pile = (new BenchResult(oursMs[Steps / 2], alloc / (double)(Steps - 10), ratio), new BenchResult(rawMs[Steps / 2], rawAlloc / (double)(Steps - 10), ratio));
         world.Dispose();
         return _pile.Value;
