@@ -71,13 +71,17 @@ public static class LevelBuilder
 
     static readonly Vector3 LauncherSize = new(2f, 1.2f, 2f);
 
-    /// <summary>The box a blast finds the target by, standing on the ground.</summary>
+    /// <summary>The box a blast finds the target by, standing on the ground, and the soft shadow that sets it there.</summary>
     static void AddBody(SceneObject target, Vector3 size)
     {
         var box = target.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0, size.Y / 2, 0);
+        ShadowModel.Build(target.Node, 0.75f * MathF.Max(size.X, size.Z), new Vector3(0, ShadowLift, 0));
     }
+
+    /// <summary>Keeps a shadow just above the ground it lies on.</summary>
+    const float ShadowLift = 0.03f;
 
     static void Validate(LevelFile level, string file)
     {

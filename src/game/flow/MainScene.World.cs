@@ -27,8 +27,7 @@ public sealed partial class MainScene
     {
         var sun = new SceneObject("Sun", parent);
         sun.Node.LocalRotation = Maths.Euler(new Vector3(50, -30, 0));
-        var light = sun.AddComponent<Light>();
-        light.Color = Palette.Sun;
+        SceneLook.Apply(sun.AddComponent<Light>());
     }
 
     /// <summary>The four border markers, the sea and, under its surface, the trigger that removes debris.</summary>
