@@ -1,0 +1,118 @@
+using System.Numerics;
+using Skyraid.Platform;
+
+namespace Skyraid.Desktop.Tests;
+
+public class PauseTests
+{
+    [Fact]
+    public void Pausing_StopsGameTime_AndResumingGivesBackTheGamesTimeScale()
+    {
+        using var runner = new HeadlessRunner();
+        Time.TimeScale = 0.5f;
+        var pause = new Pause();
+        pause.Toggle();
+        Assert.Equal(0f, Time.TimeScale);
+        float before = Time.GameTime, unscaled = Time.UnscaledTime;
+        runner.Step(10);
+        Assert.Equal(before, Time.GameTime);
+        Assert.True(Time.UnscaledTime > unscaled, "unscaled time runs on while paused");
+        pause.Toggle();
+        Assert.Equal(0.5f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void LosingFocus_Pauses_AndGettingItBackWaitsForThePlayer()
+    {
+        using var runner = new HeadlessRunner();
+        var pause = new Pause();
+        pause.FocusChanged(false);
+        pause.FocusChanged(false);
+        Assert.True(pause.IsPaused);
+        pause.FocusChanged(true);
+        Assert.True(pause.IsPaused);
+        pause.Resume();
+        Assert.Equal(1f, Time.TimeScale);
+    }
+}
+
+public class RichTextTests
+{
+    static readonly Color White = Color.White;
+
+    [Fact]
+    public void ColourTags_SplitRuns_AndNest()
+    {
+        var lines = new RichText().Parse("a<color=#FF0000>b<color=#00FF00>c</color>d</color>e", true, White);
+        var runs = Assert.Single(lines);
+        Assert.Equal(["a", "b", "c", "d", "e"], runs.Select(r => r.Text));
+        Assert.Equal([White, Color.Red, Color.Green, Color.Red, White], runs.Select(r => r.Color));
+    }
+
+    [Theory]
+    [InlineData("<b>Bold</b> move", true, "Bold move")]
+    [InlineData("<size=40>x</size>", true, "x")]
+    [InlineData("<b>kept</b>", false, "<b>kept</b>")]
+    [InlineData("1 < 2 > 0", true, "1 < 2 > 0")]
+    [InlineData("<color=nope>x", true, "<color=nope>x")]
+    public void OtherTags_AreDropped_WhileTextThatOnlyLooksLikeATagStays(string text, bool rich, string shown)
+    {
+        var lines = new RichText().Parse(text, rich, White);
+        Assert.Equal(shown, string.Concat(lines.Single().Select(r => r.Text)));
+    }
+
+    [Fact]
+    public void NewLines_MakeLines()
+    {
+        var lines = new RichText().Parse("STAGE\nCLEARED", true, White);
+        Assert.Equal(2, lines.Count);
+        Assert.Equal("CLEARED", lines[1].Single().Text);
+    }
+}
+
+public class HostPiecesTests
+{
+    [Theory]
+    [InlineData(":0", null, true)]
+    [InlineData(null, "wayland-0", true)]
+    [InlineData("", " ", false)]
+    [InlineData(null, null, false)]
+    public void Display_IsThereWhenX11OrWaylandIsNamed(string? x11, string? wayland, bool available) =>
+        Assert.Equal(available, Display.Available(name => name == "DISPLAY" ? x11 : name == "WAYLAND_DISPLAY" ? wayland : null));
+
+    [Fact]
+    public void FontFinder_TakesTheFirstExistingTrueTypeFile()
+    {
+        var dir = Directory.CreateTempSubdirectory("fonts-").FullName;
+        var ttf = Path.Combine(dir, "A.ttf");
+        var other = Path.Combine(dir, "B.pcf");
+        File.WriteAllText(ttf, "");
+        File.WriteAllText(other, "");
+        Assert.Equal(ttf, FontFinder.FirstExisting([Path.Combine(dir, "missing.ttf"), other, ttf]));
+        Assert.Null(FontFinder.FirstExisting([other]));
+    }
+
+    [Fact]
+    public void Screenshots_GetADatedName_ThatDoesNotOverwrite()
+    {
+        var dir = Directory.CreateTempSubdirectory("shots-").FullName;
+        var now = new DateTime(2026, 12, 23, 10, 15, 2);
+        var first = Screenshot.NextPathIn(dir, now);
+        Assert.Equal(Path.Combine(dir, "skyraid-20261223-101502.png"), first);
+        File.WriteAllText(first, "");
+        Assert.Equal(Path.Combine(dir, "skyraid-20261223-101502-2.png"), Screenshot.NextPathIn(dir, now));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 10, 0.5f, true)]      // straight ahead
+    [InlineData(0, 0, -5, 0.5f, false)]     // behind
+    [InlineData(30, 0, 10, 0.5f, false)]    // far off to the side
+    [InlineData(4.5f, 0, 10, 2f, true)]     // its centre is outside the narrow portrait view, its radius reaches in
+    [InlineData(4.5f, 0, 10, 0.5f, false)]
+    [InlineData(0, 0, 500, 1f, false)]      // beyond the far plane
+    public void ViewTest_KeepsWhatMayShow(float x, float y, float z, float radius, bool shown)
+    {
+        var view = new CameraView(Vector3.Zero, Quaternion.Identity, 60, 0.3f, 400);
+        Assert.Equal(shown, view.MayShow(new Vector3(x, y, z), radius, 9f / 16f));
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyraid.Platform;
+using Xunit.Abstractions;
+using Image = Skyraid.Platform.Image;
+
+namespace Skyraid.Desktop.Tests;
+
+/// <summary>The HUD as drawn in a window: fills show the right part of an image, canvas groups fade what is under them.</summary>
+public class HudDrawingTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void FilledImages_ShowTheirPart_AndCanvasGroupsFadeThem()
+    {
+        if (!VirtualDisplay.Ensure())
+        {
+            output.WriteLine("skipped: " + VirtualDisplay.Reason);
+            return;
+        }
+        using var host = new WindowHost(new WindowOptions { Frames = int.MaxValue }) { ReadsDevices = false };
+        var engine = new Engine();
+        try
+        {
+            RenderSettings.FogEnabled = false;
+            RenderSettings.SkyColor = Platform.Color.Black;
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            Image Square(string name, Vector2 at)
+            {
+                var rect = RectNode.Create(name, canvas.Node, new Vector2(300, 300));
+                rect.SetAnchors(new Vector2(0, 0));
+                rect.AnchoredPosition = at;
+                var image = rect.Object.AddComponent<Image>();
+                image.Type = ImageType.Filled;
+                return image;
+            }
+            var radial = Square("Radial", new Vector2(270, 1500));
+            radial.FillMethod = FillMethod.Radial360;
+            radial.FillAmount = 0.25f;               // from the bottom, clockwise: the bottom-left quarter
+            var bar = Square("Bar", new Vector2(810, 1500));
+            bar.FillMethod = FillMethod.Horizontal;
+            bar.FillAmount = 0.5f;                   // the left half
+            var faded = Square("Faded", new Vector2(540, 600));
+            faded.Object.AddComponent<CanvasGroup>().Alpha = 0.5f;
+
+            var shot = Path.Combine(Directory.CreateTempSubdirectory("hud-").FullName, "hud.png");
+            host.Frame(engine);
+            host.ScreenshotNextFrame(shot);
+            host.Frame(engine);
+            var image = Raylib.LoadImage(shot);
+            try
+            {
+                // Screen pixels per canvas unit: 540 / 1080.
+                float Lit(float cx, float cy)
+                {
+                    var c = Raylib.GetImageColor(image, (int)(cx * 0.5f), image.Height - 1 - (int)(cy * 0.5f));
+                    return c.R / 255f;
+                }
+                Assert.Equal(1f, Lit(270 - 75, 1500 - 75), 1);   // bottom-left of the radial: shown
+                Assert.Equal(0f, Lit(270 + 75, 1500 - 75), 1);   // bottom-right: not yet
+                Assert.Equal(0f, Lit(270 - 75, 1500 + 75), 1);   // top-left: not yet
+                Assert.Equal(1f, Lit(810 - 75, 1500), 1);
+                Assert.Equal(0f, Lit(810 + 75, 1500), 1);
+                Assert.Equal(0.5f, Lit(540, 600), 1);
+            }
+            finally { Raylib.UnloadImage(image); }
+        }
+        finally { engine.Quit(); }
+    }
+}

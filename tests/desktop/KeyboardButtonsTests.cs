@@ -1,0 +1,48 @@
+using System.Numerics;
+using Skyraid.Platform;
+
+namespace Skyraid.Desktop.Tests;
+
+public class KeyboardButtonsTests
+{
+    sealed class PressRecorder : Component, IPointerTarget
+    {
+        public readonly List<string> Seen = new();
+        void IPointerTarget.OnPointerDown(Vector2 p) => Seen.Add("down");
+        void IPointerTarget.OnPointerUp(Vector2 p) => Seen.Add("up");
+        void IPointerTarget.OnPointerClick(Vector2 p) => Seen.Add("click");
+    }
+
+    [Fact]
+    public void Space_HoldsTheDropBombButton_AndShiftTapsTheAfterburner()
+    {
+        using var runner = new HeadlessRunner();
+        var drop = new SceneObject(KeyboardButtons.DropBombButton).AddComponent<PressRecorder>();
+        var burner = new SceneObject(KeyboardButtons.AfterburnerButton).AddComponent<PressRecorder>();
+        var keys = new KeyboardButtons();
+
+        keys.Update(dropPressed: true, dropHeld: true, afterburnerPressed: false, enterPressed: false);
+        keys.Update(false, true, false, false);
+        Assert.Equal(["down"], drop.Seen);
+        keys.Update(false, false, true, false);
+        Assert.Equal(["down", "up"], drop.Seen);
+        Assert.Equal(["down", "up", "click"], burner.Seen);
+    }
+
+    [Fact]
+    public void Enter_ClicksTheVisiblePanelsButton_NotAHiddenOne()
+    {
+        using var runner = new HeadlessRunner();
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var hidden = new SceneObject("LevelUp", canvas.Node);
+        int hiddenClicks = 0, shownClicks = 0;
+        new SceneObject("Next", hidden.Node).AddComponent<Button>().ClickEvent += () => hiddenClicks++;
+        hidden.SetActive(false);
+        var shown = new SceneObject("GameOver", canvas.Node);
+        new SceneObject("Replay", shown.Node).AddComponent<Button>().ClickEvent += () => shownClicks++;
+
+        new KeyboardButtons().Update(false, false, false, enterPressed: true);
+        Assert.Equal((0, 1), (hiddenClicks, shownClicks));
+    }
+}
