@@ -89,6 +89,39 @@ public static class DemoScene
             BombModel.Build(bomb.Node);
         }
 
+        // The bomb sight, a burst of smoke over the wreck, a caption, and the screen effects.
+        var marker = new SceneObject("Target marker", root);
+        marker.Node.LocalPosition = new Vector3(0, 0.3f, 5);
+        marker.Node.LocalRotation = Maths.Euler(90, 0, 0);
+        var sight = marker.AddComponent<SpriteRenderer>();
+        sight.Texture = ArtTextures.TargetMarker;
+        sight.Size = new Vector2(2.2f, 2.2f);
+        var smoke = new SceneObject("Smoke", root);
+        smoke.Node.LocalPosition = new Vector3(-1, 0.5f, 1.5f);
+        var effect = smoke.AddComponent<ParticleEffect>();
+        effect.Loop = true;
+        effect.Rate = 14;
+        effect.LifetimeMin = 1.2f; effect.LifetimeMax = 1.8f;
+        effect.SpeedMin = 0.6f; effect.SpeedMax = 1.2f;
+        effect.SizeMin = 0.5f; effect.SizeMax = 0.9f;
+        effect.GravityModifier = -0.15f;
+        effect.ColorOverLife = [new Color(1f, 0.75f, 0.35f, 0.9f), new Color(0.35f, 0.33f, 0.32f, 0.7f), new Color(0.5f, 0.5f, 0.5f, 0f)];
+        effect.SizeOverLife = [0.6f, 1.2f, 1.8f];
+        var caption = new SceneObject("Caption", root);
+        caption.Node.LocalPosition = new Vector3(0, 9, 6);
+        var label = caption.AddComponent<TextLabel3D>();
+        label.Text = "STAGE 1";
+        label.FontSize = 1.2f;
+        label.Billboard = true;
+        label.Color = Palette.Warning;
+        var volume = new SceneObject("Post", root).AddComponent<PostProcessVolume>();
+        var bloom = volume.Profile.Add<Bloom>();
+        bloom.Intensity.Override(0.6f);
+        bloom.Threshold.Override(0.78f);
+        var vignette = volume.Profile.Add<Vignette>();
+        vignette.Intensity.Override(0.3f);
+        vignette.Smoothness.Override(0.5f);
+
         var clouds = new SceneObject("Clouds", root).Node;
         for (int i = 0; i < 8; i++)
             SceneryModel.Cloud(clouds, i, new Vector3(-26 + (i % 4) * 17 + (i / 4) * 6, 2.5f + (i % 3) * 1.2f, -8 + i * 11), 1.2f + (i % 2) * 0.6f);

@@ -32,6 +32,8 @@ public static class ArtTextures
     public static Texture Arrow => Get("arrow", () => Icon(128, IconShape.Arrow, Color.White, "Arrow"));
     public static Texture VibrationOn => Get("vibration on", () => Icon(96, IconShape.Vibration, Color.White, "Vibration on"));
     public static Texture VibrationOff => Get("vibration off", () => Icon(96, IconShape.VibrationOff, Color.White, "Vibration off"));
+    /// <summary>The bomb sight on the ground: a red ring with four ticks round a dot, see-through in between.</summary>
+    public static Texture TargetMarker => Get("target marker", () => Icon(128, IconShape.Marker, Palette.EnemyRed, "Target marker"));
     /// <summary>Soft round spot: particles, glows, the target marker's fill.</summary>
     public static Texture SoftDot => Get("soft dot", () => SoftSpot(64, "Soft dot"));
 
@@ -155,7 +157,7 @@ public static class ArtTextures
         return t;
     }
 
-    enum IconShape { Tick, Target, Coin, Bomb, Flame, Arrow, Vibration, VibrationOff }
+    enum IconShape { Tick, Target, Coin, Bomb, Flame, Arrow, Vibration, VibrationOff, Marker }
 
     static Texture Icon(int size, IconShape shape, Color color, string name)
     {
@@ -174,10 +176,22 @@ public static class ArtTextures
                 IconShape.Flame => DrawFlameIcon(p, px, color),
                 IconShape.Arrow => Over(Color.Clear, color, Cover(ArrowDistance(p) / px)),
                 IconShape.Vibration => DrawVibrationIcon(p, px, color, false),
+                IconShape.Marker => DrawMarker(p, px, color),
                 _ => DrawVibrationIcon(p, px, color, true),
             };
         });
         return t;
+    }
+
+    static Color DrawMarker(Vector2 p, float px, Color color)
+    {
+        float r = p.Length();
+        var c = Over(Color.Clear, color.WithAlpha(0.18f), Cover((r - 0.4f) / px));
+        c = Over(c, color, Cover((MathF.Abs(r - 0.38f) - 0.035f) / px));
+        float ticks = MathF.Min(RoundedBoxDistance(p.X, p.Y, 0.025f, 0.47f, 0.02f), RoundedBoxDistance(p.X, p.Y, 0.47f, 0.025f, 0.02f));
+        ticks = MathF.Max(ticks, 0.26f - MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y)));
+        c = Over(c, color, Cover(ticks / px));
+        return Over(c, Color.White, Cover((r - 0.06f) / px));
     }
 
     static float Segment(Vector2 p, Vector2 a, Vector2 b)
