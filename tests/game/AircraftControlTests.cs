@@ -162,8 +162,10 @@ public class HeightHoldTests
         other.Size = new Vector3(10, 4, 2);
         Assert.Equal(FlightFixture.Height, f.Control.StartTimeAltitude);
 
+        var shadow = f.Control.Object.GetComponentInChildren<AircraftShadow>()!.Node;
         f.Steer(0, 1);
         float last = f.Node.Position.Y, highest = last;
+        bool shadowOnHill = false;
         for (int i = 0; i < 60 * 5; i++)
         {
             f.Run.Step();
@@ -173,8 +175,15 @@ public class HeightHoldTests
             if (f.Node.Position.Z is > 8 and < 20) Assert.Equal(FlightFixture.Height, y, 3); // the other box is ignored
             highest = MathF.Max(highest, y);
             last = y;
+            var p = f.Node.Position;
+            float fromHill = MathF.Abs(p.Z - 25);
+            if (fromHill < 4) shadowOnHill = true;
+            if (fromHill < 4 || fromHill > 6) // on the hill, else on the sea
+                Assert.Equal(fromHill < 4 ? 3.05f : SeaModel.Level + 0.05f, shadow.Position.Y, 2);
+            Assert.Equal((p.X, p.Z), (shadow.Position.X, shadow.Position.Z));
         }
         Assert.True(highest > FlightFixture.Height + 1, "the aircraft climbs over the hill");
+        Assert.True(shadowOnHill);
         Assert.Equal(FlightFixture.Height, f.Node.Position.Y, 3); // back over empty ground: height 5 above y 0
         Assert.True(f.Node.Position.Z > 35);
     }

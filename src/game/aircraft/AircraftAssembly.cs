@@ -12,6 +12,7 @@ public static class AircraftAssembly
     const int BombsPerRow = 4;
     /// <summary>Heavy enough that a hit shakes the bomber about half its length, not off the screen.</summary>
     const float ContainerMass = 2.5f;
+    const float ShadowRadius = 1.3f;
 
     /// <summary>
     /// Builds the aircraft under <paramref name="parent"/> at local (0, flight height, 0). A template parent gets
@@ -63,6 +64,10 @@ public static class AircraftAssembly
         body._progressBar = HealthBar(root.Node, tuning);
         body._mainTrails = parts.WingTips.Select(WingTrail).ToArray();
         body._trailTransform = Point(container.Node, "TrailTarget", new Vector3(0, 0, -1.2f));
+
+        var shadow = ShadowModel.Build(root.Node, ShadowRadius).Object.AddComponent<AircraftShadow>();
+        shadow._caster = container.Node;
+        shadow._seaLevel = SeaModel.Level;
 
         if (parent.Object.IsLive) return Component.Instantiate(root, parent);
         root.Node.SetParent(parent, worldPositionStays: false);
