@@ -122,9 +122,7 @@ public static class DemoScene
         vignette.Intensity.Override(0.3f);
         vignette.Smoothness.Override(0.5f);
 
-        var clouds = new SceneObject("Clouds", root).Node;
-        for (int i = 0; i < 8; i++)
-            SceneryModel.Cloud(clouds, i, new Vector3(-26 + (i % 4) * 17 + (i / 4) * 6, 2.5f + (i % 3) * 1.2f, -8 + i * 11), 1.2f + (i % 2) * 0.6f);
+        SceneryModel.CloudLayer(new SceneObject("Clouds", root).Node, -30, 30, -20, 130, 9, seed: 5);
 
         var aircraft = new SceneObject("Aircraft", root);
         aircraft.Node.LocalPosition = new Vector3(0, 7, 0);

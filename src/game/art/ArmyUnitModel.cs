@@ -146,34 +146,59 @@ public static class ArmyUnitModel
         return m.Build("Radar");
     }
 
-    /// <summary>A charred base with the kind's broken pieces strewn over it (seeded by kind, so every wreck of a kind matches).</summary>
+    /// <summary>
+    /// Burnt-out remains on a scorch mark: a vehicle keeps its shape, blackened, sagging and tilted, with its top
+    /// knocked askew; a building is broken walls and a heap of rubble in its own colours, charred. A few embers
+    /// glow. Seeded by kind, so every wreck of a kind matches.
+    /// </summary>
     static Mesh Wreck(ArmyUnitKind kind)
     {
         var size = Size(kind);
         var rng = new Random(11 + (int)kind * 31);
         var m = new ModelBuilder();
-        m.Frustum(new Vector3(0, 0.03f, 0), MathF.Max(size.X, size.Z) * 0.58f, MathF.Max(size.X, size.Z) * 0.48f, 0.06f, Palette.Char, 9);
-        bool vehicle = kind is ArmyUnitKind.Tank or ArmyUnitKind.Truck;
-        if (vehicle)
+        float reach = MathF.Max(size.X, size.Z);
+        m.Frustum(new Vector3(0, 0.02f, 0), reach * 0.58f, reach * 0.5f, 0.04f, Palette.Char, 9);
+        var burnt = new Color(0.34f, 0.31f, 0.3f);
+        if (kind is ArmyUnitKind.Tank or ArmyUnitKind.Truck)
         {
-            // The chassis stays, the top is knocked askew.
-            m.Box(new Vector3(0, 0.2f, 0), new Vector3(size.X * 0.85f, 0.3f, size.Z * 0.85f), Palette.CharLight);
-            m.Box(new Vector3(0.1f, 0.45f, -0.1f), new Vector3(size.X * 0.55f, 0.2f, size.Z * 0.4f), Palette.Char,
-                Maths.Euler(12, 25, -9));
+            var sag = Matrix4x4.CreateScale(1f, 0.7f, 1f) * Matrix4x4.CreateFromQuaternion(Maths.Euler(4, 8, 6)) *
+                      Matrix4x4.CreateTranslation(0, 0.03f, 0);
+            m.Add(Mesh(kind), sag, burnt);
         }
-        int pieces = vehicle ? 5 : 9;
+        else if (kind == ArmyUnitKind.Radar)
+        {
+            // The mast has come down and the dish lies face up beside the cracked base.
+            m.Box(new Vector3(0, 0.15f, 0), new Vector3(0.85f, 0.3f, 0.85f), Color.Lerp(Palette.Concrete, Palette.Char, 0.5f), Maths.Euler(0, 0, 3));
+            m.Cylinder(new Vector3(0.05f, 0.35f, -0.1f), 0.07f, 0.7f, burnt, 6, Maths.Euler(80, 20, 0));
+            m.Frustum(new Vector3(0.1f, 0.08f, -0.25f), 0.1f, 0.4f, 0.14f, Color.Lerp(Palette.Wall, Palette.Char, 0.5f), 10, Maths.Euler(12, 0, 8));
+        }
+        else
+        {
+            // Broken walls: low stumps round the edge, one taller corner left standing.
+            var wall = kind == ArmyUnitKind.House ? Palette.Wall : kind == ArmyUnitKind.Bunker ? Palette.Concrete : Palette.ArmyOlive;
+            var charred = Color.Lerp(wall, Palette.Char, 0.55f);
+            float hx = size.X * 0.42f, hz = size.Z * 0.42f;
+            m.Box(new Vector3(-hx, 0.22f, 0), new Vector3(0.1f, 0.44f, size.Z * 0.7f), charred, Maths.Euler(0, 0, 4));
+            m.Box(new Vector3(0, 0.14f, hz), new Vector3(size.X * 0.8f, 0.28f, 0.1f), charred, Maths.Euler(-5, 0, 0));
+            m.Box(new Vector3(hx, 0.38f, -hz), new Vector3(0.14f, 0.76f, 0.3f), charred);
+            var roof = kind == ArmyUnitKind.House ? Palette.RoofDark : Palette.ArmyDark;
+            for (int i = 0; i < 4; i++)
+                m.Box(new Vector3((rng.NextSingle() - 0.5f) * size.X * 0.5f, 0.12f, (rng.NextSingle() - 0.5f) * size.Z * 0.5f),
+                    new Vector3(0.5f, 0.06f, 0.4f), Color.Lerp(roof, Palette.Char, 0.4f),
+                    Maths.Euler(rng.NextSingle() * 40 - 20, rng.NextSingle() * 180, rng.NextSingle() * 40 - 20));
+        }
+        int pieces = kind is ArmyUnitKind.Tank or ArmyUnitKind.Truck ? 4 : 8;
         for (int i = 0; i < pieces; i++)
         {
             var p = new Vector3((rng.NextSingle() - 0.5f) * size.X * 0.75f, 0, (rng.NextSingle() - 0.5f) * size.Z * 0.75f);
-            var s = new Vector3(0.15f + rng.NextSingle() * 0.3f, 0.1f + rng.NextSingle() * (vehicle ? 0.15f : 0.4f), 0.15f + rng.NextSingle() * 0.3f);
+            var s = new Vector3(0.12f + rng.NextSingle() * 0.22f, 0.08f + rng.NextSingle() * 0.16f, 0.12f + rng.NextSingle() * 0.22f);
             p.Y = s.Y * 0.45f;
-            var c = i % 3 == 0 ? Palette.CharLight : i % 4 == 1 && kind is ArmyUnitKind.House ? Palette.RoofDark : Palette.Char;
-            m.Box(p, s, c, Maths.Euler(rng.NextSingle() * 30 - 15, rng.NextSingle() * 180, rng.NextSingle() * 30 - 15));
+            m.Box(p, s, i % 3 == 0 ? Palette.CharLight : Palette.Char,
+                Maths.Euler(rng.NextSingle() * 30 - 15, rng.NextSingle() * 180, rng.NextSingle() * 30 - 15));
         }
-        // Embers glowing in the rubble.
         for (int i = 0; i < 3; i++)
-            m.Blob(new Vector3((rng.NextSingle() - 0.5f) * size.X * 0.6f, 0.08f, (rng.NextSingle() - 0.5f) * size.Z * 0.6f),
-                new Vector3(0.12f, 0.06f, 0.12f), Palette.Ember, 5, 3);
+            m.Blob(new Vector3((rng.NextSingle() - 0.5f) * size.X * 0.6f, 0.06f, (rng.NextSingle() - 0.5f) * size.Z * 0.6f),
+                new Vector3(0.14f, 0.07f, 0.14f), Palette.Ember, 5, 3);
         return m.Build(kind + " wreck");
     }
 }

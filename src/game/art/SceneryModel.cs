@@ -32,6 +32,21 @@ public static class SceneryModel
         return r;
     }
 
+    /// <summary>
+    /// Low clouds drifting over the sea at the sides of the play area (never over the lane the player flies down
+    /// the middle, where they would hide the targets): one cloud every ~25 units of length on each side.
+    /// </summary>
+    public static void CloudLayer(Node parent, float left, float right, float back, float front, float laneHalfWidth, int seed = 1)
+    {
+        var rng = new Random(seed);
+        for (float z = back; z < front; z += 18 + rng.NextSingle() * 14)
+        {
+            bool onLeft = rng.NextSingle() < 0.5f;
+            float x = onLeft ? Maths.Lerp(left, -laneHalfWidth, rng.NextSingle()) : Maths.Lerp(laneHalfWidth, right, rng.NextSingle());
+            Cloud(parent, rng.Next(CloudVariants), new Vector3(x, 3f + rng.NextSingle() * 2f, z), 1f + rng.NextSingle() * 0.8f);
+        }
+    }
+
     public static Mesh TreeMesh(TreeKind kind) => ArtKit.Shared("tree " + kind, () =>
     {
         var m = new ModelBuilder();
