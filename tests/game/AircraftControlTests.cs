@@ -179,7 +179,7 @@ public class HeightHoldTests
             float fromHill = MathF.Abs(p.Z - 25);
             if (fromHill < 4) shadowOnHill = true;
             if (fromHill < 4 || fromHill > 6) // on the hill, else on the sea
-                Assert.Equal(fromHill < 4 ? 3.05f : SeaModel.Level + 0.05f, shadow.Position.Y, 2);
+                Assert.Equal(fromHill < 4 ? 3.05f : SeaModel.Level + 0.2f, shadow.Position.Y, 2);
             Assert.Equal((p.X, p.Z), (shadow.Position.X, shadow.Position.Z));
         }
         Assert.True(highest > FlightFixture.Height + 1, "the aircraft climbs over the hill");

@@ -8,6 +8,8 @@ using Skyraid.Platform;
 public sealed class AircraftShadow : Component
 {
     const float Lift = 0.05f;
+    // The sea surface rises and falls a little: a shadow on it sits higher to stay above the waves.
+    const float SeaLift = 0.2f;
     const float RayLength = 100f;
 
     [SceneData] internal Node _caster = null!;
@@ -16,8 +18,8 @@ public sealed class AircraftShadow : Component
     protected override void OnAfterUpdate()
     {
         var p = _caster.Position;
-        float y = Physics.RayCast(p, -Maths.Up, out var hit, RayLength, Layers.GroundMask) ? hit.Point.Y : _seaLevel;
-        Node.Position = new Vector3(p.X, y + Lift, p.Z);
+        float y = Physics.RayCast(p, -Maths.Up, out var hit, RayLength, Layers.GroundMask) ? hit.Point.Y + Lift : _seaLevel + SeaLift;
+        Node.Position = new Vector3(p.X, y, p.Z);
         Node.Rotation = Quaternion.Identity;
     }
 }
