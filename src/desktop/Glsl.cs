@@ -123,6 +123,7 @@ static class Glsl
         uniform sampler2D texture0;
         uniform sampler2D bloomTexture;
         uniform float bloomIntensity;
+        uniform vec3 bloomTint;
         uniform float vignetteIntensity;
         uniform float vignetteSmoothness;
         uniform vec2 vignetteCenter;
@@ -132,7 +133,7 @@ static class Glsl
         void main()
         {
             vec3 c = texture(texture0, fragTexCoord).rgb;
-            c += texture(bloomTexture, fragTexCoord).rgb * bloomIntensity;
+            c += texture(bloomTexture, fragTexCoord).rgb * bloomTint * bloomIntensity;
             vec2 d = (fragTexCoord - vignetteCenter) * aspect;
             float r = length(d) * 1.4142;
             float v = smoothstep(1.0 - vignetteSmoothness, 1.0 + vignetteSmoothness * 0.25, r + vignetteIntensity * 0.6);

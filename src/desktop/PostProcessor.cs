@@ -4,14 +4,14 @@ using Raylib_cs;
 namespace Skyraid.Desktop;
 
 /// <summary>Values of one frame's screen effects (all off by default).</summary>
-record struct PostSettings(float BloomIntensity, float BloomThreshold, float VignetteIntensity, float VignetteSmoothness,
-    Vector2 VignetteCenter, Platform.Color VignetteColor)
+record struct PostSettings(float BloomIntensity, float BloomThreshold, Platform.Color BloomTint, float VignetteIntensity,
+    float VignetteSmoothness, Vector2 VignetteCenter, Platform.Color VignetteColor)
 {
-    public static PostSettings None => new(0, 0.8f, 0, 0.4f, new Vector2(0.5f, 0.5f), Platform.Color.Black);
+    public static PostSettings None => new(0, 0.8f, Platform.Color.White, 0, 0.4f, new Vector2(0.5f, 0.5f), Platform.Color.Black);
 
     /// <summary>From the winning post-processing volume of the scene.</summary>
     public static PostSettings From(Platform.PostProcessState s) =>
-        new(s.BloomIntensity, s.BloomThreshold, s.VignetteIntensity, s.VignetteSmoothness, s.VignetteCenter, s.VignetteColor);
+        new(s.BloomIntensity, s.BloomThreshold, s.BloomTint, s.VignetteIntensity, s.VignetteSmoothness, s.VignetteCenter, s.VignetteColor);
     public readonly bool Any => BloomIntensity > 0.001f || VignetteIntensity > 0.001f;
 }
 
@@ -25,7 +25,7 @@ sealed class PostProcessor : IDisposable
     const int Downscale = 4;
 
     readonly Shader _bright, _blur, _composite;
-    readonly int _threshold, _texelStep, _bloomTexture, _bloomIntensity, _vigIntensity, _vigSmoothness, _vigCenter, _vigColor, _aspect;
+    readonly int _threshold, _texelStep, _bloomTexture, _bloomIntensity, _bloomTint, _vigIntensity, _vigSmoothness, _vigCenter, _vigColor, _aspect;
     RenderTexture2D _scene, _small1, _small2;
     int _width, _height;
 
@@ -38,6 +38,7 @@ sealed class PostProcessor : IDisposable
         _texelStep = Raylib.GetShaderLocation(_blur, "texelStep");
         _bloomTexture = Raylib.GetShaderLocation(_composite, "bloomTexture");
         _bloomIntensity = Raylib.GetShaderLocation(_composite, "bloomIntensity");
+        _bloomTint = Raylib.GetShaderLocation(_composite, "bloomTint");
         _vigIntensity = Raylib.GetShaderLocation(_composite, "vignetteIntensity");
         _vigSmoothness = Raylib.GetShaderLocation(_composite, "vignetteSmoothness");
         _vigCenter = Raylib.GetShaderLocation(_composite, "vignetteCenter");
@@ -81,6 +82,7 @@ sealed class PostProcessor : IDisposable
         }
         Raylib.BeginShaderMode(_composite);
         Raylib.SetShaderValue(_composite, _bloomIntensity, bloom ? s.BloomIntensity : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_composite, _bloomTint, new Vector3(s.BloomTint.R, s.BloomTint.G, s.BloomTint.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_composite, _vigIntensity, s.VignetteIntensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_composite, _vigSmoothness, Math.Clamp(s.VignetteSmoothness, 0.01f, 1f), ShaderUniformDataType.Float);
         // The render texture is upside down, so the centre's y is mirrored into texture space.

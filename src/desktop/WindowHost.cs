@@ -44,9 +44,14 @@ public sealed class WindowHost : IDisposable
         _world = new WorldRenderer(_gpu, _font);
         _hud = new HudRenderer(_gpu, _font);
         _post = new PostProcessor();
+        ScreenCapture.Backend = new WindowScreenCapture(this);
+        Clipboard.Backend = new WindowClipboard();
     }
 
     public bool IsPaused => _pause.IsPaused;
+
+    /// <summary>Pauses or resumes as Esc and P do.</summary>
+    public void TogglePause() => _pause.Toggle();
 
     /// <summary>Whether the mouse and keyboard drive the game; off while a bot or a script writes the input itself.</summary>
     public bool ReadsDevices { get; set; } = true;
@@ -151,6 +156,7 @@ public sealed class WindowHost : IDisposable
         else _world.Draw(view, _width, _height);
 
         _hud.Draw(_height);
+        HapticPulse(_width, _height);
         if (_pause.IsPaused) PauseOverlay.Draw(_font, _width, _height);
         Rlgl.DrawRenderBatchActive();
         LastRenderMs = _frameClock.Elapsed.TotalMilliseconds;
@@ -160,6 +166,13 @@ public sealed class WindowHost : IDisposable
             _pendingShot = null;
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>The desktop's stand-in for a vibration: a short brightening of the screen, stronger for harder impacts.</summary>
+    static void HapticPulse(int width, int height)
+    {
+        float pulse = ScreenPulse.Intensity;
+        if (pulse > 0.001f) Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(255, 255, 255, (int)(pulse * 90)));
     }
 
     static void SaveShot(string path)
@@ -174,6 +187,8 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        if (ScreenCapture.Backend is WindowScreenCapture) ScreenCapture.Backend = null;
+        if (Clipboard.Backend is WindowClipboard) Clipboard.Backend = new MemoryClipboard();
         _post.Dispose();
         _world.Dispose();
         _font.Dispose();
