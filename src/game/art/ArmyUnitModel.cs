@@ -126,7 +126,7 @@ public static class ArmyUnitModel
         {
             float a = i * 0.32f;
             var p = new Vector3(MathF.Sin(a) * 0.9f, 0.08f, MathF.Cos(a) * 0.9f);
-            m.Blob(p, new Vector3(0.3f, 0.16f, 0.2f), i % 2 == 0 ? Palette.ArmyKhaki : Palette.Sand, 6, 3, Maths.Euler(0, a * Maths.Rad2Deg, 0));
+            m.Blob(p, new Vector3(0.34f, 0.17f, 0.22f), i % 2 == 0 ? Palette.ArmyKhaki : Palette.Sandbag, 6, 3, Maths.Euler(0, a * Maths.Rad2Deg, 0));
         }
         return m.Build("Bunker");
     }

@@ -32,12 +32,14 @@ public static class MissileLauncherModel
         var m = new ModelBuilder();
         m.Frustum(new Vector3(0, 0.15f, 0), 0.95f, 0.82f, 0.3f, Palette.Concrete, 6);
         m.Frustum(new Vector3(0, 0.36f, 0), 0.6f, 0.55f, 0.12f, Palette.ConcreteDark, 6);
-        for (int i = 0; i < 12; i++)
-        {
-            float a = i * MathF.PI * 2 / 12;
-            m.Blob(new Vector3(MathF.Sin(a) * 1.05f, 0.09f, MathF.Cos(a) * 1.05f), new Vector3(0.36f, 0.18f, 0.22f),
-                i % 2 == 0 ? Palette.ArmyKhaki : Palette.Sand, 6, 3, Maths.Euler(0, a * Maths.Rad2Deg + 90, 0));
-        }
+        // Two courses of sandbags hugging the pad.
+        for (int row = 0; row < 2; row++)
+            for (int i = 0; i < 14; i++)
+            {
+                float a = (i + row * 0.5f) * MathF.PI * 2 / 14;
+                m.Blob(new Vector3(MathF.Sin(a) * 0.99f, 0.09f + row * 0.14f, MathF.Cos(a) * 0.99f), new Vector3(0.42f, 0.17f, 0.26f),
+                    (i + row) % 2 == 0 ? Palette.ArmyKhaki : Palette.Sandbag, 6, 3, Maths.Euler(0, a * Maths.Rad2Deg + 90, 0));
+            }
         return m.Build("Launcher pad");
     }
 

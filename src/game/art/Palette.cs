@@ -51,6 +51,7 @@ public static class Palette
     public static readonly Color ArmyKhaki = Color.FromHex("#B89A5E");
     public static readonly Color ArmyOlive = Color.FromHex("#6F7D3C");
     public static readonly Color ArmyDark = Color.FromHex("#4B5230");
+    public static readonly Color Sandbag = Color.FromHex("#A38A5C");
     public static readonly Color EnemyRed = Color.FromHex("#D9443A");
     public static readonly Color Wall = Color.FromHex("#F2EAD8");
     public static readonly Color Roof = Color.FromHex("#D4573F");
