@@ -22,7 +22,9 @@ public static class RenderBenches
         }
         BenchMain.Register("render: level 1 in play, frame 540x960", () => WholeFrame(StartLevel, "level-1.png"));
         BenchMain.Register("render: art demo stage, frame 540x960", () => WholeFrame(() => DemoScene.Build(), "demo-stage.png"));
+        BenchMain.Register("render: demo stage + 300 debris pieces, frame", () => WholeFrame(DemoWithDebris, "debris.png"));
         BenchMain.Register("render: level 1, ours vs plain raylib", () => OursVersusPlain(StartLevel));
+        BenchMain.Register("render: debris, ours vs plain raylib", () => OursVersusPlain(DemoWithDebris));
         BenchMain.Register("render: demo stage, ours vs plain raylib", () => OursVersusPlain(() => DemoScene.Build()));
     }
 
@@ -40,6 +42,28 @@ public static class RenderBenches
         MainScene.Build();
         SceneLook.Apply(Scene.FindByName("Sun")?.GetComponent<Light>());
         _startTap = true;
+    }
+
+    /// <summary>The demo stage after a big blast: 300 pieces, each with a mesh of its own as the shattering cuts them.</summary>
+    static void DemoWithDebris()
+    {
+        DemoScene.Build();
+        var rng = new Random(3);
+        var parent = new SceneObject("Debris").Node;
+        for (int i = 0; i < 300; i++)
+        {
+            // A cut piece: a small chunk of about a hundred vertices, its own mesh.
+            var piece = new ModelBuilder()
+                .Blob(Vector3.Zero, new Vector3(0.3f + rng.NextSingle() * 0.3f, 0.2f + rng.NextSingle() * 0.2f, 0.3f), Palette.ArmyKhaki, 6, 4)
+                .Box(new Vector3(0, 0.1f, 0), new Vector3(0.2f, 0.1f, 0.3f), Palette.ArmyOlive)
+                .Build($"piece {i}");
+            var o = new SceneObject("Piece", parent);
+            o.Node.LocalPosition = new Vector3((rng.NextSingle() - 0.5f) * 16, rng.NextSingle() * 3, rng.NextSingle() * 20);
+            o.Node.LocalRotation = Maths.Euler(rng.NextSingle() * 360, rng.NextSingle() * 360, 0);
+            var r = o.AddComponent<MeshRenderer>();
+            r.Mesh = piece;
+            r.SharedMaterial = ArtMaterials.Wreck;
+        }
     }
 
     static bool _startTap;

@@ -9,7 +9,7 @@ namespace Skyraid.Desktop;
 /// (a stage of identical units, coins, debris, trees); transparent ones are drawn after them, farthest first,
 /// without writing depth. Renderers outside the view are skipped.
 /// </summary>
-sealed class MeshPass
+sealed class MeshPass : IDisposable
 {
     readonly record struct BatchKey(Platform.Mesh Mesh, Platform.Material Material);
 
@@ -22,6 +22,8 @@ sealed class MeshPass
     }
 
     const int InstancingFrom = 4;
+    /// <summary>Meshes up to this size that are not instanced go into their material's dynamic batch.</summary>
+    const int BatchedVertexLimit = 600;
 
     readonly GpuResources _gpu;
     readonly LitShaders _shaders;
@@ -29,6 +31,8 @@ sealed class MeshPass
     readonly List<Batch> _active = new();
     readonly List<(float Distance, MeshRenderer Renderer, Matrix4x4 World)> _transparent = new();
     readonly List<BatchKey> _stale = new();
+    readonly Dictionary<Platform.Material, DynamicBatch> _dynamic = new(ReferenceEqualityComparer.Instance);
+    readonly List<(Platform.Material Material, DynamicBatch Batch)> _dynamicUsed = new();
     int _frame;
 
     public MeshPass(GpuResources gpu, LitShaders shaders)
@@ -82,7 +86,13 @@ sealed class MeshPass
         {
             var texture = _gpu.Texture(b.Material.MainTexture);
             // An instanced call uploads its matrices each time, which only pays off for several copies.
-            if (b.Count < InstancingFrom)
+            if (b.Count < InstancingFrom && b.Mesh.VertexCount <= BatchedVertexLimit)
+            {
+                if (!_dynamic.TryGetValue(b.Material, out var dyn)) _dynamic[b.Material] = dyn = new DynamicBatch();
+                if (dyn.VertexCount == 0) _dynamicUsed.Add((b.Material, dyn));
+                for (int i = 0; i < b.Count; i++) dyn.Add(b.Mesh, Matrix4x4.Transpose(b.Transforms[i]));
+            }
+            else if (b.Count < InstancingFrom)
             {
                 var mesh = _gpu.Mesh(b.Mesh, false);
                 var material = _shaders.Prepare(b.Material, texture, false);
@@ -95,6 +105,13 @@ sealed class MeshPass
                 DrawCalls++;
             }
         }
+
+        foreach (var (material, dyn) in _dynamicUsed)
+        {
+            dyn.Draw(_shaders.Prepare(material, _gpu.Texture(material.MainTexture), false));
+            DrawCalls++;
+        }
+        _dynamicUsed.Clear();
 
         if (_transparent.Count > 0)
         {
@@ -112,6 +129,12 @@ sealed class MeshPass
         }
 
         if (_frame % 300 == 0) ForgetIdleBatches();
+    }
+
+    public void Dispose()
+    {
+        foreach (var d in _dynamic.Values) d.Dispose();
+        _dynamic.Clear();
     }
 
     void ForgetIdleBatches()

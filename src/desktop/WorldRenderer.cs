@@ -48,5 +48,9 @@ sealed class WorldRenderer : IDisposable
         Rlgl.SetCullFace(1);
     }
 
-    public void Dispose() => _shaders.Dispose();
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shaders.Dispose();
+    }
 }

@@ -1,0 +1,101 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Skyraid.Desktop;
+
+/// <summary>
+/// Many small one-off meshes of one material (the pieces of shattered units, each cut to a mesh of its own)
+/// gathered into one world-space vertex list and drawn in one call: on a software rasteriser a draw call costs
+/// far more than moving a few thousand vertices on the CPU. The GPU copy is a dynamic, unindexed buffer that grows
+/// as needed.
+/// </summary>
+sealed unsafe class DynamicBatch : IDisposable
+{
+    Vector3[] _positions = new Vector3[1024];
+    Vector3[] _normals = new Vector3[1024];
+    Vector2[] _uvs = new Vector2[1024];
+    byte[] _colors = new byte[1024 * 4];
+    int _count;
+    RlMesh _gpu;
+    int _capacity;
+
+    public int VertexCount => _count;
+
+    public void Add(Platform.Mesh mesh, in Matrix4x4 world)
+    {
+        var tris = mesh.Triangles;
+        Reserve(_count + tris.Length);
+        var v = mesh.Vertices;
+        var n = mesh.Normals;
+        var uv = mesh.Uvs;
+        var c = mesh.Colors;
+        // A mirroring placement turns the winding round; swap two corners to keep the faces outward.
+        bool mirrored = world.GetDeterminant() < 0;
+        for (int t = 0; t < tris.Length; t += 3)
+            for (int k = 0; k < 3; k++)
+            {
+                int i = tris[t + (mirrored && k > 0 ? 3 - k : k)];
+                int o = _count++;
+                _positions[o] = Vector3.Transform(v[i], world);
+                var wn = Vector3.TransformNormal(n[i], world);
+                float len = wn.Length();
+                _normals[o] = len > 1e-8f ? wn / len : Vector3.UnitY;
+                _uvs[o] = uv[i];
+                _colors[o * 4] = ToByte(c[i].R);
+                _colors[o * 4 + 1] = ToByte(c[i].G);
+                _colors[o * 4 + 2] = ToByte(c[i].B);
+                _colors[o * 4 + 3] = ToByte(c[i].A);
+            }
+    }
+
+    /// <summary>Uploads what was gathered and draws it with the material; the batch is empty again afterwards.</summary>
+    public void Draw(Raylib_cs.Material material)
+    {
+        if (_count == 0) return;
+        if (_count > _capacity) Grow(_count);
+        fixed (Vector3* p = _positions) Raylib.UpdateMeshBuffer(_gpu, 0, p, _count * sizeof(Vector3), 0);
+        fixed (Vector2* t = _uvs) Raylib.UpdateMeshBuffer(_gpu, 1, t, _count * sizeof(Vector2), 0);
+        fixed (Vector3* nn = _normals) Raylib.UpdateMeshBuffer(_gpu, 2, nn, _count * sizeof(Vector3), 0);
+        fixed (byte* cc = _colors) Raylib.UpdateMeshBuffer(_gpu, 3, cc, _count * 4, 0);
+        var mesh = _gpu;
+        mesh.VertexCount = _count;
+        mesh.TriangleCount = _count / 3;
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        _count = 0;
+    }
+
+    void Reserve(int needed)
+    {
+        if (needed <= _positions.Length) return;
+        int size = Math.Max(needed, _positions.Length * 2);
+        Array.Resize(ref _positions, size);
+        Array.Resize(ref _normals, size);
+        Array.Resize(ref _uvs, size);
+        Array.Resize(ref _colors, size * 4);
+    }
+
+    void Grow(int needed)
+    {
+        if (_capacity > 0) Raylib.UnloadMesh(_gpu);
+        _capacity = Math.Max(needed, Math.Max(3072, _capacity * 2));
+        _capacity -= _capacity % 3;
+        if (_capacity < needed) _capacity += 3;
+        var mesh = new RlMesh(_capacity, _capacity / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocTexCoords();
+        Raylib.UploadMesh(ref mesh, true);
+        _gpu = mesh;
+    }
+
+    static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+
+    public void Dispose()
+    {
+        if (_capacity > 0) Raylib.UnloadMesh(_gpu);
+        _capacity = 0;
+    }
+}
