@@ -84,8 +84,21 @@ public sealed class WindowHost : IDisposable
         Screen.SetSize(_width, _height);
         HandleWindowKeys();
         if (ReadsDevices) WriteInput();
+        FollowTargetFrameRate();
         float dt = _options.Frames.HasValue ? FixedFrameTime : Raylib.GetFrameTime();
         engine.Step(dt, Render);
+    }
+
+    int _targetFps = 60;
+
+    /// <summary>The game may ask for a frame rate (<see cref="Time.TargetFrameRate"/>); −1 leaves it at 60.</summary>
+    void FollowTargetFrameRate()
+    {
+        if (_options.Uncapped) return;
+        int wanted = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60;
+        if (wanted == _targetFps) return;
+        _targetFps = wanted;
+        Raylib.SetTargetFPS(wanted);
     }
 
     /// <summary>Saves the next drawn frame as a PNG.</summary>

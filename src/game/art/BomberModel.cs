@@ -34,6 +34,8 @@ public static class BomberModel
 
         var propeller = ArtKit.AddMesh(root, "Propeller", ArtKit.Shared("bomber propeller", PropellerMesh), ArtMaterials.Painted,
             new Vector3(0, 0.02f, 1.17f));
+        // A faint disc where the blades sweep: at speed the eye sees a blur, not three strobing blades.
+        ArtKit.AddMesh(propeller.Node, "Propeller blur", ArtKit.Shared("propeller blur", BlurMesh), PropellerBlur, new Vector3(0, 0, -0.01f));
         return new BomberParts
         {
             Root = root,
@@ -112,6 +114,28 @@ public static class BomberModel
         var uv = new Vector2[v.Length];
         for (int i = 0; i < v.Length; i++) uv[i] = new Vector2((v[i].X + Span / 2) / Span, (v[i].Z + v[i].Y * 0.5f + 1.25f) / 2.5f);
         mesh.Uvs = uv;
+    }
+
+    static readonly Material PropellerBlur = new(Color.White.WithAlpha(0.22f), "Propeller blur") { Transparent = true, Unlit = true };
+
+    static Mesh BlurMesh()
+    {
+        var b = MeshBuilder.Begin();
+        const int n = 24;
+        int center = b.AddVertex(Vector3.Zero, -Maths.Forward, new Color(0.75f, 0.78f, 0.82f, 0.2f));
+        for (int i = 0; i < n; i++)
+        {
+            float a = i * MathF.Tau / n;
+            b.AddVertex(new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * 0.62f, -Maths.Forward, new Color(0.85f, 0.87f, 0.9f, 1f));
+        }
+        // Seen from the front and from behind alike.
+        for (int i = 0; i < n; i++)
+        {
+            int a = center + 1 + i, c = center + 1 + (i + 1) % n;
+            b.AddTriangle(center, a, c);
+            b.AddTriangle(center, c, a);
+        }
+        return b.Build("Propeller blur");
     }
 
     static Mesh PropellerMesh()
