@@ -118,14 +118,41 @@ sealed class MeshPass : IDisposable
             _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
+            // Neighbours in the far-to-near order that share a material and are small (the shadows under a
+            // stage of units) go out together.
+            Platform.Material? open = null;
+            DynamicBatch? batch = null;
             foreach (var (_, r, world) in _transparent)
             {
                 var material = r.DrawMaterial!;
-                Raylib.DrawMesh(_gpu.Mesh(r.Mesh!, false), _shaders.Prepare(material, _gpu.Texture(material.MainTexture), false),
+                var mesh = r.Mesh!;
+                if (open != null && material != open) Flush();
+                if (mesh.VertexCount <= BatchedVertexLimit)
+                {
+                    if (open == null)
+                    {
+                        open = material;
+                        if (!_dynamic.TryGetValue(material, out batch)) _dynamic[material] = batch = new DynamicBatch();
+                    }
+                    batch!.Add(mesh, world);
+                    continue;
+                }
+                Flush();
+                Raylib.DrawMesh(_gpu.Mesh(mesh, false), _shaders.Prepare(material, _gpu.Texture(material.MainTexture), false),
                     Matrix4x4.Transpose(world));
                 DrawCalls++;
             }
+            Flush();
             Rlgl.EnableDepthMask();
+
+            void Flush()
+            {
+                if (open == null) return;
+                batch!.Draw(_shaders.Prepare(open, _gpu.Texture(open.MainTexture), false));
+                DrawCalls++;
+                open = null;
+                batch = null;
+            }
         }
 
         if (_frame % 300 == 0) ForgetIdleBatches();

@@ -33,7 +33,7 @@ public sealed class IslandParts
 /// </summary>
 public static class IslandModel
 {
-    public const float BeachTop = -0.05f;
+    public const float BeachTop = -0.1f;
 
     public static IslandParts Build(Node parent, IslandShape shape)
     {
@@ -69,8 +69,8 @@ public static class IslandModel
             float d = Vector2.Distance(new Vector2(x, z), c) / radius;
             if (d < 1) h += height * (1 - d * d) * (1 - d * d);
         }
-        // Gentle unevenness on the plateau, never dipping to the beach.
-        if (r < 0.8f) h += 0.08f + 0.08f * ArtKit.Noise(x * 0.35f, z * 0.35f, shape.Seed + 5);
+        // Gentle dips in the plateau: never above 0, where units and their shadows stand, nor down to the beach.
+        if (r < 0.8f) h -= 0.04f * (1f + ArtKit.Noise(x * 0.35f, z * 0.35f, shape.Seed + 5));
         return h;
     }
 

@@ -7,7 +7,7 @@ using Skyraid.Platform;
 /// </summary>
 public static class ShadowModel
 {
-    public static readonly Material Material = new(Color.Black.WithAlpha(0.32f), "Shadow") { Unlit = true, Transparent = true };
+    public static readonly Material Material = new(new Color(0.05f, 0.1f, 0.12f, 0.42f), "Shadow") { Unlit = true, Transparent = true };
 
     public static MeshRenderer Build(Node parent, float radius, Vector3 localPosition = default)
     {
