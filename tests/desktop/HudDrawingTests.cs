@@ -64,6 +64,16 @@ public class HudDrawingTests(ITestOutputHelper output)
                 Assert.Equal(0.5f, Lit(540, 600), 1);
             }
             finally { Raylib.UnloadImage(image); }
+
+            // A font file that is not there: the pixel font stands in, and the log says why.
+            var log = Log.Capture();
+            try
+            {
+                using var missing = new HudFont("/nonexistent/NoSuchFont.ttf");
+                Assert.True(missing.IsFallback);
+                Assert.Contains(log, l => l.Level == LogLevel.Warning && l.Text.Contains("NoSuchFont.ttf"));
+            }
+            finally { Log.StopCapture(); }
         }
         finally { engine.Quit(); }
     }
