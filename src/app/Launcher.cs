@@ -40,7 +40,7 @@ public static class Launcher
         if (o.ResetProgress) PrefsStore.DeleteAll();
         if (o.Level is int level) PrefsStore.SetInt(CurrentLevelKey, level);
         if (o.ResetProgress || o.Level.HasValue) PrefsStore.Save();
-        if (o.Autoplay) Log.Warning("--autoplay: no bot flies in this build yet; playing by hand");
+        if (o.Autoplay) Log.Warning("--autoplay: this build has no bot yet, so nothing flies the aircraft for you");
     }
 
     static int RunHeadless(AppOptions o)
