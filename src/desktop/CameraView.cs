@@ -7,6 +7,9 @@ namespace Skyraid.Desktop;
 /// <summary>Where the picture is taken from: a placement, a vertical field of view in degrees and clip distances.</summary>
 readonly record struct CameraView(Vector3 Position, Quaternion Rotation, float FieldOfView, float Near, float Far)
 {
+    /// <summary>What shows where nothing is drawn (the fog's colour takes over while there is fog).</summary>
+    public Platform.Color Background { get; init; } = RenderSettings.SkyColor;
+
     public Vector3 Forward => Vector3.Transform(Maths.Forward, Rotation);
     public Vector3 Up => Vector3.Transform(Maths.Up, Rotation);
     public Vector3 Right => Vector3.Transform(Maths.Right, Rotation);

@@ -60,8 +60,9 @@ sealed class LitShaders : IDisposable
         var ambient = RenderSettings.AmbientColor;
         var fog = RenderSettings.FogColor;
         var range = RenderSettings.FogEnabled ? new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) : new Vector2(1e6f, 2e6f);
-        foreach (var p in new[] { _plain, _instanced })
+        for (int i = 0; i < 2; i++)
         {
+            var p = i == 0 ? _plain : _instanced;
             Raylib.SetShaderValue(p.Shader, p.LightDirection, dir, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(p.Shader, p.LightColor, new Vector3(lc.X, lc.Y, lc.Z), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(p.Shader, p.Ambient, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);

@@ -9,6 +9,9 @@ static class SceneCamera
     {
         var camera = Camera.Main;
         if (camera == null) return CameraView.Default;
-        return new CameraView(camera.Node.Position, camera.Node.Rotation, camera.FieldOfView, camera.NearClip, camera.FarClip);
+        return new CameraView(camera.Node.Position, camera.Node.Rotation, camera.FieldOfView, camera.NearClip, camera.FarClip)
+        {
+            Background = camera.BackgroundColor,
+        };
     }
 }

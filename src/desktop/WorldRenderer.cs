@@ -28,8 +28,8 @@ sealed class WorldRenderer : IDisposable
 
     public void Draw(in CameraView view, int width, int height)
     {
-        // The game's camera looks down at the sea, so the sky is the fog's colour at the far edge.
-        Raylib.ClearBackground(LitShaders.ToRaylib(RenderSettings.FogEnabled ? RenderSettings.FogColor : RenderSettings.SkyColor));
+        // Where the view reaches past the far geometry it meets the fog, so fog and background must agree.
+        Raylib.ClearBackground(LitShaders.ToRaylib(RenderSettings.FogEnabled ? RenderSettings.FogColor : view.Background));
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.ToRaylib());
