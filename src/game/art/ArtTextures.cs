@@ -13,9 +13,9 @@ public static class ArtTextures
 
     public static Texture Button => Get("button", () => RoundedRect(420, 150, 48, Palette.UiButton, Palette.UiButtonEdge, 10, "Button"));
     public static Texture ButtonGreen => Get("button green", () => RoundedRect(420, 150, 48, Palette.UiGreen, Color.FromHex("#3A9E3A"), 10, "Button green"));
-    public static Texture Panel => Get("panel", () => RoundedRect(720, 820, 64, Palette.UiPanel.WithAlpha(0.92f), Palette.UiPanelEdge, 8, "Panel"));
+    public static Texture Panel => Get("panel", () => RoundedRect(720, 820, 64, Palette.UiPanel.WithAlpha(0.92f), Palette.UiPanelEdge, 8, "Panel", key: false));
     /// <summary>Plain white rounded bar (progress bars and their fills; tint with the image colour).</summary>
-    public static Texture Bar => Get("bar", () => RoundedRect(256, 48, 24, Color.White, Color.White, 0, "Bar"));
+    public static Texture Bar => Get("bar", () => RoundedRect(256, 48, 24, Color.White, Color.White, 0, "Bar", key: false));
     /// <summary>A round button face (drop-bomb, afterburner), white with a rim, for tinting.</summary>
     public static Texture RoundButton => Get("round button", () => Disc(256, Color.White, new Color(0.78f, 0.8f, 0.85f), 14, "Round button"));
     public static Texture Circle => Get("circle", () => Disc(128, Color.White, Color.White, 0, "Circle"));
@@ -104,15 +104,18 @@ public static class ArtTextures
         return outside + MathF.Min(MathF.Max(qx, qy), 0) - r;
     }
 
-    /// <summary>A rounded rectangle with an edge band; the lower part of the fill is a little darker, like a pressable key.</summary>
-    public static Texture RoundedRect(int w, int h, float radius, Color fill, Color edge, float edgeWidth, string name)
+    /// <summary>
+    /// A rounded rectangle with an edge band. As a <paramref name="key"/> (buttons) the bottom of the face is darker and
+    /// the top lighter, so it looks pressable; panels and bars stay flat.
+    /// </summary>
+    public static Texture RoundedRect(int w, int h, float radius, Color fill, Color edge, float edgeWidth, string name, bool key = true)
     {
         var t = new Texture(w, h, name);
         t.Fill((x, y) =>
         {
             float px = x + 0.5f - w / 2f, py = y + 0.5f - h / 2f;
             float d = RoundedBoxDistance(px, py, w / 2f - 1, h / 2f - 1, radius);
-            var inner = y < h * 0.22f ? Color.Lerp(fill, edge, 0.55f) : y > h * 0.8f ? Color.Lerp(fill, Color.White, 0.12f).WithAlpha(fill.A) : fill;
+            var inner = !key ? fill : y < h * 0.22f ? Color.Lerp(fill, edge, 0.55f) : y > h * 0.8f ? Color.Lerp(fill, Color.White, 0.12f).WithAlpha(fill.A) : fill;
             var c = Over(Color.Clear, edge, Cover(d));
             return Over(c, inner, Cover(d + edgeWidth));
         });
