@@ -28,13 +28,12 @@ sealed class HudRenderer
     public void Draw(int height)
     {
         _height = height;
+        // The same order the pointer's hit test walks.
         _canvases.Clear();
-        _canvases.AddRange(Scene.FindAll<Canvas>());
-        // A stable sort keeps canvases of one order in scene order.
-        var ordered = _canvases.Select((c, i) => (c, i)).OrderBy(x => x.c.SortOrder).ThenBy(x => x.i).Select(x => x.c).ToList();
+        _canvases.AddRange(UiPointer.CanvasesInDrawOrder);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (var canvas in ordered)
+        foreach (var canvas in _canvases)
         {
             if (!canvas.IsActiveAndEnabled) continue;
             canvas.Refresh();

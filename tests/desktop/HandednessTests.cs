@@ -48,6 +48,16 @@ public class HandednessTests(ITestOutputHelper output)
             Box("Right", new Vector3(3, 0, 10), Platform.Color.Red, black);
             Box("Left", new Vector3(-3, 0, 10), Platform.Color.Blue, black);
             Box("Up", new Vector3(0, 3, 10), Platform.Color.Green, black);
+            // Five copies of one mesh go out as one instanced call; each must land where the camera says.
+            var shared = Box("Row 0", new Vector3(-2.8f, -3, 12), new Platform.Color(1, 1, 0), black);
+            for (int i = 1; i < 5; i++)
+            {
+                var copy = new SceneObject("Row " + i);
+                copy.Node.Position = new Vector3(-2.8f + i * 1.4f, -3, 12);
+                var r = copy.AddComponent<MeshRenderer>();
+                r.Mesh = shared.Mesh;
+                r.SharedMaterial = unlit;
+            }
 
             for (int i = 0; i < 3; i++) host.Frame(engine);
             var shot = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../out/handedness.png"));
@@ -68,6 +78,7 @@ public class HandednessTests(ITestOutputHelper output)
                 Assert.Equal(((byte)255, (byte)0, (byte)0), At(new Vector3(3, 0, 10)));
                 Assert.Equal(((byte)0, (byte)0, (byte)255), At(new Vector3(-3, 0, 10)));
                 Assert.Equal(((byte)0, (byte)255, (byte)0), At(new Vector3(0, 3, 10)));
+                for (int i = 0; i < 5; i++) Assert.Equal(((byte)255, (byte)255, (byte)0), At(new Vector3(-2.8f + i * 1.4f, -3, 12)));
             }
             finally { Raylib.UnloadImage(image); }
         }
