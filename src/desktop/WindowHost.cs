@@ -33,7 +33,8 @@ public sealed class WindowHost : IDisposable
         if (!Display.Available()) throw new InvalidOperationException(Display.MissingMessage);
         _options = options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // 4× multisampling smooths the low-poly silhouettes; on software GL it costs about 2 ms a frame.
+        Raylib.SetConfigFlags((options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint) | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         Raylib.SetWindowMinSize(200, 300);
         Raylib.SetExitKey(KeyboardKey.Null);   // Esc pauses; closing is the window's job
