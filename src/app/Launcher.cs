@@ -9,7 +9,7 @@ namespace Skyraid.App;
 /// </summary>
 public static class Launcher
 {
-    public const string CurrentLevelKey = "CurrentLevel";
+    public const string CurrentLevelKey = LevelManager.CurrentLevelKey;
 
     public static int Run(AppOptions o)
     {
@@ -19,13 +19,24 @@ public static class Launcher
             return 1;
         }
         string data = Path.GetFullPath(o.DataDir ?? DataFolder.Default());
-        Directory.CreateDirectory(data);
-        Log.OpenFile(Path.Combine(data, DataFolder.LogFileName));
         try
         {
+            Directory.CreateDirectory(data);
+            Log.OpenFile(Path.Combine(data, DataFolder.LogFileName));
             PrefsStore.Open(Path.Combine(data, DataFolder.StoreFileName));
             ApplyProgressOptions(o);
             return o.Headless ? RunHeadless(o) : RunWindowed(o, data);
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or FormatException or UnauthorizedAccessException)
+        {
+            // A game that cannot start (damaged level data, an unreadable data folder): one line for the player,
+            // the whole story in the log.
+            bool console = Log.ToConsole;
+            Log.ToConsole = false;
+            Log.Error(e.ToString());
+            Log.ToConsole = console;
+            Console.Error.WriteLine($"skyraid: {e.Message} (details in {Path.Combine(data, DataFolder.LogFileName)})");
+            return 1;
         }
         finally
         {

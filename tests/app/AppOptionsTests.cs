@@ -102,6 +102,17 @@ public class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void ADataFolderThatCannotBeMade_EndsTheRunWithOneLineAndExitCode1()
+    {
+        var file = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(file, "");
+        var (code, _, err) = Capture(() => Launcher.Run(AppOptions.Parse(["--headless", "--frames", "1", "--data-dir", file])));
+        Assert.Equal(1, code);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("skyraid: ", line);
+    }
+
+    [Fact]
     public void ResetProgress_ForgetsTheStore_BeforeTheLevelOptionStoresItsLevel()
     {
         PrefsStore.Open(Path.Combine(_dir, DataFolder.StoreFileName));
