@@ -163,31 +163,12 @@ public static class RenderBenches
             foreach (var r in RenderScene.MeshRenderers)
             {
                 if (r.Mesh == null || r.DrawMaterial == null) continue;
-                if (!_uploaded.TryGetValue(r.Mesh, out var mesh)) _uploaded[r.Mesh] = mesh = Upload(r.Mesh);
+                if (!_uploaded.TryGetValue(r.Mesh, out var mesh)) _uploaded[r.Mesh] = mesh = GpuResources.Upload(r.Mesh);
                 var m = Raylib.LoadMaterialDefault();
                 var c = r.DrawMaterial.Color;
                 m.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color((int)(c.R * 255), (int)(c.G * 255), (int)(c.B * 255), 255);
                 _items.Add((mesh, m, r));
             }
-        }
-
-        static Raylib_cs.Mesh Upload(Skyraid.Platform.Mesh source)
-        {
-            var mesh = new Raylib_cs.Mesh(source.VertexCount, source.TriangleCount);
-            mesh.AllocVertices(); mesh.AllocNormals(); mesh.AllocColors(); mesh.AllocTexCoords(); mesh.AllocIndices();
-            source.Vertices.AsSpan().CopyTo(mesh.VerticesAs<Vector3>());
-            source.Normals.AsSpan().CopyTo(mesh.NormalsAs<Vector3>());
-            source.Uvs.AsSpan().CopyTo(mesh.TexCoordsAs<Vector2>());
-            var colors = mesh.ColorsAs<byte>();
-            for (int i = 0; i < source.VertexCount; i++)
-            {
-                var c = source.Colors[i];
-                colors[i * 4] = (byte)(c.R * 255); colors[i * 4 + 1] = (byte)(c.G * 255); colors[i * 4 + 2] = (byte)(c.B * 255); colors[i * 4 + 3] = 255;
-            }
-            var idx = mesh.IndicesAs<ushort>();
-            for (int i = 0; i < source.Triangles.Length; i++) idx[i] = (ushort)source.Triangles[i];
-            Raylib.UploadMesh(ref mesh, false);
-            return mesh;
         }
 
         public void Draw(CameraView view)

@@ -43,10 +43,7 @@ sealed unsafe class DynamicBatch : IDisposable
                 float len = wn.Length();
                 _normals[o] = len > 1e-8f ? wn / len : Vector3.UnitY;
                 _uvs[o] = uv[i];
-                _colors[o * 4] = ToByte(c[i].R);
-                _colors[o * 4 + 1] = ToByte(c[i].G);
-                _colors[o * 4 + 2] = ToByte(c[i].B);
-                _colors[o * 4 + 3] = ToByte(c[i].A);
+                ColorBytes.Write(_colors, o * 4, c[i]);
             }
     }
 
@@ -90,8 +87,6 @@ sealed unsafe class DynamicBatch : IDisposable
         Raylib.UploadMesh(ref mesh, true);
         _gpu = mesh;
     }
-
-    static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 
     public void Dispose()
     {

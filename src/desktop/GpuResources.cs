@@ -90,7 +90,8 @@ sealed unsafe class GpuResources : IDisposable
         return e.Gpu;
     }
 
-    static RlMesh Upload(Platform.Mesh source)
+    /// <summary>A GPU copy of a mesh, uploaded once (the plain raylib loop of the benchmarks uses it too).</summary>
+    internal static RlMesh Upload(Platform.Mesh source)
     {
         int n = source.VertexCount;
         var mesh = new RlMesh(n, source.TriangleCount);
@@ -106,10 +107,7 @@ sealed unsafe class GpuResources : IDisposable
         var sc = source.Colors;
         for (int i = 0; i < n; i++)
         {
-            colors[i * 4] = ToByte(sc[i].R);
-            colors[i * 4 + 1] = ToByte(sc[i].G);
-            colors[i * 4 + 2] = ToByte(sc[i].B);
-            colors[i * 4 + 3] = ToByte(sc[i].A);
+            ColorBytes.Write(colors, i * 4, sc[i]);
         }
         var indices = mesh.IndicesAs<ushort>();
         var tris = source.Triangles;
@@ -133,8 +131,6 @@ sealed unsafe class GpuResources : IDisposable
             return texture;
         }
     }
-
-    static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 
     static void Unload(MeshEntry e)
     {
