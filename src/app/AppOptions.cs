@@ -38,7 +38,7 @@ public sealed class AppOptions
           --size WxH          window size in pixels (default 540x960)
           --fullscreen        start in fullscreen (F11 toggles)
           --help              show this text
-        keys: arrows/WASD steer, Space drops bombs, Shift/E afterburner, Enter presses the panel's button,
+        keys: arrows/WASD steer, Space drops bombs, Shift/E afterburner, Enter presses the panel's button (or taps to start),
               Esc/P pause, F11 fullscreen, F12 screenshot, F3 debug shapes
         """;
 

@@ -13,8 +13,11 @@ sealed class KeyboardButtons
 
     IPointerTarget? _heldDrop;
 
-    /// <summary>Applies this frame's key edges (the host reads them from the keyboard before the engine step).</summary>
-    public void Update(bool dropPressed, bool dropHeld, bool afterburnerPressed, bool enterPressed)
+    /// <summary>
+    /// Applies this frame's key edges (the host reads them from the keyboard before the engine step). Returns true
+    /// when Enter found no button to press: the host then taps the screen, which is how the start hint is dismissed.
+    /// </summary>
+    public bool Update(bool dropPressed, bool dropHeld, bool afterburnerPressed, bool enterPressed)
     {
         if (dropPressed && _heldDrop == null)
         {
@@ -23,7 +26,10 @@ sealed class KeyboardButtons
         }
         if (!dropHeld && _heldDrop != null) ReleaseAll();
         if (afterburnerPressed) Tap(Target(AfterburnerButton));
-        if (enterPressed) PanelButton()?.Click();
+        if (!enterPressed) return false;
+        var button = PanelButton();
+        button?.Click();
+        return button == null;
     }
 
     public void ReleaseAll()

@@ -26,6 +26,7 @@ public sealed class WindowHost : IDisposable
     readonly Stopwatch _frameClock = new();
     int _width, _height;
     bool _wasFocused = true;
+    bool _tapPending;
     string? _pendingShot;
 
     public WindowHost(WindowOptions options)
@@ -131,8 +132,14 @@ public sealed class WindowHost : IDisposable
         // Scale from window coordinates to render pixels (they differ on high-density screens), origin bottom-left.
         float sx = _width / (float)Math.Max(1, Raylib.GetScreenWidth()), sy = _height / (float)Math.Max(1, Raylib.GetScreenHeight());
         Input.SetPointer(new Vector2(mouse.X * sx, _height - mouse.Y * sy), Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (_tapPending)
+        {
+            // Enter asked for a tap last frame: press the screen's centre now; the mouse's own state lifts it next frame.
+            Input.SetPointer(new Vector2(_width / 2f, _height / 2f), true);
+            _tapPending = false;
+        }
         KeyboardMap.WriteKeys();
-        _buttons.Update(Raylib.IsKeyPressed(KeyboardKey.Space), Raylib.IsKeyDown(KeyboardKey.Space),
+        _tapPending = _buttons.Update(Raylib.IsKeyPressed(KeyboardKey.Space), Raylib.IsKeyDown(KeyboardKey.Space),
             Raylib.IsKeyPressed(KeyboardKey.LeftShift) || Raylib.IsKeyPressed(KeyboardKey.RightShift) || Raylib.IsKeyPressed(KeyboardKey.E),
             Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
     }

@@ -42,7 +42,9 @@ public class KeyboardButtonsTests
         var shown = new SceneObject("GameOver", canvas.Node);
         new SceneObject("Replay", shown.Node).AddComponent<Button>().ClickEvent += () => shownClicks++;
 
-        new KeyboardButtons().Update(false, false, false, enterPressed: true);
+        Assert.False(new KeyboardButtons().Update(false, false, false, enterPressed: true), "a button took the press");
         Assert.Equal((0, 1), (hiddenClicks, shownClicks));
+        shown.SetActive(false);
+        Assert.True(new KeyboardButtons().Update(false, false, false, enterPressed: true), "with no button shown Enter asks for a tap");
     }
 }
