@@ -23,6 +23,8 @@ static class Glsl
         uniform vec2 fogRange;         // start and end distance
         uniform float unlit;           // 1 for glowing things: flames, seekers, effects
         uniform vec3 emission;
+        uniform float shimmer;         // water: facets brighten and darken in slow travelling waves
+        uniform float time;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out float fragFog;
@@ -34,6 +36,9 @@ static class Glsl
             // Sky light from above keeps the faces turned from the sun from going flat.
             float sky = 0.5 + 0.5 * n.y;
             vec3 lit = albedo.rgb * (ambientColor * (0.55 + 0.45 * sky) + lightColor * diffuse);
+            float wave = sin(time * 1.1 + worldPosition.x * 0.31 + worldPosition.z * 0.23)
+                       + 0.6 * sin(time * 0.7 - worldPosition.x * 0.17 + worldPosition.z * 0.41);
+            lit *= 1.0 + shimmer * 0.05 * wave;
             fragColor = vec4(mix(lit, albedo.rgb, unlit) + emission * vertexColor.rgb, albedo.a);
             fragTexCoord = vertexTexCoord;
             float d = distance(worldPosition, viewPosition);

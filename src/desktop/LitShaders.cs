@@ -11,10 +11,13 @@ sealed class LitShaders : IDisposable
     sealed class Program
     {
         public Shader Shader;
-        public int LightDirection, LightColor, Ambient, ViewPosition, FogColor, FogRange, Unlit, Emission;
-        public float LastUnlit = -1;
+        public int LightDirection, LightColor, Ambient, ViewPosition, FogColor, FogRange, Unlit, Emission, Shimmer, Time;
+        public float LastUnlit = -1, LastShimmer = -1;
         public Vector3 LastEmission = new(-1);
     }
+
+    /// <summary>Material float that makes a surface shimmer like water (0 off, 1 the sea's).</summary>
+    public const string ShimmerProperty = "_Shimmer";
 
     readonly Program _plain, _instanced;
     public Raylib_cs.Material Plain, Instanced;
@@ -48,6 +51,8 @@ sealed class LitShaders : IDisposable
             FogRange = Raylib.GetShaderLocation(shader, "fogRange"),
             Unlit = Raylib.GetShaderLocation(shader, "unlit"),
             Emission = Raylib.GetShaderLocation(shader, "emission"),
+            Shimmer = Raylib.GetShaderLocation(shader, "shimmer"),
+            Time = Raylib.GetShaderLocation(shader, "time"),
         };
     }
 
@@ -69,6 +74,7 @@ sealed class LitShaders : IDisposable
             Raylib.SetShaderValue(p.Shader, p.ViewPosition, viewPosition, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(p.Shader, p.FogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(p.Shader, p.FogRange, range, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(p.Shader, p.Time, Platform.Time.UnscaledTime, ShaderUniformDataType.Float);
         }
     }
 
@@ -84,6 +90,12 @@ sealed class LitShaders : IDisposable
         {
             Raylib.SetShaderValue(p.Shader, p.Unlit, unlit, ShaderUniformDataType.Float);
             p.LastUnlit = unlit;
+        }
+        float shimmer = material.GetFloat(ShimmerProperty);
+        if (shimmer != p.LastShimmer)
+        {
+            Raylib.SetShaderValue(p.Shader, p.Shimmer, shimmer, ShaderUniformDataType.Float);
+            p.LastShimmer = shimmer;
         }
         var e = new Vector3(material.Emission.R, material.Emission.G, material.Emission.B);
         if (e != p.LastEmission)

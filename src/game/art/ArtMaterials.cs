@@ -11,7 +11,8 @@ public static class ArtMaterials
     /// <summary>The islands' grass and hills; its colour is the level's ground colour.</summary>
     public static readonly Material Ground = new(Palette.Grass, "Ground");
     public static readonly Material Beach = new(Color.White, "Beach");
-    public static readonly Material Sea = new(Color.White, "Sea");
+    /// <summary>The water; its "_Shimmer" float makes the facets glint in slow waves.</summary>
+    public static readonly Material Sea = MakeSea();
     public static readonly Material Shallows = new(Color.White, "Shallows") { Transparent = true, Unlit = true };
     public static readonly Material Cloud = new(Color.White, "Cloud") { Emission = new Color(0.18f, 0.2f, 0.22f) };
     /// <summary>Wrecks: charred, with a faint glow of embers.</summary>
@@ -21,4 +22,11 @@ public static class ArtMaterials
     public static readonly Material Glow = new(Color.White, "Glow") { Unlit = true };
     /// <summary>Screen-facing marks on the ground (target marker and the like).</summary>
     public static readonly Material Marker = new(Color.White, "Marker") { Unlit = true, Transparent = true };
+
+    static Material MakeSea()
+    {
+        var m = new Material(Color.White, "Sea");
+        m.SetFloat("_Shimmer", 1f);
+        return m;
+    }
 }
