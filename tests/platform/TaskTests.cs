@@ -102,4 +102,14 @@ public class TaskTests : IDisposable
         _run.Step();
         Assert.Equal(new[] { "begin@-1", "frame@0", "outer done" }, _log);
     }
+
+    [Fact]
+    public void StoppedAndFinishedTasks_AreForgottenByTheirOwner()
+    {
+        var h = NewHost();
+        for (int i = 0; i < 100; i++) h.StopTask(h.StartTask(Steps(Wait.Seconds(5f))));
+        h.StartTask(Steps(new object?[] { null }));
+        _run.Step(2);
+        Assert.Empty(h.Tasks!);
+    }
 }

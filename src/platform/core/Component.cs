@@ -101,7 +101,6 @@ public abstract class Component
     {
         if (Tasks == null) return;
         for (int i = Tasks.Count - 1; i >= 0; i--) Tasks[i].Stop();
-        Tasks.Clear();
     }
 
     // ---- creation and destruction helpers ----

@@ -64,6 +64,8 @@ public sealed class GameTask
         Frames.Clear();
         Condition = null;
         Awaited = null;
+        // The owner forgets it at once, so a component that starts and stops tasks all the time keeps no dead ones.
+        Owner.Tasks?.Remove(this);
     }
 }
 
@@ -163,11 +165,7 @@ internal sealed class TaskScheduler
 
     bool _inEndOfFrame;
 
-    void End(GameTask task)
-    {
-        task.Stop();
-        task.Owner.Tasks?.Remove(task);
-    }
+    static void End(GameTask task) => task.Stop();
 
     public void RunFrameTasks()
     {
