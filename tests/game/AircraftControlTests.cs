@@ -53,6 +53,7 @@ public class AircraftControlTests : IDisposable
     [InlineData(1f, false, false, false, 14f)]   // base 7 + additional 7 at full deflection
     [InlineData(0.5f, false, false, false, 10.5f)]
     [InlineData(1f, true, false, false, 14f * 0.6f)]
+    [InlineData(0f, true, false, false, 7f * 0.6f)]   // at rest: the base speed, slowed
     [InlineData(1f, true, true, false, 14f * 0.15f)] // slowest wins, the factors never combine
     [InlineData(0f, false, false, true, 26f)]    // afterburner at rest: still the full additional speed
     [InlineData(0f, true, false, true, 26f * 0.6f)]

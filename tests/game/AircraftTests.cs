@@ -221,6 +221,26 @@ public class AircraftTests : IDisposable
     }
 
     [Fact]
+    public void TheWreck_DoesNotExplodeOnWhatIsNotGround()
+    {
+        _f.StartPlay();
+        var explosion = Body._explostionEffect._effectParticle;
+        var ledge = new SceneObject("ledge").AddComponent<BoxCollider>(); // solid, on the default layer
+        ledge.Size = new Vector3(20, 1, 20);
+        ledge.Node.Position = Container.Node.Position - new Vector3(0, 4, 0); // below the explosion's reach
+        _f.Run.Step();
+
+        Hit(9);
+        for (int i = 0; i < 120; i++)
+        {
+            _f.Run.Step();
+            Assert.False(explosion.IsPlaying);
+        }
+        Component.Destroy(ledge.Object); // now it falls on to the island
+        Assert.True(_f.Run.StepUntil(() => explosion.IsPlaying, 300));
+    }
+
+    [Fact]
     public void FlyingIntoTheStage_IsSeenByItsZone_ThroughTheTaggedMainCollider()
     {
         _f.StartPlay();
