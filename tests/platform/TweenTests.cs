@@ -370,6 +370,18 @@ public class TweenTests : IDisposable
         Assert.False(t.IsActive);
     }
 
+    [Fact]
+    public void TweenAppendedAfterAManualUpdate_IsDrivenOnlyByItsSequence()
+    {
+        var t = TweenX(1, 1f).SetEase(Ease.Linear);
+        Tween.ManualUpdate(0.1f, 0.1f); // an update of the library happens between building and appending
+        Tween.Sequence().AppendInterval(1f).Append(t);
+        _run.Step(1 + 10);
+        Assert.Equal(0f, _x, 4);
+        _run.Step(20);
+        Assert.Equal(0.5f, _x, 4);
+    }
+
     sealed class Waiter : Component
     {
         public IEnumerator<object?> WaitFor(Tween t, List<string> log)

@@ -26,6 +26,8 @@ internal static class TweenRunner
             {
                 var t = Active[i];
                 if (t._killed || t._paused || t._complete) continue;
+                // Joined early (a manual update ran before it was appended): its sequence drives it now.
+                if (t._parent != null) continue;
                 if ((t._updateKind == UpdateKind.Manual) != manual) continue;
                 if (t.TargetGone)
                 {
