@@ -505,6 +505,22 @@ public class SequenceLoopTests : IDisposable
     }
 
     [Fact]
+    public void YoyoSequence_AnnouncesItsStepsInEveryForwardLoop()
+    {
+        float x = 0;
+        Tween.Sequence()
+            .AppendCallback(() => _log.Add($"begin@{Time.FrameCount}"))
+            .Append(Tween.To(() => x, v => x = v, 1, 0.2f).SetEase(Ease.Linear).OnComplete(() => _log.Add($"moved@{Time.FrameCount}")))
+            .SetLoops(3, LoopType.Yoyo)
+            .OnComplete(() => _log.Add($"done@{Time.FrameCount}"));
+        _run.Step(1 + 6);
+        Assert.Equal(0.5f, x, 4); // on its way back
+        _run.Step(10);
+        Assert.Equal(new[] { "begin@0", "moved@4", "begin@8", "moved@12", "done@12" }, _log);
+        Assert.Equal(1f, x);
+    }
+
+    [Fact]
     public void BouncingEaseOnASequence_AnnouncesEachStepOnce()
     {
         // OutBounce carries the 1 s timeline past 0.85 s (at 0.35 s), back below it and past it again (at 0.7 s).

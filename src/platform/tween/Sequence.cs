@@ -139,7 +139,16 @@ public sealed class Sequence : Tween
         }
         if (loop != _renderLoop)
         {
-            if (_renderLoop >= 0 && _loopType != LoopType.Yoyo) Rewind();
+            if (_renderLoop >= 0)
+            {
+                if (_loopType != LoopType.Yoyo) Rewind();
+                else if (!backwards)
+                {
+                    // A yoyo's forward loop plays its steps again, from the very start: they are announced again.
+                    ResetSteps();
+                    _timeline = -1;
+                }
+            }
             _renderLoop = loop;
         }
         Seek(pos);
