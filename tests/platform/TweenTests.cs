@@ -186,6 +186,19 @@ public class TweenTests : IDisposable
         _run.Step(10);
         Assert.False(t.IsActive);
         Assert.Empty(_log);
+
+        // A kept tween that has ended, and a paused one, go too.
+        var other = new SceneObject("m");
+        var kept = other.Node.TweenScale(2, 0.1f).SetAutoKill(false);
+        var paused = other.Node.TweenLocalPosition(Vector3.One, 1f);
+        _run.Step(4);
+        paused.Pause();
+        Assert.True(kept.IsComplete && kept.IsActive && paused.IsActive);
+        other.Destroy();
+        _run.Step(2);
+        Assert.False(kept.IsActive);
+        Assert.False(paused.IsActive);
+        Assert.Equal(0, Tween.ActiveCount);
     }
 
     [Fact]

@@ -25,15 +25,16 @@ internal static class TweenRunner
             for (int i = 0; i < count && i < Active.Count; i++)
             {
                 var t = Active[i];
-                if (t._killed || t._paused || t._complete) continue;
                 // Joined early (a manual update ran before it was appended): its sequence drives it now.
-                if (t._parent != null) continue;
-                if ((t._updateKind == UpdateKind.Manual) != manual) continue;
+                if (t._killed || t._parent != null) continue;
+                // Paused and kept tweens too: a tween of a destroyed target never lingers.
                 if (t.TargetGone)
                 {
                     t._killed = true;
                     continue;
                 }
+                if (t._paused || t._complete) continue;
+                if ((t._updateKind == UpdateKind.Manual) != manual) continue;
                 double step = t._updateKind switch
                 {
                     UpdateKind.Unscaled => unscaled,
