@@ -177,6 +177,20 @@ public class TweenTests : IDisposable
     }
 
     [Fact]
+    public void KillByTargetWithComplete_LeavesTheFollowUpThatACompletionBuilds()
+    {
+        var node = new SceneObject("n").Node;
+        ValueTween<Vector3>? next = null;
+        node.TweenScale(2, 1).OnComplete(() => next = node.TweenScale(1, 0.5f));
+        _run.Step(3);
+        Assert.Equal(1, Tween.Kill(node, complete: true));
+        Assert.Equal(new Vector3(2), node.LocalScale);
+        Assert.True(next!.IsActive);
+        _run.Step(1 + 10);
+        Assert.Equal(new Vector3(1), node.LocalScale);
+    }
+
+    [Fact]
     public void TweenOfADestroyedTarget_IsKilledWithoutCallbacks()
     {
         var obj = new SceneObject("n");

@@ -67,17 +67,16 @@ internal static class TweenRunner
 
     public static int Kill(object target, bool complete)
     {
-        int n = 0;
-        n += KillIn(Active, target, complete);
-        n += KillIn(Joining, target, complete);
-        return n;
+        // Completion and kill callbacks may build new tweens (of the same target, too): they land past the ends
+        // counted here and are left alone.
+        int active = Active.Count, joining = Joining.Count;
+        return KillIn(Active, active, target, complete) + KillIn(Joining, joining, target, complete);
     }
 
-    static int KillIn(List<Tween> list, object target, bool complete)
+    static int KillIn(List<Tween> list, int count, object target, bool complete)
     {
         int n = 0;
-        // Completion callbacks may build new tweens; they join the other list or land past the end.
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < count && i < list.Count; i++)
         {
             var t = list[i];
             if (t._killed || t._parent != null || !t.HasTarget(target)) continue;
