@@ -241,6 +241,20 @@ public class TweenTests : IDisposable
     }
 
     [Fact]
+    public void CompletedForeverLoop_LoopsForeverAgainAfterARestart()
+    {
+        var t = TweenX(1, 0.2f).SetEase(Ease.Linear).SetLoops(-1).SetAutoKill(false);
+        _run.Step(1 + 6);
+        t.Complete();
+        Assert.Equal(1f, _x);
+        Assert.True(t.IsComplete);
+        t.Restart();
+        _run.Step(1 + 50);
+        Assert.True(t.IsPlaying);
+        Assert.Equal(0.5f, _x, 4);
+    }
+
+    [Fact]
     public void Restart_IncludesTheDelay()
     {
         var t = TweenX(1, 0.2f).SetDelay(0.5f).SetAutoKill(false).SetEase(Ease.Linear);

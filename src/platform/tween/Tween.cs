@@ -65,6 +65,7 @@ public abstract partial class Tween
     // What has been announced since the last full rewind: a timeline eased back and forth announces each once.
     int _loopsReported;
     bool _completionReported;
+    bool _foreverCut;                   // completed while looping forever: its loops were cut to the ones played
 
     protected Tween(Ease ease) => _ease = ease;
 
@@ -127,7 +128,11 @@ public abstract partial class Tween
         {
             _fresh = false;
             // A forever-looping tween finishes the loop it is in.
-            if (_loops < 0) _loops = _loopsDone + 1;
+            if (_loops < 0)
+            {
+                _loops = _loopsDone + 1;
+                _foreverCut = true;
+            }
             _elapsed = FullDuration;
             Render(_elapsed);
         }
@@ -142,6 +147,9 @@ public abstract partial class Tween
     {
         if (_killed || _parent != null) return;
         if (_started) RewindValues();
+        // A forever-looping tween that was completed loops forever again.
+        if (_foreverCut) _loops = -1;
+        _foreverCut = false;
         _position = -1;
         ResetPlayback();
         _paused = false;
