@@ -51,8 +51,11 @@ public sealed class LevelCompleteDetector : Singleton<LevelCompleteDetector>
     }
 
     // The old level's Stages is destroyed at the end of the load frame; a frame later the lookup finds the new one.
+    // A load made between frames (a host's key press) is destroyed only at the end of the coming frame, so the
+    // wait runs from that frame's end: for a load inside a frame this is the same next frame.
     IEnumerator ListenToNewStages()
     {
+        yield return Wait.EndOfFrame;
         yield return null;
         var stages = Stages.Instance;
         if (stages == null) yield break; // an entry without a template brought no stages

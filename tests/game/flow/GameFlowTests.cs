@@ -77,6 +77,27 @@ public class GameFlowTests : IDisposable
     }
 
     [Fact]
+    public void ALevelLoadedBetweenFrames_IsCompletedLikeAnyOther()
+    {
+        // The desktop host presses the panel buttons from the keyboard before it steps the engine.
+        _f.StartPlay();
+        _f.WinLevel();
+        Ui._nextLevelButton!.Click();
+        _f.Run.Step(2);
+        _f.WinLevel();
+        Assert.Equal(new[] { "start 0", "completed 0", "start 1", "completed 1" }, _events);
+
+        Ui._nextLevelButton!.Click();
+        _f.Run.Step(2);
+        for (int i = 0; i < 9; i++) _f.Scene.Aircraft.GiveDamge(Vector3.Zero, Vector3.UnitZ);
+        _f.Run.StepSeconds(0.2f);
+        Ui._replayButton!.Click();
+        _f.Run.Step(2);
+        _f.WinLevel();
+        Assert.Equal(new[] { "start 0", "completed 0", "start 1", "completed 1", "start 2", "fail 2", "restart 2", "start 2", "completed 2" }, _events);
+    }
+
+    [Fact]
     public void FailingALevel_ShowsGameOverAfterTheDelay_AndReplayReloadsTheSameLevel()
     {
         _f.StartPlay();
