@@ -147,3 +147,19 @@ public class RandomStageOrderTests
         Assert.True(orders.Count > 1);
     }
 }
+
+public class OneStageLevelTests
+{
+    [Fact]
+    public void DestroyingTheOnlyStage_ReportsItThenTheWin_WithoutAStageClearedBanner()
+    {
+        using var f = new FlowFixture(1, 2);
+        f.Run.Step(2);
+        var events = new List<string>();
+        f.Stages.StageDestroyedEvent += () => events.Add("stage destroyed");
+        f.Stages.WinEvent += () => events.Add("win");
+        f.DestroyTargets(2);
+        Assert.Equal(new[] { "stage destroyed", "win" }, events);
+        Assert.NotEqual(MessageUI.Message.StageCleared, MessageUI.Instance!.LastShown);
+    }
+}
