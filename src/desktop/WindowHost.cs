@@ -84,6 +84,7 @@ public sealed class WindowHost : IDisposable
         _width = Raylib.GetRenderWidth();
         _height = Raylib.GetRenderHeight();
         Screen.SetSize(_width, _height);
+        _engine = engine;
         HandleWindowKeys();
         if (ReadsDevices) WriteInput();
         FollowTargetFrameRate();
@@ -139,10 +140,21 @@ public sealed class WindowHost : IDisposable
             _tapPending = false;
         }
         KeyboardMap.WriteKeys();
-        _tapPending = _buttons.Update(Raylib.IsKeyPressed(KeyboardKey.Space), Raylib.IsKeyDown(KeyboardKey.Space),
-            Raylib.IsKeyPressed(KeyboardKey.LeftShift) || Raylib.IsKeyPressed(KeyboardKey.RightShift) || Raylib.IsKeyPressed(KeyboardKey.E),
-            Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
+        _dropPressed = Raylib.IsKeyPressed(KeyboardKey.Space);
+        _dropHeld = Raylib.IsKeyDown(KeyboardKey.Space);
+        _afterburnerPressed = Raylib.IsKeyPressed(KeyboardKey.LeftShift) || Raylib.IsKeyPressed(KeyboardKey.RightShift) ||
+                              Raylib.IsKeyPressed(KeyboardKey.E);
+        _enterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        // The presses happen inside the coming frame, like touches: a level loaded by Enter then goes through the
+        // same frame order as one loaded by a click.
+        _engine?.Post(_applyButtons ??= ApplyButtons);
     }
+
+    bool _dropPressed, _dropHeld, _afterburnerPressed, _enterPressed;
+    Action? _applyButtons;
+    Engine? _engine;
+
+    void ApplyButtons() => _tapPending |= _buttons.Update(_dropPressed, _dropHeld, _afterburnerPressed, _enterPressed);
 
     void ToggleFullscreen()
     {

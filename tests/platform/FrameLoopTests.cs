@@ -173,4 +173,20 @@ public class FrameLoopTests : IDisposable
         Assert.Equal(1, _run.Engine.ErrorCount);
         Assert.Contains(log, l => l.Level == LogLevel.Error && l.Text.Contains("boom"));
     }
+
+    [Fact]
+    public void PostedHostAction_RunsInsideTheNextFrame_BeforeUpdates()
+    {
+        var r = new SceneObject("r").AddComponent<Recorder>();
+        _run.Step();
+        Recorder.Journal.Clear();
+        _run.Engine.Post(() =>
+        {
+            Recorder.Journal.Add("posted@" + Time.FrameCount);
+            Component.Destroy(r.Object);
+        });
+        Assert.Empty(Recorder.Journal);
+        _run.Step();
+        Assert.Equal(new[] { "posted@1", "r.fixed", "r.update", "r.after", "r.disable", "r.destroyed" }, Recorder.Journal);
+    }
 }

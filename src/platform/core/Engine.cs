@@ -15,6 +15,7 @@ public sealed partial class Engine
     readonly List<SceneObject> _destroyQueue = new();
     readonly List<(SceneObject Obj, double Due)> _delayedDestroys = new();
     readonly List<Component> _componentDestroyQueue = new();
+    readonly List<Action> _posted = new(), _postedRunning = new();
     bool _needsCompaction;
     static readonly Predicate<Component> IsDead = c => c.IsDestroyed;
 
@@ -52,6 +53,7 @@ public sealed partial class Engine
         Input.Latch();
         Time.BeginFrame(unscaledDeltaTime);
         DispatchUiInput();
+        RunPosted();
 
         FlushStarts();
         RunFixedSteps();
@@ -68,6 +70,26 @@ public sealed partial class Engine
         Tasks.RunEndOfFrameTasks();
         ProcessDestruction();
         if (_needsCompaction) Compact();
+    }
+
+    /// <summary>
+    /// Runs a host action inside the next frame, right after the UI's pointer events, so that what it does (a
+    /// keyboard press of an on-screen button, say) obeys the frame order like a touch would: whatever it asks to
+    /// destroy goes at the end of that frame, not at the end of a frame already half over.
+    /// </summary>
+    public void Post(Action action) => _posted.Add(action);
+
+    void RunPosted()
+    {
+        if (_posted.Count == 0) return;
+        _postedRunning.AddRange(_posted);
+        _posted.Clear();
+        foreach (var action in _postedRunning)
+        {
+            try { action(); }
+            catch (Exception e) { ReportError(null, "posted action", e); }
+        }
+        _postedRunning.Clear();
     }
 
     void RunFixedSteps()
