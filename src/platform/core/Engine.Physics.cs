@@ -14,5 +14,7 @@ public sealed partial class Engine
         if (c is Collider) PhysicsWorld.Forget(c);
     }
 
+    internal void NodeReparented(Node node) => PhysicsWorld.Reparented(node);
+
     partial void ShutdownPhysics() => PhysicsWorld.Dispose();
 }

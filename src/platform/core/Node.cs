@@ -129,6 +129,7 @@ public sealed class Node
             _localScale = SafeDivide(scale, ps);
         }
         Object.RefreshActivation();
+        Object.Engine?.NodeReparented(this);
     }
 
     internal void Detach()

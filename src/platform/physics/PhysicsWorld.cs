@@ -116,6 +116,19 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter
         if (_pushed.Count == 0 || !ReferenceEquals(_pushed[^1], rb)) _pushed.Add(rb);
     }
 
+    /// <summary>
+    /// A node moved under another parent: colliders below it that now belong to another rigid body, or to none
+    /// (a bomb let go from its bay), are rebuilt there at the next step or query.
+    /// </summary>
+    public void Reparented(Node node)
+    {
+        var comps = node.Object._components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c && c.EnabledMomentOn && !c.IsDestroyed && FindRigidbody(c) != c.Attached) MarkDirty(c);
+        var children = node._children;
+        for (int i = 0; i < children.Count; i++) Reparented(children[i]);
+    }
+
     /// <summary>A destroyed component lets go of everything that named it.</summary>
     public void Forget(Component c)
     {

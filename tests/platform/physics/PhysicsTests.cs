@@ -311,6 +311,33 @@ public class PhysicsTests : IDisposable
     }
 
     [Fact]
+    public void Reparenting_MovesAColliderOntoAndOffARigidBody()
+    {
+        // A bomb hangs in the bay of a kinematic container, then is let go and falls on its own.
+        var zone = Place<BoxCollider>("zone", new Vector3(0, -10, 0));
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(4);
+        var log = zone.Object.AddComponent<TriggerLog>();
+        var container = new SceneObject("container");
+        container.Node.Position = new Vector3(0, 10, 0);
+        var body = container.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var bomb = Place<SphereCollider>("bomb", new Vector3(0, 10, 0));
+        bomb.IsTrigger = true;
+        bomb.Node.SetParent(container.Node);
+        _run.Step();
+        Assert.Same(body, bomb.AttachedRigidbody);
+
+        bomb.Node.SetParent(null);
+        _run.Step();
+        Assert.Null(bomb.AttachedRigidbody);
+        bomb.Node.Position = new Vector3(0, -10, 0);
+        _run.Step();
+        Assert.Equal(new[] { "enter bomb" }, log.Seen);
+        Assert.Equal(-10f, bomb.Bounds.Center.Y, 1e-3f);
+    }
+
+    [Fact]
     public void SeededRuns_RepeatExactly()
     {
         Assert.Equal(Pile(), Pile());
