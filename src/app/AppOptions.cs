@@ -50,7 +50,7 @@ public sealed class AppOptions
             string arg = args[i];
             string Value()
             {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Trim().Length == 0)
                     throw new OptionsException($"{arg} needs a value");
                 return args[++i];
             }
@@ -63,7 +63,7 @@ public sealed class AppOptions
                 case "--autoplay": o.Autoplay = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--frames": o.Frames = Count(arg, Value(), 1); break;
-                case "--screenshot": o.ScreenshotFile = Value(); break;
+                case "--screenshot": o.ScreenshotFile = Png(Value()); break;
                 case "--size": (o.Width, o.Height) = Size(Value()); break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--help" or "-h": o.Help = true; break;
@@ -87,6 +87,12 @@ public sealed class AppOptions
         int v = Integer(option, text);
         return v >= min ? v : throw new OptionsException($"{option} needs a number of at least {min}, not {v}");
     }
+
+    // The picture is always written as PNG; another extension would make the native writer refuse it at the very end.
+    static string Png(string file) =>
+        file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            ? file
+            : throw new OptionsException($"--screenshot needs a file name ending in .png, not \"{file}\"");
 
     static (int, int) Size(string text)
     {

@@ -21,8 +21,17 @@ public static class Launcher
         string data = Path.GetFullPath(o.DataDir ?? DataFolder.Default());
         try
         {
-            Directory.CreateDirectory(data);
-            Log.OpenFile(Path.Combine(data, DataFolder.LogFileName));
+            try
+            {
+                Directory.CreateDirectory(data);
+                Log.OpenFile(Path.Combine(data, DataFolder.LogFileName));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // There is no log to point at: the folder it would live in is the problem.
+                Console.Error.WriteLine($"skyraid: cannot use the data folder \"{data}\": {e.Message}");
+                return 1;
+            }
             PrefsStore.Open(Path.Combine(data, DataFolder.StoreFileName));
             ApplyProgressOptions(o);
             return o.Headless ? RunHeadless(o) : RunWindowed(o, data);
@@ -77,6 +86,8 @@ public static class Launcher
         {
             var scene = MainScene.Build();
             int frames = host.Run(engine);
+            // A screenshot run exists to leave a picture behind: not writing it is a failed run.
+            if (o.ScreenshotFile != null && host.ScreenshotError is string error) throw new IOException(error);
             if (o.Frames.HasValue) Console.WriteLine(Summary(frames, scene));
         }
         finally { engine.Quit(); }

@@ -208,14 +208,23 @@ public sealed class WindowHost : IDisposable
         if (pulse > 0.001f) Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(255, 255, 255, (int)(pulse * 90)));
     }
 
-    static void SaveShot(string path)
+    /// <summary>Why the last screenshot could not be written, or null when it was.</summary>
+    public string? ScreenshotError { get; private set; }
+
+    void SaveShot(string path)
     {
         try
         {
             Screenshot.Save(path);
+            ScreenshotError = null;
             Log.Info($"screenshot saved: {Path.GetFullPath(path)}");
         }
-        catch (IOException e) { Log.Error(e.Message); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ScreenshotError = e.Message;
+            // The run's own screenshot is reported by whoever asked for it; an F12 shot only gets the log line.
+            if (path != _options.ScreenshotFile) Log.Error(e.Message);
+        }
     }
 
     public void Dispose()

@@ -45,6 +45,8 @@ public class AppOptionsTests
     [InlineData(new[] { "--size", "540" }, "--size needs WIDTHxHEIGHT")]
     [InlineData(new[] { "--size", "10x10" }, "--size needs WIDTHxHEIGHT")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "cannot be combined with --headless")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot needs a file name ending in .png, not \"shot.jpg\"")]
     public void BadArguments_GiveOneLineNamingTheProblem(string[] args, string message)
     {
         var e = Assert.Throws<OptionsException>(() => AppOptions.Parse(args));
@@ -110,6 +112,9 @@ public class LauncherTests : IDisposable
         Assert.Equal(1, code);
         var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("skyraid: ", line);
+        // It names the folder, and sends nobody to a log that could not be written there.
+        Assert.Contains($"cannot use the data folder \"{file}\"", line);
+        Assert.DoesNotContain("details in", line);
     }
 
     [Fact]

@@ -25,35 +25,12 @@ public class WindowSmokeTests(ITestOutputHelper output)
     [Fact]
     public async Task App_RendersTheFirstLevelWithItsHud_AndSavesAScreenshot()
     {
-        bool display = !string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY"));
-        var xvfb = XvfbRun();
-        if (!display && xvfb == null)
-        {
-            output.WriteLine("skipped: no DISPLAY and no xvfb-run; install xvfb to run the window smoke test");
-            return;
-        }
         var dir = Directory.CreateTempSubdirectory("skyraid-smoke-").FullName;
         var shot = Path.Combine(dir, "smoke.png");
-        string[] appArgs = [App, "--data-dir", dir, "--level", "0", "--seed", "1", "--screenshot", shot, "--frames", "120"];
-        var psi = display
-            ? new ProcessStartInfo("dotnet")
-            : new ProcessStartInfo(xvfb!) { ArgumentList = { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" } };
-        foreach (var a in appArgs) psi.ArgumentList.Add(a);
-        psi.RedirectStandardOutput = psi.RedirectStandardError = true;
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        try { await p.WaitForExitAsync(timeout.Token); }
-        catch (OperationCanceledException)
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the app did not finish 120 frames in two minutes");
-        }
-        string said = await stdout, complained = await stderr;
-        output.WriteLine(said + complained);
-        Assert.Equal(0, p.ExitCode);
-        Assert.Contains("frames=120 level=0", said);
+        if (await RunApp(["--data-dir", dir, "--level", "0", "--seed", "1", "--screenshot", shot, "--frames", "120"]) is not { } run)
+            return;
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("frames=120 level=0", run.Out);
 
         var png = PngImage.Read(shot);
         Assert.Equal((540, 960), (png.Width, png.Height));
@@ -74,6 +51,50 @@ public class WindowSmokeTests(ITestOutputHelper output)
         output.WriteLine($"near-white share: top band {top:P2}, bottom third {bottom:P2}");
         Assert.True(top > 0.002, "no HUD text in the top band");
         Assert.True(bottom > 0.005 || top > 0.004, "no HUD controls in the bottom third");
+    }
+
+    [Fact]
+    public async Task AScreenshotThatCannotBeWritten_FailsTheRunWithOneLine()
+    {
+        var dir = Directory.CreateTempSubdirectory("skyraid-smoke-").FullName;
+        var shot = Path.Combine(dir, "taken.png");
+        Directory.CreateDirectory(shot);   // a folder where the picture should go: no writer can open it
+        if (await RunApp(["--data-dir", dir, "--screenshot", shot, "--frames", "2"]) is not { } run)
+            return;
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("skyraid: "));
+        Assert.Contains($"could not write the screenshot \"{shot}\"", line);
+    }
+
+    /// <summary>Runs the executable in a window; null (after saying why) when there is nothing to open one on.</summary>
+    async Task<(int ExitCode, string Out, string Err)?> RunApp(string[] args)
+    {
+        bool display = !string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY"));
+        var xvfb = XvfbRun();
+        if (!display && xvfb == null)
+        {
+            output.WriteLine("skipped: no DISPLAY and no xvfb-run; install xvfb to run the window smoke test");
+            return null;
+        }
+        string[] appArgs = [App, .. args];
+        var psi = display
+            ? new ProcessStartInfo("dotnet")
+            : new ProcessStartInfo(xvfb!) { ArgumentList = { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" } };
+        foreach (var a in appArgs) psi.ArgumentList.Add(a);
+        psi.RedirectStandardOutput = psi.RedirectStandardError = true;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        try { await p.WaitForExitAsync(timeout.Token); }
+        catch (OperationCanceledException)
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"the app did not finish {string.Join(' ', args)} in two minutes");
+        }
+        string said = await stdout, complained = await stderr;
+        output.WriteLine(said + complained);
+        return (p.ExitCode, said, complained);
     }
 
     static double WhiteShare(PngImage png, int y0, int y1)
