@@ -286,6 +286,7 @@ public sealed partial class Engine
 
     void DisableTree(SceneObject o)
     {
+        o.IsBeingDestroyed = true;
         foreach (var c in o._components)
         {
             Disable(c);

@@ -40,6 +40,8 @@ public sealed class SceneObject
     public int Layer { get; set; }
     public Node Node { get; }
     public bool IsDestroyed { get; internal set; }
+    /// <summary>Set while the end-of-frame destruction switches the object off, before it counts as destroyed.</summary>
+    internal bool IsBeingDestroyed;
     public bool IsLive => Engine != null;
     internal Engine? Engine { get; set; }
     public IReadOnlyList<Component> Components => _components;

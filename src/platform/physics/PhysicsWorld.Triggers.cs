@@ -90,11 +90,11 @@ internal sealed partial class PhysicsWorld
         Notify(b, a, false);
     }
 
-    /// <summary>Tells the enabled components of <paramref name="self"/>'s object, if it is still active.</summary>
+    /// <summary>Tells the enabled components of <paramref name="self"/>'s object, if it is still active and not going away.</summary>
     void Notify(Collider self, Collider other, bool enter)
     {
         var obj = self.Object;
-        if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
+        if (obj.IsDestroyed || obj.IsBeingDestroyed || !obj.ActiveInHierarchy) return;
         var comps = obj._components;
         for (int i = 0; i < comps.Count; i++)
         {

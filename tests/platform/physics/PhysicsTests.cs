@@ -82,6 +82,29 @@ public class PhysicsTests : IDisposable
         Assert.Equal(new[] { "enter coin", "exit coin", "enter coin", "exit coin" }, log.Seen);
     }
 
+    [Theory]
+    [InlineData("collider off", true)]
+    [InlineData("object off", false)]
+    [InlineData("object destroyed", false)]
+    public void Trigger_GoingAway_HearsItsOwnLeaveOnlyWhenItLivesOn(string how, bool hearsLeave)
+    {
+        // A level torn down while the aircraft is inside a stage: the stage is gone, it has nothing to react to.
+        var zone = Place<BoxCollider>("zone", Vector3.Zero);
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(10);
+        var log = zone.Object.AddComponent<TriggerLog>();
+        var planeLog = Place<SphereCollider>("plane", Vector3.Zero).Object.AddComponent<TriggerLog>();
+        _run.Step();
+
+        if (how == "collider off") zone.Enabled = false;
+        else if (how == "object off") zone.Object.SetActive(false);
+        else Component.Destroy(zone.Object);
+        _run.Step(2);
+
+        Assert.Equal(hearsLeave ? new[] { "enter plane", "exit plane" } : new[] { "enter plane" }, log.Seen);
+        Assert.Equal(new[] { "enter zone", "exit zone" }, planeLog.Seen);
+    }
+
     [Fact]
     public void FallingDebris_EntersAStaticTriggerBelow()
     {
