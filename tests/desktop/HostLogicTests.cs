@@ -22,6 +22,23 @@ public class PauseTests
     }
 
     [Fact]
+    public void WhilePaused_UnscaledDelayedCallsStillFire_AndScaledOnesWait()
+    {
+        using var runner = new HeadlessRunner();
+        var pause = new Pause();
+        bool unscaled = false, scaled = false;
+        Tween.DelayedCall(0.5f, () => unscaled = true);
+        Tween.DelayedCall(0.5f, () => scaled = true, ignoreTimeScale: false);
+        pause.Enter();
+        runner.Step(60);
+        Assert.True(unscaled, "an unscaled delayed call (an afterburner ending, a coin's flight) runs under the pause");
+        Assert.False(scaled);
+        pause.Resume();
+        runner.Step(60);
+        Assert.True(scaled);
+    }
+
+    [Fact]
     public void LosingFocus_Pauses_AndGettingItBackWaitsForThePlayer()
     {
         using var runner = new HeadlessRunner();
