@@ -33,6 +33,26 @@ public sealed class Pause
         IsPaused = false;
     }
 
+    bool _resumeClickHeld;
+
+    /// <summary>A click on the overlay resumes. That click belongs to the overlay: the game must not feel it.</summary>
+    public void ClickToResume()
+    {
+        if (!IsPaused) return;
+        Resume();
+        _resumeClickHeld = true;
+    }
+
+    /// <summary>
+    /// Whether the game sees the mouse button as down: not while paused, and not while the click that resumed is
+    /// still held, so it cannot start a drag or press the panel button that happens to lie under the overlay's text.
+    /// </summary>
+    public bool PointerDown(bool down)
+    {
+        if (!down) _resumeClickHeld = false;
+        return down && !_resumeClickHeld && !IsPaused;
+    }
+
     /// <summary>Losing the window's focus pauses; getting it back does not resume by itself.</summary>
     public void FocusChanged(bool focused)
     {

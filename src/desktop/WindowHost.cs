@@ -124,7 +124,7 @@ public sealed class WindowHost : IDisposable
         if (_pause.IsPaused)
         {
             // A paused game gets no touches; a click on the overlay resumes.
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _pause.Resume();
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _pause.ClickToResume();
             Input.ReleaseAll();
             _buttons.ReleaseAll();
             return;
@@ -132,7 +132,7 @@ public sealed class WindowHost : IDisposable
         var mouse = Raylib.GetMousePosition();
         // Scale from window coordinates to render pixels (they differ on high-density screens), origin bottom-left.
         float sx = _width / (float)Math.Max(1, Raylib.GetScreenWidth()), sy = _height / (float)Math.Max(1, Raylib.GetScreenHeight());
-        Input.SetPointer(new Vector2(mouse.X * sx, _height - mouse.Y * sy), Raylib.IsMouseButtonDown(MouseButton.Left));
+        Input.SetPointer(new Vector2(mouse.X * sx, _height - mouse.Y * sy), _pause.PointerDown(Raylib.IsMouseButtonDown(MouseButton.Left)));
         if (_tapPending)
         {
             // Enter asked for a tap last frame: press the screen's centre now; the mouse's own state lifts it next frame.

@@ -39,6 +39,23 @@ public class PauseTests
     }
 
     [Fact]
+    public void TheClickThatResumes_IsNotATouch_UntilItIsLetGo()
+    {
+        using var runner = new HeadlessRunner();
+        var pause = new Pause();
+        pause.Enter();
+        Assert.False(pause.PointerDown(true));
+        pause.ClickToResume();
+        Assert.False(pause.IsPaused);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(pause.PointerDown(true));    // still the overlay's click
+        Assert.False(pause.PointerDown(false));
+        Assert.True(pause.PointerDown(true));     // a new touch
+        pause.ClickToResume();                    // not paused: nothing to swallow
+        Assert.True(pause.PointerDown(true));
+    }
+
+    [Fact]
     public void LosingFocus_Pauses_AndGettingItBackWaitsForThePlayer()
     {
         using var runner = new HeadlessRunner();
