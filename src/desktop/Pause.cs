@@ -53,9 +53,15 @@ public sealed class Pause
         return down && !_resumeClickHeld && !IsPaused;
     }
 
+    /// <summary>
+    /// Off for runs that end after a set number of frames: they must repeat and leave the same screenshot whether
+    /// or not the desktop gave the new window the focus.
+    /// </summary>
+    public bool FollowsFocus { get; init; } = true;
+
     /// <summary>Losing the window's focus pauses; getting it back does not resume by itself.</summary>
     public void FocusChanged(bool focused)
     {
-        if (!focused) Enter();
+        if (!focused && FollowsFocus) Enter();
     }
 }

@@ -21,7 +21,7 @@ public sealed class WindowHost : IDisposable
     readonly WorldRenderer _world;
     readonly HudRenderer _hud;
     readonly PostProcessor _post;
-    readonly Pause _pause = new();
+    readonly Pause _pause;
     readonly KeyboardButtons _buttons = new();
     readonly Stopwatch _frameClock = new();
     int _width, _height;
@@ -33,6 +33,7 @@ public sealed class WindowHost : IDisposable
     {
         if (!Display.Available()) throw new InvalidOperationException(Display.MissingMessage);
         _options = options;
+        _pause = new Pause { FollowsFocus = !options.Frames.HasValue };
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // 4× multisampling smooths the low-poly silhouettes; on software GL it costs about 2 ms a frame.
         Raylib.SetConfigFlags((options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint) | ConfigFlags.Msaa4xHint);

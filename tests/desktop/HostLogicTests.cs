@@ -67,6 +67,11 @@ public class PauseTests
         Assert.True(pause.IsPaused);
         pause.Resume();
         Assert.Equal(1f, Time.TimeScale);
+
+        // A run of a set number of frames goes on without the focus, so its screenshot never shows the overlay.
+        var scripted = new Pause { FollowsFocus = false };
+        scripted.FocusChanged(false);
+        Assert.False(scripted.IsPaused);
     }
 }
 
