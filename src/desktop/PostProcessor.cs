@@ -85,8 +85,9 @@ sealed class PostProcessor : IDisposable
         Raylib.SetShaderValue(_composite, _bloomTint, new Vector3(s.BloomTint.R, s.BloomTint.G, s.BloomTint.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_composite, _vigIntensity, s.VignetteIntensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_composite, _vigSmoothness, Math.Clamp(s.VignetteSmoothness, 0.01f, 1f), ShaderUniformDataType.Float);
-        // The render texture is upside down, so the centre's y is mirrored into texture space.
-        Raylib.SetShaderValue(_composite, _vigCenter, new Vector2(s.VignetteCenter.X, 1 - s.VignetteCenter.Y), ShaderUniformDataType.Vec2);
+        // The flipped source rectangle below gives texture y = 1 at the top of the screen, which is already the
+        // viewport's way up: the centre goes in as it is.
+        Raylib.SetShaderValue(_composite, _vigCenter, s.VignetteCenter, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_composite, _vigColor, new Vector3(s.VignetteColor.R, s.VignetteColor.G, s.VignetteColor.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_composite, _aspect, _width >= _height ? new Vector2(1, (float)_height / _width) : new Vector2((float)_width / _height, 1),
             ShaderUniformDataType.Vec2);

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyraid.Platform;
+using Xunit.Abstractions;
+
+namespace Skyraid.Desktop.Tests;
+
+/// <summary>The screen effects as drawn in a window.</summary>
+public class PostProcessingTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void TheVignettesCentre_IsInViewportUnits_WithYUp()
+    {
+        if (!VirtualDisplay.Ensure())
+        {
+            output.WriteLine("skipped: " + VirtualDisplay.Reason);
+            return;
+        }
+        using var host = new WindowHost(new WindowOptions { Frames = int.MaxValue }) { ReadsDevices = false };
+        var engine = new Engine();
+        try
+        {
+            RenderSettings.FogEnabled = false;
+            RenderSettings.SkyColor = Platform.Color.White;
+            // The hold tutorial opens the vignette a little above the middle, around the aircraft.
+            var volume = new SceneObject("Post").AddComponent<PostProcessVolume>();
+            var vignette = volume.Profile.Add<Vignette>();
+            vignette.Intensity.Override(1f);
+            vignette.Smoothness.Override(0.5f);
+            vignette.Center.Override(new Vector2(0.5f, 0.8f));
+
+            var shot = Path.Combine(Directory.CreateTempSubdirectory("post-").FullName, "vignette.png");
+            host.Frame(engine);
+            host.ScreenshotNextFrame(shot);
+            host.Frame(engine);
+            var image = Raylib.LoadImage(shot);
+            try
+            {
+                // Viewport y counts up from the bottom; image rows count down from the top.
+                float Lit(float vx, float vy) =>
+                    Raylib.GetImageColor(image, (int)(vx * (image.Width - 1)), (int)((1 - vy) * (image.Height - 1))).R / 255f;
+                float near = Lit(0.5f, 0.8f), mirrored = Lit(0.5f, 0.2f);
+                output.WriteLine($"at the centre {near:F2}, where a mirrored centre would be {mirrored:F2}");
+                Assert.True(near > 0.75f, $"the centre (0.5, 0.8) should stay clear, but is {near:F2}");
+                Assert.True(mirrored < near - 0.3f, $"(0.5, 0.2) should be darker than the centre: {mirrored:F2} vs {near:F2}");
+            }
+            finally { Raylib.UnloadImage(image); }
+        }
+        finally { engine.Quit(); }
+    }
+}
