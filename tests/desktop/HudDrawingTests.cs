@@ -43,11 +43,7 @@ public class HudDrawingTests(ITestOutputHelper output)
             var faded = Square("Faded", new Vector2(540, 600));
             faded.Object.AddComponent<CanvasGroup>().Alpha = 0.5f;
 
-            var shot = Path.Combine(Directory.CreateTempSubdirectory("hud-").FullName, "hud.png");
-            host.Frame(engine);
-            host.ScreenshotNextFrame(shot);
-            host.Frame(engine);
-            var image = Raylib.LoadImage(shot);
+            var image = WindowShot.Take(host, engine, "hud.png");
             try
             {
                 // Screen pixels per canvas unit: 540 / 1080.

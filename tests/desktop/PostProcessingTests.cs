@@ -29,11 +29,7 @@ public class PostProcessingTests(ITestOutputHelper output)
             vignette.Smoothness.Override(0.5f);
             vignette.Center.Override(new Vector2(0.5f, 0.8f));
 
-            var shot = Path.Combine(Directory.CreateTempSubdirectory("post-").FullName, "vignette.png");
-            host.Frame(engine);
-            host.ScreenshotNextFrame(shot);
-            host.Frame(engine);
-            var image = Raylib.LoadImage(shot);
+            var image = WindowShot.Take(host, engine, "vignette.png");
             try
             {
                 // Viewport y counts up from the bottom; image rows count down from the top.
