@@ -66,6 +66,24 @@ public class WindowSmokeTests(ITestOutputHelper output)
         Assert.Contains($"could not write the screenshot \"{shot}\"", line);
     }
 
+    [Fact]
+    public async Task ADisplayThatDoesNotAnswer_IsRefusedWithExitCode1_NotACrash()
+    {
+        int n = 700;
+        while (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) n++;
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { App, "--data-dir", Directory.CreateTempSubdirectory("skyraid-smoke-").FullName, "--frames", "1" })
+            psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = $":{n}";
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        await p.StandardOutput.ReadToEndAsync();
+        await p.WaitForExitAsync();
+        Assert.Equal(1, p.ExitCode);
+        Assert.Equal("skyraid: no display found; use --headless", (await stderr).Trim());
+    }
+
     /// <summary>Runs the executable in a window; null (after saying why) when there is nothing to open one on.</summary>
     async Task<(int ExitCode, string Out, string Err)?> RunApp(string[] args)
     {

@@ -119,6 +119,12 @@ public class HostPiecesTests
     public void Display_IsThereWhenX11OrWaylandIsNamed(string? x11, string? wayland, bool available) =>
         Assert.Equal(available, Display.Available(name => name == "DISPLAY" ? x11 : name == "WAYLAND_DISPLAY" ? wayland : null));
 
+    [Theory]
+    [InlineData(":77", null, false)]            // a stale DISPLAY: the native window setup would crash
+    [InlineData(":77", "wayland-0", true)]
+    public void Display_NamedButNotAnswering_IsNoDisplay(string x11, string? wayland, bool available) =>
+        Assert.Equal(available, Display.Available(name => name == "DISPLAY" ? x11 : name == "WAYLAND_DISPLAY" ? wayland : null, _ => false));
+
     [Fact]
     public void FontFinder_TakesTheFirstExistingTrueTypeFile()
     {
