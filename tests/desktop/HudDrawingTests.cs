@@ -12,17 +12,8 @@ public class HudDrawingTests(ITestOutputHelper output)
     [Fact]
     public void FilledImages_ShowTheirPart_AndCanvasGroupsFadeThem()
     {
-        if (!VirtualDisplay.Ensure())
+        WindowShot.InWindow(output, Platform.Color.Black, (host, engine) =>
         {
-            output.WriteLine("skipped: " + VirtualDisplay.Reason);
-            return;
-        }
-        using var host = new WindowHost(new WindowOptions { Frames = int.MaxValue }) { ReadsDevices = false };
-        var engine = new Engine();
-        try
-        {
-            RenderSettings.FogEnabled = false;
-            RenderSettings.SkyColor = Platform.Color.Black;
             var canvas = new SceneObject("Canvas");
             canvas.AddComponent<Canvas>();
             Image Square(string name, Vector2 at)
@@ -70,7 +61,6 @@ public class HudDrawingTests(ITestOutputHelper output)
                 Assert.Contains(log, l => l.Level == LogLevel.Warning && l.Text.Contains("NoSuchFont.ttf"));
             }
             finally { Log.StopCapture(); }
-        }
-        finally { engine.Quit(); }
+        });
     }
 }

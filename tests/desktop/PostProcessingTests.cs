@@ -11,17 +11,8 @@ public class PostProcessingTests(ITestOutputHelper output)
     [Fact]
     public void TheVignettesCentre_IsInViewportUnits_WithYUp()
     {
-        if (!VirtualDisplay.Ensure())
+        WindowShot.InWindow(output, Platform.Color.White, (host, engine) =>
         {
-            output.WriteLine("skipped: " + VirtualDisplay.Reason);
-            return;
-        }
-        using var host = new WindowHost(new WindowOptions { Frames = int.MaxValue }) { ReadsDevices = false };
-        var engine = new Engine();
-        try
-        {
-            RenderSettings.FogEnabled = false;
-            RenderSettings.SkyColor = Platform.Color.White;
             // The hold tutorial opens the vignette a little above the middle, around the aircraft.
             var volume = new SceneObject("Post").AddComponent<PostProcessVolume>();
             var vignette = volume.Profile.Add<Vignette>();
@@ -41,7 +32,6 @@ public class PostProcessingTests(ITestOutputHelper output)
                 Assert.True(mirrored < near - 0.3f, $"(0.5, 0.2) should be darker than the centre: {mirrored:F2} vs {near:F2}");
             }
             finally { Raylib.UnloadImage(image); }
-        }
-        finally { engine.Quit(); }
+        });
     }
 }
