@@ -62,6 +62,13 @@ public sealed partial class MainScene
         BuildLight(root.Node);
         var environment = BuildPlayArea(root.Node, tuning.PlayArea);
 
+        // Each subsystem adds its scene pieces in its own file, so they grow without touching each other.
+        var parts = new SceneParts(root.Node, ui.Node, ui._hudPanel.Node, aircraft, camera, joystick, tuning);
+        BuildCombat(parts);
+        BuildDefence(parts);
+        BuildPresentation(parts);
+        BuildSaves(parts);
+
         var live = Component.Instantiate(root);
         T Live<T>(T template) where T : Component => (T)Counterpart(live, root, template);
         var scene = new MainScene
@@ -84,6 +91,10 @@ public sealed partial class MainScene
         scene.GameManager.LevelFailEvent += _ => scene.Outcome = "failed";
         return scene;
     }
+
+    /// <summary>What the subsystem builders hang their pieces on, all still template objects.</summary>
+    sealed record SceneParts(Node Root, Node Canvas, Node Hud, Aircraft Aircraft, SimpleCameraFollower Camera,
+        Joystick Joystick, Tuning Tuning);
 
     static Aircraft BuildAircraft(Node parent, Tuning tuning, Joystick joystick) =>
         AircraftAssembly.Build(parent, tuning.Aircraft, joystick).GetComponent<Aircraft>()!;
