@@ -8,14 +8,6 @@ public class InputControllerTests : IDisposable
     readonly HeadlessRunner _run = new();
     public void Dispose() => _run.Dispose();
 
-    /// <summary>A pointer source the test raises by hand.</summary>
-    sealed class FakeInput : AbstractInputController
-    {
-        public void Tap(Vector3 p) => OnTap(p);
-        public void Move(Vector3 p) => OnMove(p);
-        public void Release(Vector3 p) => OnRelease(p);
-    }
-
     static Camera MainCamera(float yaw = 0)
     {
         var obj = new SceneObject("camera") { Tag = Camera.MainCameraTag };
