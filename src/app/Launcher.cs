@@ -13,7 +13,7 @@ public static class Launcher
 
     public static int Run(AppOptions o)
     {
-        if (!o.Headless && !Display.Available())
+        if (!o.Headless && !o.Stats && !Display.Available())
         {
             Console.Error.WriteLine($"skyraid: {Display.MissingMessage}");
             return 1;
@@ -34,6 +34,11 @@ public static class Launcher
             }
             PrefsStore.Open(Path.Combine(data, DataFolder.StoreFileName));
             ApplyProgressOptions(o);
+            if (o.Stats)
+            {
+                Console.Write(Stats.Report());
+                return 0;
+            }
             return o.Headless ? RunHeadless(o) : RunWindowed(o, data);
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or FormatException or UnauthorizedAccessException)
