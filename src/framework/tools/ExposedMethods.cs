@@ -40,6 +40,20 @@ public static class ExposedMethods
         throw new ArgumentException($"{type} exposes no method {method}; it exposes {string.Join(", ", names)}");
     }
 
+    /// <summary>
+    /// Runs the named method as the panel would; a name that finds nothing or a method that fails comes out as
+    /// an <see cref="InvalidOperationException"/> whose message starts with the name.
+    /// </summary>
+    public static void Invoke(string typeDotMethod)
+    {
+        try { Find(typeDotMethod).Invoke(); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new InvalidOperationException(typeDotMethod + ": " + e.Message, e);
+        }
+        Log.Info("ran " + typeDotMethod);
+    }
+
     static (MethodInfo, ExposeMethodInEditorAttribute)[] Marked(Type type)
     {
         if (ByType.TryGetValue(type, out var known)) return known;

@@ -21,6 +21,7 @@ public sealed class ExposedMethodsPanel : Component
     static readonly Color ErrorColour = new(1f, 0.55f, 0.5f);
 
     SceneObject? _panel;
+    readonly List<string> _runAtStart = new();
     readonly List<(Button Button, TextLabel Label)> _rows = new();
     TextLabel _title = null!, _status = null!;
     List<ExposedMethod> _methods = new();
@@ -33,9 +34,23 @@ public sealed class ExposedMethodsPanel : Component
     /// <summary>The button of a row of the page on show (tests press it like a player).</summary>
     public Button Row(int index) => _rows[index].Button;
 
+    /// <summary>Names ("LevelManager.LoadNextLevel") to run once the scene has had two frames to settle.</summary>
+    public void RunAtStart(IEnumerable<string> names) => _runAtStart.AddRange(names);
+
     protected override void OnUpdate()
     {
+        if (_runAtStart.Count > 0 && Time.FrameCount >= 2) RunStartList();
         if (Input.KeyWentDown(Key.F2)) Toggle();
+    }
+
+    void RunStartList()
+    {
+        foreach (var name in _runAtStart)
+        {
+            try { ExposedMethods.Invoke(name); }
+            catch (InvalidOperationException e) { Log.Error(e.Message); }
+        }
+        _runAtStart.Clear();
     }
 
     public void Toggle()
