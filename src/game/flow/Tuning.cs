@@ -9,6 +9,7 @@ public sealed class Tuning
     public required UiTuning Ui { get; init; }
     public required CameraTuning Camera { get; init; }
     public required AircraftTuning Aircraft { get; init; }
+    public CoinTuning Coins { get; init; } = new();
 
     static Tuning? _default;
 
