@@ -13,10 +13,16 @@ public static class Launcher
 
     public static int Run(AppOptions o)
     {
-        if (!o.Headless && !Display.Available())
+        // One connection to the display, held until the window is open: see WindowHost.
+        DisplayConnection? display = null;
+        if (!o.Headless)
         {
-            Console.Error.WriteLine($"skyraid: {Display.MissingMessage}");
-            return 1;
+            try { display = Display.Connect(); }
+            catch (DisplayException e)
+            {
+                Console.Error.WriteLine($"skyraid: {e.Message}");
+                return 1;
+            }
         }
         string data = Path.GetFullPath(o.DataDir ?? DataFolder.Default());
         try
@@ -34,9 +40,9 @@ public static class Launcher
             }
             PrefsStore.Open(Path.Combine(data, DataFolder.StoreFileName));
             ApplyProgressOptions(o);
-            return o.Headless ? RunHeadless(o) : RunWindowed(o, data);
+            return o.Headless ? RunHeadless(o) : RunWindowed(o, data, display!);
         }
-        catch (Exception e) when (e is InvalidOperationException or IOException or FormatException or UnauthorizedAccessException)
+        catch (Exception e) when (e is InvalidOperationException or IOException or FormatException or UnauthorizedAccessException or DisplayException)
         {
             // A game that cannot start (damaged level data, an unreadable data folder): one line for the player,
             // the whole story in the log.
@@ -49,6 +55,7 @@ public static class Launcher
         }
         finally
         {
+            display?.Dispose();
             PrefsStore.Close();
             Log.CloseFile();
         }
@@ -73,14 +80,14 @@ public static class Launcher
         return 0;
     }
 
-    static int RunWindowed(AppOptions o, string data)
+    static int RunWindowed(AppOptions o, string data, DisplayConnection display)
     {
         if (o.Seed is int seed) Rng.Seed(seed);
         using var host = new WindowHost(new WindowOptions
         {
             Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen, ScreenshotFolder = data,
             Frames = o.Frames, ScreenshotFile = o.ScreenshotFile,
-        });
+        }, display);
         var engine = new Engine();
         try
         {

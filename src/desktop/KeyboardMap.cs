@@ -13,7 +13,7 @@ static class KeyboardMap
         (Key.Space, KeyboardKey.Space), (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
         (Key.E, KeyboardKey.E), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape), (Key.P, KeyboardKey.P),
         (Key.F3, KeyboardKey.F3), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12), (Key.R, KeyboardKey.R),
-        (Key.N, KeyboardKey.N), (Key.Tab, KeyboardKey.Tab),
+        (Key.N, KeyboardKey.N), (Key.Tab, KeyboardKey.Tab), (Key.Q, KeyboardKey.Q),
     };
 
     /// <summary>Writes the keys held right now into the game's input.</summary>

@@ -78,11 +78,13 @@ public class LauncherTests : IDisposable
         finally { Console.SetOut(o); Console.SetError(e); }
     }
 
-    [Fact]
-    public void WithoutADisplay_TheWindowIsRefusedWithExitCode1()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("wayland-0")]   // the window library cannot use Wayland: only an X display counts
+    public void WithoutAnXDisplay_TheWindowIsRefusedWithExitCode1(string? wayland)
     {
         System.Environment.SetEnvironmentVariable("DISPLAY", null);
-        System.Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        System.Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
         var (code, _, err) = Capture(() => Launcher.Run(AppOptions.Parse(["--data-dir", _dir])));
         Assert.Equal(1, code);
         Assert.Equal("skyraid: no display found; use --headless", err.Trim());

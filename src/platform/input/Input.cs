@@ -6,7 +6,7 @@ namespace Skyraid.Platform;
 public enum Key
 {
     None, Left, Right, Up, Down, W, A, S, D, Space, LeftShift, RightShift, E, Enter, Escape, P, F3, F11, F12,
-    R, N, Tab, Count,
+    R, N, Tab, Q, Count,
 }
 
 /// <summary>One touch or pointer contact in screen pixels (origin bottom-left).</summary>
