@@ -24,6 +24,8 @@ public sealed class AppOptions
     public int Height { get; private set; } = DefaultHeight;
     public bool Fullscreen { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Print the analytics history and return days kept in the store, then exit.</summary>
+    public bool Stats { get; private set; }
 
     public const string Usage = """
         usage: skyraid [options]
@@ -37,6 +39,7 @@ public sealed class AppOptions
           --screenshot FILE   render, save the last frame as a PNG to FILE and exit
           --size WxH          window size in pixels (default 540x960)
           --fullscreen        start in fullscreen (F11 toggles)
+          --stats             print levels started, completed and failed and the return days, then exit
           --help              show this text
         keys: arrows/WASD steer, Space drops bombs, Shift/E afterburner, Enter presses the panel's button (or taps to start),
               Esc/P pause, F11 fullscreen, F12 screenshot, F3 debug shapes
@@ -66,6 +69,7 @@ public sealed class AppOptions
                 case "--screenshot": o.ScreenshotFile = Png(Value()); break;
                 case "--size": (o.Width, o.Height) = Size(Value()); break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--stats": o.Stats = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new OptionsException($"unknown option \"{arg}\"; see --help");
             }

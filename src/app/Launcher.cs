@@ -15,7 +15,7 @@ public static class Launcher
     {
         // One connection to the display, held until the window is open: see WindowHost.
         DisplayConnection? display = null;
-        if (!o.Headless)
+        if (!o.Headless && !o.Stats)
         {
             try { display = Display.Connect(); }
             catch (DisplayException e)
@@ -40,6 +40,11 @@ public static class Launcher
             }
             PrefsStore.Open(Path.Combine(data, DataFolder.StoreFileName));
             ApplyProgressOptions(o);
+            if (o.Stats)
+            {
+                Console.Write(Stats.Report());
+                return 0;
+            }
             return o.Headless ? RunHeadless(o) : RunWindowed(o, data, display!);
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or FormatException or UnauthorizedAccessException or DisplayException)

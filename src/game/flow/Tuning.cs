@@ -10,6 +10,7 @@ public sealed class Tuning
     public required CameraTuning Camera { get; init; }
     public required AircraftTuning Aircraft { get; init; }
     public MissilesTuning Missiles { get; init; } = new();
+    public CoinTuning Coins { get; init; } = new();
 
     static Tuning? _default;
 

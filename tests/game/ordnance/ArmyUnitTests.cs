@@ -8,13 +8,7 @@ public class ArmyUnitTests : IDisposable
 {
     static readonly Vector3 StagePosition = new(0, 0, 60);
     FlowFixture _f = null!;
-    readonly List<(LogLevel Level, string Text)> _log = Log.Capture();
-
-    public void Dispose()
-    {
-        Log.StopCapture();
-        _f.Dispose();
-    }
+    public void Dispose() => _f.Dispose();
 
     /// <summary>Builds the level with these units (a required tank stands at x −8 so the stage keeps a target).</summary>
     List<ArmyCrashableUnit> Units(params UnitData[] units)
@@ -44,7 +38,7 @@ public class ArmyUnitTests : IDisposable
     }
 
     List<ExplodedPart> Debris() => Scene.FindAll<ExplodedPart>();
-    IEnumerable<string> CoinLines => _log.Select(l => l.Text).Where(t => t.StartsWith("coins:"));
+    static List<CollectibleHUDCollector> Coins => Scene.FindAll<CollectibleHUDCollector>();
 
     [Fact]
     public void ACarrierUnit_DestroysItsLauncherFirst_PaysFromAboveItsCentre_LeavesItsWreck_AndGoes()
@@ -61,7 +55,10 @@ public class ArmyUnitTests : IDisposable
 
         unit.GiveExplosionDamage(100, StagePosition + new Vector3(0, 0, -3), 10);
         Assert.Equal(new[] { "launcher", "unit" }, order);
-        Assert.Equal(new[] { $"coins: 5 at {centre + new Vector3(0, 2, 0)}" }, CoinLines);
+        // The five coins spring from 2 units above the centre, on a ring round it.
+        var coins = Coins;
+        Assert.Equal(5, coins.Count);
+        Assert.All(coins, c => Assert.Equal(centre.Y + 2, c.Node.Position.Y, 3));
         Assert.True(wreck.ActiveSelf);
         Assert.Equal(unit.Node.Parent, wreck.Node.Parent);
         Assert.Equal(wreckPlace, wreck.Node.Position);
@@ -82,7 +79,7 @@ public class ArmyUnitTests : IDisposable
         int pieces = Debris().Count;
         unit.GiveExplosionDamage(100, StagePosition + new Vector3(2, 0, 0), 10);
         Assert.Equal(1, destroyed);
-        Assert.Single(CoinLines);
+        Assert.Equal(4, Coins.Count);
         Assert.Equal(pieces, Debris().Count);
         Assert.Equal(1, _f.Stages.FirstStage.DestroyedTargetsCount);
     }
@@ -98,7 +95,7 @@ public class ArmyUnitTests : IDisposable
         _f.Run.Step();
         Assert.Equal(1, destroyed);
         Assert.False(unit.Exists());
-        Assert.Empty(CoinLines);
+        Assert.Empty(Coins);
         Assert.Empty(Debris());
     }
 
