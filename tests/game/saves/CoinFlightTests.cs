@@ -57,17 +57,23 @@ public class CoinFlightTests
 
         // Drag the camera away mid-flight: the coin comes along.
         f.Run.StepSeconds(0.2f);
+        var model = coin.GetComponent<CoinLook>()!._model;
+        var cam = camera.Object.GetComponent<Camera>()!;
+        Assert.True(Vector3.Distance(cam.WorldToScreenPoint(model.Position), cam.WorldToScreenPoint(coin.Node.Position)) > 20,
+            "the model is drawn along its arc, off the coin's straight path");
         var local = coin.Node.LocalPosition;
         camera.Position += new Vector3(5, 0, 5);
         Assert.Equal(local, coin.Node.LocalPosition);
         Assert.Equal(camera.TransformPoint(local), coin.Node.Position);
 
         f.Run.StepSeconds(0.29f);
-        var cam = camera.Object.GetComponent<Camera>()!;
         var icon = ScoreGroupUIController.Instance!.GetScoreTransform(ScoreType.Coin)!.Object.GetComponent<RectNode>()!.Position;
-        var onScreen = cam.WorldToScreenPoint(coin.Node.Position);
-        Assert.InRange(Vector2.Distance(new Vector2(onScreen.X, onScreen.Y), new Vector2(icon.X, icon.Y)), 0, 12);
-        Assert.Equal(1f, onScreen.Z, 1);
+        foreach (var drawn in new[] { coin.Node.Position, model.Position })
+        {
+            var onScreen = cam.WorldToScreenPoint(drawn);
+            Assert.InRange(Vector2.Distance(new Vector2(onScreen.X, onScreen.Y), new Vector2(icon.X, icon.Y)), 0, 12);
+            Assert.Equal(1f, onScreen.Z, 1);
+        }
     }
 
     [Theory]
