@@ -5,7 +5,7 @@ namespace Skyraid.Platform;
 /// <summary>Keys the game and the host know about.</summary>
 public enum Key
 {
-    None, Left, Right, Up, Down, W, A, S, D, Space, LeftShift, RightShift, E, Enter, Escape, P, F3, F11, F12,
+    None, Left, Right, Up, Down, W, A, S, D, Space, LeftShift, RightShift, E, Enter, Escape, P, F2, F3, F11, F12,
     R, N, Tab, Q, Count,
 }
 

@@ -137,10 +137,9 @@ public class RandomStageOrderTests
             Assert.Equal(new[] { true }, stages._stages.Where(s => s.Object.ActiveSelf).Select(s => s == first));
             var p = f.Scene.Aircraft.Node.Position;
             Assert.Equal(first.Node.Position.X, p.X, 3);
-            // Placed 250 before it (within the borders), then flown on for a frame or two.
-            var env = f.Scene.Environment;
-            float placed = Math.Clamp(first.Node.Position.Z - 250, env.BackBorder, env.FrontBorder);
-            Assert.InRange(p.Z - placed, -0.5f, 0.5f);
+            // Placed 250 before it (never behind the back border), and held there until play starts.
+            float placed = MathF.Max(first.Node.Position.Z - 250, f.Scene.Environment.BackBorder);
+            Assert.Equal(placed, p.Z, 3);
             Assert.Equal(Tuning.Default.Aircraft.FlightHeight, p.Y, 0);
             orders.Add(string.Join(",", stages._stages.Select(s => s.Name)));
         }
