@@ -8,11 +8,14 @@ namespace Skyraid.Desktop.Tests;
 /// <summary>Coins paid out in the real main scene, drawn in a window on their way to the HUD counter.</summary>
 public class CoinFlightWindowTests(ITestOutputHelper output)
 {
-    /// <summary>Gold pixels (the coins' faces, rims and streaks) outside the counter in the top-right corner.</summary>
+    /// <summary>
+    /// Gold pixels (the coins' faces, rims and streaks) between the counter's row at the top and the control
+    /// buttons at the bottom, which are golden too.
+    /// </summary>
     static int GoldPixels(Raylib_cs.Image image)
     {
         int n = 0;
-        for (int y = image.Height / 10; y < image.Height; y++)
+        for (int y = image.Height / 10; y < image.Height * 6 / 10; y++)
             for (int x = 0; x < image.Width; x++)
             {
                 var c = Raylib.GetImageColor(image, x, y);

@@ -6,13 +6,14 @@ namespace Skyraid.Game.Tests;
 public class CoinFlightTests
 {
     [Fact]
-    public void ThreeCoins_RingTheUnit_FlyEvenWhenTimeStands_AndTheCountIsOnDisk()
+    public void AUnitWithThreeCoins_RingsThemRoundIt_TheyFlyEvenWhenTimeStands_AndTheCountIsOnDisk()
     {
         using var f = new SavesFixture();
         f.Run.Step(2);
-        var at = new Vector3(3, 1.5f, 40);
+        var unit = f.Unit;
+        var at = unit._center.Position + new Vector3(0, 2, 0);
         Time.TimeScale = 0f;
-        CoinEmitter.Instance!.Emit(at, 3);
+        unit.GiveExplosionDamage(1, unit.Node.Position, 1);
 
         var coins = f.Coins;
         Assert.Equal(3, coins.Count);
