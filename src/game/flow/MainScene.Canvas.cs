@@ -19,7 +19,6 @@ public sealed partial class MainScene
         var hud = Area("HUD", canvas).Node;
         var (levelText, progress) = BuildLevelHeader(hud);
         var haptics = BuildHapticToggle(hud);
-        Area("AfterburnerButton", hud).AddComponent<AfterburnerButton>();
 
         var hint = BuildStartHint(canvas);
         var (levelUp, nextButton) = Popup("LevelUp", canvas, "Level complete!", "Next", ArtTextures.ButtonGreen, LevelUpLook);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyraid.Platform;
 using ZamoGames;
+using ZamoGames.Tools;
 
 /// <summary>
 /// The stage banner: "clear the stage" on a stage's first entry, "stage cleared" when the sequence moves on. It
@@ -26,6 +27,8 @@ public sealed class MessageUI : Singleton<MessageUI>
         _bg.Color = _bg.Color.WithAlpha(0);
     }
 
+    /// <summary>Shows a banner; <paramref name="callback"/> runs when it is over.</summary>
+    [ExposeMethodInEditor]
     public void Show(Message message, Action? callback = null)
     {
         _textField.Text = message == Message.ClearStage ? _clearStageText : _stageClearedText;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyraid.Platform;
 using ZamoGames;
+using ZamoGames.Tools;
 
 /// <summary>
 /// The screen effects of the scene's post-processing volume: a bloom glow while the afterburner burns and a
@@ -36,6 +37,7 @@ public sealed class PostProcessingEffect : Singleton<PostProcessingEffect>
         _defaultVignetteColor = v.Color.Value;
     }
 
+    [ExposeMethodInEditor(false, false, 3f, 0.5f)]
     public void ActivateBloom(float intensity, float activationDuration)
     {
         var profile = _volume.Profile;
@@ -45,6 +47,7 @@ public sealed class PostProcessingEffect : Singleton<PostProcessingEffect>
         _bloomTween = Tween.Between(bloom.Intensity.Value, intensity, activationDuration, x => bloom.Intensity.Value = x);
     }
 
+    [ExposeMethodInEditor(false, false, 1f)]
     public void DeactivateBloom(float deactivationDuration)
     {
         var profile = _volume.Profile;

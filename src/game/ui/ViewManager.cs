@@ -1,4 +1,5 @@
 using Skyraid.Platform;
+using ZamoGames.Tools;
 
 /// <summary>
 /// Gives the ground a colour picked at random from the list each time the scene starts, and puts the ground
@@ -16,6 +17,7 @@ public sealed class ViewManager : Component
         SetColors();
     }
 
+    [ExposeMethodInEditor]
     public void SetColors() => _ground.Color = _colors[Rng.Range(0, _colors.Count)].Ground;
 
     protected override void OnDestroyed() => _ground.Color = _initialColor;

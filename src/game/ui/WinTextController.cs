@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyraid.Platform;
+using ZamoGames.Tools;
 
 /// <summary>The win caption: a random line from the list, with a scale pulse that grows and returns in 1 s.</summary>
 public sealed class WinTextController : Component
@@ -10,6 +11,7 @@ public sealed class WinTextController : Component
 
     protected override void OnCreate() => _winText.SortingOrder = _orderInLayer;
 
+    [ExposeMethodInEditor]
     public void ShowText()
     {
         _winText.Text = _winTexts[Rng.Range(0, _winTexts.Count)];
