@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyraid.Platform;
+using ZamoGames.Tools.FieldInjection;
 
 /// <summary>
 /// Turns a level file into a level template: a root with the stage sequence, the ground layer's islands (drawn,
@@ -27,6 +28,8 @@ public static class LevelBuilder
         sequence._levelData = root;
         sequence._stages = stages;
         sequence._randomOrder = level.RandomOrder;
+        // Marked fields, such as a unit's breakable parts, are gathered from the finished template.
+        FieldInjector.Inject(root);
         return root;
     }
 
