@@ -70,6 +70,7 @@ public sealed partial class MainScene
         BuildDefence(parts);
         BuildPresentation(parts);
         BuildSaves(parts);
+        BuildDebug(parts);
 
         var live = Component.Instantiate(root);
         T Live<T>(T template) where T : Component => (T)Counterpart(live, root, template);

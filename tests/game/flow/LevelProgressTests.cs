@@ -75,10 +75,19 @@ public class LevelProgressTests : IDisposable
     [Fact]
     public void AFailure_ExplodesEveryFlyingMissile()
     {
-        var missile = new SceneObject("missile").AddComponent<EnemyMissile>();
-        for (int i = 0; i < 9; i++) _f.Scene.Aircraft.GiveDamge(Vector3.Zero, Vector3.UnitZ);
+        var templates = DefenceAssembly.Missiles(Tuning.Default.Missiles);
+        var missiles = new EnemyMissile[]
+        {
+            Component.Instantiate(templates.Guided, new Vector3(0, 30, 0), Quaternion.Identity),
+            Component.Instantiate(templates.Unguided, new Vector3(5, 30, 0), Quaternion.Identity),
+        };
+        foreach (var m in missiles) m.Launch();
         _f.Run.Step();
-        Assert.False(missile.Exists());
+        for (int i = 0; i < 9; i++) _f.Scene.Aircraft.GiveDamge(Vector3.Zero, Vector3.UnitZ);
+        Assert.All(missiles, m => Assert.True(m.IsExploded));
+        Assert.Equal(0, EnemyMissile.ActiveCount);
+        _f.Run.Step();
+        Assert.All(missiles, m => Assert.False(m.Exists()));
     }
 }
 
