@@ -29,8 +29,6 @@ public static class LevelBuilder
         sequence._levelData = root;
         sequence._stages = stages;
         sequence._randomOrder = level.RandomOrder;
-        // Marked fields, such as a unit's breakable parts, are gathered from the finished template.
-        FieldInjector.Inject(root);
         return root;
     }
 
@@ -79,7 +77,7 @@ public static class LevelBuilder
 
         unit._needToBeDestoroyed = data.Required;
         unit._mainCollider = box;
-        unit._shatterTools = new[] { model.Object.AddComponent<MeshShatter>() };
+        model.Object.AddComponent<MeshShatter>();
         unit._center = ArtKit.AddPoint(obj.Node, "Center", new Vector3(0, size.Y / 2, 0));
         unit._coinsCount = data.Coins;
         unit._explosionForceFacter = data.ForceFactor;
@@ -91,6 +89,8 @@ public static class LevelBuilder
             wreck.SetActive(false);
             unit._destroyedView = wreck;
         }
+        // The unit's breakable parts are gathered before a carried launcher joins it: that one breaks by itself.
+        FieldInjector.Inject(obj);
         if (data.Launcher != null)
         {
             unit._attachedMissileLauncher = DefenceAssembly.Launcher(obj.Node, "Launcher", data.Launcher, missiles, mounted: true);
