@@ -24,6 +24,8 @@ public sealed class AppOptions
     public int Height { get; private set; } = DefaultHeight;
     public bool Fullscreen { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>A playground scene to open instead of the game; "kit" is the only one.</summary>
+    public string? Demo { get; private set; }
     /// <summary>Exposed methods ("LevelManager.LoadNextLevel") to run once the scene has settled, in order.</summary>
     public List<string> Invokes { get; } = new();
     /// <summary>Print the analytics history and return days kept in the store, then exit.</summary>
@@ -41,6 +43,7 @@ public sealed class AppOptions
           --screenshot FILE   render, save the last frame as a PNG to FILE and exit
           --size WxH          window size in pixels (default 540x960)
           --fullscreen        start in fullscreen (F11 toggles)
+          --demo kit          open the kit playground instead of the game (Tab: next station)
           --invoke TYPE.NAME  run an exposed method of the scene after frame 2, as the F2 panel does (repeatable)
           --stats             print levels started, completed and failed and the return days, then exit
           --help              show this text
@@ -75,6 +78,7 @@ public sealed class AppOptions
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--invoke": o.Invokes.Add(Value()); break;
                 case "--stats": o.Stats = true; break;
+                case "--demo": o.Demo = DemoName(Value()); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new OptionsException($"unknown option \"{arg}\"; see --help");
             }
@@ -85,6 +89,9 @@ public sealed class AppOptions
         if (o.ScreenshotFile != null) o.Frames ??= DefaultScreenshotFrames;
         return o;
     }
+
+    static string DemoName(string name) =>
+        name == "kit" ? name : throw new OptionsException($"--demo knows only \"kit\", not \"{name}\"");
 
     static int Integer(string option, string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v)
