@@ -138,9 +138,14 @@ public static class Audio
 /// <summary>One sound as it reached the backend.</summary>
 public readonly record struct PlayedSound(string Name, float Volume, float Pitch);
 
-/// <summary>Keeps what was played and where each voice stands (headless runs, tests); a new run starts an empty record.</summary>
+/// <summary>
+/// Keeps what was played and where each voice stands (headless runs, tests); a new run starts an empty record.
+/// A long run keeps its latest <see cref="Limit"/> shots, so a silent window left playing for hours does not grow.
+/// </summary>
 public sealed class RecordingAudio : IAudioBackend
 {
+    public const int Limit = 4096;
+
     readonly List<PlayedSound> _played = new();
     readonly Dictionary<string, (float Volume, float Pitch)> _voices = new();
 
@@ -149,7 +154,11 @@ public sealed class RecordingAudio : IAudioBackend
     public IReadOnlyDictionary<string, (float Volume, float Pitch)> Voices => _voices;
 
     public void Load(SoundClip clip) { }
-    public void Play(SoundClip clip, float volume, float pitch) => _played.Add(new PlayedSound(clip.Name, volume, pitch));
+    public void Play(SoundClip clip, float volume, float pitch)
+    {
+        if (_played.Count == Limit) _played.RemoveRange(0, Limit / 2);
+        _played.Add(new PlayedSound(clip.Name, volume, pitch));
+    }
     public void SetVoice(SoundClip clip, float volume, float pitch) => _voices[clip.Name] = (volume, pitch);
 
     public void StopAll()
