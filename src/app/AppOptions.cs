@@ -23,6 +23,8 @@ public sealed class AppOptions
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
     public bool Fullscreen { get; private set; }
+    /// <summary>Start silent for this run; the stored sound choice is left as it is.</summary>
+    public bool Mute { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -37,9 +39,11 @@ public sealed class AppOptions
           --screenshot FILE   render, save the last frame as a PNG to FILE and exit
           --size WxH          window size in pixels (default 540x960)
           --fullscreen        start in fullscreen (F11 toggles)
+          --mute              start with the sound off for this run (M toggles; the stored choice is kept)
           --help              show this text
         keys: arrows/WASD steer, Space drops bombs, Shift/E afterburner, Enter presses the panel's button (or taps to start),
-              Esc/P pause, F11 fullscreen, F12 screenshot, F3 debug shapes
+              Esc/P pause, M sound on/off, F11 fullscreen, F12 screenshot, F3 debug shapes
+        gamepad: left stick steers, A holds the bombs or presses the panel's button, B/RB afterburner, Start pauses
         """;
 
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -66,6 +70,7 @@ public sealed class AppOptions
                 case "--screenshot": o.ScreenshotFile = Png(Value()); break;
                 case "--size": (o.Width, o.Height) = Size(Value()); break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--mute": o.Mute = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new OptionsException($"unknown option \"{arg}\"; see --help");
             }

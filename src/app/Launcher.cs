@@ -66,7 +66,7 @@ public static class Launcher
     static int RunHeadless(AppOptions o)
     {
         using var runner = new HeadlessRunner(seed: o.Seed, screenWidth: o.Width, screenHeight: o.Height) { FailOnError = false };
-        var scene = MainScene.Build();
+        var scene = Build(o);
         int frames = o.Frames ?? AppOptions.DefaultHeadlessFrames;
         runner.Step(frames);
         Console.WriteLine(Summary(frames, scene));
@@ -84,7 +84,7 @@ public static class Launcher
         var engine = new Engine();
         try
         {
-            var scene = MainScene.Build();
+            var scene = Build(o);
             int frames = host.Run(engine);
             // A screenshot run exists to leave a picture behind: not writing it is a failed run.
             if (o.ScreenshotFile != null && host.ScreenshotError is string error) throw new IOException(error);
@@ -92,6 +92,13 @@ public static class Launcher
         }
         finally { engine.Quit(); }
         return 0;
+    }
+
+    static MainScene Build(AppOptions o)
+    {
+        var scene = MainScene.Build();
+        if (o.Mute) scene.Sound.MuteForThisRun();
+        return scene;
     }
 
     public static string Summary(int frames, MainScene scene) => $"frames={frames} level={scene.LevelIndex} outcome={scene.Outcome}";

@@ -21,6 +21,7 @@ public sealed partial class MainScene
     public required AircraftControl AircraftControl { get; init; }
     public required SimpleCameraFollower CameraFollower { get; init; }
     public required Joystick Joystick { get; init; }
+    public required SoundManager Sound { get; init; }
 
     /// <summary>Where play stands: "waiting" (for the first touch), "playing", "completed" or "failed".</summary>
     public string Outcome { get; private set; } = "waiting";
@@ -68,6 +69,7 @@ public sealed partial class MainScene
         BuildDefence(parts);
         BuildPresentation(parts);
         BuildSaves(parts);
+        var sound = BuildSound(parts);
 
         var live = Component.Instantiate(root);
         T Live<T>(T template) where T : Component => (T)Counterpart(live, root, template);
@@ -85,6 +87,7 @@ public sealed partial class MainScene
             AircraftControl = Live(aircraft.GetComponent<AircraftControl>()!),
             CameraFollower = Live(camera),
             Joystick = Live(joystick),
+            Sound = Live(sound),
         };
         scene.GameManager.LevelStartEvent += _ => scene.Outcome = "playing";
         scene.GameManager.LevelCompletedEvent += _ => scene.Outcome = "completed";
