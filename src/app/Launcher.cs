@@ -1,5 +1,6 @@
 using Skyraid.Desktop;
 using Skyraid.Platform;
+using ZamoGames.Tools;
 
 namespace Skyraid.App;
 
@@ -13,10 +14,16 @@ public static class Launcher
 
     public static int Run(AppOptions o)
     {
-        if (!o.Headless && !Display.Available())
+        // One connection to the display, held until the window is open: see WindowHost.
+        DisplayConnection? display = null;
+        if (!o.Headless && !o.Stats)
         {
-            Console.Error.WriteLine($"skyraid: {Display.MissingMessage}");
-            return 1;
+            try { display = Display.Connect(); }
+            catch (DisplayException e)
+            {
+                Console.Error.WriteLine($"skyraid: {e.Message}");
+                return 1;
+            }
         }
         string data = Path.GetFullPath(o.DataDir ?? DataFolder.Default());
         try
@@ -34,9 +41,14 @@ public static class Launcher
             }
             PrefsStore.Open(Path.Combine(data, DataFolder.StoreFileName));
             ApplyProgressOptions(o);
-            return o.Headless ? RunHeadless(o) : RunWindowed(o, data);
+            if (o.Stats)
+            {
+                Console.Write(Stats.Report());
+                return 0;
+            }
+            return o.Headless ? RunHeadless(o) : RunWindowed(o, data, display!);
         }
-        catch (Exception e) when (e is InvalidOperationException or IOException or FormatException or UnauthorizedAccessException)
+        catch (Exception e) when (e is InvalidOperationException or IOException or FormatException or UnauthorizedAccessException or DisplayException)
         {
             // A game that cannot start (damaged level data, an unreadable data folder): one line for the player,
             // the whole story in the log.
@@ -49,6 +61,7 @@ public static class Launcher
         }
         finally
         {
+            display?.Dispose();
             PrefsStore.Close();
             Log.CloseFile();
         }
@@ -68,23 +81,27 @@ public static class Launcher
         using var runner = new HeadlessRunner(seed: o.Seed, screenWidth: o.Width, screenHeight: o.Height) { FailOnError = false };
         var scene = Build(o);
         int frames = o.Frames ?? AppOptions.DefaultHeadlessFrames;
-        runner.Step(frames);
+        int settle = o.Invokes.Count > 0 ? Math.Min(InvokeFrame, frames) : frames;
+        runner.Step(settle);
+        o.Invokes.ForEach(ExposedMethods.Invoke);
+        runner.Step(frames - settle);
         Console.WriteLine(Summary(frames, scene));
         return 0;
     }
 
-    static int RunWindowed(AppOptions o, string data)
+    static int RunWindowed(AppOptions o, string data, DisplayConnection display)
     {
         if (o.Seed is int seed) Rng.Seed(seed);
         using var host = new WindowHost(new WindowOptions
         {
             Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen, ScreenshotFolder = data,
             Frames = o.Frames, ScreenshotFile = o.ScreenshotFile,
-        });
+        }, display);
         var engine = new Engine();
         try
         {
             var scene = Build(o);
+            new SceneObject("DebugPanel").AddComponent<ExposedMethodsPanel>().RunAtStart(o.Invokes);
             int frames = host.Run(engine);
             // A screenshot run exists to leave a picture behind: not writing it is a failed run.
             if (o.ScreenshotFile != null && host.ScreenshotError is string error) throw new IOException(error);
@@ -100,6 +117,9 @@ public static class Launcher
         if (o.Mute) scene.Sound.MuteForThisRun();
         return scene;
     }
+
+    /// <summary>--invoke runs after this many frames: the level and its one-frame-later hook-ups are in place.</summary>
+    const int InvokeFrame = 2;
 
     public static string Summary(int frames, MainScene scene) => $"frames={frames} level={scene.LevelIndex} outcome={scene.Outcome}";
 }

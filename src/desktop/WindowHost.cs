@@ -10,7 +10,8 @@ namespace Skyraid.Desktop;
 /// primary pointer, the keyboard and a gamepad mapped onto the game's keys and buttons, the world and the HUD
 /// drawn after the frame's updates, the game's sounds on the speakers (silence without an audio device), and the
 /// window's own keys — Esc/P (or Start) pause, M sound on/off, F11 fullscreen, F12 screenshot, F3 debug shapes.
-/// Ask <see cref="Display.Available"/> before creating one: without a display the native window setup crashes.
+/// Without a display the native window setup crashes, so the host connects first and throws a
+/// <see cref="DisplayException"/> instead.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -32,15 +33,26 @@ public sealed class WindowHost : IDisposable
     bool _tapPending;
     string? _pendingShot;
 
-    public WindowHost(WindowOptions options)
+    /// <summary>
+    /// Opens the window on <paramref name="display"/> (connected here when null) and closes that connection once
+    /// the window has its own, so the X server never sees its last client leave in between.
+    /// </summary>
+    public WindowHost(WindowOptions options, DisplayConnection? display = null)
     {
-        if (!Display.Available()) throw new InvalidOperationException(Display.MissingMessage);
+        using var held = display ?? Display.Connect();
+        if (!Display.HasOpenGl(held))
+            throw new DisplayException($"the display \"{held.Name}\" offers no OpenGL (the X server lacks GLX); use --headless");
         _options = options;
         _pause = new Pause { FollowsFocus = !options.Frames.HasValue };
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The window library reports a failed start as warnings and carries on into a crash; we check and say it
+        // in one line of our own instead.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         // 4× multisampling smooths the low-poly silhouettes; on software GL it costs about 2 ms a frame.
         Raylib.SetConfigFlags((options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint) | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new DisplayException($"the window could not be opened on the display \"{held.Name}\" (it may lack OpenGL 3.3); use --headless");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(200, 300);
         Raylib.SetExitKey(KeyboardKey.Null);   // Esc pauses; closing is the window's job
         Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
@@ -51,6 +63,7 @@ public sealed class WindowHost : IDisposable
         _hud = new HudRenderer(_gpu, _font);
         _post = new PostProcessor();
         ScreenCapture.Backend = new WindowScreenCapture(this);
+        ScreenCapture.Folder = options.ScreenshotFolder;
         Clipboard.Backend = new WindowClipboard();
         _audio = WindowAudio.Open();
         if (_audio != null) Audio.Backend = _audio;
@@ -243,7 +256,11 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
-        if (ScreenCapture.Backend is WindowScreenCapture) ScreenCapture.Backend = null;
+        if (ScreenCapture.Backend is WindowScreenCapture)
+        {
+            ScreenCapture.Backend = null;
+            ScreenCapture.Folder = null;
+        }
         if (Clipboard.Backend is WindowClipboard) Clipboard.Backend = new MemoryClipboard();
         if (_audio != null && ReferenceEquals(Audio.Backend, _audio)) Audio.Backend = new RecordingAudio();
         _audio?.Dispose();

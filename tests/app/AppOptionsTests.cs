@@ -26,6 +26,7 @@ public class AppOptionsTests
         Assert.Equal("a.png", o.ScreenshotFile);
         Assert.Equal((720, 1280), (o.Width, o.Height));
         Assert.True(AppOptions.Parse(["--help"]).Help);
+        Assert.Equal(["A.B", "C.D"], AppOptions.Parse(["--invoke", "A.B", "--invoke", "C.D"]).Invokes);
     }
 
     [Theory]
@@ -78,11 +79,13 @@ public class LauncherTests : IDisposable
         finally { Console.SetOut(o); Console.SetError(e); }
     }
 
-    [Fact]
-    public void WithoutADisplay_TheWindowIsRefusedWithExitCode1()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("wayland-0")]   // the window library cannot use Wayland: only an X display counts
+    public void WithoutAnXDisplay_TheWindowIsRefusedWithExitCode1(string? wayland)
     {
         System.Environment.SetEnvironmentVariable("DISPLAY", null);
-        System.Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        System.Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
         var (code, _, err) = Capture(() => Launcher.Run(AppOptions.Parse(["--data-dir", _dir])));
         Assert.Equal(1, code);
         Assert.Equal("skyraid: no display found; use --headless", err.Trim());
@@ -101,6 +104,21 @@ public class LauncherTests : IDisposable
         PrefsStore.Open(Path.Combine(_dir, DataFolder.StoreFileName));
         try { Assert.Equal(1, PrefsStore.GetInt(Launcher.CurrentLevelKey)); }
         finally { PrefsStore.Close(); }
+    }
+
+    [Fact]
+    public void Invoke_RunsTheExposedMethodHeadless_AndAnUnknownOneEndsTheRunWithOneLine()
+    {
+        var (code, stdout, _) = Capture(() => Launcher.Run(AppOptions.Parse(
+            ["--headless", "--frames", "10", "--data-dir", _dir, "--invoke", "LevelManager.LoadNextLevel"])));
+        Assert.Equal(0, code);
+        Assert.Contains("frames=10 level=1 outcome=waiting", stdout);
+
+        (code, _, var err) = Capture(() => Launcher.Run(AppOptions.Parse(
+            ["--headless", "--frames", "10", "--data-dir", _dir, "--invoke", "LevelManager.Fly"])));
+        Assert.Equal(1, code);
+        Assert.StartsWith("skyraid: LevelManager.Fly: LevelManager exposes no method Fly; it exposes LoadCurrentLevel, LoadNextLevel",
+            err.Trim());
     }
 
     [Fact]

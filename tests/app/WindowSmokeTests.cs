@@ -1,27 +1,18 @@
 using Skyraid.Platform;
 using System.Diagnostics;
+using Skyraid.Desktop.Tests;
 using Xunit.Abstractions;
 
 namespace Skyraid.App.Tests;
 
 /// <summary>
-/// Starts the real executable in a window (under Xvfb when there is no display), lets it render the first level for
-/// 120 frames and looks at the screenshot it saves. Without a display and without xvfb-run there is nothing to
-/// open a window on: the test then says so and passes.
+/// Starts the real executable in a window (on a private Xvfb when there is no display), lets it render the first
+/// level and looks at the screenshot it saves; and starts it against X servers that end, refuse or cannot draw.
+/// Without a display and without Xvfb there is nothing to open a window on: the tests then say so and pass.
 /// </summary>
 public class WindowSmokeTests(ITestOutputHelper output)
 {
     static string App => Path.Combine(AppContext.BaseDirectory, "skyraid.dll");
-
-    static string? XvfbRun()
-    {
-        foreach (var dir in (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
-        {
-            var f = Path.Combine(dir, "xvfb-run");
-            if (File.Exists(f)) return f;
-        }
-        return null;
-    }
 
     [Fact]
     public async Task App_RendersTheFirstLevelWithItsHud_AndSavesAScreenshot()
@@ -79,35 +70,94 @@ public class WindowSmokeTests(ITestOutputHelper output)
     {
         int n = 700;
         while (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) n++;
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { App, "--data-dir", Directory.CreateTempSubdirectory("skyraid-smoke-").FullName, "--frames", "1" })
-            psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = $":{n}";
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        await p.StandardOutput.ReadToEndAsync();
-        await p.WaitForExitAsync();
-        Assert.Equal(1, p.ExitCode);
-        Assert.Equal("skyraid: no display found; use --headless", (await stderr).Trim());
+        var run = await Run(["--data-dir", Directory.CreateTempSubdirectory("skyraid-smoke-").FullName, "--frames", "1"],
+            psi => psi.Environment["DISPLAY"] = $":{n}");
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal("skyraid: no display found; use --headless", run.Err.Trim());
+    }
+
+    [Fact]
+    public async Task AServerThatEndsWhenItsLastClientLeaves_StillGetsItsWindow()
+    {
+        // The harshest form of an X server's reset: if the display check ever let go of the server before the
+        // window held it, there would be no server left to open the window on.
+        using var server = VirtualDisplay.Start("-terminate");
+        if (server == null)
+        {
+            output.WriteLine("skipped: no Xvfb");
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("skyraid-smoke-").FullName;
+        var shot = Path.Combine(dir, "x.png");
+        var run = await Run(["--data-dir", dir, "--screenshot", shot, "--frames", "5"], psi => psi.Environment["DISPLAY"] = server.Name);
+        Assert.Equal(0, run.ExitCode);
+        Assert.True(File.Exists(shot));
+    }
+
+    public static TheoryData<string, string> Refusals => new()
+    {
+        { "no-glx", "offers no OpenGL (the X server lacks GLX); use --headless" },
+        { "auth", "refused the connection (Authorization required, but no authorization protocol specified); check XAUTHORITY or xhost" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public async Task AServerThatCannotGiveUsAWindow_IsNamedInOneLine_WithExitCode1(string kind, string message)
+    {
+        var dir = Directory.CreateTempSubdirectory("skyraid-smoke-").FullName;
+        var cookies = Path.Combine(dir, "server.xauth");
+        WriteCookie(cookies);
+        using var server = kind == "auth" ? VirtualDisplay.Start("-noreset", "-auth", cookies) : VirtualDisplay.Start("-noreset", "-extension", "GLX");
+        if (server == null)
+        {
+            output.WriteLine("skipped: no Xvfb");
+            return;
+        }
+        var run = await Run(["--data-dir", dir, "--frames", "1"], psi =>
+        {
+            psi.Environment["DISPLAY"] = server.Name;
+            psi.Environment["XAUTHORITY"] = Path.Combine(dir, "no-cookies-here");
+        });
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"skyraid: ", line);
+        Assert.Contains($"\"{server.Name}\" {message}", line);
+    }
+
+    /// <summary>An X authority file with one random cookie, so the server admits only clients that have it.</summary>
+    static void WriteCookie(string path)
+    {
+        var bytes = new List<byte>();
+        void Field(byte[] b)
+        {
+            bytes.AddRange([(byte)(b.Length >> 8), (byte)b.Length]);
+            bytes.AddRange(b);
+        }
+        bytes.AddRange([1, 0]);   // local connections
+        Field(System.Text.Encoding.ASCII.GetBytes(System.Environment.MachineName));
+        Field(System.Text.Encoding.ASCII.GetBytes("0"));
+        Field(System.Text.Encoding.ASCII.GetBytes("MIT-MAGIC-COOKIE-1"));
+        Field(Guid.NewGuid().ToByteArray());
+        File.WriteAllBytes(path, bytes.ToArray());
     }
 
     /// <summary>Runs the executable in a window; null (after saying why) when there is nothing to open one on.</summary>
     async Task<(int ExitCode, string Out, string Err)?> RunApp(string[] args)
     {
-        bool display = !string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY"));
-        var xvfb = XvfbRun();
-        if (!display && xvfb == null)
+        if (!VirtualDisplay.Ensure())
         {
-            output.WriteLine("skipped: no DISPLAY and no xvfb-run; install xvfb to run the window smoke test");
+            output.WriteLine("skipped: " + VirtualDisplay.Reason);
             return null;
         }
-        string[] appArgs = [App, .. args];
-        var psi = display
-            ? new ProcessStartInfo("dotnet")
-            : new ProcessStartInfo(xvfb!) { ArgumentList = { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" } };
-        foreach (var a in appArgs) psi.ArgumentList.Add(a);
-        psi.RedirectStandardOutput = psi.RedirectStandardError = true;
+        return await Run(args, _ => { });
+    }
+
+    async Task<(int ExitCode, string Out, string Err)> Run(string[] args, Action<ProcessStartInfo> environment)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in (string[])[App, .. args]) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        environment(psi);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

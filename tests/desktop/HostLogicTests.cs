@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Skyraid.Platform;
 
@@ -111,19 +112,41 @@ public class RichTextTests
 
 public class HostPiecesTests
 {
-    [Theory]
-    [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    [InlineData("", " ", false)]
-    [InlineData(null, null, false)]
-    public void Display_IsThereWhenX11OrWaylandIsNamed(string? x11, string? wayland, bool available) =>
-        Assert.Equal(available, Display.Available(name => name == "DISPLAY" ? x11 : name == "WAYLAND_DISPLAY" ? wayland : null));
+    static Func<string, string?> Env(string? x11, string? wayland) =>
+        name => name == "DISPLAY" ? x11 : name == "WAYLAND_DISPLAY" ? wayland : null;
 
     [Theory]
-    [InlineData(":77", null, false)]            // a stale DISPLAY: the native window setup would crash
-    [InlineData(":77", "wayland-0", true)]
-    public void Display_NamedButNotAnswering_IsNoDisplay(string x11, string? wayland, bool available) =>
-        Assert.Equal(available, Display.Available(name => name == "DISPLAY" ? x11 : name == "WAYLAND_DISPLAY" ? wayland : null, _ => false));
+    [InlineData(null, null, false)]
+    [InlineData("", " ", false)]
+    [InlineData(null, "wayland-0", false)]      // the window library has no Wayland backend: it would crash
+    [InlineData(":77", null, false)]            // a stale DISPLAY: nothing listens there
+    [InlineData(":77", "wayland-0", false)]
+    [InlineData(":0", null, true)]
+    public void OnlyAnXDisplayThatAnswers_CountsAsADisplay(string? x11, string? wayland, bool answers)
+    {
+        var connect = () => Display.Connect(Env(x11, wayland), _ => answers ? (1, "") : (0, ""), _ => false, _ => { }, _ => { });
+        if (answers) Assert.Equal(x11, connect().Name);
+        else Assert.Equal(Display.MissingMessage, Assert.Throws<DisplayException>(connect).Message);
+    }
+
+    [Fact]
+    public void AServerInTheMiddleOfAReset_IsTriedAgain_AndTheConnectionIsClosedOnceOnDispose()
+    {
+        int tries = 0, closed = 0, slept = 0;
+        var c = Display.Connect(Env(":5", null), _ => ++tries < 3 ? (0, "") : (42, ""), _ => true, _ => slept++, h => closed += (int)h);
+        c.Dispose();
+        c.Dispose();
+        Assert.Equal((3, 2, 42), (tries, slept, closed));
+    }
+
+    [Fact]
+    public void AServerThatRefusesUs_SaysSo_WithTheServersReason()
+    {
+        var e = Assert.Throws<DisplayException>(() => Display.Connect(Env(":5", null),
+            _ => (0, "Authorization required, but no authorization protocol specified"), _ => true, _ => { }, _ => { }));
+        Assert.Equal("the X display \":5\" refused the connection (Authorization required, but no authorization protocol specified); " +
+                     "check XAUTHORITY or xhost, or use --headless", e.Message);
+    }
 
     [Fact]
     public void FontFinder_TakesTheFirstExistingTrueTypeFile()
@@ -159,5 +182,23 @@ public class HostPiecesTests
     {
         var view = new CameraView(Vector3.Zero, Quaternion.Identity, 60, 0.3f, 400);
         Assert.Equal(shown, view.MayShow(new Vector3(x, y, z), radius, 9f / 16f));
+    }
+}
+
+public class VirtualDisplayTests
+{
+    [Fact]
+    public void OurXvfb_EndsWithTheProcessItServes_EvenWhenThatIsKilled()
+    {
+        using var host = Process.Start("sleep", "60");
+        using var server = VirtualDisplay.StartWatching(host.Id, "-noreset");
+        if (server == null) return;   // no Xvfb here: nothing to leave behind
+        var socket = $"/tmp/.X11-unix/X{server.Name.TrimStart(':')}";
+        Assert.True(File.Exists(socket));
+        host.Kill();
+        var sw = Stopwatch.StartNew();
+        while (Directory.Exists($"/proc/{server.Pid}") && sw.ElapsedMilliseconds < 5000) Thread.Sleep(50);
+        Assert.False(Directory.Exists($"/proc/{server.Pid}"), "the server outlived the killed process");
+        Assert.False(File.Exists(socket), "the server was not let clean up its socket");
     }
 }

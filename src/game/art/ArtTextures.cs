@@ -18,6 +18,8 @@ public static class ArtTextures
     public static Texture Bar => Get("bar", () => RoundedRect(256, 48, 24, Color.White, Color.White, 0, "Bar", key: false));
     /// <summary>A round button face (drop-bomb, afterburner), white with a rim, for tinting.</summary>
     public static Texture RoundButton => Get("round button", () => Disc(256, Color.White, new Color(0.78f, 0.8f, 0.85f), 14, "Round button"));
+    /// <summary>A soft glowing ring round a round button that is ready (tint with the image colour).</summary>
+    public static Texture ButtonHalo => Get("button halo", () => Halo(256, "Button halo"));
     public static Texture Circle => Get("circle", () => Disc(128, Color.White, Color.White, 0, "Circle"));
     public static Texture JoystickBase => Get("joystick base", () => Ring(256, 0.47f, 0.36f, Color.White.WithAlpha(0.55f), Color.White.WithAlpha(0.16f), "Joystick base"));
     public static Texture JoystickKnob => Get("joystick knob", () => Disc(128, Color.White.WithAlpha(0.95f), new Color(0.82f, 0.86f, 0.92f, 0.95f), 8, "Joystick knob"));
@@ -144,6 +146,19 @@ public static class ArtTextures
             var c = Over(Color.Clear, fill, Cover(d - inner * size));
             float band = MathF.Max(d - outer * size, inner * size - d);
             return Over(c, ring, Cover(band));
+        });
+        return t;
+    }
+
+    // Brightest just outside a round button's rim (at 0.4 of the size), fading out to the edge and in towards the face.
+    static Texture Halo(int size, string name)
+    {
+        var t = new Texture(size, size, name);
+        t.Fill((x, y) =>
+        {
+            float d = new Vector2(x + 0.5f - size / 2f, y + 0.5f - size / 2f).Length() / size;
+            float a = d < 0.4f ? Maths.Clamp01((d - 0.3f) / 0.1f) : Maths.Clamp01((0.5f - d) / 0.1f);
+            return new Color(1, 1, 1, a * a);
         });
         return t;
     }

@@ -21,7 +21,6 @@ public sealed partial class MainScene
         var levelText = levelLabel.AddComponent<LevelText>();
         levelText._label = levelLabel;
         var progress = BuildProgressBar(hud);
-        Area("AfterburnerButton", hud).AddComponent<AfterburnerButton>();
         Area("StageMessage", hud).AddComponent<MessageUI>();
         Area("StageState", hud).AddComponent<CurrentStageStateUI>();
         Area("StageArrow", hud).AddComponent<CurrentStageDirectionArrow>();

@@ -21,6 +21,8 @@ public sealed partial class MainScene
     public required AircraftControl AircraftControl { get; init; }
     public required SimpleCameraFollower CameraFollower { get; init; }
     public required Joystick Joystick { get; init; }
+    public required DropBombButton DropBombButton { get; init; }
+    public required AfterburnerButton AfterburnerButton { get; init; }
     public required SoundManager Sound { get; init; }
 
     /// <summary>Where play stands: "waiting" (for the first touch), "playing", "completed" or "failed".</summary>
@@ -87,6 +89,8 @@ public sealed partial class MainScene
             AircraftControl = Live(aircraft.GetComponent<AircraftControl>()!),
             CameraFollower = Live(camera),
             Joystick = Live(joystick),
+            DropBombButton = live.GetComponentInChildren<DropBombButton>(includeInactive: true)!,
+            AfterburnerButton = live.GetComponentInChildren<AfterburnerButton>(includeInactive: true)!,
             Sound = Live(sound),
         };
         scene.GameManager.LevelStartEvent += _ => scene.Outcome = "playing";

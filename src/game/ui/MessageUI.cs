@@ -1,4 +1,5 @@
 using ZamoGames;
+using ZamoGames.Tools;
 
 /// <summary>The stage banners.</summary>
 public sealed class MessageUI : Singleton<MessageUI>
@@ -9,6 +10,7 @@ public sealed class MessageUI : Singleton<MessageUI>
     public Message? LastShown { get; private set; }
 
     /// <summary>Shows a banner; <paramref name="callback"/> runs when it is over.</summary>
+    [ExposeMethodInEditor]
     public void Show(Message message, Action? callback = null)
     {
         LastShown = message;

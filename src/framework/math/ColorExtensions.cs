@@ -1,0 +1,6 @@
+using Skyraid.Platform;
+
+public static class ColorExtensions
+{
+    public static Color GetChangedAlpha(this Color color, float alpha) => color with { A = alpha };
+}

@@ -1,0 +1,6 @@
+using Skyraid.Platform;
+
+public static class CopyToClipboardExtension
+{
+    public static void CopyToClipboard(this string text) => Clipboard.Text = text;
+}
