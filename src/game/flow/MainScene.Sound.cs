@@ -15,6 +15,8 @@ public sealed partial class MainScene
         sound._idleSpeed = aircraft.BaseSpeed;
         sound._fullSpeed = aircraft.BaseSpeed + aircraft.AdditionalSpeed;
         sound._bombDropInterval = aircraft.BombDropInterval;
+        foreach (var counter in parts.Hud.Object.GetComponentsInChildren<ScoreUIController>(includeInactive: true))
+            if (counter.type == ScoreType.Coin) sound._coinCounter = counter;
         return sound;
     }
 }

@@ -3,12 +3,13 @@ using Skyraid.Platform;
 using ZamoGames;
 
 /// <summary>
-/// The game heard: it listens to the game's events and raises their sounds, holds the looping voices (the engine
-/// following the aircraft's speed, the afterburner's rush, the missile warning), and keeps the player's sound
-/// switch under "IsSoundOn" (1 = on, 0 = off; absent = on). Nothing else in the game calls the audio port for
-/// the events it hears here. Voices fall silent while the game is paused.
+/// The game heard: it raises the sounds of the game's moments, holds the looping voices (the engine following the
+/// aircraft's speed, the afterburner's rush, the missile warning), and keeps the player's sound switch under
+/// "IsSoundOn" (1 = on, 0 = off; absent = on). It hears the game through its events where there are ones, and by
+/// watching what the game keeps count of otherwise (missiles in the air, the aircraft's health, the coin
+/// counter), so no other part of the game calls the audio port. Voices fall silent while the game is paused.
 /// </summary>
-public sealed class SoundManager : Singleton<SoundManager>
+public sealed partial class SoundManager : Singleton<SoundManager>
 {
     public const string IsSoundOnKey = "IsSoundOn";
 
@@ -18,6 +19,7 @@ public sealed class SoundManager : Singleton<SoundManager>
     const float FillVolume = 0.45f, FillPitchStep = 0.07f, FullVolume = 0.6f;
     const float ReleaseVolume = 0.55f, WhistleVolume = 0.22f, ClickVolume = 0.5f;
     const float CrashVolume = 1f, CrashPitch = 0.8f, ChimeVolume = 0.7f;
+    const float WarningVolume = 0.3f, LaunchVolume = 0.55f, MissileBlastVolume = 0.7f, HitVolume = 0.8f;
 
     [SceneData] internal Aircraft _aircraft = null!;
     [SceneData] internal AircraftControl _aircraftControl = null!;
@@ -28,6 +30,7 @@ public sealed class SoundManager : Singleton<SoundManager>
     /// <summary>The aircraft's speed with the stick at rest, and at full deflection (the engine's low and high notes).</summary>
     [SceneData] internal float _idleSpeed, _fullSpeed;
     [SceneData] internal float _bombDropInterval;
+    [SceneData] internal ScoreUIController? _coinCounter;
 
     float _burn;
     // Its own random source: sounds must not shift the game's seeded one, or a seeded run would change with the mix.
@@ -44,7 +47,6 @@ public sealed class SoundManager : Singleton<SoundManager>
 
         _aircraft.PrepareNewBombEvent += OnBombPrepared;
         _aircraft.StartDroppingBombsEvent += OnBombsDropping;
-        _aircraft.DestroyEvent += OnCrash;
         _gameManager.LevelCompletedEvent += _ => Audio.Play(SoundBank.LevelUp, ChimeVolume);
         _gameManager.LevelFailEvent += _ => Audio.Play(SoundBank.GameOver, ChimeVolume);
         _levelManager.LevelLoadEvent += () => StartTask(ListenToStages());
@@ -72,6 +74,7 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     protected override void OnUpdate()
     {
+        WatchTheGame();
         bool heard = Time.TimeScale > 0f && !_aircraft.IsDestroyed;
         float speed = _aircraftControl.SpeedPerSecond;
         float t = _fullSpeed > _idleSpeed ? Math.Clamp((speed - _idleSpeed) / (_fullSpeed - _idleSpeed), 0f, 1.6f) : 0f;
@@ -83,6 +86,7 @@ public sealed class SoundManager : Singleton<SoundManager>
         float rate = burning ? AfterburnerRise : AfterburnerFall;
         _burn = Math.Clamp(_burn + (burning ? 1 : -1) * rate * Time.UnscaledDeltaTime, 0f, 1f);
         Audio.SetVoice(SoundBank.Afterburner, heard ? _burn * AfterburnerVolume : 0f, AfterburnerPitch);
+        Audio.SetVoice(SoundBank.MissileWarning, heard && IsAGuidedMissileTracking() ? WarningVolume : 0f);
     }
 
     protected override void OnDisabled() => Silence();
@@ -120,8 +124,6 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     /// <summary>A pitch within ± <paramref name="spread"/> of 1, so repeated shots do not sound machine-made.</summary>
     float Vary(float spread) => 1f + spread * (2f * (float)_vary.NextDouble() - 1f);
-
-    void OnCrash() => Audio.Play(SoundBank.ExplosionBig, CrashVolume, CrashPitch);
 
     // The new level's stages are the registered ones from the frame after its load (the old level goes at the end of the loading frame).
     IEnumerator ListenToStages()

@@ -58,9 +58,60 @@ public class SoundManagerTests : IDisposable
         _speakers.Clear();
         f.Scene.UIController._nextLevelButton!.Click();
         f.Run.Step(2);
-        for (int i = 0; i < 9; i++) aircraft.GiveDamge(Vector3.Zero, Vector3.UnitZ);
-        f.Run.StepSeconds(0.5f);
-        Assert.Equal(new Dictionary<string, int> { [SoundBank.Click] = 1, [SoundBank.ExplosionBig] = 1, [SoundBank.GameOver] = 1 }, Counts());
+        aircraft.GiveDamge(Vector3.Zero, Vector3.UnitZ);
+        f.Run.Step();
+        for (int i = 0; i < 8; i++) aircraft.GiveDamge(Vector3.Zero, Vector3.UnitZ);   // the last seven in one frame: one clank
+        f.Run.StepSeconds(6f);
+        // Shot down: the hits clank, the wreck blows up once where it meets the ground, and the game-over phrase plays.
+        Assert.Equal(new Dictionary<string, int>
+        {
+            [SoundBank.Click] = 1, [SoundBank.Hit] = 2, [SoundBank.ExplosionBig] = 1, [SoundBank.GameOver] = 1,
+        }, Counts());
+    }
+
+    [Fact]
+    public void CoinsReachingTheCounter_RingARisingRun_ThatStartsAgainAfterAPause()
+    {
+        var f = Start();
+        f.StartPlay();
+        for (int burst = 0; burst < 2; burst++)
+        {
+            CoinEmitter.Instance!.Emit(f.Scene.Aircraft.Node.Position, 6);
+            f.Run.StepSeconds(2f);
+        }
+        var pitches = _speakers.Played.Where(p => p.Name == SoundBank.Coin).Select(p => p.Pitch).ToList();
+        Assert.InRange(pitches.Count, 4, 12);
+        int restart = pitches.LastIndexOf(1f);
+        Assert.True(restart > 0, $"the second burst starts its run again: {string.Join(", ", pitches)}");
+        foreach (var run in new[] { pitches[..restart], pitches[restart..] })
+            for (int i = 1; i < run.Count; i++) Assert.True(run[i] > run[i - 1], string.Join(", ", pitches));
+    }
+
+    [Fact]
+    public void Missiles_AreHeardLeaving_WarnWhileAGuidedOneFlies_AndBlowUpOnceABlast()
+    {
+        var f = Start();
+        f.StartPlay();
+        var templates = DefenceAssembly.Missiles(Tuning.Default.Missiles);
+        EnemyMissile Fire(EnemyMissile template, float x)
+        {
+            var m = Component.Instantiate(template, new Vector3(x, 30, -200), Quaternion.Identity);
+            m.Launch();
+            f.Run.Step();
+            return m;
+        }
+        var rocket = Fire(templates.Unguided, 0);
+        Assert.Equal(0f, _speakers.Voices[SoundBank.MissileWarning].Volume);
+        f.Run.StepSeconds(1.6f);
+        var guided = Fire(templates.Guided, 5);
+        Assert.True(_speakers.Voices[SoundBank.MissileWarning].Volume > 0f, "a guided missile tracks the aircraft");
+        Assert.Equal(2, _speakers.Count(SoundBank.MissileLaunch));
+
+        rocket.Explode(false);
+        guided.Explode(false);   // they met: one blast
+        f.Run.Step(2);
+        Assert.Equal(1, _speakers.Count(SoundBank.ExplosionSmall));
+        Assert.Equal(0f, _speakers.Voices[SoundBank.MissileWarning].Volume);
     }
 
     [Fact]
