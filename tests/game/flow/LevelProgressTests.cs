@@ -37,7 +37,7 @@ public class LevelProgressTests : IDisposable
         _f.DestroyTargets(4);
         Assert.Same(b, _f.Stages.CurrentStage);
         Assert.True(b.Object.ActiveSelf);
-        Assert.Equal(MessageUI.Message.StageCleared, MessageUI.Instance!.LastShown);
+        Assert.Equal("Stage cleared!", FlowFixture.Banner);
         _f.Run.Step();
         _f.DestroyTargets(2);
         _f.Run.Step();
@@ -168,6 +168,6 @@ public class OneStageLevelTests
         f.Stages.WinEvent += () => events.Add("win");
         f.DestroyTargets(2);
         Assert.Equal(new[] { "stage destroyed", "win" }, events);
-        Assert.NotEqual(MessageUI.Message.StageCleared, MessageUI.Instance!.LastShown);
+        Assert.NotEqual("Stage cleared!", FlowFixture.Banner);
     }
 }
