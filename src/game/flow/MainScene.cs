@@ -71,11 +71,8 @@ public sealed partial class MainScene
         BuildDefence(parts);
         BuildPresentation(parts);
         BuildSaves(parts);
-<<<<<<< HEAD
-        var sound = BuildSound(parts);
-=======
         BuildDebug(parts);
->>>>>>> main
+        var sound = BuildSound(parts);
 
         var live = Component.Instantiate(root);
         T Live<T>(T template) where T : Component => (T)Counterpart(live, root, template);
