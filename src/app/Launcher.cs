@@ -1,5 +1,6 @@
 using Skyraid.Desktop;
 using Skyraid.Platform;
+using ZamoGames.Tools;
 
 namespace Skyraid.App;
 
@@ -78,9 +79,12 @@ public static class Launcher
     static int RunHeadless(AppOptions o)
     {
         using var runner = new HeadlessRunner(seed: o.Seed, screenWidth: o.Width, screenHeight: o.Height) { FailOnError = false };
-        var scene = MainScene.Build();
+        var scene = Build(o);
         int frames = o.Frames ?? AppOptions.DefaultHeadlessFrames;
-        runner.Step(frames);
+        int settle = o.Invokes.Count > 0 ? Math.Min(InvokeFrame, frames) : frames;
+        runner.Step(settle);
+        o.Invokes.ForEach(ExposedMethods.Invoke);
+        runner.Step(frames - settle);
         Console.WriteLine(Summary(frames, scene));
         return 0;
     }
@@ -96,7 +100,8 @@ public static class Launcher
         var engine = new Engine();
         try
         {
-            var scene = MainScene.Build();
+            var scene = Build(o);
+            new SceneObject("DebugPanel").AddComponent<ExposedMethodsPanel>().RunAtStart(o.Invokes);
             int frames = host.Run(engine);
             // A screenshot run exists to leave a picture behind: not writing it is a failed run.
             if (o.ScreenshotFile != null && host.ScreenshotError is string error) throw new IOException(error);
@@ -105,6 +110,16 @@ public static class Launcher
         finally { engine.Quit(); }
         return 0;
     }
+
+    static MainScene Build(AppOptions o)
+    {
+        var scene = MainScene.Build();
+        if (o.Mute) scene.Sound.MuteForThisRun();
+        return scene;
+    }
+
+    /// <summary>--invoke runs after this many frames: the level and its one-frame-later hook-ups are in place.</summary>
+    const int InvokeFrame = 2;
 
     public static string Summary(int frames, MainScene scene) => $"frames={frames} level={scene.LevelIndex} outcome={scene.Outcome}";
 }

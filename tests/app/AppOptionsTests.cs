@@ -17,15 +17,16 @@ public class AppOptionsTests
     public void EveryOption_IsRead()
     {
         var o = AppOptions.Parse(["--data-dir", "/tmp/x", "--level", "3", "--reset-progress", "--seed", "-7", "--autoplay",
-            "--frames", "50", "--screenshot", "a.png", "--size", "720x1280", "--fullscreen"]);
+            "--frames", "50", "--screenshot", "a.png", "--size", "720x1280", "--fullscreen", "--mute"]);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal(3, o.Level);
-        Assert.True(o.ResetProgress && o.Autoplay && o.Fullscreen);
+        Assert.True(o.ResetProgress && o.Autoplay && o.Fullscreen && o.Mute);
         Assert.Equal(-7, o.Seed);
         Assert.Equal(50, o.Frames);
         Assert.Equal("a.png", o.ScreenshotFile);
         Assert.Equal((720, 1280), (o.Width, o.Height));
         Assert.True(AppOptions.Parse(["--help"]).Help);
+        Assert.Equal(["A.B", "C.D"], AppOptions.Parse(["--invoke", "A.B", "--invoke", "C.D"]).Invokes);
     }
 
     [Theory]
@@ -103,6 +104,21 @@ public class LauncherTests : IDisposable
         PrefsStore.Open(Path.Combine(_dir, DataFolder.StoreFileName));
         try { Assert.Equal(1, PrefsStore.GetInt(Launcher.CurrentLevelKey)); }
         finally { PrefsStore.Close(); }
+    }
+
+    [Fact]
+    public void Invoke_RunsTheExposedMethodHeadless_AndAnUnknownOneEndsTheRunWithOneLine()
+    {
+        var (code, stdout, _) = Capture(() => Launcher.Run(AppOptions.Parse(
+            ["--headless", "--frames", "10", "--data-dir", _dir, "--invoke", "LevelManager.LoadNextLevel"])));
+        Assert.Equal(0, code);
+        Assert.Contains("frames=10 level=1 outcome=waiting", stdout);
+
+        (code, _, var err) = Capture(() => Launcher.Run(AppOptions.Parse(
+            ["--headless", "--frames", "10", "--data-dir", _dir, "--invoke", "LevelManager.Fly"])));
+        Assert.Equal(1, code);
+        Assert.StartsWith("skyraid: LevelManager.Fly: LevelManager exposes no method Fly; it exposes LoadCurrentLevel, LoadNextLevel",
+            err.Trim());
     }
 
     [Fact]

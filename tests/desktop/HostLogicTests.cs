@@ -23,6 +23,21 @@ public class PauseTests
     }
 
     [Fact]
+    public void WhilePaused_TheSeaStandsStill()
+    {
+        using var runner = new HeadlessRunner();
+        runner.Step(5);
+        var pause = new Pause();
+        pause.Toggle();
+        float waves = LitShaders.WaveTime;
+        runner.Step(10);
+        Assert.Equal(waves, LitShaders.WaveTime);
+        pause.Toggle();
+        runner.Step();
+        Assert.True(LitShaders.WaveTime > waves);
+    }
+
+    [Fact]
     public void WhilePaused_UnscaledDelayedCallsStillFire_AndScaledOnesWait()
     {
         using var runner = new HeadlessRunner();

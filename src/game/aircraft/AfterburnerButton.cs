@@ -29,7 +29,8 @@ public sealed class AfterburnerButton : ControlButton<AfterburnerButton>
         EmptyFill();
     }
 
-    // The screen's bloom pulse goes through these two, and only these, once the post-processing effect exists.
-    static void ActivateBloom(float intensity, float activationDuration) { }
-    static void DeactivateBloom(float deactivationDuration) { }
+    static void ActivateBloom(float intensity, float activationDuration) =>
+        PostProcessingEffect.Instance?.ActivateBloom(intensity, activationDuration);
+
+    static void DeactivateBloom(float deactivationDuration) => PostProcessingEffect.Instance?.DeactivateBloom(deactivationDuration);
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skyraid.Platform;
 using ZamoGames;
+using ZamoGames.Tools;
+using ZamoGames.Tools.FieldInjection;
 
 /// <summary>
 /// The player aircraft's body: its bomb bay, its health and its reaction to hits. Bombs are hung one at a time
@@ -26,7 +28,7 @@ public sealed class Aircraft : Singleton<Aircraft>
     [SceneData] internal Bomb _bombTemplate = null!;
     [SceneData] internal Node[] _bombPointsFirstOrder = Array.Empty<Node>();
     [SceneData] internal Node[] _bombPointsSecondOrder = Array.Empty<Node>();
-    [SceneData] internal Collider[] _colliders = Array.Empty<Collider>();
+    [SceneData, InjectField(From.Children, false)] internal Collider[] _colliders = Array.Empty<Collider>();
     [SceneData] internal Rigidbody _containerRigidbody = null!;
     [SceneData] internal AircraftExplosionEffect _explostionEffect = null!;
     [SceneData] internal float _collectedBombsDropInterval;
@@ -63,6 +65,7 @@ public sealed class Aircraft : Singleton<Aircraft>
     }
 
     /// <summary>Hangs one more bomb in the bay, if there is room; the capacity is the first row's length.</summary>
+    [ExposeMethodInEditor]
     public void PrepareNewBomb()
     {
         if (IsDestroyed) return;
@@ -81,6 +84,7 @@ public sealed class Aircraft : Singleton<Aircraft>
     /// prepared while this row is still falling hang from the other row. True when there were bombs (also when
     /// the aircraft is destroyed and nothing falls).
     /// </summary>
+    [ExposeMethodInEditor]
     public bool DropBombs(Action? callback)
     {
         int count = PreparedBombsCount;

@@ -34,6 +34,17 @@ public static class ArtTextures
     public static Texture Arrow => Get("arrow", () => Icon(128, IconShape.Arrow, Color.White, "Arrow"));
     public static Texture VibrationOn => Get("vibration on", () => Icon(96, IconShape.Vibration, Color.White, "Vibration on"));
     public static Texture VibrationOff => Get("vibration off", () => Icon(96, IconShape.VibrationOff, Color.White, "Vibration off"));
+    /// <summary>A pointing hand, finger tip at the top a little left of centre (tutorial hints).</summary>
+    public static Texture Hand => Get("hand", () => Icon(192, IconShape.Hand, Color.White, "Hand"));
+    /// <summary>The off-screen stage marker: a disc with a point towards +x, for turning towards the stage.</summary>
+    public static Texture RadarPin => Get("radar pin", () => Icon(128, IconShape.Pin, Palette.UiButton, "Radar pin"));
+    /// <summary>A confetti slip: a white strip across a square particle, tinted by the particle's colour.</summary>
+    public static Texture Confetti => Get("confetti", () =>
+    {
+        var t = new Texture(32, 32, "Confetti");
+        t.Fill((x, y) => Over(Color.Clear, Color.White, Cover(RoundedBoxDistance(x + 0.5f - 16, y + 0.5f - 16, 15, 8, 2))));
+        return t;
+    });
     /// <summary>The bomb sight on the ground: a red ring with four ticks round a dot, see-through in between.</summary>
     public static Texture TargetMarker => Get("target marker", () => Icon(128, IconShape.Marker, Palette.EnemyRed, "Target marker"));
     /// <summary>The sight's shape in white, for the marks released bombs leave (tint with the colour).</summary>
@@ -177,7 +188,7 @@ public static class ArtTextures
         return t;
     }
 
-    enum IconShape { Tick, Target, Coin, Bomb, Flame, Arrow, Vibration, VibrationOff, Marker }
+    enum IconShape { Tick, Target, Coin, Bomb, Flame, Arrow, Vibration, VibrationOff, Marker, Hand, Pin }
 
     static Texture Icon(int size, IconShape shape, Color color, string name)
     {
@@ -197,6 +208,8 @@ public static class ArtTextures
                 IconShape.Arrow => Over(Color.Clear, color, Cover(ArrowDistance(p) / px)),
                 IconShape.Vibration => DrawVibrationIcon(p, px, color, false),
                 IconShape.Marker => DrawMarker(p, px, color),
+                IconShape.Hand => DrawHand(p, px, color),
+                IconShape.Pin => DrawPin(p, px, color),
                 _ => DrawVibrationIcon(p, px, color, true),
             };
         });
@@ -212,6 +225,30 @@ public static class ArtTextures
         ticks = MathF.Max(ticks, 0.26f - MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y)));
         c = Over(c, color, Cover(ticks / px));
         return Over(c, Color.White, Cover((r - 0.06f) / px));
+    }
+
+    static Color DrawHand(Vector2 p, float px, Color color)
+    {
+        float d = RoundedBoxDistance(p.X - 0.03f, p.Y + 0.13f, 0.2f, 0.17f, 0.09f);
+        d = MathF.Min(d, Segment(p, new(-0.07f, -0.02f), new(-0.07f, 0.36f)) - 0.075f);   // the pointing finger
+        d = MathF.Min(d, Segment(p, new(0.04f, -0.04f), new(0.04f, 0.07f)) - 0.07f);
+        d = MathF.Min(d, Segment(p, new(0.14f, -0.06f), new(0.14f, 0.03f)) - 0.065f);
+        d = MathF.Min(d, Segment(p, new(-0.17f, -0.12f), new(-0.32f, 0.02f)) - 0.065f);    // the thumb
+        var c = Over(Color.Clear, Palette.UiShadow, Cover((d - 0.03f) / px));
+        c = Over(c, color, Cover(d / px));
+        float cuff = RoundedBoxDistance(p.X - 0.03f, p.Y + 0.38f, 0.19f, 0.07f, 0.03f);
+        c = Over(c, Palette.UiShadow, Cover((cuff - 0.03f) / px));
+        return Over(c, Palette.BomberBlue, Cover(cuff / px));
+    }
+
+    static Color DrawPin(Vector2 p, float px, Color color)
+    {
+        // A disc and a triangle tip on its right.
+        float disc = new Vector2(p.X + 0.08f, p.Y).Length() - 0.3f;
+        float tip = MathF.Max(MathF.Abs(p.Y) * 1.25f + (p.X - 0.44f), -(p.X + 0.08f));
+        float d = MathF.Min(disc, tip);
+        var c = Over(Color.Clear, Color.White, Cover(d / px));
+        return Over(c, color, Cover((d + 0.045f) / px));
     }
 
     static float Segment(Vector2 p, Vector2 a, Vector2 b)

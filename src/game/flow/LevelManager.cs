@@ -1,5 +1,6 @@
 using Skyraid.Platform;
 using ZamoGames;
+using ZamoGames.Tools;
 
 /// <summary>
 /// Keeps the level counter ("CurrentLevel" in the store), loads levels through the provider and the loader, and
@@ -46,9 +47,11 @@ public sealed class LevelManager : Singleton<LevelManager>
         _levelCompleteDetector.LevelFailedEvent += OnLevelFailed;
     }
 
+    [ExposeMethodInEditor]
     public void LoadCurrentLevel() => LoadLevel(_currentLevelIndex);
 
     /// <summary>Moves the counter on and loads that level; at the last index it stays there.</summary>
+    [ExposeMethodInEditor]
     public void LoadNextLevel()
     {
         int next = NextIndex();
