@@ -156,7 +156,9 @@ public class BombTests : IDisposable
         var box = unit.AddComponent<BoxCollider>();
         box.Size = new Vector3(3, 4, 3);
         box.Center = new Vector3(0, 2, 0);
-        unit.AddComponent<ArmyCrashableUnit>();
+        var crashable = unit.AddComponent<ArmyCrashableUnit>();
+        crashable._center = unit.Node;
+        crashable._mainCollider = box;
         var recorder = Recorder(Site + new Vector3(1f, 4.5f, 0));
         FlyTo(Site + new Vector3(0, 4f + Height, 0));
 
