@@ -92,7 +92,7 @@ public static class Launcher
     /// <summary>The game's main scene, or the playground asked for with --demo (null then: there is no game to report on).</summary>
     static MainScene? BuildScene(AppOptions o)
     {
-        if (o.Demo == null) return MainScene.Build();
+        if (o.Demo == null) return Build(o);
         KitPlayground.Build();
         return null;
     }
@@ -120,6 +120,13 @@ public static class Launcher
         }
         finally { engine.Quit(); }
         return 0;
+    }
+
+    static MainScene Build(AppOptions o)
+    {
+        var scene = MainScene.Build();
+        if (o.Mute) scene.Sound.MuteForThisRun();
+        return scene;
     }
 
     /// <summary>--invoke runs after this many frames: the level and its one-frame-later hook-ups are in place.</summary>
