@@ -26,6 +26,10 @@ public sealed class AppOptions
     public int Height { get; private set; } = DefaultHeight;
     public bool Fullscreen { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Exposed methods ("LevelManager.LoadNextLevel") to run once the scene has settled, in order.</summary>
+    public List<string> Invokes { get; } = new();
+    /// <summary>Print the analytics history and return days kept in the store, then exit.</summary>
+    public bool Stats { get; private set; }
 
     public const string Usage = """
         usage: skyraid [options]
@@ -39,9 +43,12 @@ public sealed class AppOptions
           --screenshot FILE   render, save the last frame as a PNG to FILE and exit
           --size WxH          window size in pixels (default 540x960)
           --fullscreen        start in fullscreen (F11 toggles)
+          --invoke TYPE.NAME  run an exposed method of the scene after frame 2, as the F2 panel does (repeatable)
+          --stats             print levels started, completed and failed and the return days, then exit
           --help              show this text
         keys: arrows/WASD steer, Space drops bombs, Shift/E afterburner, Enter presses the panel's button (or taps to start),
-              Esc/P pause, F11 fullscreen, F12 screenshot, F3 debug shapes
+              Esc/P pause, F11 fullscreen, F12 screenshot, F3 debug shapes,
+              F2 debug panel (runs the scene's exposed methods)
         """;
 
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -74,6 +81,8 @@ public sealed class AppOptions
                 case "--screenshot": o.ScreenshotFile = Png(Value()); break;
                 case "--size": (o.Width, o.Height) = Size(Value()); break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--invoke": o.Invokes.Add(Value()); break;
+                case "--stats": o.Stats = true; break;
                 default: throw new OptionsException($"unknown option \"{arg}\"; see --help");
             }
         }

@@ -1,5 +1,6 @@
 using Skyraid.Desktop;
 using Skyraid.Platform;
+using ZamoGames.Tools;
 
 namespace Skyraid.App;
 
@@ -15,7 +16,7 @@ public static class Launcher
     {
         // One connection to the display, held until the window is open: see WindowHost.
         DisplayConnection? display = null;
-        if (!o.Headless)
+        if (!o.Headless && !o.Stats)
         {
             try { display = Display.Connect(); }
             catch (DisplayException e) { return Refuse(e.Message); }
@@ -39,7 +40,12 @@ public static class Launcher
             {
                 PrefsStore.Open(Path.Combine(data, DataFolder.StoreFileName));
                 ApplyProgressOptions(o);
-                code = o.Headless ? RunHeadless(o) : RunWindowed(o, data, display!);
+                if (o.Stats)
+                {
+                    Console.Write(Stats.Report());
+                    code = 0;
+                }
+                else code = o.Headless ? RunHeadless(o) : RunWindowed(o, data, display!);
             }
             catch (Exception e) { code = Fail(e, log); }
             // The last save of what is still unsaved can fail too; after a failure already told, it is only logged.
@@ -88,7 +94,10 @@ public static class Launcher
         using var runner = new HeadlessRunner(seed: o.Seed, screenWidth: o.Width, screenHeight: o.Height) { FailOnError = false };
         var scene = MainScene.Build();
         int frames = o.Frames ?? AppOptions.DefaultHeadlessFrames;
-        runner.Step(frames);
+        int settle = o.Invokes.Count > 0 ? Math.Min(InvokeFrame, frames) : frames;
+        runner.Step(settle);
+        o.Invokes.ForEach(ExposedMethods.Invoke);
+        runner.Step(frames - settle);
         Console.WriteLine(Summary(frames, scene));
         return 0;
     }
@@ -105,6 +114,7 @@ public static class Launcher
         try
         {
             var scene = MainScene.Build();
+            new SceneObject("DebugPanel").AddComponent<ExposedMethodsPanel>().RunAtStart(o.Invokes);
             int frames = host.Run(engine);
             // A screenshot run exists to leave a picture behind: not writing it is a failed run.
             if (o.ScreenshotFile != null && host.ScreenshotError is string error) throw new IOException(error);
@@ -113,6 +123,9 @@ public static class Launcher
         finally { engine.Quit(); }
         return 0;
     }
+
+    /// <summary>--invoke runs after this many frames: the level and its one-frame-later hook-ups are in place.</summary>
+    const int InvokeFrame = 2;
 
     public static string Summary(int frames, MainScene scene) => $"frames={frames} level={scene.LevelIndex} outcome={scene.Outcome}";
 }

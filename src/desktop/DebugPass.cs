@@ -4,7 +4,10 @@ using Skyraid.Platform;
 
 namespace Skyraid.Desktop;
 
-/// <summary>The debug shapes recorded this frame (F3 switches them on), drawn over the world without culling.</summary>
+/// <summary>
+/// The debug shapes recorded this frame (F3 switches them on), drawn over the world without culling or depth test, so
+/// what lies under the ground or the sea (the sea's debris trigger) still shows.
+/// </summary>
 static class DebugPass
 {
     public static void Draw()
@@ -13,6 +16,7 @@ static class DebugPass
         if (shapes.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
         foreach (var s in shapes)
         {
             var color = LitShaders.ToRaylib(s.Color);
@@ -33,6 +37,7 @@ static class DebugPass
             if (placed) Rlgl.PopMatrix();
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
     }
 }

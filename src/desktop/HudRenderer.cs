@@ -81,7 +81,7 @@ sealed class HudRenderer
 
         Rlgl.SetTexture(texture.Id);
         if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360 && fill < 1f)
-            RadialFan(node, r, fill, image.FillOrigin, image.FillClockwise, tint);
+            RadialFan(node, r, fill, image.FillOrigin, image.FillClockwise, tint, texture.Id);
         else
         {
             // u, v of the shown part: textures count rows from the bottom, as the rect does.
@@ -98,6 +98,7 @@ sealed class HudRenderer
                 }
             }
             Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(texture.Id); // after Begin: see RadialFan
             Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
             QuadVertex(node, r, u0, v0);
             QuadVertex(node, r, u1, v0);
@@ -117,7 +118,7 @@ sealed class HudRenderer
     }
 
     /// <summary>A pie of the rectangle: from the origin side's middle, turning by fill × 360°, clockwise or not.</summary>
-    void RadialFan(Node node, Rect r, float fill, int origin, bool clockwise, Raylib_cs.Color tint)
+    void RadialFan(Node node, Rect r, float fill, int origin, bool clockwise, Raylib_cs.Color tint, uint textureId)
     {
         // Angles measured counter-clockwise from +x in the rect's frame; origins: 0 bottom, 1 right, 2 top, 3 left.
         float start = origin switch { 1 => 0f, 2 => 90f, 3 => 180f, _ => 270f } * Maths.Deg2Rad;
@@ -125,6 +126,9 @@ sealed class HudRenderer
         int steps = Math.Max(2, (int)MathF.Ceiling(fill * 64));
         var c = new Vector2(0.5f, 0.5f);
         Rlgl.Begin(DrawMode.Triangles);
+        // A change of primitive (quads, triangles) starts a draw with the default texture: the sprite is set after
+        // Begin, or a pie and the quads after it are drawn as plain squares.
+        Rlgl.SetTexture(textureId);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         var prev = EdgePoint(start);
         for (int i = 1; i <= steps; i++)

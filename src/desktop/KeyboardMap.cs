@@ -12,8 +12,8 @@ static class KeyboardMap
         (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
         (Key.Space, KeyboardKey.Space), (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
         (Key.E, KeyboardKey.E), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape), (Key.P, KeyboardKey.P),
-        (Key.F3, KeyboardKey.F3), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12), (Key.R, KeyboardKey.R),
-        (Key.N, KeyboardKey.N), (Key.Tab, KeyboardKey.Tab),
+        (Key.F2, KeyboardKey.F2), (Key.F3, KeyboardKey.F3), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12), (Key.R, KeyboardKey.R),
+        (Key.N, KeyboardKey.N), (Key.Tab, KeyboardKey.Tab), (Key.Q, KeyboardKey.Q),
     };
 
     /// <summary>Writes the keys held right now into the game's input.</summary>

@@ -19,6 +19,9 @@ sealed class LitShaders : IDisposable
     /// <summary>Material float that makes a surface shimmer like water (0 off, 1 the sea's).</summary>
     public const string ShimmerProperty = "_Shimmer";
 
+    /// <summary>The clock of the sea's waves: game time, so the water stands still while the game is paused.</summary>
+    internal static float WaveTime => Platform.Time.GameTime;
+
     readonly Program _plain, _instanced;
     public Raylib_cs.Material Plain, Instanced;
 
@@ -74,7 +77,7 @@ sealed class LitShaders : IDisposable
             Raylib.SetShaderValue(p.Shader, p.ViewPosition, viewPosition, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(p.Shader, p.FogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(p.Shader, p.FogRange, range, ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(p.Shader, p.Time, Platform.Time.UnscaledTime, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(p.Shader, p.Time, WaveTime, ShaderUniformDataType.Float);
         }
     }
 

@@ -60,6 +60,7 @@ public sealed class WindowHost : IDisposable
         _hud = new HudRenderer(_gpu, _font);
         _post = new PostProcessor();
         ScreenCapture.Backend = new WindowScreenCapture(this);
+        ScreenCapture.Folder = options.ScreenshotFolder;
         Clipboard.Backend = new WindowClipboard();
     }
 
@@ -242,7 +243,11 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
-        if (ScreenCapture.Backend is WindowScreenCapture) ScreenCapture.Backend = null;
+        if (ScreenCapture.Backend is WindowScreenCapture)
+        {
+            ScreenCapture.Backend = null;
+            ScreenCapture.Folder = null;
+        }
         if (Clipboard.Backend is WindowClipboard) Clipboard.Backend = new MemoryClipboard();
         _post.Dispose();
         _world.Dispose();

@@ -25,6 +25,7 @@ public class AppOptionsTests
         Assert.Equal(50, o.Frames);
         Assert.Equal("a.png", o.ScreenshotFile);
         Assert.Equal((720, 1280), (o.Width, o.Height));
+        Assert.Equal(["A.B", "C.D"], AppOptions.Parse(["--invoke", "A.B", "--invoke", "C.D"]).Invokes);
     }
 
     [Theory]
@@ -112,6 +113,21 @@ public class LauncherTests : IDisposable
         PrefsStore.Open(Path.Combine(_dir, DataFolder.StoreFileName));
         try { Assert.Equal(1, PrefsStore.GetInt(Launcher.CurrentLevelKey)); }
         finally { PrefsStore.Close(); }
+    }
+
+    [Fact]
+    public void Invoke_RunsTheExposedMethodHeadless_AndAnUnknownOneEndsTheRunWithOneLine()
+    {
+        var (code, stdout, _) = Capture(() => Launcher.Run(AppOptions.Parse(
+            ["--headless", "--frames", "10", "--data-dir", _dir, "--invoke", "LevelManager.LoadNextLevel"])));
+        Assert.Equal(0, code);
+        Assert.Contains("frames=10 level=1 outcome=waiting", stdout);
+
+        (code, _, var err) = Capture(() => Launcher.Run(AppOptions.Parse(
+            ["--headless", "--frames", "10", "--data-dir", _dir, "--invoke", "LevelManager.Fly"])));
+        Assert.Equal(1, code);
+        Assert.StartsWith("skyraid: LevelManager.Fly: LevelManager exposes no method Fly; it exposes LoadCurrentLevel, LoadNextLevel",
+            err.Trim());
     }
 
     [Fact]

@@ -30,6 +30,33 @@ public class KeyboardButtonsTests
     }
 
     [Fact]
+    public void InTheGame_SpaceHoldsTheDropBombButton_AndShiftPressesTheAfterburner()
+    {
+        PrefsStore.UseMemory();
+        PrefsStore.SetInt(LevelManager.CurrentLevelKey, 1); // the afterburner is shown from the second level on
+        using var runner = new HeadlessRunner();
+        var scene = MainScene.Build();
+        runner.Step(60); // the first bomb is ready
+        var drops = new List<int>();
+        scene.Aircraft.StartDroppingBombsEvent += drops.Add;
+        var keys = new KeyboardButtons();
+
+        keys.Update(dropPressed: true, dropHeld: true, afterburnerPressed: false, enterPressed: false);
+        runner.Step(60);
+        Assert.True(scene.AircraftControl.IsSlowModeActivated, "held past the hold delay, the button loads more bombs");
+        keys.Update(false, false, false, false);
+        runner.Step();
+        Assert.False(scene.AircraftControl.IsSlowModeActivated);
+        Assert.Single(drops);
+        Assert.True(drops[0] >= 2);
+
+        int afterburnerPresses = 0;
+        scene.AfterburnerButton.GetComponent<Button>()!.PointerUpEvent += () => afterburnerPresses++;
+        keys.Update(false, false, afterburnerPressed: true, false);
+        Assert.Equal(1, afterburnerPresses);
+    }
+
+    [Fact]
     public void Enter_ClicksTheVisiblePanelsButton_NotAHiddenOne()
     {
         using var runner = new HeadlessRunner();

@@ -9,6 +9,9 @@ public class AircraftTests : IDisposable
     readonly FlowFixture _f = new(levelCount: 1);
     public void Dispose() => _f.Dispose();
 
+    // The body is tested on its own: the drop-bomb button would hang bombs of its own as it fills.
+    public AircraftTests() => _f.Scene.DropBombButton.Enabled = false;
+
     Aircraft Body => _f.Scene.Aircraft;
     Rigidbody Container => Body._containerRigidbody;
     SceneObject HealthBar => Body._progressBar.Object;
@@ -168,7 +171,9 @@ public class AircraftTests : IDisposable
         _f.Run.StepSeconds(1);
         Assert.False(calledBack);
         Assert.All(CurrentBombs(), b => Assert.False(b.IsDropped));
-        Assert.False(Body.DropBombs(null) && Body.PreparedBombsCount == 0);
+        Assert.True(Body.DropBombs(null), "a second drop still reports the bombs");
+        Assert.Equal(2, Body.PreparedBombsCount);
+        Assert.Equal(2, CurrentBombs().Count);
     }
 
     [Fact]
@@ -248,6 +253,23 @@ public class AircraftTests : IDisposable
         _f.Stages.CurrentStage!.AircraftEnterEvent += () => entered = true;
         Scene.FindFirst<Joystick>()!.Override = new Vector2(0, 1);
         Assert.True(_f.Run.StepUntil(() => entered, 60 * 15));
+    }
+
+    [Fact]
+    public void BeforeTheFirstTouch_TheAircraftHoldsWhereTheLevelPlacedIt_ThenFliesOn()
+    {
+        bool entered = false;
+        _f.Run.Step();
+        _f.Stages.CurrentStage!.AircraftEnterEvent += () => entered = true;
+        var placed = Body.Node.Position;
+        _f.Run.StepSeconds(5); // reading the start hint
+        Assert.Equal(placed, Body.Node.Position);
+        Assert.False(entered);
+
+        _f.StartPlay();
+        _f.Run.StepSeconds(1);
+        Assert.True(Body.Node.Position.Z > placed.Z + 3);
+        Assert.Equal("playing", _f.Scene.Outcome);
     }
 
     [Fact]

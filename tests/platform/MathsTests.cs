@@ -117,4 +117,15 @@ public class MathsTests
             Assert.InRange(Rng.PerlinNoise(i * 0.37f, i * 0.11f), 0f, 1f);
         }
     }
+
+    [Fact]
+    public void VectorSlerp_TurnsTheDirectionAlongTheArc_AndBlendsTheLength()
+    {
+        Near(new Vector3(1, 0, 1) * (1.5f / MathF.Sqrt(2)), Maths.Slerp(new Vector3(1, 0, 0), new Vector3(0, 0, 2), 0.5f));
+        Near(new Vector3(0, 0, 2), Maths.Slerp(new Vector3(1, 0, 0), new Vector3(0, 0, 2), 7f));
+        Near(new Vector3(2, 0, 0), Maths.Slerp(new Vector3(1, 0, 0), new Vector3(3, 0, 0), 0.5f));
+        var half = Maths.Slerp(new Vector3(1, 0, 0), new Vector3(-1, 0, 0), 0.5f);
+        Assert.Equal(1f, half.Length(), 4);
+        Assert.Equal(0f, half.X, 4);
+    }
 }

@@ -79,6 +79,31 @@ public class ServicesTests : IDisposable
         }
         finally { Log.StopCapture(); }
     }
+
+    sealed class RecordingCapture : IScreenCaptureBackend
+    {
+        public readonly List<string> Paths = new();
+        public void Capture(string path, int superSize) => Paths.Add(path);
+    }
+
+    [Fact]
+    public void RelativeCapturePaths_LandInTheCaptureFolder_RootedOnesStayPut()
+    {
+        var backend = new RecordingCapture();
+        ScreenCapture.Backend = backend;
+        ScreenCapture.Folder = _dir;
+        try
+        {
+            ScreenCapture.CaptureScreenshot("ScreenShots/a.png");
+            ScreenCapture.CaptureScreenshot("/elsewhere/b.png");
+            Assert.Equal(new[] { Path.Combine(_dir, "ScreenShots/a.png"), "/elsewhere/b.png" }, backend.Paths);
+        }
+        finally
+        {
+            ScreenCapture.Backend = null;
+            ScreenCapture.Folder = null;
+        }
+    }
 }
 
 public class LogTests

@@ -1,3 +1,4 @@
+using ZamoGames.Tools;
 using Skyraid.Platform;
 
 namespace ZamoGames;
@@ -69,6 +70,7 @@ public sealed class InGameLinearAbstractProgressBar : AbstractProgressBar
 
     public override float GetValue() => _currentValue;
 
+    [ExposeMethodInEditor]
     public override void Show()
     {
         Object.SetActive(true);
@@ -78,6 +80,7 @@ public sealed class InGameLinearAbstractProgressBar : AbstractProgressBar
             .Join(Fade(_backSliderFill, 1f, 2f * _showDuration).SetEase(Ease.OutBack));
     }
 
+    [ExposeMethodInEditor]
     public override void Hide(bool withoutAnimation)
     {
         _fadeSequence?.Kill();

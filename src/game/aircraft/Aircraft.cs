@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyraid.Platform;
 using ZamoGames;
+using ZamoGames.Tools;
 
 /// <summary>
 /// The player aircraft's body: its bomb bay, its health and its reaction to hits. Bombs are hung one at a time
@@ -63,6 +64,7 @@ public sealed class Aircraft : Singleton<Aircraft>
     }
 
     /// <summary>Hangs one more bomb in the bay, if there is room; the capacity is the first row's length.</summary>
+    [ExposeMethodInEditor]
     public void PrepareNewBomb()
     {
         if (IsDestroyed) return;
@@ -81,6 +83,7 @@ public sealed class Aircraft : Singleton<Aircraft>
     /// prepared while this row is still falling hang from the other row. True when there were bombs (also when
     /// the aircraft is destroyed and nothing falls).
     /// </summary>
+    [ExposeMethodInEditor]
     public bool DropBombs(Action? callback)
     {
         int count = PreparedBombsCount;

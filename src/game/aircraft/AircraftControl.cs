@@ -6,6 +6,7 @@ using ZamoGames;
 /// Flies the player's aircraft: every frame the joystick's deflection becomes a forward speed, a turn towards
 /// the direction the joystick points, a banking roll, a move clamped to the play area and a height correction that
 /// holds the height above the ground at which the aircraft was placed. No rigid body: the node is written directly.
+/// It does not fly before play has first started.
 /// It also offers the afterburner, two slow modes and an immediate reposition.
 /// </summary>
 public sealed class AircraftControl : Singleton<AircraftControl>
@@ -31,6 +32,7 @@ public sealed class AircraftControl : Singleton<AircraftControl>
     float _startTimeAltitude;
     float _roll;
     bool _isAfterburnerActivated;
+    bool _isFlightStarted;
 
     public float SpeedPerSecond { get; private set; }
     public bool IsSlowModeActivated { get; private set; }
@@ -56,6 +58,13 @@ public sealed class AircraftControl : Singleton<AircraftControl>
             SpeedPerSecond = Maths.Lerp(SpeedPerSecond, 0f, dt);
             _currentHorizontalControl = 0f;
             return;
+        }
+        // Until the first touch the aircraft holds where the level placed it: a player still reading the start hint
+        // must not drift into the first stage and miss its banner. Once flying it never waits again.
+        if (!_isFlightStarted)
+        {
+            if (GameManager.Instance is { IsGameStarted: false }) return;
+            _isFlightStarted = true;
         }
         UpdateSpeedAndTurnCommand(_joystick.Horizontal, _joystick.Vertical, dt);
         Move(dt);

@@ -39,9 +39,27 @@ public sealed class AircraftTuning
     /// <summary>Health bar: seconds before the lagging layer follows a change.</summary>
     [JsonPropertyName("healthBarTrailDelay")] public float HealthBarTrailDelay { get; init; } = 0.4f;
 
+    /// <summary>Drop-bomb button: cover run down per second, so one bomb is hung every 1 / this seconds.</summary>
+    [JsonPropertyName("dropBombFillSpeed")] public float DropBombFillSpeed { get; init; } = 2.5f;
+
+    /// <summary>Drop-bomb button: seconds of holding before further bombs are loaded.</summary>
+    [JsonPropertyName("holdDelay")] public float HoldDelay { get; init; } = 0.25f;
+
+    /// <summary>Afterburner button: cover run down per second; the button is ready 1 / this seconds after a burn.</summary>
+    [JsonPropertyName("afterburnerFillSpeed")] public float AfterburnerFillSpeed { get; init; } = 0.125f;
+
+    /// <summary>Alpha of a control button's face while it is pressed.</summary>
+    [JsonPropertyName("buttonPressedAlpha")] public float ButtonPressedAlpha { get; init; } = 0.7f;
+
+    /// <summary>Radius around a bursting bomb in which targets are hit.</summary>
+    [JsonPropertyName("bombExplosionRadius")] public float BombExplosionRadius { get; init; } = 2.2f;
+
+    /// <summary>Force a bomb hands to each target in its blast.</summary>
+    [JsonPropertyName("bombExplosionForce")] public float BombExplosionForce { get; init; } = 600f;
+
     /// <summary>
     /// Throws an error naming the first value that cannot fly: negative speeds or durations, factors outside 0..1,
-    /// a non-positive flight height.
+    /// a non-positive flight height, fill speed or blast radius.
     /// </summary>
     public void Validate()
     {
@@ -56,11 +74,22 @@ public sealed class AircraftTuning
         if (!(FlightHeight > 0)) throw Bad("flightHeight", FlightHeight, "must be above 0");
         if (!(HealthBarFillSpeed > 0)) throw Bad("healthBarFillSpeed", HealthBarFillSpeed, "must be above 0");
         NotNegative(HealthBarTrailDelay, "healthBarTrailDelay");
+        Positive(DropBombFillSpeed, "dropBombFillSpeed");
+        NotNegative(HoldDelay, "holdDelay");
+        Positive(AfterburnerFillSpeed, "afterburnerFillSpeed");
+        Factor(ButtonPressedAlpha, "buttonPressedAlpha");
+        Positive(BombExplosionRadius, "bombExplosionRadius");
+        NotNegative(BombExplosionForce, "bombExplosionForce");
     }
 
     static void NotNegative(float value, string name)
     {
         if (!(value >= 0) || float.IsInfinity(value)) throw Bad(name, value, "must be a finite number of 0 or more");
+    }
+
+    static void Positive(float value, string name)
+    {
+        if (!(value > 0) || float.IsInfinity(value)) throw Bad(name, value, "must be a finite number above 0");
     }
 
     static void Factor(float value, string name)

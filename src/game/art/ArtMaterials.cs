@@ -23,6 +23,9 @@ public static class ArtMaterials
     /// <summary>Screen-facing marks on the ground (target marker and the like).</summary>
     public static readonly Material Marker = new(Color.White, "Marker") { Unlit = true, Transparent = true };
 
+    /// <summary>Confetti of the win show: unlit slips in the particles' own colours.</summary>
+    public static readonly Material Confetti = new(Color.White, "Confetti") { Unlit = true, Transparent = true, MainTexture = ArtTextures.Confetti };
+
     static Material MakeSea()
     {
         var m = new Material(Color.White, "Sea");

@@ -18,6 +18,8 @@ public static class ArtTextures
     public static Texture Bar => Get("bar", () => RoundedRect(256, 48, 24, Color.White, Color.White, 0, "Bar", key: false));
     /// <summary>A round button face (drop-bomb, afterburner), white with a rim, for tinting.</summary>
     public static Texture RoundButton => Get("round button", () => Disc(256, Color.White, new Color(0.78f, 0.8f, 0.85f), 14, "Round button"));
+    /// <summary>A soft glowing ring round a round button that is ready (tint with the image colour).</summary>
+    public static Texture ButtonHalo => Get("button halo", () => Halo(256, "Button halo"));
     public static Texture Circle => Get("circle", () => Disc(128, Color.White, Color.White, 0, "Circle"));
     public static Texture JoystickBase => Get("joystick base", () => Ring(256, 0.47f, 0.36f, Color.White.WithAlpha(0.55f), Color.White.WithAlpha(0.16f), "Joystick base"));
     public static Texture JoystickKnob => Get("joystick knob", () => Disc(128, Color.White.WithAlpha(0.95f), new Color(0.82f, 0.86f, 0.92f, 0.95f), 8, "Joystick knob"));
@@ -32,6 +34,17 @@ public static class ArtTextures
     public static Texture Arrow => Get("arrow", () => Icon(128, IconShape.Arrow, Color.White, "Arrow"));
     public static Texture VibrationOn => Get("vibration on", () => Icon(96, IconShape.Vibration, Color.White, "Vibration on"));
     public static Texture VibrationOff => Get("vibration off", () => Icon(96, IconShape.VibrationOff, Color.White, "Vibration off"));
+    /// <summary>A pointing hand, finger tip at the top a little left of centre (tutorial hints).</summary>
+    public static Texture Hand => Get("hand", () => Icon(192, IconShape.Hand, Color.White, "Hand"));
+    /// <summary>The off-screen stage marker: a disc with a point towards +x, for turning towards the stage.</summary>
+    public static Texture RadarPin => Get("radar pin", () => Icon(128, IconShape.Pin, Palette.UiButton, "Radar pin"));
+    /// <summary>A confetti slip: a white strip across a square particle, tinted by the particle's colour.</summary>
+    public static Texture Confetti => Get("confetti", () =>
+    {
+        var t = new Texture(32, 32, "Confetti");
+        t.Fill((x, y) => Over(Color.Clear, Color.White, Cover(RoundedBoxDistance(x + 0.5f - 16, y + 0.5f - 16, 15, 8, 2))));
+        return t;
+    });
     /// <summary>The bomb sight on the ground: a red ring with four ticks round a dot, see-through in between.</summary>
     public static Texture TargetMarker => Get("target marker", () => Icon(128, IconShape.Marker, Palette.EnemyRed, "Target marker"));
     /// <summary>Soft round spot: particles, glows, the target marker's fill.</summary>
@@ -148,6 +161,19 @@ public static class ArtTextures
         return t;
     }
 
+    // Brightest just outside a round button's rim (at 0.4 of the size), fading out to the edge and in towards the face.
+    static Texture Halo(int size, string name)
+    {
+        var t = new Texture(size, size, name);
+        t.Fill((x, y) =>
+        {
+            float d = new Vector2(x + 0.5f - size / 2f, y + 0.5f - size / 2f).Length() / size;
+            float a = d < 0.4f ? Maths.Clamp01((d - 0.3f) / 0.1f) : Maths.Clamp01((0.5f - d) / 0.1f);
+            return new Color(1, 1, 1, a * a);
+        });
+        return t;
+    }
+
     static Texture SoftSpot(int size, string name)
     {
         var t = new Texture(size, size, name);
@@ -160,7 +186,7 @@ public static class ArtTextures
         return t;
     }
 
-    enum IconShape { Tick, Target, Coin, Bomb, Flame, Arrow, Vibration, VibrationOff, Marker }
+    enum IconShape { Tick, Target, Coin, Bomb, Flame, Arrow, Vibration, VibrationOff, Marker, Hand, Pin }
 
     static Texture Icon(int size, IconShape shape, Color color, string name)
     {
@@ -180,6 +206,8 @@ public static class ArtTextures
                 IconShape.Arrow => Over(Color.Clear, color, Cover(ArrowDistance(p) / px)),
                 IconShape.Vibration => DrawVibrationIcon(p, px, color, false),
                 IconShape.Marker => DrawMarker(p, px, color),
+                IconShape.Hand => DrawHand(p, px, color),
+                IconShape.Pin => DrawPin(p, px, color),
                 _ => DrawVibrationIcon(p, px, color, true),
             };
         });
@@ -195,6 +223,30 @@ public static class ArtTextures
         ticks = MathF.Max(ticks, 0.26f - MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y)));
         c = Over(c, color, Cover(ticks / px));
         return Over(c, Color.White, Cover((r - 0.06f) / px));
+    }
+
+    static Color DrawHand(Vector2 p, float px, Color color)
+    {
+        float d = RoundedBoxDistance(p.X - 0.03f, p.Y + 0.13f, 0.2f, 0.17f, 0.09f);
+        d = MathF.Min(d, Segment(p, new(-0.07f, -0.02f), new(-0.07f, 0.36f)) - 0.075f);   // the pointing finger
+        d = MathF.Min(d, Segment(p, new(0.04f, -0.04f), new(0.04f, 0.07f)) - 0.07f);
+        d = MathF.Min(d, Segment(p, new(0.14f, -0.06f), new(0.14f, 0.03f)) - 0.065f);
+        d = MathF.Min(d, Segment(p, new(-0.17f, -0.12f), new(-0.32f, 0.02f)) - 0.065f);    // the thumb
+        var c = Over(Color.Clear, Palette.UiShadow, Cover((d - 0.03f) / px));
+        c = Over(c, color, Cover(d / px));
+        float cuff = RoundedBoxDistance(p.X - 0.03f, p.Y + 0.38f, 0.19f, 0.07f, 0.03f);
+        c = Over(c, Palette.UiShadow, Cover((cuff - 0.03f) / px));
+        return Over(c, Palette.BomberBlue, Cover(cuff / px));
+    }
+
+    static Color DrawPin(Vector2 p, float px, Color color)
+    {
+        // A disc and a triangle tip on its right.
+        float disc = new Vector2(p.X + 0.08f, p.Y).Length() - 0.3f;
+        float tip = MathF.Max(MathF.Abs(p.Y) * 1.25f + (p.X - 0.44f), -(p.X + 0.08f));
+        float d = MathF.Min(disc, tip);
+        var c = Over(Color.Clear, Color.White, Cover(d / px));
+        return Over(c, color, Cover((d + 0.045f) / px));
     }
 
     static float Segment(Vector2 p, Vector2 a, Vector2 b)

@@ -15,16 +15,54 @@ public sealed class LauncherParts
 /// <summary>A missile launcher: a sandbagged concrete pad, a turning drum and twin launch tubes.</summary>
 public static class MissileLauncherModel
 {
-    public static LauncherParts Build(Node parent)
+    /// <summary>A launcher on its pad; a mounted one (on a unit's roof) has no pad and stands a little smaller.</summary>
+    public static LauncherParts Build(Node parent, bool mounted = false)
     {
         var root = new SceneObject("Missile launcher", parent).Node;
-        var pad = ArtKit.AddMesh(root, "Pad", ArtKit.Shared("launcher pad", PadMesh), ArtMaterials.Painted);
+        var renderers = new List<MeshRenderer>();
+        if (mounted) root.LocalScale = new Vector3(MountedScale);
+        else renderers.Add(ArtKit.AddMesh(root, "Pad", ArtKit.Shared("launcher pad", PadMesh), ArtMaterials.Painted));
         var turret = ArtKit.AddMesh(root, "Turret base", ArtKit.Shared("launcher turret", TurretMesh), ArtMaterials.Painted,
-            new Vector3(0, 0.45f, 0));
+            new Vector3(0, mounted ? 0f : 0.45f, 0));
         var barrel = ArtKit.AddMesh(turret.Node, "Barrel", ArtKit.Shared("launcher barrel", BarrelMesh), ArtMaterials.Painted,
             new Vector3(0, 0.42f, 0));
         var muzzle = ArtKit.AddPoint(barrel.Node, "Muzzle", new Vector3(0, 0.06f, 0.75f));
-        return new LauncherParts { Root = root, TurretBase = turret.Node, Barrel = barrel.Node, Muzzle = muzzle, Renderers = new[] { pad, turret, barrel } };
+        renderers.Add(turret);
+        renderers.Add(barrel);
+        return new LauncherParts { Root = root, TurretBase = turret.Node, Barrel = barrel.Node, Muzzle = muzzle, Renderers = renderers.ToArray() };
+    }
+
+    /// <summary>Size of a roof-mounted launcher against one on its pad.</summary>
+    public const float MountedScale = 0.8f;
+
+    /// <summary>
+    /// The warning ring round a unit that carries a launcher: red dashes flat on the ground. Added switched off;
+    /// the unit shows it.
+    /// </summary>
+    public static SceneObject BuildBorder(Node parent, float radius)
+    {
+        var ring = ArtKit.AddMesh(parent, "Border", ArtKit.Shared("launcher border", BorderMesh), ArtMaterials.Marker,
+            new Vector3(0, 0.05f, 0));
+        ring.Node.LocalScale = new Vector3(radius, 1, radius);
+        ring.Object.SetActive(false);
+        return ring.Object;
+    }
+
+    static Mesh BorderMesh()
+    {
+        var b = MeshBuilder.Begin();
+        const int dashes = 16;
+        const float inner = 0.88f, outer = 1f;
+        var color = Palette.EnemyRed.WithAlpha(0.85f);
+        for (int i = 0; i < dashes; i++)
+        {
+            float a0 = i * MathF.Tau / dashes, a1 = a0 + MathF.Tau / dashes * 0.6f;
+            Vector3 P(float a, float r) => new(MathF.Cos(a) * r, 0, MathF.Sin(a) * r);
+            // Faces up in this left-handed frame: clockwise seen from above.
+            b.AddFlatTriangle(P(a0, inner), P(a1, outer), P(a0, outer), color);
+            b.AddFlatTriangle(P(a0, inner), P(a1, inner), P(a1, outer), color);
+        }
+        return b.Build("Launcher border");
     }
 
     static Mesh PadMesh()

@@ -1,18 +1,31 @@
 using System.Numerics;
 using Skyraid.Platform;
 
+/// <summary>The pieces of a built missile that its behaviour needs.</summary>
+public sealed class MissileParts
+{
+    public MeshRenderer Body = null!;
+    public Node Nose = null!;
+    public Node Exhaust = null!;
+}
+
 /// <summary>
 /// Missiles, nose along +z. A guided missile is long, red and white with cruciform fins and a glowing seeker; an
 /// unguided rocket is short, drab olive with a yellow band — the player tells them apart at a glance.
 /// </summary>
 public static class MissileModel
 {
-    /// <summary>Builds the missile's renderers under <paramref name="parent"/>; gives back the exhaust point at its tail.</summary>
-    public static Node Build(Node parent, bool guided)
+    /// <summary>Builds the missile's renderers under <paramref name="parent"/>: the body, and for a guided one its seeker.</summary>
+    public static MissileParts Build(Node parent, bool guided)
     {
-        ArtKit.AddMesh(parent, guided ? "Guided missile" : "Rocket", Mesh(guided), ArtMaterials.Painted);
+        var body = ArtKit.AddMesh(parent, guided ? "Guided missile" : "Rocket", Mesh(guided), ArtMaterials.Painted);
         if (guided) ArtKit.AddMesh(parent, "Seeker", SeekerMesh, ArtMaterials.Glow, new Vector3(0, 0, 0.62f));
-        return ArtKit.AddPoint(parent, "Exhaust", new Vector3(0, 0, guided ? -0.6f : -0.42f));
+        return new MissileParts
+        {
+            Body = body,
+            Nose = ArtKit.AddPoint(parent, "Warhead", new Vector3(0, 0, guided ? 0.62f : 0.42f)),
+            Exhaust = ArtKit.AddPoint(parent, "Exhaust", new Vector3(0, 0, guided ? -0.62f : -0.4f)),
+        };
     }
 
     public static Mesh Mesh(bool guided) => ArtKit.Shared(guided ? "missile guided" : "missile unguided", () => guided ? Guided() : Unguided());

@@ -70,6 +70,8 @@ public static class Palette
 
     public static readonly Color Gold = Color.FromHex("#FFC933");
     public static readonly Color GoldDark = Color.FromHex("#E39A17");
+    /// <summary>The light a coin gives off when it catches the sun (scaled by its flash).</summary>
+    public static readonly Color CoinGlow = Color.FromHex("#FFB020");
 
     // The HUD.
     public static readonly Color UiPanel = Color.FromHex("#1E2A44");

@@ -17,7 +17,7 @@ public static class GameData
         RespectNullableAnnotations = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new Vector3Converter(), new Vector2Converter(), new EnumNameConverter() },
+        Converters = { new Vector3Converter(), new Vector2Converter(), new FloatRangeConverter(), new EnumNameConverter() },
     };
 
     /// <summary>Reads an embedded data file, e.g. "tuning.json" or "levels/level-01.json".</summary>
@@ -91,6 +91,21 @@ public static class GameData
         }
 
         public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options) =>
+            throw new NotSupportedException("game data is only read");
+    }
+
+    /// <summary>A range written as [min, max].</summary>
+    sealed class FloatRangeConverter : JsonConverter<FloatRange>
+    {
+        public override FloatRange Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            Span<float> v = stackalloc float[2];
+            ReadNumbers(ref reader, v, "a range [min, max]");
+            // Kept as written, so the level's checks can name a reversed range instead of quietly mending it.
+            return new FloatRange { min = v[0], max = v[1] };
+        }
+
+        public override void Write(Utf8JsonWriter writer, FloatRange value, JsonSerializerOptions options) =>
             throw new NotSupportedException("game data is only read");
     }
 

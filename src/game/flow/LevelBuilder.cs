@@ -20,8 +20,9 @@ public static class LevelBuilder
         var ground = new SceneObject("Ground", root.Node) { Layer = Layers.Ground };
         for (int i = 0; i < level.Ground.Count; i++) BuildIsland(level.Ground[i], ground.Node);
 
+        var missiles = DefenceAssembly.Missiles(Tuning.Default.Missiles);
         var stages = new Stage[level.Stages.Count];
-        for (int i = 0; i < stages.Length; i++) stages[i] = BuildStage(level.Stages[i], i, root.Node);
+        for (int i = 0; i < stages.Length; i++) stages[i] = BuildStage(level.Stages[i], i, root.Node, missiles);
 
         var sequence = root.AddComponent<Stages>();
         sequence._levelData = root;
@@ -39,7 +40,7 @@ public static class LevelBuilder
         island.Root.Object.AddComponent<MeshCollider>().Mesh = island.ColliderMesh;
     }
 
-    static Stage BuildStage(StageData data, int index, Node parent)
+    static Stage BuildStage(StageData data, int index, Node parent, DefenceAssembly.MissileTemplates missiles)
     {
         var obj = new SceneObject("Stage " + (index + 1), parent);
         obj.Node.LocalPosition = data.Position;
@@ -50,38 +51,75 @@ public static class LevelBuilder
         var stage = obj.AddComponent<Stage>();
 
         for (int i = 0; i < data.Launchers.Count; i++)
-        {
-            var launcher = new SceneObject("Launcher " + (i + 1), obj.Node);
-            launcher.Node.LocalPosition = data.Launchers[i].Position;
-            launcher.AddComponent<EnemyMissileLauncher>();
-            AddBody(launcher, LauncherSize);
-            MissileLauncherModel.Build(launcher.Node);
-        }
-        for (int i = 0; i < data.Units.Count; i++)
-        {
-            var u = data.Units[i];
-            var unit = new SceneObject($"{u.Kind} {i + 1}", obj.Node);
-            unit.Node.LocalPosition = u.Position;
-            unit.AddComponent<ArmyCrashableUnit>()._needToBeDestoroyed = u.Required;
-            AddBody(unit, ArmyUnitModel.Size(u.Kind));
-            ArmyUnitModel.Build(u.Kind, unit.Node);
-        }
+            DefenceAssembly.Launcher(obj.Node, "Launcher " + (i + 1), data.Launchers[i], missiles, mounted: false);
+        for (int i = 0; i < data.Units.Count; i++) BuildUnit(data.Units[i], $"{data.Units[i].Kind} {i + 1}", obj.Node, missiles);
         return stage;
     }
 
-    static readonly Vector3 LauncherSize = new(2f, 1.2f, 2f);
-
-    /// <summary>The box a blast finds the target by, standing on the ground, and the soft shadow that sets it there.</summary>
-    static void AddBody(SceneObject target, Vector3 size)
+    /// <summary>
+    /// A unit: its model (the part that breaks), the box a blast finds it by, its centre, its wreck (switched off
+    /// until it is destroyed) and the launcher it may carry, with the warning ring that marks such a unit.
+    /// </summary>
+    static void BuildUnit(UnitData data, string name, Node stage, DefenceAssembly.MissileTemplates missiles)
     {
-        var box = target.AddComponent<BoxCollider>();
+        var obj = new SceneObject(name, stage);
+        obj.Node.LocalPosition = data.Position;
+        obj.Node.LocalRotation = Maths.Euler(0, data.Yaw, 0);
+        var unit = obj.AddComponent<ArmyCrashableUnit>();
+        var size = ArmyUnitModel.Size(data.Kind);
+        var box = obj.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0, size.Y / 2, 0);
-        ShadowModel.Build(target.Node, 0.75f * MathF.Max(size.X, size.Z), new Vector3(0, ShadowLift, 0));
+        float reach = MathF.Max(size.X, size.Z);
+        ShadowModel.Build(obj.Node, 0.75f * reach, new Vector3(0, ShadowLift, 0));
+        var model = ArmyUnitModel.Build(data.Kind, obj.Node);
+
+        unit._needToBeDestoroyed = data.Required;
+        unit._mainCollider = box;
+        unit._shatterTools = new[] { model.Object.AddComponent<MeshShatter>() };
+        unit._center = ArtKit.AddPoint(obj.Node, "Center", new Vector3(0, size.Y / 2, 0));
+        unit._coinsCount = data.Coins;
+        unit._explosionForceFacter = data.ForceFactor;
+        unit._shatterInCenter = data.ShatterInCenter;
+        if (data.Wreck)
+        {
+            var wreck = new SceneObject(data.Kind + " wreck", obj.Node);
+            ArmyUnitModel.BuildWreck(data.Kind, wreck.Node);
+            wreck.SetActive(false);
+            unit._destroyedView = wreck;
+        }
+        if (data.Launcher != null)
+        {
+            unit._attachedMissileLauncher = DefenceAssembly.Launcher(obj.Node, "Launcher", data.Launcher, missiles, mounted: true);
+            unit._border = MissileLauncherModel.BuildBorder(obj.Node, 0.9f * reach + 0.6f);
+        }
     }
 
     /// <summary>Keeps a shadow just above the ground it lies on.</summary>
     const float ShadowLift = 0.03f;
+
+    static void ValidateUnit(UnitData unit, string path, string file)
+    {
+        if (unit.Coins < 0) throw GameData.Error(file, $"{path}.coins is {unit.Coins}; it must be 0 or more");
+        if (!(unit.ForceFactor >= 0) || float.IsInfinity(unit.ForceFactor))
+            throw GameData.Error(file, $"{path}.forceFactor is {unit.ForceFactor}; it must be a finite number of 0 or more");
+        if (unit.Launcher != null) ValidateLauncher(unit.Launcher, path + ".launcher", file);
+    }
+
+    static void ValidateLauncher(LauncherData launcher, string path, string file)
+    {
+        Seconds(launcher.FirstReload, path + ".firstReload", file);
+        Seconds(launcher.Reload, path + ".reload", file);
+        if (!(MathF.Abs(launcher.Pitch) <= 90))
+            throw GameData.Error(file, $"{path}.pitch is {launcher.Pitch}; it must lie in -90..90 degrees");
+        if (!float.IsFinite(launcher.Yaw)) throw GameData.Error(file, $"{path}.yaw is {launcher.Yaw}; it must be a finite number");
+    }
+
+    static void Seconds(FloatRange range, string path, string file)
+    {
+        if (!(range.min >= 0) || !float.IsFinite(range.max) || !(range.max >= range.min))
+            throw GameData.Error(file, $"{path} is [{range.min}, {range.max}]; it must be seconds [min, max] with 0 <= min <= max");
+    }
 
     static void Validate(LevelFile level, string file)
     {
@@ -89,9 +127,11 @@ public static class LevelBuilder
         for (int i = 0; i < level.Stages.Count; i++)
         {
             var s = level.Stages[i];
-            if (s.Launchers.Count == 0 && !s.Units.Exists(u => u.Required))
+            if (s.Launchers.Count == 0 && !s.Units.Exists(u => u.Required || u.Launcher != null))
                 throw GameData.Error(file, $"stage {i + 1} has no targets (no launcher and no required unit)");
             if (!(s.Radius > 0)) throw GameData.Error(file, $"stage {i + 1} has radius {s.Radius}; it must be above 0");
+            for (int u = 0; u < s.Units.Count; u++) ValidateUnit(s.Units[u], $"$.stages[{i}].units[{u}]", file);
+            for (int l = 0; l < s.Launchers.Count; l++) ValidateLauncher(s.Launchers[l], $"$.stages[{i}].launchers[{l}]", file);
         }
         for (int i = 0; i < level.Ground.Count; i++)
         {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Skyraid.Platform;
 using ZamoGames;
+using ZamoGames.Tools;
 
 /// <summary>
 /// Decides a level's outcome and measures its progress: the stage sequence's win completes the level, the
@@ -95,7 +96,10 @@ public sealed class LevelCompleteDetector : Singleton<LevelCompleteDetector>
         foreach (var missile in Scene.FindAll<EnemyMissile>()) missile.Explode(false);
     }
 
+    [ExposeMethodInEditor]
     public void TestFailEvent() => LevelFailedEvent?.Invoke();
+    [ExposeMethodInEditor]
     public void TestCompleteEvent() => LevelCompletedEvent?.Invoke();
+    [ExposeMethodInEditor]
     public void TestProgressEvent() => LevelProgressUpdateEvent?.Invoke(0.5f);
 }

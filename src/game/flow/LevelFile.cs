@@ -38,16 +38,37 @@ public sealed class StageData
     public List<LauncherData> Launchers { get; init; } = new();
 }
 
-/// <summary>An army unit, positioned relative to its stage; required units count towards the stage's targets.</summary>
+/// <summary>
+/// An army unit, positioned relative to its stage and turned by its yaw (degrees); required units count towards
+/// the stage's targets. A destroyed unit pays out its coins and may leave its wreck; its debris is thrown with
+/// the bomb's force times its force factor, broken where the blast meets it or, with shatter in centre, at its
+/// centre. It may carry a launcher, placed relative to the unit.
+/// </summary>
 public sealed class UnitData
 {
     public required ArmyUnitKind Kind { get; init; }
     public required Vector3 Position { get; init; }
+    public float Yaw { get; init; }
     public bool Required { get; init; } = true;
+    public int Coins { get; init; }
+    public bool Wreck { get; init; } = true;
+    public float ForceFactor { get; init; } = 1f;
+    public bool ShatterInCenter { get; init; }
+    public LauncherData? Launcher { get; init; }
 }
 
-/// <summary>A missile launcher, positioned relative to its stage.</summary>
+/// <summary>
+/// A missile launcher, positioned relative to its stage (or to the unit carrying it), facing its yaw (degrees;
+/// 180 faces the aircraft coming up the map) with its barrel raised by its pitch. It fires guided missiles or
+/// unguided rockets, or never (formal), reloading first within first reload seconds, then within reload.
+/// </summary>
 public sealed class LauncherData
 {
     public required Vector3 Position { get; init; }
+    public float Yaw { get; init; } = 180f;
+    public float Pitch { get; init; } = 25f;
+    public bool Guided { get; init; }
+    public bool Formal { get; init; }
+    public FloatRange FirstReload { get; init; } = new(1f, 2f);
+    public FloatRange Reload { get; init; } = new(3f, 5f);
 }

@@ -1,5 +1,6 @@
 using Skyraid.Platform;
 using ZamoGames;
+using ZamoGames.Tools;
 
 /// <summary>
 /// Keeps the level counter ("CurrentLevel" in the store), loads levels through the provider and the loader, and
@@ -39,8 +40,10 @@ public sealed class LevelManager : Singleton<LevelManager>
         _levelCompleteDetector.LevelFailedEvent += OnLevelFailed;
     }
 
+    [ExposeMethodInEditor]
     public void LoadCurrentLevel() => LoadLevel(_currentLevelIndex);
 
+    [ExposeMethodInEditor]
     public void LoadNextLevel()
     {
         _currentLevelIndex++;

@@ -17,20 +17,12 @@ public sealed partial class MainScene
         var joystick = BuildJoystick(canvas);
 
         var hud = Area("HUD", canvas).Node;
-        var levelLabel = Label("LevelText", hud, new Vector2(0.5f, 0.955f), new Vector2(420, 90), "", 64);
-        var levelText = levelLabel.AddComponent<LevelText>();
-        levelText._label = levelLabel;
-        var progress = BuildProgressBar(hud);
-        Area("AfterburnerButton", hud).AddComponent<AfterburnerButton>();
-        Area("StageMessage", hud).AddComponent<MessageUI>();
-        Area("StageState", hud).AddComponent<CurrentStageStateUI>();
-        Area("StageArrow", hud).AddComponent<CurrentStageDirectionArrow>();
+        var (levelText, progress) = BuildLevelHeader(hud);
+        var haptics = BuildHapticToggle(hud);
 
-        var hint = Area("StartHint", canvas);
-        Label("Text", hint.Node, new Vector2(0.5f, 0.36f), new Vector2(900, 120), "Touch and drag to fly", 70);
-
-        var (levelUp, nextButton) = Popup("LevelUp", canvas, "Level complete!", "Next", ArtTextures.ButtonGreen);
-        var (gameOver, replayButton) = Popup("GameOver", canvas, "Shot down!", "Replay", ArtTextures.Button);
+        var hint = BuildStartHint(canvas);
+        var (levelUp, nextButton) = Popup("LevelUp", canvas, "Level complete!", "Next", ArtTextures.ButtonGreen, LevelUpLook);
+        var (gameOver, replayButton) = Popup("GameOver", canvas, "Shot down!", "Replay", ArtTextures.Button, GameOverLook);
 
         var ui = obj.AddComponent<UIController>();
         ui._hudPanel = hud.Object;
@@ -41,6 +33,7 @@ public sealed partial class MainScene
         ui._gameOverPanel = gameOver;
         ui._nextLevelButton = nextButton;
         ui._replayButton = replayButton;
+        (ui._hapticBtn, ui._hapticOn, ui._hapticOff) = haptics;
         ui._gameOverPopupShowDelay = tuning.GameOverPopupShowDelay;
         return (ui, joystick);
     }
@@ -50,6 +43,11 @@ public sealed partial class MainScene
     {
         var area = Area("Joystick", canvas);
         var joystick = area.AddComponent<Joystick>();
+        // The base stays whole on screen and clear of the level header at the top.
+        var baseArea = RectNode.Create("BaseArea", area.Node);
+        baseArea.SetAnchors(Vector2.Zero, new Vector2(1, HeaderBottom));
+        baseArea.SizeDelta = Vector2.Zero;
+        joystick.BaseArea = baseArea;
         var background = Picture("Base", area.Node, new Vector2(0.5f, 0.2f), new Vector2(300, 300), ArtTextures.JoystickBase);
         var handle = Picture("Knob", area.Node, new Vector2(0.5f, 0.2f), new Vector2(140, 140), ArtTextures.JoystickKnob);
         background.RaycastTarget = handle.RaycastTarget = false;
@@ -58,35 +56,28 @@ public sealed partial class MainScene
         return joystick;
     }
 
-    static MainPlayerProgressHandler BuildProgressBar(Node hud)
-    {
-        var back = Picture("LevelProgress", hud, new Vector2(0.5f, 0.91f), new Vector2(620, 44), ArtTextures.Bar);
-        back.Color = Palette.UiShadow.WithAlpha(0.6f);
-        back.RaycastTarget = false;
-        var fill = Picture("Fill", back.Node, new Vector2(0.5f), new Vector2(600, 30), ArtTextures.Bar);
-        fill.Color = Palette.UiGreen;
-        fill.RaycastTarget = false;
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0;
-        var bar = back.AddComponent<MainPlayerProgressHandler>();
-        bar._fill = fill;
-        return bar;
-    }
+    /// <summary>The panels' looks: the level-up panel sits low and lightly shaded, leaving the sky above it to the win show.</summary>
+    static readonly PopupLook LevelUpLook = new(0.18f, 0.3f, Palette.UiGreen);
+    static readonly PopupLook GameOverLook = new(0.5f, 0.5f, Palette.EnemyRed);
+
+    sealed record PopupLook(float ShadeAlpha, float CentreY, Color TitleColor);
 
     /// <summary>A panel that catches every touch, with a title and one button; hidden until shown.</summary>
-    static (SceneObject Panel, Button Button) Popup(string name, Node canvas, string title, string buttonText, Texture buttonLook)
+    static (SceneObject Panel, Button Button) Popup(string name, Node canvas, string title, string buttonText, Texture buttonLook, PopupLook look)
     {
         var panel = Area(name, canvas);
         var shade = panel.AddComponent<Image>();
-        shade.Color = Palette.UiShadow.WithAlpha(0.45f);
-        Picture("Frame", panel.Node, new Vector2(0.5f), new Vector2(720, 820), ArtTextures.Panel);
-        Label("Title", panel.Node, new Vector2(0.5f, 0.6f), new Vector2(680, 140), title, 78);
-        var look = Picture("Button", panel.Node, new Vector2(0.5f, 0.42f), new Vector2(420, 150), buttonLook);
-        var button = look.AddComponent<Button>();
-        Label("Text", look.Node, new Vector2(0.5f), new Vector2(400, 130), buttonText, 64);
+        shade.Color = Palette.UiShadow.WithAlpha(look.ShadeAlpha);
+        float y = look.CentreY;
+        Picture("Frame", panel.Node, new Vector2(0.5f, y), new Vector2(760, 520), ArtTextures.Panel).RaycastTarget = false;
+        var ribbon = Picture("Ribbon", panel.Node, new Vector2(0.5f, y + 0.115f), new Vector2(820, 150), ArtTextures.Bar);
+        ribbon.Color = look.TitleColor;
+        ribbon.RaycastTarget = false;
+        Label("Title", ribbon.Node, new Vector2(0.5f), new Vector2(800, 140), title, 78);
+        var button = Picture("Button", panel.Node, new Vector2(0.5f, y - 0.05f), new Vector2(420, 150), buttonLook);
+        Label("Text", button.Node, new Vector2(0.5f), new Vector2(400, 130), buttonText, 68);
         panel.SetActive(false);
-        return (panel, button);
+        return (panel, button.AddComponent<Button>());
     }
 
     /// <summary>A UI object stretched over its parent.</summary>

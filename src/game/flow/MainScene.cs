@@ -21,6 +21,8 @@ public sealed partial class MainScene
     public required AircraftControl AircraftControl { get; init; }
     public required SimpleCameraFollower CameraFollower { get; init; }
     public required Joystick Joystick { get; init; }
+    public required DropBombButton DropBombButton { get; init; }
+    public required AfterburnerButton AfterburnerButton { get; init; }
 
     /// <summary>Where play stands: "waiting" (for the first touch), "playing", "completed" or "failed".</summary>
     public string Outcome { get; private set; } = "waiting";
@@ -68,6 +70,7 @@ public sealed partial class MainScene
         BuildDefence(parts);
         BuildPresentation(parts);
         BuildSaves(parts);
+        BuildDebug(parts);
 
         var live = Component.Instantiate(root);
         T Live<T>(T template) where T : Component => (T)Counterpart(live, root, template);
@@ -85,6 +88,8 @@ public sealed partial class MainScene
             AircraftControl = Live(aircraft.GetComponent<AircraftControl>()!),
             CameraFollower = Live(camera),
             Joystick = Live(joystick),
+            DropBombButton = live.GetComponentInChildren<DropBombButton>(includeInactive: true)!,
+            AfterburnerButton = live.GetComponentInChildren<AfterburnerButton>(includeInactive: true)!,
         };
         scene.GameManager.LevelStartEvent += _ => scene.Outcome = "playing";
         scene.GameManager.LevelCompletedEvent += _ => scene.Outcome = "completed";

@@ -9,6 +9,8 @@ public sealed class Tuning
     public required UiTuning Ui { get; init; }
     public required CameraTuning Camera { get; init; }
     public required AircraftTuning Aircraft { get; init; }
+    public MissilesTuning Missiles { get; init; } = new();
+    public CoinTuning Coins { get; init; } = new();
 
     static Tuning? _default;
 
@@ -20,7 +22,11 @@ public sealed class Tuning
     public static Tuning Parse(string json, string file = FileName)
     {
         var tuning = GameData.Parse<Tuning>(json, file);
-        try { tuning.Aircraft.Validate(); }
+        try
+        {
+            tuning.Aircraft.Validate();
+            tuning.Missiles.Validate();
+        }
         catch (FormatException e) { throw GameData.Error(file, e.Message); }
         return tuning;
     }

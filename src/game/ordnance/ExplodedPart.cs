@@ -1,9 +1,15 @@
 using System.Numerics;
 using Skyraid.Platform;
 
-/// <summary>Marks a detached part as flying debris and carries the blast that threw it.</summary>
+/// <summary>
+/// Turns a detached part into flying debris. The blast that threw it is stored on the component, so every
+/// piece the part breaks into carries it too; each piece, when it first starts, takes a box and a body, is
+/// thrown by that blast and goes 4 to 7 seconds later.
+/// </summary>
 public sealed class ExplodedPart : Component
 {
+    static readonly FloatRange Lifetime = new(4f, 7f);
+
     [SceneData] internal float _explosionForce;
     [SceneData] internal Vector3 _explosionPosition;
     [SceneData] internal float _explosionRadius;
@@ -13,5 +19,13 @@ public sealed class ExplodedPart : Component
         _explosionForce = explosionForce;
         _explosionPosition = explosionPosition;
         _explosionRadius = explosionRadius;
+    }
+
+    protected override void OnStart()
+    {
+        AddComponent<BoxCollider>();
+        var body = AddComponent<Rigidbody>();
+        body.AddExplosionForce(_explosionForce, _explosionPosition, _explosionRadius, 0f, ForceMode.Force);
+        Destroy(Object, Lifetime.RandomValueInRange);
     }
 }

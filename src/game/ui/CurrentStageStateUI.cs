@@ -1,11 +1,47 @@
+using Skyraid.Platform;
 using ZamoGames;
 
-/// <summary>The destroyed/total label of the current stage.</summary>
+/// <summary>
+/// The current stage's destroyed/total count (such as 3/5), fading in and out. While it fades out, and after the
+/// win, it keeps showing the stage it showed last, so a cleared stage leaves with its full count.
+/// </summary>
 public sealed class CurrentStageStateUI : Singleton<CurrentStageStateUI>
 {
-    public bool IsShown { get; private set; }
+    const float FadeDuration = 0.5f;
 
-    public void Show() => IsShown = true;
-    public void Hide() => IsShown = false;
-    public void HideImmediately() => IsShown = false;
+    [SceneData] internal CanvasGroup _canvasGroup = null!;
+    [SceneData] internal TextLabel _textField = null!;
+    Stage? _lastStage;
+    Tween? _animationTween;
+    bool _isHiding;
+
+    public void Show()
+    {
+        _isHiding = false;
+        _animationTween?.Kill();
+        _animationTween = _canvasGroup.TweenFade(1, FadeDuration);
+    }
+
+    public void Hide()
+    {
+        _isHiding = true;
+        _animationTween?.Kill();
+        _animationTween = _canvasGroup.TweenFade(0, FadeDuration).OnComplete(() => _isHiding = false);
+    }
+
+    public void HideImmediately()
+    {
+        _isHiding = false;
+        _animationTween?.Kill();
+        _canvasGroup.Alpha = 0;
+    }
+
+    protected override void OnUpdate()
+    {
+        var stage = Stages.Instance?.CurrentStage;
+        if (stage == null || _isHiding) stage = _lastStage;
+        if (stage == null || !stage.IsInitialized) return;
+        _textField.Text = stage.DestroyedTargetsCount + "/" + stage.TargetsCount;
+        _lastStage = stage;
+    }
 }

@@ -5,13 +5,13 @@ public sealed class LevelText : Component
 {
     const string Prefix = "Lv. ";
 
-    [SceneData] internal TextLabel? _label;
+    [SceneData] internal TextLabel? _levelText;
 
     public string Text { get; private set; } = "";
 
     public void SetLevelIndex(int levelIndex)
     {
         Text = Prefix + levelIndex;
-        if (_label != null) _label.Text = Text;
+        if (_levelText != null) _levelText.Text = Text;
     }
 }

@@ -1,16 +1,21 @@
 using Skyraid.Platform;
 
-/// <summary>The HUD's level progress bar.</summary>
-public sealed class MainPlayerProgressHandler : Component
+/// <summary>
+/// The player's level bar, the one the UI controller drives: the default bar when its object is active in the
+/// scene, else the multiplayer (race) layout's bar.
+/// </summary>
+public sealed class MainPlayerProgressHandler : Component, IProgressBar
 {
-    [SceneData] internal Image? _fill;
+    [SceneData] internal LevelProgressController _defaultProgressController = null!;
+    [SceneData] internal LevelProgressController _multiplayerProgressController = null!;
+    LevelProgressController _currentProgressController = null!;
 
-    /// <summary>The value last set, as given; the bar shows it clamped to 0..1.</summary>
-    public float Progress { get; private set; }
+    public LevelProgressController CurrentProgressController => _currentProgressController;
 
-    public void SetProgress(float progress, bool immediately)
-    {
-        Progress = progress;
-        if (_fill != null) _fill.FillAmount = Maths.Clamp01(progress);
-    }
+    protected override void OnCreate() =>
+        _currentProgressController = _defaultProgressController.Object.ActiveSelf ? _defaultProgressController : _multiplayerProgressController;
+
+    public void Reset() => _currentProgressController.Reset();
+    public float GetProgress() => _currentProgressController.GetProgress();
+    public void SetProgress(float progress, bool isWithAnimation) => _currentProgressController.SetProgress(progress, isWithAnimation);
 }

@@ -4,7 +4,8 @@ using ZamoGames;
 
 /// <summary>
 /// Switches the screen panels: the start hint, the level-up panel and the game-over panel (shown a moment after a
-/// failure). Forwards the level number and progress to the HUD and turns the panels' buttons into events.
+/// failure). Forwards the level number and progress to the HUD, turns the panels' buttons into events, and owns
+/// the haptics toggle, whose state lives in the store through the haptics service.
 /// </summary>
 public sealed class UIController : Singleton<UIController>
 {
@@ -17,6 +18,9 @@ public sealed class UIController : Singleton<UIController>
     [SceneData] internal SceneObject _levelUpPanel = null!;
     [SceneData] internal SceneObject _gameOverPanel = null!;
     [SceneData] internal SceneObject _tutorialPanel = null!;
+    [SceneData] internal Toggle _hapticBtn = null!;
+    [SceneData] internal SceneObject _hapticOn = null!;
+    [SceneData] internal SceneObject _hapticOff = null!;
     [SceneData] internal float _gameOverPopupShowDelay = 0.1f;
     [SceneData] internal Button? _nextLevelButton;
     [SceneData] internal Button? _replayButton;
@@ -24,6 +28,10 @@ public sealed class UIController : Singleton<UIController>
     protected override void OnCreate()
     {
         base.OnCreate();
+        _hapticBtn.SetIsOnWithoutNotify(PrefsStore.GetInt(VibrationManager.IsVibrationOn, 1) == 1);
+        // Listening only now keeps the initial setting from counting as the player's flip.
+        _hapticBtn.ValueChangedEvent += OnHapticBtnClicked;
+        ChangeHapticState(_hapticBtn.IsOn);
         // The panels' buttons: what a designer would bind in the scene.
         if (_nextLevelButton != null) _nextLevelButton.ClickEvent += OnNextLevelBtnClick;
         if (_replayButton != null) _replayButton.ClickEvent += OnReplayBtnClick;
@@ -62,6 +70,21 @@ public sealed class UIController : Singleton<UIController>
     {
         DisableAllPopups();
         ReplayBtnClickedEvent?.Invoke();
+    }
+
+    // Writes the choice on every start too, so the key is always there after the first run.
+    void ChangeHapticState(bool isOn)
+    {
+        _hapticOn.SetActive(isOn);
+        _hapticOff.SetActive(!isOn);
+        VibrationManager.OnHapticStateChanged(isOn);
+    }
+
+    // Felt only when haptics were just switched on: switched off, the device plays nothing.
+    void OnHapticBtnClicked(bool isOn)
+    {
+        ChangeHapticState(isOn);
+        VibrationManager.Haptic(HapticPreset.MediumImpact);
     }
 
     void DisableAllPopups()

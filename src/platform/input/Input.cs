@@ -5,8 +5,8 @@ namespace Skyraid.Platform;
 /// <summary>Keys the game and the host know about.</summary>
 public enum Key
 {
-    None, Left, Right, Up, Down, W, A, S, D, Space, LeftShift, RightShift, E, Enter, Escape, P, F3, F11, F12,
-    R, N, Tab, Count,
+    None, Left, Right, Up, Down, W, A, S, D, Space, LeftShift, RightShift, E, Enter, Escape, P, F2, F3, F11, F12,
+    R, N, Tab, Q, Count,
 }
 
 /// <summary>One touch or pointer contact in screen pixels (origin bottom-left).</summary>

@@ -7,7 +7,8 @@ namespace Skyraid.Platform;
 /// −1..1 on each axis, at most 1 in length. A drag must start on the area — a press taken by a button or any
 /// element drawn above the area never reaches it. Where the press lands the base jumps to (its rest place is
 /// where the scene put it, and it returns there on release); the handle follows the finger up to the base's
-/// radius × <see cref="HandleRange"/>. Without a drag the keyboard axes "Horizontal" and "Vertical" (arrows,
+/// radius × <see cref="HandleRange"/>. The whole base stays inside <see cref="BaseArea"/> (the joystick's own area
+/// when none is given): a press near an edge puts the base as close to it as it fits. Without a drag the keyboard axes "Horizontal" and "Vertical" (arrows,
 /// WASD) steer. A bot or a test can hold any deflection with <see cref="Override"/>.
 /// </summary>
 public sealed class Joystick : Component, IPointerTarget, IRaycastTarget
@@ -19,6 +20,8 @@ public sealed class Joystick : Component, IPointerTarget, IRaycastTarget
     public float HandleRange = 1f;
     /// <summary>Deflections shorter than this read as 0.</summary>
     public float DeadZone;
+    /// <summary>Where the base may sit, whole; null: the joystick's own area.</summary>
+    public RectNode? BaseArea;
     /// <summary>Radius in canvas units when there is no base graphic.</summary>
     public float FallbackRadius = 100f;
 
@@ -81,7 +84,7 @@ public sealed class Joystick : Component, IPointerTarget, IRaycastTarget
                 _restAnchored = Background!.AnchoredPosition;
                 _hasRest = true;
             }
-            Background!.Position = new Vector3(p, Background.Position.Z);
+            Background!.Position = new Vector3(BaseCentreFor(p), Background.Position.Z);
         }
         PlaceHandle();
     }
@@ -104,6 +107,16 @@ public sealed class Joystick : Component, IPointerTarget, IRaycastTarget
         _value = Vector2.Zero;
         if (_hasRest && Background.Exists()) Background!.AnchoredPosition = _restAnchored;
         PlaceHandle();
+    }
+
+    /// <summary>The press point, moved just far enough that the base's rectangle lies inside the base area.</summary>
+    Vector2 BaseCentreFor(Vector2 p)
+    {
+        var area = (BaseArea.Exists() ? BaseArea! : GetComponent<RectNode>()!).ScreenRect;
+        var half = Background!.ScreenRect.Size / 2;
+        float x = area.Width >= 2 * half.X ? Maths.Clamp(p.X, area.X + half.X, area.XMax - half.X) : area.Center.X;
+        float y = area.Height >= 2 * half.Y ? Maths.Clamp(p.Y, area.Y + half.Y, area.YMax - half.Y) : area.Center.Y;
+        return new Vector2(x, y);
     }
 
     void PlaceHandle()

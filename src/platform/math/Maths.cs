@@ -259,6 +259,36 @@ public static class Maths
         return Quaternion.Normalize(new Quaternion(c.X, c.Y, c.Z, 1f + d));
     }
 
+    /// <summary>
+    /// Spherical interpolation of two vectors taken from the origin: the direction turns along the great arc while
+    /// the length goes linearly; t is clamped into 0..1.
+    /// </summary>
+    public static Vector3 Slerp(Vector3 a, Vector3 b, float t)
+    {
+        t = Clamp01(t);
+        float la = a.Length(), lb = b.Length();
+        if (la < 1e-12f || lb < 1e-12f) return Vector3.Lerp(a, b, t);
+        var ua = a / la;
+        var ub = b / lb;
+        float dot = Clamp(Vector3.Dot(ua, ub), -1f, 1f);
+        float angle = MathF.Acos(dot);
+        float length = la + (lb - la) * t;
+        if (angle < 1e-5f) return Vector3.Lerp(ua, ub, t) * length;
+        Vector3 dir;
+        if (angle > MathF.PI - 1e-4f)
+        {
+            // Opposite directions: turn through any axis perpendicular to a.
+            var axis = Normalize(Vector3.Cross(ua, MathF.Abs(ua.Y) < 0.99f ? Up : Right));
+            dir = Vector3.Transform(ua, Quaternion.CreateFromAxisAngle(axis, angle * t));
+        }
+        else
+        {
+            float s = MathF.Sin(angle);
+            dir = ua * (MathF.Sin((1 - t) * angle) / s) + ub * (MathF.Sin(t * angle) / s);
+        }
+        return dir * length;
+    }
+
     public static Vector3 Rotate(Quaternion q, Vector3 v) => Vector3.Transform(v, q);
 
     public static Vector3 ProjectOnPlane(Vector3 v, Vector3 normal)

@@ -12,9 +12,13 @@ public static class ScreenCapture
 {
     public static IScreenCaptureBackend? Backend { get; set; }
 
+    /// <summary>Where relative paths land (the window sets its data folder); null leaves them to the working folder.</summary>
+    public static string? Folder { get; set; }
+
     public static void CaptureScreenshot(string path, int superSize = 1)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        if (Folder != null && !Path.IsPathRooted(path)) path = Path.Combine(Folder, path);
         if (Backend == null)
         {
             Log.Info($"no screen to capture: \"{path}\" was not written");

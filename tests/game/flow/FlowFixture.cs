@@ -46,6 +46,9 @@ public sealed class FlowFixture : IDisposable
 
     public Stages Stages => PlayingLevel!.GetComponent<Stages>()!;
 
+    /// <summary>The text of the stage banner shown last.</summary>
+    public static string Banner => MessageUI.Instance!._textField.Text;
+
     /// <summary>Steps past frame 30 and holds the pointer for one frame: play starts.</summary>
     public void StartPlay()
     {

@@ -132,14 +132,14 @@ public class GameFlowTests : IDisposable
     }
 
     [Fact]
-    public void ProgressReachesTheHud_Unclamped()
+    public void ProgressReachesTheHudBar_AndTheFinalReportFillsIt()
     {
         _f.Run.Step();
         _f.Scene.LevelCompleteDetector.TestProgressEvent();
-        Assert.Equal(0.5f, Ui._levelProgressController.Progress);
+        Assert.Equal(0.5f, Ui._levelProgressController.GetProgress());
         _f.StartPlay();
         _f.WinLevel();
-        Assert.Equal(2f, Ui._levelProgressController.Progress); // (n + 1) / n for a one-stage level
+        Assert.Equal(1f, Ui._levelProgressController.GetProgress()); // (n + 1) / n for a one-stage level, held within the bar
     }
 }
 

@@ -43,6 +43,13 @@ public class LevelDataTests
     [InlineData("[10, 10]", "[10, 0]", "island 1")]
     [InlineData("\"stages\": [ { \"position\": [0, 0, 5], \"units\": [ { \"kind\": \"tank\", \"position\": [0, 0, 0] } ] } ]", "\"stages\": []", "no stages")]
     [InlineData("} ] } ] }", "} ] } ]", "line")]
+    [InlineData("\"kind\": \"tank\",", "\"kind\": \"tank\", \"coins\": -2,", "$.stages[0].units[0].coins is -2")]
+    [InlineData("\"kind\": \"tank\",", "\"kind\": \"tank\", \"forceFactor\": -1,", "$.stages[0].units[0].forceFactor")]
+    [InlineData("\"kind\": \"tank\",", "\"kind\": \"tank\", \"launcher\": { \"position\": [0, 1, 0], \"reload\": [5, 2] },", "$.stages[0].units[0].launcher.reload is [5, 2]")]
+    [InlineData("\"units\": [", "\"launchers\": [ { \"position\": [0, 0, 0], \"firstReload\": [-1, 2] } ], \"units\": [", "$.stages[0].launchers[0].firstReload")]
+    [InlineData("\"units\": [", "\"launchers\": [ { \"position\": [0, 0, 0], \"pitch\": 120 } ], \"units\": [", "$.stages[0].launchers[0].pitch")]
+    [InlineData("\"units\": [", "\"launchers\": [ { \"position\": [0, 0, 0], \"reload\": [3] } ], \"units\": [", "[min, max]")]
+    [InlineData("\"units\": [", "\"launchers\": [ { \"position\": [0, 0, 0], \"guided\": \"yes\" } ], \"units\": [", "$.stages[0].launchers[0].guided")]
     public void AMalformedLevelFile_GivesAnErrorNamingTheFileAndTheFault(string find, string replace, string mentioned)
     {
         string json = Good.Replace(find, replace);
@@ -50,6 +57,25 @@ public class LevelDataTests
         var e = Assert.Throws<InvalidDataException>(() => LevelBuilder.Build(GameData.Parse<LevelFile>(json, "levels/bad.json"), "levels/bad.json"));
         Assert.Contains("\"levels/bad.json\"", e.Message);
         Assert.Contains(mentioned, e.Message);
+    }
+
+    [Fact]
+    public void TheFirstLevelHasAFewUnitsAndNoLauncherThatFires_LaterLevelsHaveRealGuidedAndUnguidedLaunchers()
+    {
+        var levels = LevelCatalogue.Default.BuildTemplates().Items.Select(t => t.levelTemplate!).ToList();
+        List<EnemyMissileLauncher> Launchers(SceneObject level) => level.GetComponentsInChildren<EnemyMissileLauncher>(includeInactive: true);
+
+        Assert.InRange(levels[0].GetComponentsInChildren<ArmyUnit>(true).Count, 1, 4);
+        Assert.All(Launchers(levels[0]), l => Assert.True(l.IsFormal));
+        foreach (var level in levels.Skip(1))
+        {
+            var firing = Launchers(level).Where(l => !l.IsFormal).ToList();
+            Assert.Contains(firing, l => l._missileTemplate is EnemyGuidedMissile);
+            Assert.Contains(firing, l => l._missileTemplate is EnemyUnguidedMissile);
+        }
+        // Somewhere a unit carries a launcher, and every unit pays out.
+        Assert.Contains(levels.SelectMany(l => l.GetComponentsInChildren<ArmyUnit>(true)), u => u._attachedMissileLauncher != null);
+        Assert.All(levels.SelectMany(l => l.GetComponentsInChildren<ArmyUnit>(true)), u => Assert.True(u._coinsCount > 0, u.Name));
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public class LevelProgressTests : IDisposable
         _f.DestroyTargets(4);
         Assert.Same(b, _f.Stages.CurrentStage);
         Assert.True(b.Object.ActiveSelf);
-        Assert.Equal(MessageUI.Message.StageCleared, MessageUI.Instance!.LastShown);
+        Assert.Equal("Stage cleared!", FlowFixture.Banner);
         _f.Run.Step();
         _f.DestroyTargets(2);
         _f.Run.Step();
@@ -75,10 +75,19 @@ public class LevelProgressTests : IDisposable
     [Fact]
     public void AFailure_ExplodesEveryFlyingMissile()
     {
-        var missile = new SceneObject("missile").AddComponent<EnemyMissile>();
-        for (int i = 0; i < 9; i++) _f.Scene.Aircraft.GiveDamge(Vector3.Zero, Vector3.UnitZ);
+        var templates = DefenceAssembly.Missiles(Tuning.Default.Missiles);
+        var missiles = new EnemyMissile[]
+        {
+            Component.Instantiate(templates.Guided, new Vector3(0, 30, 0), Quaternion.Identity),
+            Component.Instantiate(templates.Unguided, new Vector3(5, 30, 0), Quaternion.Identity),
+        };
+        foreach (var m in missiles) m.Launch();
         _f.Run.Step();
-        Assert.False(missile.Exists());
+        for (int i = 0; i < 9; i++) _f.Scene.Aircraft.GiveDamge(Vector3.Zero, Vector3.UnitZ);
+        Assert.All(missiles, m => Assert.True(m.IsExploded));
+        Assert.Equal(0, EnemyMissile.ActiveCount);
+        _f.Run.Step();
+        Assert.All(missiles, m => Assert.False(m.Exists()));
     }
 }
 
@@ -137,10 +146,9 @@ public class RandomStageOrderTests
             Assert.Equal(new[] { true }, stages._stages.Where(s => s.Object.ActiveSelf).Select(s => s == first));
             var p = f.Scene.Aircraft.Node.Position;
             Assert.Equal(first.Node.Position.X, p.X, 3);
-            // Placed 250 before it (within the borders), then flown on for a frame or two.
-            var env = f.Scene.Environment;
-            float placed = Math.Clamp(first.Node.Position.Z - 250, env.BackBorder, env.FrontBorder);
-            Assert.InRange(p.Z - placed, -0.5f, 0.5f);
+            // Placed 250 before it (never behind the back border), and held there until play starts.
+            float placed = MathF.Max(first.Node.Position.Z - 250, f.Scene.Environment.BackBorder);
+            Assert.Equal(placed, p.Z, 3);
             Assert.Equal(Tuning.Default.Aircraft.FlightHeight, p.Y, 0);
             orders.Add(string.Join(",", stages._stages.Select(s => s.Name)));
         }
@@ -160,6 +168,6 @@ public class OneStageLevelTests
         f.Stages.WinEvent += () => events.Add("win");
         f.DestroyTargets(2);
         Assert.Equal(new[] { "stage destroyed", "win" }, events);
-        Assert.NotEqual(MessageUI.Message.StageCleared, MessageUI.Instance!.LastShown);
+        Assert.NotEqual("Stage cleared!", FlowFixture.Banner);
     }
 }

@@ -74,7 +74,7 @@ public class StageZoneTests : IDisposable
     {
         Fly(Inside);
         Assert.Equal(new[] { "enter" }, _events);
-        Assert.Equal(MessageUI.Message.ClearStage, MessageUI.Instance!.LastShown);
+        Assert.Equal("Clear the stage!", FlowFixture.Banner);
         Assert.False(Stage.MissileLaunchersCanBeUsed);
         _f.Run.StepSeconds(0.8f);
         Assert.False(Stage.MissileLaunchersCanBeUsed);

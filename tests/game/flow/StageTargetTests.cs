@@ -57,8 +57,10 @@ public class StageTargetTests : IDisposable
         var average = all.Aggregate(Vector3.Zero, (a, b) => a + b) / all.Count;
         Assert.True(Vector3.Distance(average, Stage.Position) < 1e-3f);
 
-        Blast(Launchers[0]);
-        _f.Run.Step(); // the launcher is removed at the end of the frame
+        var launcher = Launchers[0];
+        Blast(launcher);
+        _f.Run.StepSeconds(7.05f); // a destroyed launcher lingers as debris for 4 to 7 s
+        Assert.False(launcher.Exists());
         var rest = all.Skip(1).ToList();
         Assert.True(Vector3.Distance(rest.Aggregate(Vector3.Zero, (a, b) => a + b) / rest.Count, Stage.Position) < 1e-3f);
     }

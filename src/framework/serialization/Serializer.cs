@@ -1,0 +1,66 @@
+using Skyraid.Platform;
+
+namespace ZamoGames.Serialization;
+
+/// <summary>
+/// Keeps the saved fields of one serializable component as a single text record in the store, under the key of
+/// its settings: every field as name "!" value ";", in the order the component lists them, with nothing else
+/// around them. The format has no escaping, so a name or value holding "!" or ";" is refused before anything is
+/// written: stored as it is, it would cut its own entry short or break the record for the next load.
+/// </summary>
+public static class Serializer
+{
+    const char KeySeparator = '!';
+    const char EndingSeparator = ';';
+
+    public static void Save(ISerializableComponent component, bool updateStorage)
+    {
+        component.ValidateSerializationSettings();
+        var states = component.GetSerializableStates();
+        var record = GetSerializableStringFromStatesDictionary(states);
+        PrefsStore.SetString(component.SerializationSettings.Key, record);
+        if (updateStorage) PrefsStore.Save();
+    }
+
+    public static void Load(ISerializableComponent component)
+    {
+        component.ValidateSerializationSettings();
+        var record = PrefsStore.GetString(component.SerializationSettings.Key, "");
+        if (string.IsNullOrEmpty(record)) return;
+        component.SetSerializableStates(GetStateDictinaryFromSerializableString(record));
+    }
+
+    static string GetSerializableStringFromStatesDictionary(StatesDictionary statesDictinary)
+    {
+        var record = new System.Text.StringBuilder();
+        foreach (var (name, value) in statesDictinary)
+        {
+            var text = SerializationUtils.FromObjectToString(value);
+            if (name.Length == 0) throw new ArgumentException("A saved field needs a name; an entry with an empty one cannot be read back.");
+            RefuseSeparators(name, "name", name);
+            RefuseSeparators(name, "value", text);
+            record.Append(name).Append(KeySeparator).Append(text).Append(EndingSeparator);
+        }
+        return record.ToString();
+    }
+
+    static void RefuseSeparators(string field, string what, string text)
+    {
+        int at = text.IndexOfAny([KeySeparator, EndingSeparator]);
+        if (at >= 0)
+            throw new ArgumentException(
+                $"The {what} of the saved field '{field}' cannot be stored: \"{text}\" contains '{text[at]}', which separates the entries of a saved record.");
+    }
+
+    static StatesDictionary GetStateDictinaryFromSerializableString(string serializableString)
+    {
+        var states = new StatesDictionary();
+        foreach (var entry in serializableString.Split(EndingSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = entry.Split(KeySeparator);
+            // A piece without "!" is a damaged record: reading parts[1] fails and nothing is assigned from it.
+            states.Add(parts[0], parts[1]);
+        }
+        return states;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Numerics;
+using Skyraid.Platform;
+using ZamoGames.Serialization;
+
+/// <summary>
+/// One HUD counter: an icon and a number kept in the store. Every change is saved and flushed at once, so a
+/// coin that reached the counter is never lost, and bumps the number with a short pulse.
+/// </summary>
+public sealed class ScoreUIController : SerializableComponent
+{
+    readonly Vector3 InitialScale = Vector3.One;
+    readonly Vector3 TargetScale = Vector3.One * 1.25f;
+    const float PulseDuration = 0.2f;
+
+    public ScoreType type;
+    [SceneData] internal Node _imageTransform = null!;
+    [SceneData] internal TextLabel _scoreText = null!;
+    [PrefsValue, SceneData] internal int _score;
+    ValueTween<Vector3>? _scaleTween;
+
+    public Node ImageTransform => _imageTransform;
+
+    /// <summary>The count shown.</summary>
+    public int Score => _score;
+
+    protected override void OnStart() => SetText(_score.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Adds the collectible's value to this counter when it arrives.</summary>
+    public void WaitForCollectible(CollectibleHUDCollector collectible) => collectible.CollectedFinishedEvent += Add;
+
+    void Add(int value)
+    {
+        _score += value;
+        Save(true);
+        SetText(_score.ToString(CultureInfo.InvariantCulture));
+    }
+
+    void SetText(string scoreText)
+    {
+        _scoreText.Text = scoreText;
+        Animate();
+    }
+
+    /// <summary>Up to 1.25 and back in 0.4 s; a pulse in progress starts again from scale 1.</summary>
+    void Animate()
+    {
+        if (_scaleTween == null)
+        {
+            _scaleTween = _scoreText.Node.TweenScale(TargetScale, PulseDuration)
+                .SetAutoKill(false).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
+            return;
+        }
+        _scaleTween.ChangeValues(InitialScale, TargetScale, PulseDuration);
+        _scaleTween.Restart();
+    }
+
+    public override StatesDictionary GetSerializableStates() => new()
+    {
+        { nameof(_score), SerializationUtils.FromObjectToString(_score) },
+    };
+
+    public override void SetSerializableStates(StatesDictionary states)
+    {
+        if (states.TryGetValue(nameof(_score), out var score)) _score = SerializationUtils.FromStringToObject<int>(score!);
+    }
+}

@@ -1,0 +1,64 @@
+using Microsoft.Data.Sqlite;
+using Skyraid.Platform;
+
+namespace Skyraid.Game.Tests;
+
+/// <summary>
+/// The main scene over one small level, with the store in a file of its own (so a test can read what really
+/// reached the disk) and the HUD's coin counter at hand.
+/// </summary>
+public sealed class SavesFixture : IDisposable
+{
+    public readonly string Dir = Path.Combine(Path.GetTempPath(), "skyraid-saves-" + Guid.NewGuid().ToString("N"));
+    public readonly HeadlessRunner Run;
+    public readonly MainScene Scene;
+
+    public SavesFixture(Action? beforeBuild = null, CoinTuning? coins = null)
+    {
+        PrefsStore.Open(StorePath);
+        beforeBuild?.Invoke();
+        Run = new HeadlessRunner(seed: 11);
+        var d = Tuning.Default;
+        var tuning = coins == null ? d : new Tuning { PlayArea = d.PlayArea, Ui = d.Ui, Camera = d.Camera, Aircraft = d.Aircraft, Coins = coins };
+        Scene = MainScene.Build(tuning, OneUnit(coins: 3));
+    }
+
+    /// <summary>One level of one stage holding one tank that pays out the given coins.</summary>
+    static ReorderableLevelData OneUnit(int coins)
+    {
+        var level = FlowFixture.Level("L0", 1);
+        var unit = level.Stages[0].Units[0];
+        level.Stages[0].Units[0] = new UnitData { Kind = unit.Kind, Position = unit.Position, Coins = coins };
+        var data = new ReorderableLevelData();
+        data.Items.Add(new LevelData { levelTemplate = LevelBuilder.Build(level, "test") });
+        return data;
+    }
+
+    /// <summary>The tank of the level, once the level is in.</summary>
+    public ArmyUnit Unit => Platform.Scene.FindAll<ArmyUnit>().Single();
+
+    public string StorePath => Path.Combine(Dir, "store.db");
+
+    public ScoreUIController Counter => Scene.Root.GetComponentsInChildren<ScoreUIController>().Single();
+
+    public List<CollectibleHUDCollector> Coins => Platform.Scene.FindAll<CollectibleHUDCollector>();
+
+    /// <summary>A text value as it stands in the store's file, read past the store by a connection of our own.</summary>
+    public string? OnDisk(string key)
+    {
+        using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = StorePath, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT value FROM prefs WHERE key = $k;";
+        cmd.Parameters.AddWithValue("$k", key);
+        return cmd.ExecuteScalar() as string;
+    }
+
+    public void Dispose()
+    {
+        Run.Dispose();
+        PrefsStore.UseMemory();
+        Time.TimeScale = 1f;
+        try { Directory.Delete(Dir, true); } catch (IOException) { }
+    }
+}
