@@ -25,6 +25,8 @@ public sealed class AppOptions
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
     public bool Fullscreen { get; private set; }
+    /// <summary>Start silent for this run; the stored sound choice is left as it is.</summary>
+    public bool Mute { get; private set; }
     public bool Help { get; private set; }
     /// <summary>Exposed methods ("LevelManager.LoadNextLevel") to run once the scene has settled, in order.</summary>
     public List<string> Invokes { get; } = new();
@@ -43,12 +45,14 @@ public sealed class AppOptions
           --screenshot FILE   render, save the last frame as a PNG to FILE and exit
           --size WxH          window size in pixels (default 540x960)
           --fullscreen        start in fullscreen (F11 toggles)
+          --mute              start with the sound off for this run (M toggles; the stored choice is kept)
           --invoke TYPE.NAME  run an exposed method of the scene after frame 2, as the F2 panel does (repeatable)
           --stats             print levels started, completed and failed and the return days, then exit
           --help              show this text
         keys: arrows/WASD steer, Space drops bombs, Shift/E afterburner, Enter presses the panel's button (or taps to start),
-              Esc/P pause, F11 fullscreen, F12 screenshot, F3 debug shapes,
+              Esc/P pause, M sound on/off, F11 fullscreen, F12 screenshot, F3 debug shapes,
               F2 debug panel (runs the scene's exposed methods)
+        gamepad: left stick steers, A holds the bombs or presses the panel's button, B/RB afterburner, Start pauses
         """;
 
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -81,6 +85,7 @@ public sealed class AppOptions
                 case "--screenshot": o.ScreenshotFile = Png(Value()); break;
                 case "--size": (o.Width, o.Height) = Size(Value()); break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--mute": o.Mute = true; break;
                 case "--invoke": o.Invokes.Add(Value()); break;
                 case "--stats": o.Stats = true; break;
                 default: throw new OptionsException($"unknown option \"{arg}\"; see --help");

@@ -92,7 +92,7 @@ public static class Launcher
     static int RunHeadless(AppOptions o)
     {
         using var runner = new HeadlessRunner(seed: o.Seed, screenWidth: o.Width, screenHeight: o.Height) { FailOnError = false };
-        var scene = MainScene.Build();
+        var scene = Build(o);
         int frames = o.Frames ?? AppOptions.DefaultHeadlessFrames;
         int settle = o.Invokes.Count > 0 ? Math.Min(InvokeFrame, frames) : frames;
         runner.Step(settle);
@@ -113,7 +113,7 @@ public static class Launcher
         var engine = new Engine();
         try
         {
-            var scene = MainScene.Build();
+            var scene = Build(o);
             new SceneObject("DebugPanel").AddComponent<ExposedMethodsPanel>().RunAtStart(o.Invokes);
             int frames = host.Run(engine);
             // A screenshot run exists to leave a picture behind: not writing it is a failed run.
@@ -122,6 +122,13 @@ public static class Launcher
         }
         finally { engine.Quit(); }
         return 0;
+    }
+
+    static MainScene Build(AppOptions o)
+    {
+        var scene = MainScene.Build();
+        if (o.Mute) scene.Sound.MuteForThisRun();
+        return scene;
     }
 
     /// <summary>--invoke runs after this many frames: the level and its one-frame-later hook-ups are in place.</summary>

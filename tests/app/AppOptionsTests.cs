@@ -17,10 +17,10 @@ public class AppOptionsTests
     public void EveryOption_IsRead()
     {
         var o = AppOptions.Parse(["--data-dir", "/tmp/x", "--level", "3", "--reset-progress", "--seed", "-7", "--autoplay",
-            "--frames", "50", "--screenshot", "a.png", "--size", "720x1280", "--fullscreen"]);
+            "--frames", "50", "--screenshot", "a.png", "--size", "720x1280", "--fullscreen", "--mute"]);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal(3, o.Level);
-        Assert.True(o.ResetProgress && o.Autoplay && o.Fullscreen);
+        Assert.True(o.ResetProgress && o.Autoplay && o.Fullscreen && o.Mute);
         Assert.Equal(-7, o.Seed);
         Assert.Equal(50, o.Frames);
         Assert.Equal("a.png", o.ScreenshotFile);

@@ -1,3 +1,4 @@
+using Skyraid.Platform;
 using System.Diagnostics;
 using Skyraid.Desktop.Tests;
 using Xunit.Abstractions;
@@ -22,6 +23,13 @@ public class WindowSmokeTests(ITestOutputHelper output)
             return;
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("frames=120 level=0", run.Out);
+
+        // Without a sound card (as under Xvfb here) the log says so once, and the sound libraries' own complaints
+        // stay off the terminal.
+        var silent = File.ReadAllLines(Path.Combine(dir, DataFolder.LogFileName)).Count(l => l.Contains("no audio device"));
+        Assert.Equal(Directory.Exists("/dev/snd") ? silent : 1, silent);
+        Assert.True(silent <= 1);
+        Assert.DoesNotContain("ALSA", run.Err);
 
         var png = PngImage.Read(shot);
         Assert.Equal((540, 960), (png.Width, png.Height));
