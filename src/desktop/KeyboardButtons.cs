@@ -4,21 +4,32 @@ using Skyraid.Platform;
 namespace Skyraid.Desktop;
 
 /// <summary>
-/// The keyboard standing in for the on-screen buttons: Space holds the drop-bomb button, Shift or E taps the
-/// afterburner, Enter clicks the visible panel's button. Control buttons are found by their object names.
+/// The keyboard and the gamepad standing in for the on-screen buttons: Space (or A) holds the drop-bomb button,
+/// Shift or E (B or RB) taps the afterburner, Enter (A) clicks the visible panel's button, and M flips the sound
+/// toggle. Buttons and toggles are found by their object names.
 /// </summary>
 sealed class KeyboardButtons
 {
     public const string DropBombButton = "DropBombButton", AfterburnerButton = "AfterburnerButton";
+    public const string StartHint = "StartHint", SoundToggle = "SoundToggle";
 
     IPointerTarget? _heldDrop;
 
     /// <summary>
     /// Applies this frame's key edges (the host reads them from the keyboard before the engine step). Returns true
     /// when Enter found no button to press: the host then taps the screen, which is how the start hint is dismissed.
+    /// The gamepad's A does what fits the screen: the panel's button, else the tap past the start hint, else the
+    /// drop-bomb button, held for as long as <paramref name="dropHeld"/> says.
     /// </summary>
-    public bool Update(bool dropPressed, bool dropHeld, bool afterburnerPressed, bool enterPressed)
+    public bool Update(bool dropPressed, bool dropHeld, bool afterburnerPressed, bool enterPressed, bool padAPressed = false)
     {
+        bool tap = false;
+        if (padAPressed)
+        {
+            if (PanelButton() is { } panel) panel.Click();
+            else if (Scene.FindByName(StartHint) != null) tap = true;
+            else dropPressed = true;
+        }
         if (dropPressed && _heldDrop == null)
         {
             _heldDrop = Target(DropBombButton);
@@ -26,10 +37,20 @@ sealed class KeyboardButtons
         }
         if (!dropHeld && _heldDrop != null) ReleaseAll();
         if (afterburnerPressed) Tap(Target(AfterburnerButton));
-        if (!enterPressed) return false;
+        if (!enterPressed) return tap;
         var button = PanelButton();
         button?.Click();
-        return button == null;
+        return tap || button == null;
+    }
+
+    /// <summary>
+    /// Flips the sound toggle, as a click on it would (its owner keeps the choice); with no toggle in the scene
+    /// the sound is muted or unmuted for this run only.
+    /// </summary>
+    public static void FlipSound()
+    {
+        if (Scene.FindByName(SoundToggle)?.GetComponent<Toggle>() is { } toggle) toggle.IsOn = !toggle.IsOn;
+        else Audio.Muted = !Audio.Muted;
     }
 
     public void ReleaseAll()

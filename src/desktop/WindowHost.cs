@@ -7,8 +7,9 @@ namespace Skyraid.Desktop;
 
 /// <summary>
 /// Runs the engine in a native window: one engine step a frame with the window's frame time, the mouse as the
-/// primary pointer, the keyboard mapped onto the game's keys and buttons, the world and the HUD drawn after the
-/// frame's updates, and the window's own keys — Esc/P pause, F11 fullscreen, F12 screenshot, F3 debug shapes.
+/// primary pointer, the keyboard and a gamepad mapped onto the game's keys and buttons, the world and the HUD
+/// drawn after the frame's updates, the game's sounds on the speakers (silence without an audio device), and the
+/// window's own keys — Esc/P (or Start) pause, M sound on/off, F11 fullscreen, F12 screenshot, F3 debug shapes.
 /// Without a display the native window setup crashes, so the host connects first and throws a
 /// <see cref="DisplayException"/> instead.
 /// </summary>
@@ -24,6 +25,8 @@ public sealed class WindowHost : IDisposable
     readonly PostProcessor _post;
     readonly Pause _pause;
     readonly KeyboardButtons _buttons = new();
+    readonly GamepadControls _pad = new();
+    readonly WindowAudio? _audio;
     readonly Stopwatch _frameClock = new();
     int _width, _height;
     bool _wasFocused = true;
@@ -62,7 +65,12 @@ public sealed class WindowHost : IDisposable
         ScreenCapture.Backend = new WindowScreenCapture(this);
         ScreenCapture.Folder = options.ScreenshotFolder;
         Clipboard.Backend = new WindowClipboard();
+        _audio = WindowAudio.Open();
+        if (_audio != null) Audio.Backend = _audio;
     }
+
+    /// <summary>Where the gamepad is read each frame; a test writes its own states here.</summary>
+    internal Func<GamepadState> ReadGamepad { get; set; } = GamepadReader.Read;
 
     public bool IsPaused => _pause.IsPaused;
 
@@ -99,11 +107,13 @@ public sealed class WindowHost : IDisposable
         _height = Raylib.GetRenderHeight();
         Screen.SetSize(_width, _height);
         _engine = engine;
+        _pad.Update(ReadsDevices ? ReadGamepad() : default);
         HandleWindowKeys();
         if (ReadsDevices) WriteInput();
         FollowTargetFrameRate();
         float dt = _options.Frames.HasValue ? FixedFrameTime : Raylib.GetFrameTime();
         engine.Step(dt, Render);
+        _audio?.Update();
     }
 
     int _targetFps = 60;
@@ -126,7 +136,8 @@ public sealed class WindowHost : IDisposable
         bool focused = Raylib.IsWindowFocused();
         if (focused != _wasFocused) _pause.FocusChanged(focused);
         _wasFocused = focused;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P)) _pause.Toggle();
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P) || _pad.StartPressed) _pause.Toggle();
+        if (Raylib.IsKeyPressed(KeyboardKey.M)) _engine?.Post(KeyboardButtons.FlipSound);
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
             _pendingShot = Screenshot.NextPathIn(_options.ScreenshotFolder, DateTime.Now);
@@ -138,7 +149,7 @@ public sealed class WindowHost : IDisposable
         if (_pause.IsPaused)
         {
             // A paused game gets no touches; a click on the overlay resumes.
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _pause.ClickToResume();
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left) || _pad.APressed) _pause.ClickToResume();
             Input.ReleaseAll();
             _buttons.ReleaseAll();
             return;
@@ -154,21 +165,23 @@ public sealed class WindowHost : IDisposable
             _tapPending = false;
         }
         KeyboardMap.WriteKeys();
+        Input.SetStick(_pad.Stick);
         _dropPressed = Raylib.IsKeyPressed(KeyboardKey.Space);
-        _dropHeld = Raylib.IsKeyDown(KeyboardKey.Space);
+        _dropHeld = Raylib.IsKeyDown(KeyboardKey.Space) || _pad.AHeld;
         _afterburnerPressed = Raylib.IsKeyPressed(KeyboardKey.LeftShift) || Raylib.IsKeyPressed(KeyboardKey.RightShift) ||
-                              Raylib.IsKeyPressed(KeyboardKey.E);
+                              Raylib.IsKeyPressed(KeyboardKey.E) || _pad.AfterburnerPressed;
+        _padAPressed = _pad.APressed;
         _enterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
         // The presses happen inside the coming frame, like touches: a level loaded by Enter then goes through the
         // same frame order as one loaded by a click.
         _engine?.Post(_applyButtons ??= ApplyButtons);
     }
 
-    bool _dropPressed, _dropHeld, _afterburnerPressed, _enterPressed;
+    bool _dropPressed, _dropHeld, _afterburnerPressed, _enterPressed, _padAPressed;
     Action? _applyButtons;
     Engine? _engine;
 
-    void ApplyButtons() => _tapPending |= _buttons.Update(_dropPressed, _dropHeld, _afterburnerPressed, _enterPressed);
+    void ApplyButtons() => _tapPending |= _buttons.Update(_dropPressed, _dropHeld, _afterburnerPressed, _enterPressed, _padAPressed);
 
     void ToggleFullscreen()
     {
@@ -249,6 +262,8 @@ public sealed class WindowHost : IDisposable
             ScreenCapture.Folder = null;
         }
         if (Clipboard.Backend is WindowClipboard) Clipboard.Backend = new MemoryClipboard();
+        if (_audio != null && ReferenceEquals(Audio.Backend, _audio)) Audio.Backend = new RecordingAudio();
+        _audio?.Dispose();
         _post.Dispose();
         _world.Dispose();
         _font.Dispose();

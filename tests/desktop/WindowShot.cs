@@ -28,10 +28,13 @@ static class WindowShot
         finally { engine.Quit(); }
     }
 
-    /// <summary>Draws a frame to settle the scene, then the next one into a PNG, and loads that back.</summary>
-    public static Raylib_cs.Image Take(WindowHost host, Engine engine, string name)
+    /// <summary>
+    /// Draws a frame to settle the scene, then the next one into a PNG (in a fresh temporary folder, or at
+    /// <paramref name="keepAt"/>), and loads that back.
+    /// </summary>
+    public static Raylib_cs.Image Take(WindowHost host, Engine engine, string name, string? keepAt = null)
     {
-        var shot = Path.Combine(Directory.CreateTempSubdirectory("shot-").FullName, name);
+        var shot = keepAt ?? Path.Combine(Directory.CreateTempSubdirectory("shot-").FullName, name);
         host.Frame(engine);
         host.ScreenshotNextFrame(shot);
         host.Frame(engine);

@@ -152,4 +152,28 @@ public class CameraRigTests : IDisposable
         _run.Step();
         Near(new Vector3(0, 10, -2), rig.Node.LocalPosition); // fitted once unless told to keep fitting
     }
+
+    [Fact]
+    public void ChaseCamera_SettlesBehindTheHeading_WithItsHeightHeldToTheLimits()
+    {
+        var target = Target(new Vector3(10, 3, 0));
+        target.Rotation = Maths.Euler(0, 90, 0);
+        var rig = Rig<ThirdPersonCameraFollower>(r =>
+        {
+            r._target = target;
+            r._offset = new Vector3(0, 6, -8);
+            r._minMaxY = new FloatRange(2, 4);
+            r._lookAtOffset = 1;
+        });
+        _run.StepSeconds(5);
+        // Behind a target facing +x, 4 above it rather than the offset's 6.
+        Near(new Vector3(2, 7, 0), rig.Node.Position, 0.02f);
+        Near(Maths.Normalize(new Vector3(10, 4, 0) - rig.Node.Position), rig.Node.Forward, 0.02f);
+
+        target.Position = new Vector3(10, 3, 20);
+        rig.Reset();
+        Assert.Equal(Vector3.Zero, rig.Node.Position);
+        _run.StepSeconds(5);
+        Near(new Vector3(2, 7, 20), rig.Node.Position, 0.02f);
+    }
 }

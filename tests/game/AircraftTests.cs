@@ -56,6 +56,14 @@ public class AircraftTests : IDisposable
     }
 
     [Fact]
+    public void CrashColliders_AreInjectedFromTheAircraft_LeavingTheCrashExplosionsTriggerOut()
+    {
+        var collider = Assert.Single(Body._colliders);
+        Assert.Equal("AircraftMainCollider", collider.Object.Tag);
+        Assert.True(Body._explostionEffect.GetComponent<SphereCollider>()!.IsTrigger);
+    }
+
+    [Fact]
     public void TheHealthBar_StaysUntil15SecondsAfterTheLastHit()
     {
         _f.StartPlay();

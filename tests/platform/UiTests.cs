@@ -236,4 +236,25 @@ public class UiTests : IDisposable
         _run.Step();
         Assert.Equal(Vector2.Zero, stick.Value);
     }
+
+    [Theory]
+    [InlineData(0.5f, false, false, 0.5f)]
+    [InlineData(0.5f, true, false, 1f)]     // keys and stick add up, to at most full deflection
+    [InlineData(0.5f, false, true, -0.5f)]
+    [InlineData(-3f, false, false, -1f)]
+    public void TheAxes_AddAGamepadsStickToTheKeys_AndTheJoysticksHandleShowsThem(float stickX, bool right, bool left, float horizontal)
+    {
+        var stick = MakeJoystick();
+        Input.SetStick(new Vector2(stickX, 0));
+        _run.Key(Key.D, right);
+        _run.Key(Key.A, left);
+        _run.Step();
+        Assert.Equal(horizontal, Input.GetAxis("Horizontal"), 4);
+        Assert.Equal(horizontal, stick.Horizontal, 4);
+        Assert.Equal(stick.Background!.Position.X + horizontal * stick.RadiusPixels, stick.Handle!.Position.X, 2);
+        Input.ReleaseAll();
+        _run.Step(2);
+        Assert.Equal(Vector2.Zero, stick.Value);
+        Assert.Equal(stick.Background.Position.X, stick.Handle.Position.X, 2);
+    }
 }

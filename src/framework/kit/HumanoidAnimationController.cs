@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyraid.Platform;
+using ZamoGames.Tools;
 
 /// <summary>
 /// Feeds a humanoid's animator: its speed every frame (from its body, or from how far it moved) and the
@@ -14,7 +15,7 @@ public sealed class HumanoidAnimationController : Component
 
     [SceneData] internal Rigidbody? _body;
 
-    float _speed;
+    [ReadonlyField] float _speed;
     Animator? _animator;
     Vector3 _previousPosition;
 
@@ -39,8 +40,11 @@ public sealed class HumanoidAnimationController : Component
         _animator!.SetFloat(SpeedParameterId, _speed);
     }
 
+    [ExposeMethodInEditor]
     public void PlayDancing() => PlayAnimation(DancingParameterId);
+    [ExposeMethodInEditor]
     public void PlayDeath() => PlayAnimation(DeathParameterId);
+    [ExposeMethodInEditor]
     public void PlayIdle() => PlayAnimation(MovingParameterId);
     public void PlayAnimation(int animationId) => _animator!.SetTrigger(animationId);
 }

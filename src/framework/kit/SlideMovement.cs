@@ -1,4 +1,5 @@
 using Skyraid.Platform;
+using ZamoGames.Tools;
 
 /// <summary>Moves a body along the world x axis exactly as the slide control is dragged; it stops dead on release.</summary>
 public sealed class SlideMovement : Component
@@ -6,7 +7,7 @@ public sealed class SlideMovement : Component
     [SceneData] internal SlideControl _slideControl = null!;
     [SceneData] internal Rigidbody _rigidbody = null!;
 
-    bool _shouldMove;
+    [ReadonlyField] bool _shouldMove;
     float _previousSlidePosition, _currentSlidePosition;
 
     public bool ShouldMove => _shouldMove;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyraid.Platform;
+using ZamoGames.Tools;
 
 /// <summary>Outlines a sprite's world bounds (for a flat sprite: its rectangle in the XY plane).</summary>
 public sealed class BoundryDrower : Component, IDebugShapes
@@ -19,6 +20,7 @@ public sealed class BoundryDrower : Component, IDebugShapes
 
     protected override void OnUpdate() => InitBounds();
 
+    [ExposeMethodInEditor]
     public void InitBounds()
     {
         if (_target.Exists()) _targetBounds = _target!.Bounds;

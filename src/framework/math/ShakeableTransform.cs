@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyraid.Platform;
+using ZamoGames.Tools;
 
 /// <summary>
 /// A trauma shake: trauma (0..1) added by hits decays at <see cref="recoverySpeed"/> a second, and the node's
@@ -19,8 +20,8 @@ public sealed class ShakeableTransform : Component
     [SceneData] internal float _middleTrauma = 0.6f;
     [SceneData] internal float _bigTrauma = 1f;
 
-    [NotCopied] public float seed;
-    [NotCopied] public float trauma;
+    [NotCopied, ReadonlyField] public float seed;
+    [NotCopied, ReadonlyField] public float trauma;
 
     protected override void OnCreate() => seed = Rng.Value;
 
@@ -39,8 +40,11 @@ public sealed class ShakeableTransform : Component
         trauma = Maths.Clamp01(trauma - recoverySpeed * Time.DeltaTime);
     }
 
+    [ExposeMethodInEditor]
     public void AddSmallTrauma() => InduceStress(_smallTrauma);
+    [ExposeMethodInEditor]
     public void AddMiddleTrauma() => InduceStress(_middleTrauma);
+    [ExposeMethodInEditor]
     public void AddBigTrauma() => InduceStress(_bigTrauma);
     public void InduceStress(float stress) => trauma = Maths.Clamp01(trauma + stress);
 

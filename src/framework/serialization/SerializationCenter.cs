@@ -1,4 +1,5 @@
 using Skyraid.Platform;
+using ZamoGames.Tools;
 
 namespace ZamoGames.Serialization;
 
@@ -34,6 +35,7 @@ public sealed class SerializationCenter : Singleton<SerializationCenter>
     /// <summary>Every serializable component of the scene, inactive ones included, in hierarchy order.</summary>
     public ISerializableComponent[] GetAllSerializableComponents() => Scene.FindAll<ISerializableComponent>(includeInactive: true).ToArray();
 
+    [ExposeMethodInEditor]
     public void LoadAll()
     {
         foreach (var c in GetAllSerializableComponents()) c.Load();
@@ -42,6 +44,7 @@ public sealed class SerializationCenter : Singleton<SerializationCenter>
     }
 
     /// <summary>Saves every component without flushing, then flushes the store once when asked to.</summary>
+    [ExposeMethodInEditor(true)]
     public void SaveAll(bool updateStorage)
     {
         foreach (var c in GetAllSerializableComponents()) c.Save(false);

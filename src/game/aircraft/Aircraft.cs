@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyraid.Platform;
 using ZamoGames;
 using ZamoGames.Tools;
+using ZamoGames.Tools.FieldInjection;
 
 /// <summary>
 /// The player aircraft's body: its bomb bay, its health and its reaction to hits. Bombs are hung one at a time
@@ -27,7 +28,7 @@ public sealed class Aircraft : Singleton<Aircraft>
     [SceneData] internal Bomb _bombTemplate = null!;
     [SceneData] internal Node[] _bombPointsFirstOrder = Array.Empty<Node>();
     [SceneData] internal Node[] _bombPointsSecondOrder = Array.Empty<Node>();
-    [SceneData] internal Collider[] _colliders = Array.Empty<Collider>();
+    [SceneData, InjectField(From.Children, false)] internal Collider[] _colliders = Array.Empty<Collider>();
     [SceneData] internal Rigidbody _containerRigidbody = null!;
     [SceneData] internal AircraftExplosionEffect _explostionEffect = null!;
     [SceneData] internal float _collectedBombsDropInterval;

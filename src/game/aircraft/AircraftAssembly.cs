@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyraid.Platform;
 using ZamoGames;
+using ZamoGames.Tools.FieldInjection;
 using Step = AircraftViewDamager.AircraftDamageStepType;
 
 /// <summary>
@@ -52,13 +53,10 @@ public static class AircraftAssembly
         propeller._airplaneControl = control;
         propeller._speedFactor = tuning.PropellerSpeedFactor;
 
-        body._bombTemplate = BombTemplate();
+        body._bombTemplate = BombTemplate(tuning);
         body._bombPointsFirstOrder = BombRow(parts, "Bomb row 1", 0f);
         body._bombPointsSecondOrder = BombRow(parts, "Bomb row 2", -0.1f);
-        // The crash explosion's trigger stays out: it must keep sensing the ground after the wreck turns solid.
-        body._colliders = new Collider[] { box };
         body._containerRigidbody = rigidbody;
-        body._explostionEffect = CrashExplosion(container.Node);
         body._collectedBombsDropInterval = tuning.BombDropInterval;
         body._viewDamager = DamageLooks(container, parts);
         body._progressBar = HealthBar(root.Node, tuning);
@@ -68,6 +66,11 @@ public static class AircraftAssembly
         var shadow = ShadowModel.Build(root.Node, ShadowRadius).Object.AddComponent<AircraftShadow>();
         shadow._caster = container.Node;
         shadow._seaLevel = SeaModel.Level;
+
+        // The marked fields (the colliders that turn solid in a crash) are gathered from the aircraft as built so
+        // far; the crash explosion joins afterwards, so its trigger stays out: it must keep sensing the ground.
+        FieldInjector.Inject(root);
+        body._explostionEffect = CrashExplosion(container.Node);
 
         if (parent.Object.IsLive) return Component.Instantiate(root, parent);
         root.Node.SetParent(parent, worldPositionStays: false);
@@ -96,11 +99,21 @@ public static class AircraftAssembly
         return points;
     }
 
-    static Bomb BombTemplate()
+    /// <summary>Radius of the sphere with which a falling bomb touches the units it meets.</summary>
+    const float BombContactRadius = 0.25f;
+
+    static Bomb BombTemplate(AircraftTuning tuning)
     {
         var template = SceneObject.CreateTemplate("Bomb");
         var bomb = template.AddComponent<Bomb>();
         bomb._model = BombModel.Build(template.Node).Node;
+        var contact = template.AddComponent<SphereCollider>();
+        contact.Radius = BombContactRadius;
+        contact.IsTrigger = true;
+        bomb._contact = contact;
+        bomb._explosionRadius = tuning.BombExplosionRadius;
+        bomb._explosionForce = tuning.BombExplosionForce;
+        bomb._explosionParticleTemplate = BombBlast.Template();
         return bomb;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyraid.Platform;
+using ZamoGames.Tools.FieldInjection;
 
 /// <summary>
 /// Turns a level file into a level template: a root with the stage sequence, the ground layer's islands (drawn,
@@ -82,7 +83,7 @@ public static class LevelBuilder
 
         unit._needToBeDestoroyed = data.Required;
         unit._mainCollider = box;
-        unit._shatterTools = new[] { model.Object.AddComponent<MeshShatter>() };
+        model.Object.AddComponent<MeshShatter>();
         unit._center = ArtKit.AddPoint(obj.Node, "Center", new Vector3(0, size.Y / 2, 0));
         unit._coinsCount = data.Coins;
         unit._explosionForceFacter = data.ForceFactor;
@@ -94,6 +95,8 @@ public static class LevelBuilder
             wreck.SetActive(false);
             unit._destroyedView = wreck;
         }
+        // The unit's breakable parts are gathered before a carried launcher joins it: that one breaks by itself.
+        FieldInjector.Inject(obj);
         if (data.Launcher != null)
         {
             unit._attachedMissileLauncher = DefenceAssembly.Launcher(obj.Node, "Launcher", data.Launcher, missiles, mounted: true);

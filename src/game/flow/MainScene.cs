@@ -23,6 +23,7 @@ public sealed partial class MainScene
     public required Joystick Joystick { get; init; }
     public required DropBombButton DropBombButton { get; init; }
     public required AfterburnerButton AfterburnerButton { get; init; }
+    public required SoundManager Sound { get; init; }
 
     /// <summary>Where play stands: "waiting" (for the first touch), "playing", "completed" or "failed".</summary>
     public string Outcome { get; private set; } = "waiting";
@@ -71,6 +72,7 @@ public sealed partial class MainScene
         BuildPresentation(parts);
         BuildSaves(parts);
         BuildDebug(parts);
+        var sound = BuildSound(parts);
 
         var live = Component.Instantiate(root);
         T Live<T>(T template) where T : Component => (T)Counterpart(live, root, template);
@@ -90,6 +92,7 @@ public sealed partial class MainScene
             Joystick = Live(joystick),
             DropBombButton = live.GetComponentInChildren<DropBombButton>(includeInactive: true)!,
             AfterburnerButton = live.GetComponentInChildren<AfterburnerButton>(includeInactive: true)!,
+            Sound = Live(sound),
         };
         scene.GameManager.LevelStartEvent += _ => scene.Outcome = "playing";
         scene.GameManager.LevelCompletedEvent += _ => scene.Outcome = "completed";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyraid.Platform;
+using ZamoGames.Tools.FieldInjection;
 
 /// <summary>
 /// The army unit placed in levels: on destruction its parts break into debris, thrown by the blast. Each part
@@ -11,7 +12,7 @@ public sealed class ArmyCrashableUnit : ArmyUnit
     const float BodySearchDistance = 50f;
 
     [SceneData] internal Collider _mainCollider = null!;
-    [SceneData] internal MeshShatter[] _shatterTools = Array.Empty<MeshShatter>();
+    [SceneData, InjectField(From.Children, false)] internal MeshShatter[] _shatterTools = Array.Empty<MeshShatter>();
     [SceneData] internal float _explosionForceFacter = 1f;
     [SceneData] internal bool _shatterInCenter;
 

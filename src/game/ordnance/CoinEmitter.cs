@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyraid.Platform;
 using ZamoGames;
+using ZamoGames.Tools;
 
 /// <summary>
 /// Pays out a destroyed unit's coins: each is dropped on a ring around the unit, tossed upward and, a moment
@@ -33,5 +34,15 @@ public sealed class CoinEmitter : Singleton<CoinEmitter>
             coin.AddImpulse(TossImpulse);
             Tween.DelayedCall(Rng.Range(MinCollectDelay, MaxCollectDelay), coin.Collect);
         }
+    }
+
+    /// <summary>Pays out five coins on the ground in the middle of the view (debug panel, <c>--invoke CoinEmitter.TestEmit</c>).</summary>
+    [ExposeMethodInEditor]
+    public void TestEmit()
+    {
+        if (Camera.Main is not { } camera) return;
+        var ray = camera.ViewportPointToRay(new Vector3(0.5f, 0.5f, 0));
+        float along = ray.Direction.Y < -1e-4f ? -ray.Origin.Y / ray.Direction.Y : 20f;
+        Emit(ray.Origin + ray.Direction * along + new Vector3(0, 2, 0), 5);
     }
 }

@@ -2,10 +2,10 @@ using System.Numerics;
 using Skyraid.Platform;
 
 /// <summary>
-/// What makes a coin read as a coin: it spins, flashes as its face turns to the camera, leaves a short golden
-/// streak, and on its way to the counter bows out into an arc (the coin's own path is straight in camera
-/// space; the model alone swings aside and back, by a share of its depth, so the arc looks the same size on
-/// screen near and far).
+/// What makes a coin read as a coin: it spins, flashes as a face turns to the camera, and leaves a short golden
+/// streak. On its way to the counter the coin itself travels straight in camera space, which on screen looks
+/// like hovering and then a sudden dash into the corner; so the model alone is drawn along an arc across the
+/// screen, at the coin's own depth, from where the flight began to the counter's icon, where the two meet.
 /// </summary>
 public sealed class CoinLook : Component
 {
@@ -15,15 +15,15 @@ public sealed class CoinLook : Component
     [SceneData] internal CollectibleHUDCollector _collector = null!;
     [SceneData] internal CoinTuning _tuning = null!;
 
-    float _angle, _flightTime, _arcSide;
-    Vector2 _arcDirection;
+    float _angle, _flightTime, _bow;
+    Vector2 _from, _control, _to;
     bool _flying;
     Material? _material;
 
     protected override void OnStart()
     {
         _angle = Rng.Range(0f, 360f);
-        _arcSide = (Rng.Value < 0.5f ? -1f : 1f) * Rng.Range(_tuning.ArcMin, _tuning.ArcMax);
+        _bow = (Rng.Value < 0.5f ? -1f : 1f) * Rng.Range(_tuning.ArcMin, _tuning.ArcMax);
         _material = _renderer.Material;
     }
 
@@ -34,8 +34,7 @@ public sealed class CoinLook : Component
         _model.LocalRotation = Maths.Euler(new Vector3(0, _angle, 0));
         if (camera == null) return;
 
-        float depth = MathF.Max(camera.WorldToCameraPoint(Node.Position).Z, 0.05f);
-        _model.LocalPosition = Vector3.Zero;
+        float depth = MathF.Max(camera.WorldToCameraPoint(Node.Position).Z, camera.NearClip);
         if (_collector.IsCollected) Arc(camera, depth);
 
         var toCamera = Vector3.Normalize(camera.Node.Position - _model.Position);
@@ -49,16 +48,20 @@ public sealed class CoinLook : Component
         if (!_flying)
         {
             _flying = true;
-            // Bow across the way the coin moves on screen.
-            var from = camera.WorldToViewportPoint(Node.Position);
-            var to = ScoreGroupUIController.Instance?.GetScoreTransform(_collector.type) is { } icon
-                ? camera.ScreenToViewportPoint(icon.Position)
-                : new Vector3(0.5f, 1f, 0);
-            var move = new Vector2(to.X - from.X, to.Y - from.Y);
-            _arcDirection = move.LengthSquared() > 1e-8f ? Vector2.Normalize(new Vector2(-move.Y, move.X)) : Vector2.UnitX;
+            var start = camera.WorldToScreenPoint(Node.Position);
+            _from = new Vector2(start.X, start.Y);
+            var icon = ScoreGroupUIController.Instance?.GetScoreTransform(_collector.type);
+            var end = icon?.Object.GetComponent<RectNode>()?.Position ?? icon?.Position ?? start;
+            _to = new Vector2(end.X, end.Y);
+            var move = _to - _from;
+            var across = move.LengthSquared() > 1e-6f ? new Vector2(-move.Y, move.X) : Vector2.Zero;
+            _control = (_from + _to) / 2 + across * _bow;
         }
         _flightTime += Time.DeltaTime;
-        float bow = MathF.Sin(MathF.PI * Maths.Clamp01(_flightTime / CollectibleHUDCollector.FlightDuration)) * _arcSide * depth;
-        _model.Position = Node.Position + camera.Node.TransformDirection(new Vector3(_arcDirection * bow, 0));
+        float t = Maths.Clamp01(_flightTime / CollectibleHUDCollector.FlightDuration);
+        float q = 1f - (1f - t) * (1f - t);
+        float u = 1f - q;
+        var onScreen = u * u * _from + 2 * u * q * _control + q * q * _to;
+        _model.Position = camera.ScreenToWorldPoint(new Vector3(onScreen, depth));
     }
 }

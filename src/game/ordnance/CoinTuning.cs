@@ -18,13 +18,13 @@ public sealed class CoinTuning
     /// <summary>Spin in degrees per second.</summary>
     [JsonPropertyName("spinSpeed")] public float SpinSpeed { get; init; } = 540f;
 
-    /// <summary>How far the flight bows aside, as a share of the coin's depth: a random pick in [min, max].</summary>
-    [JsonPropertyName("arcMin")] public float ArcMin { get; init; } = 0.06f;
-    [JsonPropertyName("arcMax")] public float ArcMax { get; init; } = 0.16f;
+    /// <summary>How far the flight's arc bows aside, as a share of its length on screen: a random pick in [min, max], either side.</summary>
+    [JsonPropertyName("arcMin")] public float ArcMin { get; init; } = 0.15f;
+    [JsonPropertyName("arcMax")] public float ArcMax { get; init; } = 0.35f;
 
     /// <summary>Glow of the gold at rest, and the extra flash when a face turns to the camera.</summary>
     [JsonPropertyName("glowBase")] public float GlowBase { get; init; } = 0.35f;
-    [JsonPropertyName("glowFlash")] public float GlowFlash { get; init; } = 1.4f;
+    [JsonPropertyName("glowFlash")] public float GlowFlash { get; init; } = 0.8f;
 
     /// <summary>Width of the golden streak as a share of the coin's depth (the same on screen near and far).</summary>
     [JsonPropertyName("trailWidth")] public float TrailWidth { get; init; } = 0.012f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyraid.Platform;
+using ZamoGames.Tools;
 
 /// <summary>
 /// A collectible that flies to its HUD counter. Once collected it leaves physics, rides along with the camera,
@@ -34,6 +35,7 @@ public sealed class CollectibleHUDCollector : Component
 
     public void AddImpulse(Vector3 force) => _rigidbody.AddForce(force, ForceMode.Impulse);
 
+    [ExposeMethodInEditor]
     public void Collect()
     {
         if (IsCollected || !this.Exists()) return;

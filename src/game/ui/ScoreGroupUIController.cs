@@ -1,5 +1,6 @@
 using Skyraid.Platform;
 using ZamoGames;
+using ZamoGames.Tools;
 
 /// <summary>
 /// Owns the HUD counters: a flying collectible asks it where its counter's icon is and registers with it, so
@@ -10,6 +11,7 @@ public sealed class ScoreGroupUIController : Singleton<ScoreGroupUIController>
     [SceneData] internal List<ScoreUIController> _scoreUIControllers = new();
 
     /// <summary>Rebuilds the list from the counters on this object and its active descendants, in hierarchy order.</summary>
+    [ExposeMethodInEditor]
     public void CollectScoreUIs()
     {
         _scoreUIControllers.Clear();

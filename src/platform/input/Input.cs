@@ -24,10 +24,12 @@ public static class Input
     // Raw state written by the host, latched each frame.
     static bool _rawPointerHeld;
     static Vector2 _rawPointerPos;
+    static Vector2 _rawStick;
     static readonly bool[] RawKeys = new bool[(int)Key.Count];
 
     static bool _pointerHeld, _pointerWasHeld;
     static Vector2 _pointerPos;
+    static Vector2 _stick;
     static readonly bool[] Keys = new bool[(int)Key.Count];
     static readonly bool[] PrevKeys = new bool[(int)Key.Count];
     static readonly List<Touch> TouchList = new(1);
@@ -43,13 +45,19 @@ public static class Input
     public static bool KeyWentDown(Key k) => Keys[(int)k] && !PrevKeys[(int)k];
     public static bool KeyWentUp(Key k) => !Keys[(int)k] && PrevKeys[(int)k];
 
-    /// <summary>The named axes "Horizontal" (left/right, A/D) and "Vertical" (down/up, S/W), each −1, 0 or 1.</summary>
+    /// <summary>
+    /// The named axes "Horizontal" (left/right, A/D) and "Vertical" (down/up, S/W), each −1..1: the keys give −1,
+    /// 0 or 1, a gamepad's stick anything between, and both together add up.
+    /// </summary>
     public static float GetAxis(string name) => name switch
     {
-        "Horizontal" => Axis(Key.Left, Key.A, Key.Right, Key.D),
-        "Vertical" => Axis(Key.Down, Key.S, Key.Up, Key.W),
+        "Horizontal" => Math.Clamp(Axis(Key.Left, Key.A, Key.Right, Key.D) + _stick.X, -1f, 1f),
+        "Vertical" => Math.Clamp(Axis(Key.Down, Key.S, Key.Up, Key.W) + _stick.Y, -1f, 1f),
         _ => throw new ArgumentException($"unknown input axis \"{name}\"", nameof(name)),
     };
+
+    /// <summary>The gamepad's steering stick, each axis −1..1 with up positive (zero without a gamepad).</summary>
+    public static Vector2 Stick => _stick;
 
     static float Axis(Key neg1, Key neg2, Key pos1, Key pos2)
     {
@@ -70,16 +78,20 @@ public static class Input
     public static void SetPointerPosition(Vector2 position) => _rawPointerPos = position;
     public static void SetKey(Key key, bool held) => RawKeys[(int)key] = held;
 
+    public static void SetStick(Vector2 deflection) =>
+        _rawStick = new Vector2(Math.Clamp(deflection.X, -1f, 1f), Math.Clamp(deflection.Y, -1f, 1f));
+
     public static void ReleaseAll()
     {
         _rawPointerHeld = false;
+        _rawStick = Vector2.Zero;
         Array.Clear(RawKeys);
     }
 
     internal static void Reset()
     {
         ReleaseAll();
-        _rawPointerPos = _pointerPos = Vector2.Zero;
+        _rawPointerPos = _pointerPos = _stick = Vector2.Zero;
         _pointerHeld = _pointerWasHeld = false;
         Array.Clear(Keys);
         Array.Clear(PrevKeys);
@@ -91,6 +103,7 @@ public static class Input
         _pointerWasHeld = _pointerHeld;
         _pointerHeld = _rawPointerHeld;
         _pointerPos = _rawPointerPos;
+        _stick = _rawStick;
         Array.Copy(Keys, PrevKeys, Keys.Length);
         Array.Copy(RawKeys, Keys, Keys.Length);
         TouchList.Clear();

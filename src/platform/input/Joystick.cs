@@ -8,8 +8,9 @@ namespace Skyraid.Platform;
 /// element drawn above the area never reaches it. Where the press lands the base jumps to (its rest place is
 /// where the scene put it, and it returns there on release); the handle follows the finger up to the base's
 /// radius × <see cref="HandleRange"/>. The whole base stays inside <see cref="BaseArea"/> (the joystick's own area
-/// when none is given): a press near an edge puts the base as close to it as it fits. Without a drag the keyboard axes "Horizontal" and "Vertical" (arrows,
-/// WASD) steer. A bot or a test can hold any deflection with <see cref="Override"/>.
+/// when none is given): a press near an edge puts the base as close to it as it fits. Without a drag the keyboard
+/// axes "Horizontal" and "Vertical" (arrows, WASD) and a gamepad's stick steer, and the handle shows their
+/// deflection. A bot or a test can hold any deflection with <see cref="Override"/>.
 /// </summary>
 public sealed class Joystick : Component, IPointerTarget, IRaycastTarget
 {
@@ -29,6 +30,7 @@ public sealed class Joystick : Component, IPointerTarget, IRaycastTarget
     Vector2 _value, _pressPoint;
     Vector2 _restAnchored;
     bool _hasRest;
+    Vector2 _shown;
 
     /// <summary>A deflection held in place of the player's (bot, tests); null gives control back.</summary>
     public Vector2? Override { get; set; }
@@ -70,6 +72,16 @@ public sealed class Joystick : Component, IPointerTarget, IRaycastTarget
 
     protected override void OnDisabled() => Release();
 
+    // Without a drag the handle shows what steers instead (keys, stick, override), so a gamepad moves it too.
+    protected override void OnUpdate()
+    {
+        if (_dragging) return;
+        var v = Value;
+        if (v == _shown) return;
+        _shown = v;
+        PlaceHandle();
+    }
+
     void IPointerTarget.OnPointerDown(Vector2 p)
     {
         if (!IsActiveAndEnabled) return;
@@ -104,7 +116,7 @@ public sealed class Joystick : Component, IPointerTarget, IRaycastTarget
     void Release()
     {
         _dragging = false;
-        _value = Vector2.Zero;
+        _value = _shown = Vector2.Zero;
         if (_hasRest && Background.Exists()) Background!.AnchoredPosition = _restAnchored;
         PlaceHandle();
     }
@@ -124,7 +136,7 @@ public sealed class Joystick : Component, IPointerTarget, IRaycastTarget
         if (!Handle.Exists()) return;
         var centre = Background.Exists() ? Background!.Position
             : _dragging ? new Vector3(_pressPoint, 0) : GetComponent<RectNode>()!.Position;
-        var offset = _value * RadiusPixels * HandleRange;
+        var offset = (_dragging ? _value : _shown) * RadiusPixels * HandleRange;
         Handle!.Position = new Vector3(centre.X + offset.X, centre.Y + offset.Y, Handle.Position.Z);
     }
 

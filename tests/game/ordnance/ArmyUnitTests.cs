@@ -41,6 +41,18 @@ public class ArmyUnitTests : IDisposable
     static List<CollectibleHUDCollector> Coins => Scene.FindAll<CollectibleHUDCollector>();
 
     [Fact]
+    public void BreakableParts_AreInjectedFromTheUnit_ButNotFromTheLauncherItCarries()
+    {
+        var units = Units(Tank(0), Tank(4, launcher: new LauncherData { Position = new Vector3(0, 0.75f, 0) }));
+        foreach (var unit in units)
+        {
+            var part = Assert.Single(unit._shatterTools);
+            Assert.True(part.Node.IsChildOf(unit.Node));
+            Assert.Null(part.GetComponentInParent<EnemyMissileLauncher>(includeInactive: true));
+        }
+    }
+
+    [Fact]
     public void ACarrierUnit_DestroysItsLauncherFirst_PaysFromAboveItsCentre_LeavesItsWreck_AndGoes()
     {
         var unit = Units(Tank(0, coins: 5, launcher: new LauncherData { Position = new Vector3(0, 0.75f, 0), Formal = true }))[0];

@@ -6,13 +6,14 @@ namespace Skyraid.Game.Tests;
 public class CoinFlightTests
 {
     [Fact]
-    public void ThreeCoins_RingTheUnit_FlyEvenWhenTimeStands_AndTheCountIsOnDisk()
+    public void AUnitWithThreeCoins_RingsThemRoundIt_TheyFlyEvenWhenTimeStands_AndTheCountIsOnDisk()
     {
         using var f = new SavesFixture();
         f.Run.Step(2);
-        var at = new Vector3(3, 1.5f, 40);
+        var unit = f.Unit;
+        var at = unit._center.Position + new Vector3(0, 2, 0);
         Time.TimeScale = 0f;
-        CoinEmitter.Instance!.Emit(at, 3);
+        unit.GiveExplosionDamage(1, unit.Node.Position, 1);
 
         var coins = f.Coins;
         Assert.Equal(3, coins.Count);
@@ -57,17 +58,23 @@ public class CoinFlightTests
 
         // Drag the camera away mid-flight: the coin comes along.
         f.Run.StepSeconds(0.2f);
+        var model = coin.GetComponent<CoinLook>()!._model;
+        var cam = camera.Object.GetComponent<Camera>()!;
+        Assert.True(Vector3.Distance(cam.WorldToScreenPoint(model.Position), cam.WorldToScreenPoint(coin.Node.Position)) > 20,
+            "the model is drawn along its arc, off the coin's straight path");
         var local = coin.Node.LocalPosition;
         camera.Position += new Vector3(5, 0, 5);
         Assert.Equal(local, coin.Node.LocalPosition);
         Assert.Equal(camera.TransformPoint(local), coin.Node.Position);
 
         f.Run.StepSeconds(0.29f);
-        var cam = camera.Object.GetComponent<Camera>()!;
         var icon = ScoreGroupUIController.Instance!.GetScoreTransform(ScoreType.Coin)!.Object.GetComponent<RectNode>()!.Position;
-        var onScreen = cam.WorldToScreenPoint(coin.Node.Position);
-        Assert.InRange(Vector2.Distance(new Vector2(onScreen.X, onScreen.Y), new Vector2(icon.X, icon.Y)), 0, 12);
-        Assert.Equal(1f, onScreen.Z, 1);
+        foreach (var drawn in new[] { coin.Node.Position, model.Position })
+        {
+            var onScreen = cam.WorldToScreenPoint(drawn);
+            Assert.InRange(Vector2.Distance(new Vector2(onScreen.X, onScreen.Y), new Vector2(icon.X, icon.Y)), 0, 12);
+            Assert.Equal(1f, onScreen.Z, 1);
+        }
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyraid.Platform;
+using ZamoGames.Tools;
 
 namespace ZamoGames.Serialization.Demo;
 
@@ -20,7 +21,9 @@ public class DemoComponent : SerializableComponent
     public List<Color> ColorsListField { get => _colorsListFiled; set => _colorsListFiled = value; }
     public string NotSerializableField { get => _notSerializableField; set => _notSerializableField = value; }
 
+    [ExposeMethodInEditor]
     public void SaveDemo() => Save(true);
+    [ExposeMethodInEditor]
     public void LoadDemo() => Load();
 
     public override StatesDictionary GetSerializableStates() => new()

@@ -1,0 +1,5 @@
+using Skyraid.Platform;
+
+namespace ZamoGames.Tools.FieldInjection.Demo;
+
+public class B : Component { }

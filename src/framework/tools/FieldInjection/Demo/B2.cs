@@ -1,0 +1,3 @@
+namespace ZamoGames.Tools.FieldInjection.Demo;
+
+public sealed class B2 : B { }

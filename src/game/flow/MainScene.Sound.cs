@@ -1,0 +1,22 @@
+using Skyraid.Platform;
+
+public sealed partial class MainScene
+{
+    /// <summary>The sound manager: the game's sounds, its voices and the sound switch.</summary>
+    static SoundManager BuildSound(SceneParts parts)
+    {
+        var sound = new SceneObject("SoundManager", parts.Root).AddComponent<SoundManager>();
+        var aircraft = parts.Tuning.Aircraft;
+        sound._aircraft = parts.Aircraft;
+        sound._aircraftControl = parts.Aircraft.GetComponent<AircraftControl>()!;
+        sound._gameManager = parts.Root.Find("GameManager")!.Object.GetComponent<GameManager>()!;
+        sound._levelManager = parts.Root.Find("Level")!.Object.GetComponent<LevelManager>()!;
+        sound._uiController = parts.Canvas.Object.GetComponent<UIController>()!;
+        sound._idleSpeed = aircraft.BaseSpeed;
+        sound._fullSpeed = aircraft.BaseSpeed + aircraft.AdditionalSpeed;
+        sound._bombDropInterval = aircraft.BombDropInterval;
+        foreach (var counter in parts.Hud.Object.GetComponentsInChildren<ScoreUIController>(includeInactive: true))
+            if (counter.type == ScoreType.Coin) sound._coinCounter = counter;
+        return sound;
+    }
+}

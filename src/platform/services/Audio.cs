@@ -1,0 +1,172 @@
+namespace Skyraid.Platform;
+
+/// <summary>
+/// A sound the game made: mono samples in −1..1 at <see cref="SampleRate"/>. The samples are made on first use,
+/// so a run that plays nothing (headless, tests) never pays for them. A looping clip plays as a voice that runs
+/// without a seam until it is silenced.
+/// </summary>
+public sealed class SoundClip
+{
+    readonly Lazy<float[]> _samples;
+
+    public SoundClip(string name, int sampleRate, Func<float[]> make, bool loops = false)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1000);
+        ArgumentNullException.ThrowIfNull(make);
+        Name = name;
+        SampleRate = sampleRate;
+        Loops = loops;
+        _samples = new Lazy<float[]>(make, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    public string Name { get; }
+    public int SampleRate { get; }
+    public bool Loops { get; }
+    public float[] Samples => _samples.Value;
+    public bool IsMade => _samples.IsValueCreated;
+    public float Duration => Samples.Length / (float)SampleRate;
+}
+
+/// <summary>What plays sounds on this device.</summary>
+public interface IAudioBackend
+{
+    /// <summary>A clip the game will raise; called once per clip, before it is first played.</summary>
+    void Load(SoundClip clip);
+    /// <summary>One shot of a clip; overlapping shots of the same clip all sound.</summary>
+    void Play(SoundClip clip, float volume, float pitch);
+    /// <summary>The looping voice of a clip at this volume and pitch; volume 0 silences it.</summary>
+    void SetVoice(SoundClip clip, float volume, float pitch);
+    /// <summary>A new run: every voice stops and every shot is cut.</summary>
+    void StopAll();
+}
+
+/// <summary>
+/// The audio port: the game registers its clips, then raises one-shot sounds by name with a volume and pitch and
+/// holds looping voices (the engine) at a volume and pitch it updates as it goes. A global mute silences both:
+/// shots raised while muted are dropped, voices run on at volume 0 and come back at their asked volume. The
+/// default backend records what reaches it (headless runs and tests); the desktop plugs in its speakers. Each
+/// engine run starts unmuted with every voice silent.
+/// </summary>
+public static class Audio
+{
+    public const float MinPitch = 0.25f, MaxPitch = 4f;
+
+    static IAudioBackend _backend = new RecordingAudio();
+    static bool _muted;
+    static readonly Dictionary<string, SoundClip> Clips = new();
+    static readonly Dictionary<string, (float Volume, float Pitch)> Voices = new();
+    static readonly HashSet<string> Unknown = new();
+
+    /// <summary>Setting a backend loads every registered clip into it.</summary>
+    public static IAudioBackend Backend
+    {
+        get => _backend;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _backend = value;
+            foreach (var clip in Clips.Values) value.Load(clip);
+        }
+    }
+
+    public static bool Muted
+    {
+        get => _muted;
+        set
+        {
+            if (_muted == value) return;
+            _muted = value;
+            foreach (var (name, voice) in Voices) _backend.SetVoice(Clips[name], value ? 0f : voice.Volume, voice.Pitch);
+        }
+    }
+
+    /// <summary>Makes a clip known by its name; the same clip again does nothing, another of that name replaces it.</summary>
+    public static void Register(SoundClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (Clips.TryGetValue(clip.Name, out var known) && ReferenceEquals(known, clip)) return;
+        Clips[clip.Name] = clip;
+        _backend.Load(clip);
+    }
+
+    public static bool IsRegistered(string name) => Clips.ContainsKey(name);
+
+    /// <summary>One shot of the named sound; <paramref name="volume"/> is clamped to 0..1, <paramref name="pitch"/> to a quarter..4×.</summary>
+    public static void Play(string name, float volume = 1f, float pitch = 1f)
+    {
+        if (_muted || Find(name) is not { } clip) return;
+        if (clip.Loops) throw new ArgumentException($"\"{name}\" is a looping sound: hold it with SetVoice", nameof(name));
+        float v = Volume(volume);
+        if (v > 0f) _backend.Play(clip, v, Pitch(pitch));
+    }
+
+    /// <summary>Holds the named looping voice at this volume and pitch; volume 0 silences it.</summary>
+    public static void SetVoice(string name, float volume, float pitch = 1f)
+    {
+        if (Find(name) is not { } clip) return;
+        if (!clip.Loops) throw new ArgumentException($"\"{name}\" is a one-shot sound: raise it with Play", nameof(name));
+        var voice = (Volume(volume), Pitch(pitch));
+        if (Voices.TryGetValue(name, out var now) && now == voice) return;
+        Voices[name] = voice;
+        _backend.SetVoice(clip, _muted ? 0f : voice.Item1, voice.Item2);
+    }
+
+    /// <summary>The volume and pitch the game last asked of a voice (mute aside); silent when never asked.</summary>
+    public static (float Volume, float Pitch) Voice(string name) => Voices.TryGetValue(name, out var v) ? v : (0f, 1f);
+
+    static SoundClip? Find(string name)
+    {
+        if (Clips.TryGetValue(name, out var clip)) return clip;
+        // A misspelt sound is worth one line, not a crash in the middle of play.
+        if (Unknown.Add(name)) Log.Warning($"no sound is registered as \"{name}\"; it stays silent");
+        return null;
+    }
+
+    static float Volume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
+    static float Pitch(float p) => float.IsFinite(p) ? Math.Clamp(p, MinPitch, MaxPitch) : 1f;
+
+    internal static void Reset()
+    {
+        _muted = false;
+        Voices.Clear();
+        Unknown.Clear();
+        _backend.StopAll();
+    }
+}
+
+/// <summary>One sound as it reached the backend.</summary>
+public readonly record struct PlayedSound(string Name, float Volume, float Pitch);
+
+/// <summary>
+/// Keeps what was played and where each voice stands (headless runs, tests); a new run starts an empty record.
+/// A long run keeps its latest <see cref="Limit"/> shots, so a silent window left playing for hours does not grow.
+/// </summary>
+public sealed class RecordingAudio : IAudioBackend
+{
+    public const int Limit = 4096;
+
+    readonly List<PlayedSound> _played = new();
+    readonly Dictionary<string, (float Volume, float Pitch)> _voices = new();
+
+    public IReadOnlyList<PlayedSound> Played => _played;
+    /// <summary>Each voice's volume and pitch as the speakers would have it (0 while muted).</summary>
+    public IReadOnlyDictionary<string, (float Volume, float Pitch)> Voices => _voices;
+
+    public void Load(SoundClip clip) { }
+    public void Play(SoundClip clip, float volume, float pitch)
+    {
+        if (_played.Count == Limit) _played.RemoveRange(0, Limit / 2);
+        _played.Add(new PlayedSound(clip.Name, volume, pitch));
+    }
+    public void SetVoice(SoundClip clip, float volume, float pitch) => _voices[clip.Name] = (volume, pitch);
+
+    public void StopAll()
+    {
+        _played.Clear();
+        _voices.Clear();
+    }
+
+    public int Count(string name) => _played.Count(p => p.Name == name);
+    public void Clear() => _played.Clear();
+}

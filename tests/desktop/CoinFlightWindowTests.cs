@@ -1,0 +1,59 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyraid.Platform;
+using Xunit.Abstractions;
+
+namespace Skyraid.Desktop.Tests;
+
+/// <summary>Coins paid out in the real main scene, drawn in a window on their way to the HUD counter.</summary>
+public class CoinFlightWindowTests(ITestOutputHelper output)
+{
+    /// <summary>
+    /// Gold pixels (the coins' faces, rims and streaks) between the counter's row at the top and the control
+    /// buttons at the bottom, which are golden too.
+    /// </summary>
+    static int GoldPixels(Raylib_cs.Image image)
+    {
+        int n = 0;
+        for (int y = image.Height / 10; y < image.Height * 6 / 10; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                if (c.R > 200 && c.G > 120 && c.G < 225 && c.B < 90 && c.R - c.B > 140) n++;
+            }
+        return n;
+    }
+
+    [Fact]
+    public void CoinsInFlight_ShowGoldOnTheWayToTheCounter()
+    {
+        WindowShot.InWindow(output, Palette.Sky, (host, engine) =>
+        {
+            PrefsStore.UseMemory();
+            var scene = MainScene.Build();
+            for (int i = 0; i < 30; i++) host.Frame(engine);
+            string dir = Directory.CreateTempSubdirectory("skyraid-coins-").FullName;
+            var before = WindowShot.Take(host, engine, "before.png");
+
+            // On the ground a little ahead of the aircraft, where a bombed unit would be.
+            var ground = scene.Aircraft.Node.Position;
+            CoinEmitter.Instance!.Emit(new Vector3(ground.X, 2, ground.Z + 6), 6);
+            // 0.3 s: every coin tossed and on its arc to the counter.
+            for (int i = 0; i < 18; i++) host.Frame(engine);
+            string path = Path.Combine(dir, "coins-in-flight.png");
+            var during = WindowShot.Take(host, engine, "coins-in-flight.png", path);
+            output.WriteLine("coins in flight: " + path);
+            try
+            {
+                int gold = GoldPixels(during), baseline = GoldPixels(before);
+                output.WriteLine($"gold pixels: {baseline} before, {gold} with coins in flight");
+                Assert.True(gold > baseline + 800, $"coins in flight show {gold - baseline} gold pixels");
+            }
+            finally
+            {
+                Raylib.UnloadImage(before);
+                Raylib.UnloadImage(during);
+            }
+        });
+    }
+}
