@@ -1,8 +1,9 @@
+using System.Numerics;
 using Skyraid.Platform;
 
 public sealed partial class MainScene
 {
-    /// <summary>The sound manager: the game's sounds, its voices and the sound switch.</summary>
+    /// <summary>The sound manager: the game's sounds, its voices, and the sound switch on the HUD beside the haptics one.</summary>
     static SoundManager BuildSound(SceneParts parts)
     {
         var sound = new SceneObject("SoundManager", parts.Root).AddComponent<SoundManager>();
@@ -17,6 +18,18 @@ public sealed partial class MainScene
         sound._bombDropInterval = aircraft.BombDropInterval;
         foreach (var counter in parts.Hud.Object.GetComponentsInChildren<ScoreUIController>(includeInactive: true))
             if (counter.type == ScoreType.Coin) sound._coinCounter = counter;
+        (sound._soundToggle, sound._soundOn, sound._soundOff) = BuildSoundToggle(parts.Hud);
         return sound;
+    }
+
+    static (Toggle Toggle, SceneObject On, SceneObject Off) BuildSoundToggle(Node hud)
+    {
+        var face = Picture("SoundToggle", hud, new Vector2(0.19f, 0.965f), new Vector2(112, 112), ArtTextures.Circle);
+        face.Color = Palette.UiShadow.WithAlpha(0.55f);
+        var toggle = face.AddComponent<Toggle>();
+        var on = Picture("On", face.Node, new Vector2(0.5f), new Vector2(84, 84), ArtTextures.SoundOn);
+        var off = Picture("Off", face.Node, new Vector2(0.5f), new Vector2(84, 84), ArtTextures.SoundOff);
+        on.RaycastTarget = off.RaycastTarget = false;
+        return (toggle, on.Object, off.Object);
     }
 }
