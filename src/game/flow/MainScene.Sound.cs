@@ -22,14 +22,7 @@ public sealed partial class MainScene
         return sound;
     }
 
-    static (Toggle Toggle, SceneObject On, SceneObject Off) BuildSoundToggle(Node hud)
-    {
-        var face = Picture("SoundToggle", hud, new Vector2(0.19f, 0.965f), new Vector2(112, 112), ArtTextures.Circle);
-        face.Color = Palette.UiShadow.WithAlpha(0.55f);
-        var toggle = face.AddComponent<Toggle>();
-        var on = Picture("On", face.Node, new Vector2(0.5f), new Vector2(84, 84), ArtTextures.SoundOn);
-        var off = Picture("Off", face.Node, new Vector2(0.5f), new Vector2(84, 84), ArtTextures.SoundOff);
-        on.RaycastTarget = off.RaycastTarget = false;
-        return (toggle, on.Object, off.Object);
-    }
+    /// <summary>The sound switch, next to the haptics one.</summary>
+    static (Toggle Toggle, SceneObject On, SceneObject Off) BuildSoundToggle(Node hud) =>
+        IconToggle("SoundToggle", hud, new Vector2(0.19f, 0.965f), ArtTextures.SoundOn, ArtTextures.SoundOff);
 }
