@@ -28,6 +28,8 @@ public sealed class AppOptions
     public bool Help { get; private set; }
     /// <summary>Exposed methods ("LevelManager.LoadNextLevel") to run once the scene has settled, in order.</summary>
     public List<string> Invokes { get; } = new();
+    /// <summary>A demo scene to load instead of the game ("state-machine").</summary>
+    public string? Demo { get; private set; }
     /// <summary>Print the analytics history and return days kept in the store, then exit.</summary>
     public bool Stats { get; private set; }
 
@@ -44,6 +46,7 @@ public sealed class AppOptions
           --size WxH          window size in pixels (default 540x960)
           --fullscreen        start in fullscreen (F11 toggles)
           --mute              start with the sound off for this run (M toggles; the stored choice is kept)
+          --demo state-machine  load the state machine's apple orchard instead of the game
           --invoke TYPE.NAME  run an exposed method of the scene after frame 2, as the F2 panel does (repeatable)
           --stats             print levels started, completed and failed and the return days, then exit
           --help              show this text
@@ -79,6 +82,7 @@ public sealed class AppOptions
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--mute": o.Mute = true; break;
                 case "--invoke": o.Invokes.Add(Value()); break;
+                case "--demo": o.Demo = DemoName(Value()); break;
                 case "--stats": o.Stats = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new OptionsException($"unknown option \"{arg}\"; see --help");
@@ -90,6 +94,11 @@ public sealed class AppOptions
         if (o.ScreenshotFile != null) o.Frames ??= DefaultScreenshotFrames;
         return o;
     }
+
+    static string DemoName(string name) =>
+        name == Skyraid.Desktop.StateMachineDemoScene.Name
+            ? name
+            : throw new OptionsException($"--demo knows only \"{Skyraid.Desktop.StateMachineDemoScene.Name}\", not \"{name}\"");
 
     static int Integer(string option, string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v)

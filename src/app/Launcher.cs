@@ -85,7 +85,7 @@ public static class Launcher
         runner.Step(settle);
         o.Invokes.ForEach(ExposedMethods.Invoke);
         runner.Step(frames - settle);
-        Console.WriteLine(Summary(frames, scene));
+        Console.WriteLine(Result(frames, scene, o));
         return 0;
     }
 
@@ -105,14 +105,20 @@ public static class Launcher
             int frames = host.Run(engine);
             // A screenshot run exists to leave a picture behind: not writing it is a failed run.
             if (o.ScreenshotFile != null && host.ScreenshotError is string error) throw new IOException(error);
-            if (o.Frames.HasValue) Console.WriteLine(Summary(frames, scene));
+            if (o.Frames.HasValue) Console.WriteLine(Result(frames, scene, o));
         }
         finally { engine.Quit(); }
         return 0;
     }
 
-    static MainScene Build(AppOptions o)
+    /// <summary>The main scene, or null when a demo scene was asked for instead.</summary>
+    static MainScene? Build(AppOptions o)
     {
+        if (o.Demo == StateMachineDemoScene.Name)
+        {
+            StateMachineDemoScene.Build();
+            return null;
+        }
         var scene = MainScene.Build();
         if (o.Mute) scene.Sound.MuteForThisRun();
         return scene;
@@ -120,6 +126,9 @@ public static class Launcher
 
     /// <summary>--invoke runs after this many frames: the level and its one-frame-later hook-ups are in place.</summary>
     const int InvokeFrame = 2;
+
+    static string Result(int frames, MainScene? scene, AppOptions o) =>
+        scene != null ? Summary(frames, scene) : $"frames={frames} demo={o.Demo}";
 
     public static string Summary(int frames, MainScene scene) => $"frames={frames} level={scene.LevelIndex} outcome={scene.Outcome}";
 }

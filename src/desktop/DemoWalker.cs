@@ -11,7 +11,7 @@ public sealed class DemoWalker : Component
 
     protected override void OnUpdate()
     {
-        var move = new Vector3(-Input.GetAxis("Horizontal"), 0, Input.GetAxis("Vertical"));
+        var move = new Vector3(Input.GetAxis("Horizontal"), 0, Input.GetAxis("Vertical"));
         if (move.LengthSquared() < 1e-4f) return;
         move = Vector3.Normalize(move);
         var p = Node.Position + move * Speed * Time.DeltaTime;

@@ -39,11 +39,11 @@ public static class StateMachineDemoScene
             float angle = i * MathF.Tau / 6 + 0.3f;
             templates.Add(Apple(root.Node, new Vector3(MathF.Cos(angle) * 1.9f, 3.1f + (i % 2) * 0.7f, MathF.Sin(angle) * 1.9f)));
         }
-        var player = Player(root.Node, new Vector3(4, 0, -4));
+        var player = Player(root.Node, new Vector3(3, 0, -5));
         Hint(root.Node);
 
         var camera = new SceneObject("Camera", root.Node) { Tag = Camera.MainCameraTag };
-        camera.Node.LocalPosition = new Vector3(0, 11, -13);
+        camera.Node.LocalPosition = new Vector3(0, 13, -17);
         camera.Node.LocalRotation = Maths.Euler(36, 0, 0);
         camera.AddComponent<Camera>().FieldOfView = 55;
 
@@ -100,9 +100,9 @@ public static class StateMachineDemoScene
         ShadowModel.Build(obj.Node, 0.5f, new Vector3(0, 0.03f, 0));
 
         var label = new SceneObject("Health", obj.Node);
-        label.Node.LocalPosition = new Vector3(0, 2.4f, 0);
+        label.Node.LocalPosition = new Vector3(0, 2.7f, 0);
         var text = label.AddComponent<TextLabel3D>();
-        text.FontSize = 0.8f;
+        text.FontSize = 1.1f;
         text.Billboard = true;
         text.Color = Palette.Warning;
         var controller = obj.AddComponent<StateMachineExamplePlayerController>();

@@ -122,6 +122,17 @@ public class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void DemoStateMachine_RunsTheOrchardInsteadOfTheGame_AndOtherDemosAreRefused()
+    {
+        var (code, stdout, _) = Capture(() => Launcher.Run(AppOptions.Parse(
+            ["--headless", "--frames", "5", "--data-dir", _dir, "--demo", "state-machine"])));
+        Assert.Equal(0, code);
+        Assert.Contains("frames=5 demo=state-machine", stdout);
+        Assert.Equal("--demo knows only \"state-machine\", not \"snake\"",
+            Assert.Throws<OptionsException>(() => AppOptions.Parse(["--demo", "snake"])).Message);
+    }
+
+    [Fact]
     public void ADataFolderThatCannotBeMade_EndsTheRunWithOneLineAndExitCode1()
     {
         var file = Path.Combine(_dir, "not-a-folder");
