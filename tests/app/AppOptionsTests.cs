@@ -25,9 +25,14 @@ public class AppOptionsTests
         Assert.Equal(50, o.Frames);
         Assert.Equal("a.png", o.ScreenshotFile);
         Assert.Equal((720, 1280), (o.Width, o.Height));
-        Assert.True(AppOptions.Parse(["--help"]).Help);
         Assert.Equal(["A.B", "C.D"], AppOptions.Parse(["--invoke", "A.B", "--invoke", "C.D"]).Invokes);
     }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--bogus", "--level", "x", "-h")]
+    [InlineData("--headless", "--screenshot", "a.png", "--help")]
+    public void Help_WinsOverEverythingElseOnTheLine(params string[] args) => Assert.True(AppOptions.Parse(args).Help);
 
     [Theory]
     [InlineData(new[] { "--headless" }, AppOptions.DefaultHeadlessFrames)]
@@ -41,8 +46,12 @@ public class AppOptionsTests
     [InlineData(new[] { "--level" }, "--level needs a value")]
     [InlineData(new[] { "--level", "--headless" }, "--level needs a value")]
     [InlineData(new[] { "--level", "two" }, "--level needs a whole number, not \"two\"")]
-    [InlineData(new[] { "--level", "-1" }, "--level needs a number of at least 0")]
-    [InlineData(new[] { "--frames", "0" }, "--frames needs a number of at least 1")]
+    [InlineData(new[] { "--level", "-1" }, "--level needs a number from 0 to 9999, not -1")]
+    [InlineData(new[] { "--level", "2147483647" }, "--level needs a number from 0 to 9999, not 2147483647")]
+    [InlineData(new[] { "--level", "99999999999999999999" }, "--level needs a number from 0 to 9999")]
+    [InlineData(new[] { "--seed", "-99999999999" }, "--seed needs a number from -2147483648 to 2147483647, not -99999999999")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not \"1.5\"")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a number from 1 to 2147483647, not 0")]
     [InlineData(new[] { "--size", "540" }, "--size needs WIDTHxHEIGHT")]
     [InlineData(new[] { "--size", "10x10" }, "--size needs WIDTHxHEIGHT")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "cannot be combined with --headless")]
