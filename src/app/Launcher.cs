@@ -92,15 +92,27 @@ public static class Launcher
     static int RunHeadless(AppOptions o)
     {
         using var runner = new HeadlessRunner(seed: o.Seed, screenWidth: o.Width, screenHeight: o.Height) { FailOnError = false };
-        var scene = Build(o);
+        var scene = BuildScene(o);
         int frames = o.Frames ?? AppOptions.DefaultHeadlessFrames;
         int settle = o.Invokes.Count > 0 ? Math.Min(InvokeFrame, frames) : frames;
         runner.Step(settle);
         o.Invokes.ForEach(ExposedMethods.Invoke);
         runner.Step(frames - settle);
-        Console.WriteLine(Result(frames, scene, o));
+        Console.WriteLine(Summary(frames, scene, o));
         return 0;
     }
+
+    /// <summary>The game's main scene, or the playground asked for with --demo (null then: there is no game to report on).</summary>
+    static MainScene? BuildScene(AppOptions o)
+    {
+        if (o.Demo == null) return Build(o);
+        if (o.Demo == StateMachineDemoScene.Name) StateMachineDemoScene.Build();
+        else KitPlayground.Build();
+        return null;
+    }
+
+    static string Summary(int frames, MainScene? scene, AppOptions o) =>
+        scene != null ? Summary(frames, scene) : $"frames={frames} demo={o.Demo}";
 
     static int RunWindowed(AppOptions o, string data, DisplayConnection display)
     {
@@ -113,25 +125,19 @@ public static class Launcher
         var engine = new Engine();
         try
         {
-            var scene = Build(o);
+            var scene = BuildScene(o);
             new SceneObject("DebugPanel").AddComponent<ExposedMethodsPanel>().RunAtStart(o.Invokes);
             int frames = host.Run(engine);
             // A screenshot run exists to leave a picture behind: not writing it is a failed run.
             if (o.ScreenshotFile != null && host.ScreenshotError is string error) throw new IOException(error);
-            if (o.Frames.HasValue) Console.WriteLine(Result(frames, scene, o));
+            if (o.Frames.HasValue) Console.WriteLine(Summary(frames, scene, o));
         }
         finally { engine.Quit(); }
         return 0;
     }
 
-    /// <summary>The main scene, or null when a demo scene was asked for instead.</summary>
-    static MainScene? Build(AppOptions o)
+    static MainScene Build(AppOptions o)
     {
-        if (o.Demo == StateMachineDemoScene.Name)
-        {
-            StateMachineDemoScene.Build();
-            return null;
-        }
         var scene = MainScene.Build();
         if (o.Mute) scene.Sound.MuteForThisRun();
         return scene;
@@ -139,9 +145,6 @@ public static class Launcher
 
     /// <summary>--invoke runs after this many frames: the level and its one-frame-later hook-ups are in place.</summary>
     const int InvokeFrame = 2;
-
-    static string Result(int frames, MainScene? scene, AppOptions o) =>
-        scene != null ? Summary(frames, scene) : $"frames={frames} demo={o.Demo}";
 
     public static string Summary(int frames, MainScene scene) => $"frames={frames} level={scene.LevelIndex} outcome={scene.Outcome}";
 }

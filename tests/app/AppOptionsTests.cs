@@ -26,6 +26,7 @@ public class AppOptionsTests
         Assert.Equal("a.png", o.ScreenshotFile);
         Assert.Equal((720, 1280), (o.Width, o.Height));
         Assert.Equal(["A.B", "C.D"], AppOptions.Parse(["--invoke", "A.B", "--invoke", "C.D"]).Invokes);
+        Assert.Equal("kit", AppOptions.Parse(["--demo", "kit"]).Demo);
     }
 
     [Theory]
@@ -57,6 +58,7 @@ public class AppOptionsTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "cannot be combined with --headless")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot needs a file name ending in .png, not \"shot.jpg\"")]
+    [InlineData(new[] { "--demo", "snake" }, "--demo knows \"kit\" and \"state-machine\", not \"snake\"")]
     public void BadArguments_GiveOneLineNamingTheProblem(string[] args, string message)
     {
         var e = Assert.Throws<OptionsException>(() => AppOptions.Parse(args));
@@ -131,14 +133,12 @@ public class LauncherTests : IDisposable
     }
 
     [Fact]
-    public void DemoStateMachine_RunsTheOrchardInsteadOfTheGame_AndOtherDemosAreRefused()
+    public void DemoStateMachine_RunsTheOrchardInsteadOfTheGame()
     {
         var (code, stdout, _) = Capture(() => Launcher.Run(AppOptions.Parse(
             ["--headless", "--frames", "5", "--data-dir", _dir, "--demo", "state-machine"])));
         Assert.Equal(0, code);
         Assert.Contains("frames=5 demo=state-machine", stdout);
-        Assert.Equal("--demo knows only \"state-machine\", not \"snake\"",
-            Assert.Throws<OptionsException>(() => AppOptions.Parse(["--demo", "snake"])).Message);
     }
 
     [Fact]
