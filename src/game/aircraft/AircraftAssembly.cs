@@ -53,7 +53,7 @@ public static class AircraftAssembly
         propeller._airplaneControl = control;
         propeller._speedFactor = tuning.PropellerSpeedFactor;
 
-        body._bombTemplate = BombTemplate();
+        body._bombTemplate = BombTemplate(tuning);
         body._bombPointsFirstOrder = BombRow(parts, "Bomb row 1", 0f);
         body._bombPointsSecondOrder = BombRow(parts, "Bomb row 2", -0.1f);
         body._containerRigidbody = rigidbody;
@@ -99,11 +99,21 @@ public static class AircraftAssembly
         return points;
     }
 
-    static Bomb BombTemplate()
+    /// <summary>Radius of the sphere with which a falling bomb touches the units it meets.</summary>
+    const float BombContactRadius = 0.25f;
+
+    static Bomb BombTemplate(AircraftTuning tuning)
     {
         var template = SceneObject.CreateTemplate("Bomb");
         var bomb = template.AddComponent<Bomb>();
         bomb._model = BombModel.Build(template.Node).Node;
+        var contact = template.AddComponent<SphereCollider>();
+        contact.Radius = BombContactRadius;
+        contact.IsTrigger = true;
+        bomb._contact = contact;
+        bomb._explosionRadius = tuning.BombExplosionRadius;
+        bomb._explosionForce = tuning.BombExplosionForce;
+        bomb._explosionParticleTemplate = BombBlast.Template();
         return bomb;
     }
 

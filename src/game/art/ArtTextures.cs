@@ -6,7 +6,7 @@ using Skyraid.Platform;
 /// icons, small symbols). HUD pieces are white or lightly shaded so an image's colour tints them; shapes are
 /// drawn from distance functions with a one-pixel soft edge.
 /// </summary>
-public static class ArtTextures
+public static partial class ArtTextures
 {
     static readonly Lazy<Texture[]> Damage = new(MakeDamage);
     public static IReadOnlyList<Texture> BomberDamage => Damage.Value;
@@ -47,6 +47,8 @@ public static class ArtTextures
     });
     /// <summary>The bomb sight on the ground: a red ring with four ticks round a dot, see-through in between.</summary>
     public static Texture TargetMarker => Get("target marker", () => Icon(128, IconShape.Marker, Palette.EnemyRed, "Target marker"));
+    /// <summary>The sight's shape in white, for the marks released bombs leave (tint with the colour).</summary>
+    public static Texture BombMark => Get("bomb mark", () => Icon(128, IconShape.Marker, Color.White, "Bomb mark"));
     /// <summary>Soft round spot: particles, glows, the target marker's fill.</summary>
     public static Texture SoftDot => Get("soft dot", () => SoftSpot(64, "Soft dot"));
 

@@ -19,6 +19,8 @@ public sealed class LevelCompleteDetector : Singleton<LevelCompleteDetector>
     [SceneData] internal GameManager _gameManager = null!;
     float _destroyedStagesCount;
     float _stagesCount;
+    GameTask? _listenTask;
+    Stages? _listenedStages;
 
     protected override void OnCreate()
     {
@@ -48,7 +50,9 @@ public sealed class LevelCompleteDetector : Singleton<LevelCompleteDetector>
         var afterburner = AfterburnerButton.Instance;
         if (afterburner != null) afterburner.Object.SetActive(LevelManager.Instance!.CurrentLevelIndex > 0);
         CurrentStageStateUI.Instance?.HideImmediately();
-        StartTask(ListenToNewStages());
+        // Two loads before the wait is over must not both subscribe to the level that stays.
+        StopTask(_listenTask);
+        _listenTask = StartTask(ListenToNewStages());
     }
 
     // The old level's Stages is destroyed at the end of the load frame; a frame later the lookup finds the new one.
@@ -61,6 +65,12 @@ public sealed class LevelCompleteDetector : Singleton<LevelCompleteDetector>
         var stages = Stages.Instance;
         if (stages == null) yield break; // an entry without a template brought no stages
 
+        if (_listenedStages != null)
+        {
+            _listenedStages.WinEvent -= OnWin;
+            _listenedStages.StageDestroyedEvent -= OnStageDestroyed;
+        }
+        _listenedStages = stages;
         _stagesCount = stages.Count;
         _destroyedStagesCount = 0;
         stages.WinEvent += OnWin;

@@ -9,6 +9,8 @@ using ZamoGames.Tools;
 public sealed class LevelManager : Singleton<LevelManager>
 {
     public const string CurrentLevelKey = "CurrentLevel";
+    /// <summary>The last level index: one below the largest integer, so the level number shown (index + 1) fits too.</summary>
+    public const int MaxLevelIndex = int.MaxValue - 1;
 
     public event Action<int>? LevelUpEvent;
     public event Action<float>? LevelProgressUpdateEvent;
@@ -35,6 +37,11 @@ public sealed class LevelManager : Singleton<LevelManager>
             Log.Warning($"the stored \"{CurrentLevelKey}\" {_currentLevelIndex} is negative; starting from the first level");
             _currentLevelIndex = 0;
         }
+        else if (_currentLevelIndex > MaxLevelIndex)
+        {
+            Log.Warning($"the stored \"{CurrentLevelKey}\" {_currentLevelIndex} is past the last level index {MaxLevelIndex}; playing that one");
+            _currentLevelIndex = MaxLevelIndex;
+        }
         _levelCompleteDetector.LevelCompletedEvent += OnLevelCompleted;
         _levelCompleteDetector.LevelProgressUpdateEvent += OnLevelProgressUpdate;
         _levelCompleteDetector.LevelFailedEvent += OnLevelFailed;
@@ -43,29 +50,40 @@ public sealed class LevelManager : Singleton<LevelManager>
     [ExposeMethodInEditor]
     public void LoadCurrentLevel() => LoadLevel(_currentLevelIndex);
 
+    /// <summary>Moves the counter on and loads that level; at the last index it stays there.</summary>
     [ExposeMethodInEditor]
     public void LoadNextLevel()
     {
-        _currentLevelIndex++;
-        LoadLevel(_currentLevelIndex);
+        int next = NextIndex();
+        // Chosen first: a catalogue that has no entry for it fails here, with the playing level and the counter untouched.
+        var entry = _levelDataProvider.GetLevelData(next);
+        _currentLevelIndex = next;
+        Replace(entry);
     }
 
-    public void LoadLevel(int levelIndex)
+    /// <summary>Loads the level of an index without moving the counter.</summary>
+    public void LoadLevel(int levelIndex) => Replace(_levelDataProvider.GetLevelData(levelIndex));
+
+    // The entry is chosen before the old level goes, so a failed choice never leaves an empty sea behind.
+    void Replace(LevelData entry)
     {
         DeleteOldLevelAssets();
-        _levelDataTemplate = _levelDataProvider.GetLevelData(levelIndex);
+        _levelDataTemplate = entry;
         _levelLoader.LoadLevel(_levelDataTemplate.levelTemplate);
         _levelCompleteDetector.Init(_levelDataTemplate);
         LevelLoadEvent?.Invoke();
     }
+
+    int NextIndex() => _currentLevelIndex < MaxLevelIndex ? _currentLevelIndex + 1 : MaxLevelIndex;
 
     void DeleteOldLevelAssets() => _levelLoader.UnloadCurrentLevel();
 
     // The in-memory index moves on only with LoadNextLevel; a restart from here begins with the next level.
     void OnLevelCompleted()
     {
-        PrefsStore.SetInt(CurrentLevelKey, _currentLevelIndex + 1);
-        LevelUpEvent?.Invoke(_currentLevelIndex + 1);
+        int next = NextIndex();
+        PrefsStore.SetInt(CurrentLevelKey, next);
+        LevelUpEvent?.Invoke(next);
     }
 
     void OnLevelProgressUpdate(float ratio) => LevelProgressUpdateEvent?.Invoke(ratio);

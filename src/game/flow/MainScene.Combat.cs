@@ -17,6 +17,35 @@ public sealed partial class MainScene
         var aircraft = parts.Tuning.Aircraft;
         BuildDropBombButton(parts.Hud, aircraft);
         BuildAfterburnerButton(parts.Hud, aircraft);
+        BuildTarget(parts.Root);
+    }
+
+    const float SightSize = 2f;
+    const float MarkSize = 1.5f;
+
+    /// <summary>The bomb sight on the ground below the aircraft, and the blinking mark a released bomb leaves.</summary>
+    static void BuildTarget(Node root)
+    {
+        var obj = new SceneObject("Target", root);
+        var target = obj.AddComponent<Target>();
+        FlatSprite(obj.Node, ArtTextures.TargetMarker, SightSize, Color.White);
+
+        var mark = SceneObject.CreateTemplate("UsedTarget");
+        var used = mark.AddComponent<UsedTarget>();
+        used._renderer = FlatSprite(mark.Node, ArtTextures.BombMark, MarkSize, Palette.Warning.WithAlpha(0.95f));
+        target._usedTargetTemplate = used;
+    }
+
+    /// <summary>A sprite lying flat on its parent's ground plane, face up.</summary>
+    static SpriteRenderer FlatSprite(Node parent, Texture texture, float size, Color color)
+    {
+        var obj = new SceneObject("Sprite", parent);
+        obj.Node.LocalRotation = Maths.Euler(90, 0, 0);
+        var sprite = obj.AddComponent<SpriteRenderer>();
+        sprite.Texture = texture;
+        sprite.Size = new Vector2(size);
+        sprite.Color = color;
+        return sprite;
     }
 
     static void BuildDropBombButton(Node hud, AircraftTuning tuning)
@@ -96,6 +125,7 @@ public sealed partial class MainScene
         rect.SetAnchors(new Vector2(0.3f, 0.2f));
         var hand = rect.Object.AddComponent<TutorialHand>();
         hand._animator = rect.Object.AddComponent<Animator>();
+        DressTutorialHand(rect, hand._animator);
         return hand;
     }
 

@@ -2,41 +2,106 @@ using System.Numerics;
 using Skyraid.Platform;
 
 /// <summary>
-/// A bomb in the aircraft's bay. This is the bay's stand-in until the real bomb (flight to the target marker,
-/// explosion, blast damage) replaces it: it keeps the two calls the aircraft makes, and once dropped it falls
-/// straight down with growing speed and removes itself.
+/// A bomb: it hangs in the aircraft's bay until dropped, then flies in a straight line with growing speed to the
+/// point on the ground the target marker showed at its release, tumbling as it goes, and bursts there, or earlier
+/// on touching a crashable unit. The burst hands every bomb target in its sphere the force, the burst point and
+/// the effect radius (five times the sphere's); the targets decide what becomes of them.
 /// </summary>
-public class Bomb : Component
+public class Bomb : Component, IDebugShapes
 {
     public const float AccelerationFactor = 300f;
     public const float BaseSpeed = 25f;
-    const float LifeAfterDrop = 2f;
+    public const float RotationSpeed = 360f;
+    /// <summary>Squared distance under which the bomb counts as arrived (positions equal within 0.00001).</summary>
+    const float ArrivedDistanceSqr = 9.9999994e-11f;
+    const float GroundRayLift = 1f;
+    const float GroundRayLength = 20f;
 
-    [SceneData] internal Node? _model;
+    public event Action? ExplodeEvent;
+
+    [SceneData] internal float _explosionRadius;
+    [SceneData] internal float _explosionForce;
+    [SceneData] internal ParticleEffect _explosionParticleTemplate = null!;
+    [SceneData] internal Node _model = null!;
+    /// <summary>Senses crashable units on the way down; off while the bomb hangs in the bay.</summary>
+    [SceneData] internal Collider _contact = null!;
 
     float _currentSpeed;
     bool _dropped;
+    Vector3 _targetPosition;
+    Vector3 _rotation;
+    bool _exploded;
+    static readonly List<Collider> InBlast = new();
+
+    float ExplosionRadiusForEffect => _explosionRadius * 5f;
 
     public bool IsDropped => _dropped;
+    internal float CurrentSpeed => _currentSpeed;
+    internal Vector3 TargetPosition => _targetPosition;
+
+    protected override void OnCreate() => _contact.Enabled = false;
 
     /// <summary>The appearance pop when the bomb is hung in the bay: the model swells to twice its size and back.</summary>
-    public void ScaleUpOnInstantiation() =>
-        _model?.TweenScale(2f, 0.2f).SetLoops(2, LoopType.Yoyo);
+    public void ScaleUpOnInstantiation() => _model.TweenScale(2f, 0.2f).SetLoops(2, LoopType.Yoyo);
 
-    /// <summary>Leaves the bomb point where it hangs and starts the fall.</summary>
+    /// <summary>Leaves the bomb point where it hangs and sets off for where the target marker stands now.</summary>
     public void Drop()
     {
         Node.SetParent(null);
+        var marker = Target.Instance!;
+        _targetPosition = marker.Node.Position;
         _currentSpeed = BaseSpeed;
+        _rotation = Rng.InsideUnitSphere;
         _dropped = true;
-        Destroy(Object, LifeAfterDrop);
+        _contact.Enabled = true;
+        marker.SetUsedTarget(this);
     }
 
     protected override void OnUpdate()
     {
         if (!_dropped) return;
         float dt = Time.DeltaTime;
-        Node.Position += new Vector3(0, -_currentSpeed * dt, 0);
+        Node.Position = Maths.MoveTowards(Node.Position, _targetPosition, _currentSpeed * dt);
         _currentSpeed += dt * AccelerationFactor;
+        Node.RotateLocal(_rotation * (dt * RotationSpeed));
+        if (Vector3.DistanceSquared(Node.Position, _targetPosition) < ArrivedDistanceSqr) Explode(false);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Object.GetComponent<ArmyCrashableUnit>() != null) Explode(true);
+    }
+
+    // A bomb bursts once: a contact and the arrival can fall in one frame, before the bomb is removed.
+    void Explode(bool onBuildingContact)
+    {
+        if (_exploded) return;
+        _exploded = true;
+        var position = Node.Position;
+        var explosionPosition = position;
+        // Against a building the blast is felt from the ground below it, not from the roof the bomb touched.
+        if (onBuildingContact && Physics.RayCast(position + new Vector3(0, GroundRayLift, 0), -Maths.Up, out var ground,
+                GroundRayLength, Layers.GroundMask))
+            explosionPosition = ground.Point;
+
+        Physics.OverlapSphere(position, _explosionRadius, InBlast);
+        // Copied first: a target's reaction may run another blast (a mounted launcher) that reuses the list.
+        var hit = InBlast.ToArray();
+        foreach (var collider in hit)
+        {
+            if (collider.Object.GetComponent<IBombTarget>() is not { } target) continue;
+            target.GiveExplosionDamage(_explosionForce, explosionPosition, ExplosionRadiusForEffect);
+        }
+
+        var effect = Instantiate(_explosionParticleTemplate);
+        effect.Node.Position = position;
+        ExplodeEvent?.Invoke();
+        Destroy(Object);
+    }
+
+    void IDebugShapes.DrawDebugShapes(bool selected)
+    {
+        DebugDraw.Color = Color.Red;
+        DebugDraw.DrawWireSphere(Node.Position, _explosionRadius);
     }
 }
