@@ -120,13 +120,17 @@ public sealed partial class MainScene
     }
 
     /// <summary>The round haptics switch in the top-left corner, with its on and off icons.</summary>
-    static (Toggle Toggle, SceneObject On, SceneObject Off) BuildHapticToggle(Node hud)
+    static (Toggle Toggle, SceneObject On, SceneObject Off) BuildHapticToggle(Node hud) =>
+        IconToggle("HapticToggle", hud, new Vector2(0.075f, 0.965f), ArtTextures.VibrationOn, ArtTextures.VibrationOff);
+
+    /// <summary>A round switch of the HUD's top row: a dark face with one icon for on and one for off.</summary>
+    static (Toggle Toggle, SceneObject On, SceneObject Off) IconToggle(string name, Node hud, Vector2 anchor, Texture onIcon, Texture offIcon)
     {
-        var face = Picture("HapticToggle", hud, new Vector2(0.075f, 0.965f), new Vector2(112, 112), ArtTextures.Circle);
+        var face = Picture(name, hud, anchor, new Vector2(112, 112), ArtTextures.Circle);
         face.Color = Palette.UiShadow.WithAlpha(0.55f);
         var toggle = face.AddComponent<Toggle>();
-        var on = Picture("On", face.Node, new Vector2(0.5f), new Vector2(84, 84), ArtTextures.VibrationOn);
-        var off = Picture("Off", face.Node, new Vector2(0.5f), new Vector2(84, 84), ArtTextures.VibrationOff);
+        var on = Picture("On", face.Node, new Vector2(0.5f), new Vector2(84, 84), onIcon);
+        var off = Picture("Off", face.Node, new Vector2(0.5f), new Vector2(84, 84), offIcon);
         on.RaycastTarget = off.RaycastTarget = false;
         return (toggle, on.Object, off.Object);
     }
