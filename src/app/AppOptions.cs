@@ -28,6 +28,8 @@ public sealed class AppOptions
     /// <summary>Start silent for this run; the stored sound choice is left as it is.</summary>
     public bool Mute { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>A playground scene to open instead of the game; "kit" is the only one.</summary>
+    public string? Demo { get; private set; }
     /// <summary>Exposed methods ("LevelManager.LoadNextLevel") to run once the scene has settled, in order.</summary>
     public List<string> Invokes { get; } = new();
     /// <summary>Print the analytics history and return days kept in the store, then exit.</summary>
@@ -46,6 +48,7 @@ public sealed class AppOptions
           --size WxH          window size in pixels (default 540x960)
           --fullscreen        start in fullscreen (F11 toggles)
           --mute              start with the sound off for this run (M toggles; the stored choice is kept)
+          --demo kit          open the kit playground instead of the game (Tab: next station)
           --invoke TYPE.NAME  run an exposed method of the scene after frame 2, as the F2 panel does (repeatable)
           --stats             print levels started, completed and failed and the return days, then exit
           --help              show this text
@@ -88,6 +91,7 @@ public sealed class AppOptions
                 case "--mute": o.Mute = true; break;
                 case "--invoke": o.Invokes.Add(Value()); break;
                 case "--stats": o.Stats = true; break;
+                case "--demo": o.Demo = DemoName(Value()); break;
                 default: throw new OptionsException($"unknown option \"{arg}\"; see --help");
             }
         }
@@ -97,6 +101,9 @@ public sealed class AppOptions
         if (o.ScreenshotFile != null) o.Frames ??= DefaultScreenshotFrames;
         return o;
     }
+
+    static string DemoName(string name) =>
+        name == "kit" ? name : throw new OptionsException($"--demo knows only \"kit\", not \"{name}\"");
 
     static int Integer(string option, string text) => Count(option, text, int.MinValue, int.MaxValue);
 

@@ -92,15 +92,26 @@ public static class Launcher
     static int RunHeadless(AppOptions o)
     {
         using var runner = new HeadlessRunner(seed: o.Seed, screenWidth: o.Width, screenHeight: o.Height) { FailOnError = false };
-        var scene = Build(o);
+        var scene = BuildScene(o);
         int frames = o.Frames ?? AppOptions.DefaultHeadlessFrames;
         int settle = o.Invokes.Count > 0 ? Math.Min(InvokeFrame, frames) : frames;
         runner.Step(settle);
         o.Invokes.ForEach(ExposedMethods.Invoke);
         runner.Step(frames - settle);
-        Console.WriteLine(Summary(frames, scene));
+        Console.WriteLine(Summary(frames, scene, o));
         return 0;
     }
+
+    /// <summary>The game's main scene, or the playground asked for with --demo (null then: there is no game to report on).</summary>
+    static MainScene? BuildScene(AppOptions o)
+    {
+        if (o.Demo == null) return Build(o);
+        KitPlayground.Build();
+        return null;
+    }
+
+    static string Summary(int frames, MainScene? scene, AppOptions o) =>
+        scene != null ? Summary(frames, scene) : $"frames={frames} demo={o.Demo}";
 
     static int RunWindowed(AppOptions o, string data, DisplayConnection display)
     {
@@ -113,12 +124,12 @@ public static class Launcher
         var engine = new Engine();
         try
         {
-            var scene = Build(o);
+            var scene = BuildScene(o);
             new SceneObject("DebugPanel").AddComponent<ExposedMethodsPanel>().RunAtStart(o.Invokes);
             int frames = host.Run(engine);
             // A screenshot run exists to leave a picture behind: not writing it is a failed run.
             if (o.ScreenshotFile != null && host.ScreenshotError is string error) throw new IOException(error);
-            if (o.Frames.HasValue) Console.WriteLine(Summary(frames, scene));
+            if (o.Frames.HasValue) Console.WriteLine(Summary(frames, scene, o));
         }
         finally { engine.Quit(); }
         return 0;

@@ -26,6 +26,7 @@ public class AppOptionsTests
         Assert.Equal("a.png", o.ScreenshotFile);
         Assert.Equal((720, 1280), (o.Width, o.Height));
         Assert.Equal(["A.B", "C.D"], AppOptions.Parse(["--invoke", "A.B", "--invoke", "C.D"]).Invokes);
+        Assert.Equal("kit", AppOptions.Parse(["--demo", "kit"]).Demo);
     }
 
     [Theory]
@@ -57,6 +58,7 @@ public class AppOptionsTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "cannot be combined with --headless")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot needs a file name ending in .png, not \"shot.jpg\"")]
+    [InlineData(new[] { "--demo", "snake" }, "--demo knows only \"kit\", not \"snake\"")]
     public void BadArguments_GiveOneLineNamingTheProblem(string[] args, string message)
     {
         var e = Assert.Throws<OptionsException>(() => AppOptions.Parse(args));
