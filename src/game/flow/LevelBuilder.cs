@@ -116,4 +116,10 @@ public static class LevelBuilder
         var problems = LevelValidator.Check(level, file);
         if (problems.Count > 0) throw new InvalidDataException(string.Join("\n", problems));
     }
+
+    /// <summary>
+    /// An island's half size is bounded by its meshes: each holds at most <see cref="Mesh.MaxVertices"/>
+    /// vertices, which a hilly faceted island outgrows near 90 × 90 half size. Hills stay hills.
+    /// </summary>
+    public const float MaxIslandHalfSize = 80f, MaxHillHeight = 40f;
 }

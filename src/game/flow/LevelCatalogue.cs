@@ -14,6 +14,32 @@ public sealed class LevelCatalogue
 
     /// <summary>The shipped catalogue, checked whole first: a catalogue with any problem is refused with all of them.</summary>
     public static LevelCatalogue Default => _default ??= Load(GameData.TryReadText, Tuning.Default.PlayArea);
+
+    /// <summary>Reads a catalogue file alone, refusing one that cannot be played through.</summary>
+    public static LevelCatalogue Parse(string json, string file = FileName)
+    {
+        var catalogue = GameData.Parse<LevelCatalogue>(json, file);
+        var problems = catalogue.Problems(file);
+        if (problems.Count > 0) throw new InvalidDataException(string.Join("\n", problems));
+        return catalogue;
+    }
+
+    /// <summary>
+    /// What makes a catalogue unplayable: no level at all, tutorials that leave no level to pick at random once
+    /// the catalogue is done, or a fixed entry that is not in it.
+    /// </summary>
+    public List<string> Problems(string file)
+    {
+        var problems = new List<string>();
+        int count = Levels.Count;
+        if (count == 0) problems.Add(GameData.Error(file, "the catalogue lists no levels").Message);
+        else if (TutorialLevelsCount < 0 || TutorialLevelsCount >= count)
+            problems.Add(GameData.Error(file, $"tutorialLevelsCount is {TutorialLevelsCount}: with {count} levels it must lie in 0..{count - 1}, " +
+                                              "so that a level is left to play at random after the catalogue").Message);
+        if (count > 0 && (FixedLevelIndex < -1 || FixedLevelIndex >= count))
+            problems.Add(GameData.Error(file, $"fixedLevelIndex is {FixedLevelIndex}: with {count} levels it must lie in -1..{count - 1} (-1 = off)").Message);
+        return problems;
+    }
     static LevelCatalogue? _default;
 
     /// <summary>

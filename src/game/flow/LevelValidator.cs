@@ -20,11 +20,17 @@ public static class LevelValidator
         {
             var g = level.Ground[i];
             string path = $"$.ground[{i}]";
-            if (!(g.HalfSize.X > 0 && g.HalfSize.Y > 0))
-                problems.Add(path + ".halfSize", $"island {i + 1} has half size {g.HalfSize}; both must be above 0");
+            float most = LevelBuilder.MaxIslandHalfSize;
+            if (!(g.HalfSize.X > 0 && g.HalfSize.Y > 0 && g.HalfSize.X <= most && g.HalfSize.Y <= most))
+                problems.Add(path + ".halfSize", $"island {i + 1} has half size {g.HalfSize}; both must be above 0 and at most {most}");
             for (int h = 0; h < g.Hills.Count; h++)
-                if (!(g.Hills[h].Radius > 0 && g.Hills[h].Height > 0))
-                    problems.Add($"{path}.hills[{h}]", $"hill {h + 1} of island {i + 1} needs a radius and a height above 0");
+            {
+                var hill = g.Hills[h];
+                if (!(hill.Radius > 0 && hill.Height > 0 && hill.Radius <= 2 * most && hill.Height <= LevelBuilder.MaxHillHeight))
+                    problems.Add($"{path}.hills[{h}]", $"hill {h + 1} of island {i + 1} has radius {hill.Radius} and height {hill.Height}; " +
+                                                      $"they must be above 0, the radius at most {2 * most}, the height at most {LevelBuilder.MaxHillHeight}");
+            }
+            Within(g.Position, path, problems);
         }
         return problems.Lines;
     }
@@ -39,23 +45,15 @@ public static class LevelValidator
         var lines = new List<string>();
         var catalogue = Parse<LevelCatalogue>(read, LevelCatalogue.FileName, lines);
         if (catalogue == null) return lines;
-        var problems = new Problems(LevelCatalogue.FileName);
+        lines.AddRange(catalogue.Problems(LevelCatalogue.FileName));
         int count = catalogue.Levels.Count;
-        if (count == 0) problems.Add("$.levels", "the catalogue lists no levels");
-        // Past the catalogue the game picks among the levels after the tutorials, so at least one must be left.
-        if (count > 0 && (catalogue.TutorialLevelsCount < 0 || catalogue.TutorialLevelsCount >= count))
-            problems.Add("$.tutorialLevelsCount",
-                $"is {catalogue.TutorialLevelsCount}; it must be 0 or more and below the {count} levels listed, so levels are left to pick at random");
-        if (catalogue.FixedLevelIndex < -1 || catalogue.FixedLevelIndex >= Math.Max(count, 1))
-            problems.Add("$.fixedLevelIndex", $"is {catalogue.FixedLevelIndex}; it must be -1 (off) or a position in the catalogue");
-        lines.AddRange(problems.Lines);
 
         for (int i = 0; i < count; i++)
         {
             string name = catalogue.Levels[i];
             if (!IsPlainLevelName(name))
             {
-                problems = new Problems(LevelCatalogue.FileName);
+                var problems = new Problems(LevelCatalogue.FileName);
                 problems.Add($"$.levels[{i}]", $"\"{name}\" is not a level file name: it must be a plain name ending in .json, in the levels folder");
                 lines.AddRange(problems.Lines);
                 continue;
@@ -95,18 +93,23 @@ public static class LevelValidator
         if (s.Launchers.Count == 0 && !s.Units.Exists(u => u.Required || u.Launcher != null))
             problems.Add(path, $"stage {i + 1} has no targets (no launcher and no required unit)");
         if (!(s.Radius > 0)) problems.Add(path + ".radius", $"stage {i + 1} has radius {s.Radius}; it must be above 0");
+        if (!(s.Radius <= PlayAreaTuning.Reach)) problems.Add(path + ".radius", $"stage {i + 1} has radius {s.Radius}; it must be at most {PlayAreaTuning.Reach}");
+        Within(s.Position, path, problems);
         if (area != null) Inside(s.Position, path, "the stage", area, problems);
         for (int u = 0; u < s.Units.Count; u++)
         {
             var unit = s.Units[u];
             string at = $"{path}.units[{u}]";
             CheckUnit(unit, at, problems);
+            Within(unit.Position, at, problems);
+            if (unit.Launcher is { } carried) Within(carried.Position, at + ".launcher", problems);
             if (area != null) Placed(level, s.Position + unit.Position, at, "the unit", area, problems);
         }
         for (int l = 0; l < s.Launchers.Count; l++)
         {
             string at = $"{path}.launchers[{l}]";
             CheckLauncher(s.Launchers[l], at, problems);
+            Within(s.Launchers[l].Position, at, problems);
             if (area != null) Placed(level, s.Position + s.Launchers[l].Position, at, "the launcher", area, problems);
         }
     }
@@ -132,6 +135,14 @@ public static class LevelValidator
     {
         if (!(range.min >= 0) || !float.IsFinite(range.max) || !(range.max >= range.min))
             problems.Add(path, $"is [{range.min}, {range.max}]; it must be seconds [min, max] with 0 <= min <= max");
+    }
+
+    /// <summary>Any place lies within the reach of a play area, whatever the play area is.</summary>
+    static void Within(Vector3 p, string path, Problems problems)
+    {
+        float reach = PlayAreaTuning.Reach;
+        if (!(MathF.Abs(p.X) <= reach && MathF.Abs(p.Y) <= reach && MathF.Abs(p.Z) <= reach))
+            problems.Add(path + ".position", $"is {p}; each part must lie within ±{reach}");
     }
 
     static bool Inside(Vector3 p, string path, string what, PlayAreaTuning area, Problems problems)

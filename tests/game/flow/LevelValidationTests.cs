@@ -46,10 +46,10 @@ public class LevelValidationTests
     [InlineData("catalogue", "\"b.json\"", "\"/etc/passwd.json\"", "$.levels[1]", "not a level file name")]
     [InlineData("catalogue", "\"b.json\"", "\"c.json\"", "\"levels/c.json\"", "there is no such file")]
     // The catalogue must leave levels to pick at random once it is played through.
-    [InlineData("catalogue", "\"tutorialLevelsCount\": 1", "\"tutorialLevelsCount\": 2", "$.tutorialLevelsCount is 2", "below the 2 levels")]
-    [InlineData("catalogue", "\"tutorialLevelsCount\": 1", "\"tutorialLevelsCount\": -1", "$.tutorialLevelsCount is -1", "0 or more")]
-    [InlineData("catalogue", "\"tutorialLevelsCount\": 1", "\"fixedLevelIndex\": 2", "$.fixedLevelIndex is 2", "a position in the catalogue")]
-    [InlineData("catalogue", "[\"a.json\", \"b.json\"]", "[]", "$.levels", "lists no levels")]
+    [InlineData("catalogue", "\"tutorialLevelsCount\": 1", "\"tutorialLevelsCount\": 2", "tutorialLevelsCount is 2", "with 2 levels it must lie in 0..1")]
+    [InlineData("catalogue", "\"tutorialLevelsCount\": 1", "\"tutorialLevelsCount\": -1", "tutorialLevelsCount is -1", "must lie in 0..1")]
+    [InlineData("catalogue", "\"tutorialLevelsCount\": 1", "\"fixedLevelIndex\": 2", "fixedLevelIndex is 2", "(-1 = off)")]
+    [InlineData("catalogue", "[\"a.json\", \"b.json\"]", "[]", "catalogue.json", "the catalogue lists no levels")]
     public void ABrokenCopy_GivesOneLineNamingTheFilePlaceAndFault(string file, string find, string replace, string place, string fault)
     {
         var files = Files();
