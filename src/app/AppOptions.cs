@@ -49,6 +49,7 @@ public sealed class AppOptions
           --fullscreen        start in fullscreen (F11 toggles)
           --mute              start with the sound off for this run (M toggles; the stored choice is kept)
           --demo kit          open the kit playground instead of the game (Tab: next station)
+          --demo state-machine  open the apple orchard of the state machine example instead
           --invoke TYPE.NAME  run an exposed method of the scene after frame 2, as the F2 panel does (repeatable)
           --stats             print levels started, completed and failed and the return days, then exit
           --help              show this text
@@ -103,7 +104,9 @@ public sealed class AppOptions
     }
 
     static string DemoName(string name) =>
-        name == "kit" ? name : throw new OptionsException($"--demo knows only \"kit\", not \"{name}\"");
+        name is "kit" or Skyraid.Desktop.StateMachineDemoScene.Name
+            ? name
+            : throw new OptionsException($"--demo knows \"kit\" and \"{Skyraid.Desktop.StateMachineDemoScene.Name}\", not \"{name}\"");
 
     static int Integer(string option, string text) => Count(option, text, int.MinValue, int.MaxValue);
 

@@ -106,7 +106,8 @@ public static class Launcher
     static MainScene? BuildScene(AppOptions o)
     {
         if (o.Demo == null) return Build(o);
-        KitPlayground.Build();
+        if (o.Demo == StateMachineDemoScene.Name) StateMachineDemoScene.Build();
+        else KitPlayground.Build();
         return null;
     }
 

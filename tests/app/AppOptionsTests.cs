@@ -58,7 +58,7 @@ public class AppOptionsTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "cannot be combined with --headless")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot needs a file name ending in .png, not \"shot.jpg\"")]
-    [InlineData(new[] { "--demo", "snake" }, "--demo knows only \"kit\", not \"snake\"")]
+    [InlineData(new[] { "--demo", "snake" }, "--demo knows \"kit\" and \"state-machine\", not \"snake\"")]
     public void BadArguments_GiveOneLineNamingTheProblem(string[] args, string message)
     {
         var e = Assert.Throws<OptionsException>(() => AppOptions.Parse(args));
@@ -130,6 +130,15 @@ public class LauncherTests : IDisposable
         Assert.Equal(1, code);
         Assert.StartsWith("skyraid: LevelManager.Fly: LevelManager exposes no method Fly; it exposes LoadCurrentLevel, LoadNextLevel",
             err.Trim());
+    }
+
+    [Fact]
+    public void DemoStateMachine_RunsTheOrchardInsteadOfTheGame()
+    {
+        var (code, stdout, _) = Capture(() => Launcher.Run(AppOptions.Parse(
+            ["--headless", "--frames", "5", "--data-dir", _dir, "--demo", "state-machine"])));
+        Assert.Equal(0, code);
+        Assert.Contains("frames=5 demo=state-machine", stdout);
     }
 
     [Fact]
