@@ -83,7 +83,10 @@ public static class LevelBuilder
 
         unit._needToBeDestoroyed = data.Required;
         unit._mainCollider = box;
-        model.Object.AddComponent<MeshShatter>();
+        var shatter = model.Object.AddComponent<MeshShatter>();
+        // A handful of chunks reads as a wrecked vehicle; more only costs cutting and physics.
+        shatter.MinPieces = UnitPiecesMin;
+        shatter.MaxPieces = UnitPiecesMax;
         unit._center = ArtKit.AddPoint(obj.Node, "Center", new Vector3(0, size.Y / 2, 0));
         unit._coinsCount = data.Coins;
         unit._explosionForceFacter = data.ForceFactor;
@@ -103,6 +106,8 @@ public static class LevelBuilder
             unit._border = MissileLauncherModel.BuildBorder(obj.Node, 0.9f * reach + 0.6f);
         }
     }
+
+    const int UnitPiecesMin = 3, UnitPiecesMax = 5;
 
     /// <summary>Keeps a shadow just above the ground it lies on.</summary>
     const float ShadowLift = 0.03f;
