@@ -9,17 +9,8 @@ namespace Skyraid.Desktop.Tests;
 public class BombWindowTests(ITestOutputHelper output)
 {
     /// <summary>Fire-coloured pixels (the blast's flames) above the control buttons, which are orange too.</summary>
-    static int FirePixels(Raylib_cs.Image image)
-    {
-        int n = 0;
-        for (int y = image.Height / 10; y < image.Height * 7 / 10; y++)
-            for (int x = 0; x < image.Width; x++)
-            {
-                var c = Raylib.GetImageColor(image, x, y);
-                if (c.R > 200 && c.G > 70 && c.G < 200 && c.B < 110 && c.R - c.G > 50) n++;
-            }
-        return n;
-    }
+    static int FirePixels(Raylib_cs.Image image) => WindowShot.CountPixels(image, 0.1f, 0.7f,
+        c => c.R > 200 && c.G > 70 && c.G < 200 && c.B < 110 && c.R - c.G > 50);
 
     [Fact]
     public void ARowOfBombs_FallsToItsMarks_AndBurstsInFire()
