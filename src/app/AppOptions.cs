@@ -10,6 +10,8 @@ public sealed class AppOptions
 {
     public const int DefaultWidth = 540, DefaultHeight = 960;
     public const int DefaultHeadlessFrames = 600, DefaultScreenshotFrames = 120;
+    /// <summary>The highest level index --level takes: far beyond any real progress, far from overflowing.</summary>
+    public const int MaxLevel = 9999;
 
     public string? DataDir { get; private set; }
     public int? Level { get; private set; }
@@ -26,6 +28,8 @@ public sealed class AppOptions
     /// <summary>Start silent for this run; the stored sound choice is left as it is.</summary>
     public bool Mute { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>A playground scene to open instead of the game; "kit" is the only one.</summary>
+    public string? Demo { get; private set; }
     /// <summary>Exposed methods ("LevelManager.LoadNextLevel") to run once the scene has settled, in order.</summary>
     public List<string> Invokes { get; } = new();
     /// <summary>Print the analytics history and return days kept in the store, then exit.</summary>
@@ -34,7 +38,7 @@ public sealed class AppOptions
     public const string Usage = """
         usage: skyraid [options]
           --data-dir DIR      keep the store, log and screenshots in DIR
-          --level N           start at level index N (0 = the first level) and store it
+          --level N           start at level index N (0 = the first level, at most 9999) and store it
           --reset-progress    forget the stored level, tutorials and scores before starting
           --seed N            seed the random source, so a run repeats
           --autoplay          let the bot fly
@@ -44,6 +48,8 @@ public sealed class AppOptions
           --size WxH          window size in pixels (default 540x960)
           --fullscreen        start in fullscreen (F11 toggles)
           --mute              start with the sound off for this run (M toggles; the stored choice is kept)
+          --demo kit          open the kit playground instead of the game (Tab: next station)
+          --demo state-machine  open the apple orchard of the state machine example instead
           --invoke TYPE.NAME  run an exposed method of the scene after frame 2, as the F2 panel does (repeatable)
           --stats             print levels started, completed and failed and the return days, then exit
           --help              show this text
@@ -56,6 +62,12 @@ public sealed class AppOptions
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         var o = new AppOptions();
+        // Asking for help gets help, whatever else is on the line.
+        if (args.Any(a => a is "--help" or "-h"))
+        {
+            o.Help = true;
+            return o;
+        }
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -68,19 +80,19 @@ public sealed class AppOptions
             switch (arg)
             {
                 case "--data-dir": o.DataDir = Value(); break;
-                case "--level": o.Level = Count(arg, Value(), 0); break;
+                case "--level": o.Level = Count(arg, Value(), 0, MaxLevel); break;
                 case "--reset-progress": o.ResetProgress = true; break;
                 case "--seed": o.Seed = Integer(arg, Value()); break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--headless": o.Headless = true; break;
-                case "--frames": o.Frames = Count(arg, Value(), 1); break;
+                case "--frames": o.Frames = Count(arg, Value(), 1, int.MaxValue); break;
                 case "--screenshot": o.ScreenshotFile = Png(Value()); break;
                 case "--size": (o.Width, o.Height) = Size(Value()); break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--mute": o.Mute = true; break;
                 case "--invoke": o.Invokes.Add(Value()); break;
                 case "--stats": o.Stats = true; break;
-                case "--help" or "-h": o.Help = true; break;
+                case "--demo": o.Demo = DemoName(Value()); break;
                 default: throw new OptionsException($"unknown option \"{arg}\"; see --help");
             }
         }
@@ -91,15 +103,22 @@ public sealed class AppOptions
         return o;
     }
 
-    static int Integer(string option, string text) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v)
-            ? v
-            : throw new OptionsException($"{option} needs a whole number, not \"{text}\"");
+    static string DemoName(string name) =>
+        name is "kit" or Skyraid.Desktop.StateMachineDemoScene.Name
+            ? name
+            : throw new OptionsException($"--demo knows \"kit\" and \"{Skyraid.Desktop.StateMachineDemoScene.Name}\", not \"{name}\"");
 
-    static int Count(string option, string text, int min)
+    static int Integer(string option, string text) => Count(option, text, int.MinValue, int.MaxValue);
+
+    static int Count(string option, string text, int min, int max)
     {
-        int v = Integer(option, text);
-        return v >= min ? v : throw new OptionsException($"{option} needs a number of at least {min}, not {v}");
+        string digits = text.Length > 0 && text[0] is '-' or '+' ? text[1..] : text;
+        if (digits.Length == 0 || !digits.All(char.IsAsciiDigit))
+            throw new OptionsException($"{option} needs a whole number, not \"{text}\"");
+        // Too many digits for an integer is still a number, only one out of range.
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) || v < min || v > max)
+            throw new OptionsException($"{option} needs a number from {min} to {max}, not {text}");
+        return v;
     }
 
     // The picture is always written as PNG; another extension would make the native writer refuse it at the very end.

@@ -19,52 +19,65 @@ public static class Launcher
         if (!o.Headless && !o.Stats)
         {
             try { display = Display.Connect(); }
-            catch (DisplayException e)
-            {
-                Console.Error.WriteLine($"skyraid: {e.Message}");
-                return 1;
-            }
+            catch (DisplayException e) { return Refuse(e.Message); }
         }
         string data = Path.GetFullPath(o.DataDir ?? DataFolder.Default());
+        string log = Path.Combine(data, DataFolder.LogFileName);
         try
         {
             try
             {
                 Directory.CreateDirectory(data);
-                Log.OpenFile(Path.Combine(data, DataFolder.LogFileName));
+                Log.OpenFile(log);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // There is no log to point at: the folder it would live in is the problem.
-                Console.Error.WriteLine($"skyraid: cannot use the data folder \"{data}\": {e.Message}");
-                return 1;
+                return Refuse($"cannot use the data folder \"{data}\": {e.Message}");
             }
-            PrefsStore.Open(Path.Combine(data, DataFolder.StoreFileName));
-            ApplyProgressOptions(o);
-            if (o.Stats)
+            int code;
+            try
             {
-                Console.Write(Stats.Report());
-                return 0;
+                PrefsStore.Open(Path.Combine(data, DataFolder.StoreFileName));
+                ApplyProgressOptions(o);
+                if (o.Stats)
+                {
+                    Console.Write(Stats.Report());
+                    code = 0;
+                }
+                else code = o.Headless ? RunHeadless(o) : RunWindowed(o, data, display!);
             }
-            return o.Headless ? RunHeadless(o) : RunWindowed(o, data, display!);
-        }
-        catch (Exception e) when (e is InvalidOperationException or IOException or FormatException or UnauthorizedAccessException or DisplayException)
-        {
-            // A game that cannot start (damaged level data, an unreadable data folder): one line for the player,
-            // the whole story in the log.
-            bool console = Log.ToConsole;
-            Log.ToConsole = false;
-            Log.Error(e.ToString());
-            Log.ToConsole = console;
-            Console.Error.WriteLine($"skyraid: {e.Message} (details in {Path.Combine(data, DataFolder.LogFileName)})");
-            return 1;
+            catch (Exception e) { code = Fail(e, log); }
+            // The last save of what is still unsaved can fail too; after a failure already told, it is only logged.
+            try { PrefsStore.Close(); }
+            catch (Exception e) when (code != 0) { Log.Error(e.ToString()); }
+            catch (Exception e) { code = Fail(e, log); }
+            return code;
         }
         finally
         {
             display?.Dispose();
-            PrefsStore.Close();
             Log.CloseFile();
         }
+    }
+
+    static int Refuse(string message)
+    {
+        Console.Error.WriteLine($"skyraid: {message.ReplaceLineEndings(" ")}");
+        return 1;
+    }
+
+    /// <summary>
+    /// Whatever stops a run (a damaged data file, a store that cannot be written, a window that would not open):
+    /// one line for the player, the whole story in the log when the log can still be written.
+    /// </summary>
+    static int Fail(Exception e, string log)
+    {
+        bool console = Log.ToConsole;
+        Log.ToConsole = false;
+        Log.Error(e.ToString());
+        Log.ToConsole = console;
+        return Refuse(Log.WritesFile ? $"{e.Message} (details in {log})" : e.Message);
     }
 
     /// <summary>--reset-progress forgets everything stored; --level then stores the level to start at.</summary>
@@ -79,15 +92,27 @@ public static class Launcher
     static int RunHeadless(AppOptions o)
     {
         using var runner = new HeadlessRunner(seed: o.Seed, screenWidth: o.Width, screenHeight: o.Height) { FailOnError = false };
-        var scene = Build(o);
+        var scene = BuildScene(o);
         int frames = o.Frames ?? AppOptions.DefaultHeadlessFrames;
         int settle = o.Invokes.Count > 0 ? Math.Min(InvokeFrame, frames) : frames;
         runner.Step(settle);
         o.Invokes.ForEach(ExposedMethods.Invoke);
         runner.Step(frames - settle);
-        Console.WriteLine(Summary(frames, scene));
+        Console.WriteLine(Summary(frames, scene, o));
         return 0;
     }
+
+    /// <summary>The game's main scene, or the playground asked for with --demo (null then: there is no game to report on).</summary>
+    static MainScene? BuildScene(AppOptions o)
+    {
+        if (o.Demo == null) return Build(o);
+        if (o.Demo == StateMachineDemoScene.Name) StateMachineDemoScene.Build();
+        else KitPlayground.Build();
+        return null;
+    }
+
+    static string Summary(int frames, MainScene? scene, AppOptions o) =>
+        scene != null ? Summary(frames, scene) : $"frames={frames} demo={o.Demo}";
 
     static int RunWindowed(AppOptions o, string data, DisplayConnection display)
     {
@@ -100,12 +125,12 @@ public static class Launcher
         var engine = new Engine();
         try
         {
-            var scene = Build(o);
+            var scene = BuildScene(o);
             new SceneObject("DebugPanel").AddComponent<ExposedMethodsPanel>().RunAtStart(o.Invokes);
             int frames = host.Run(engine);
             // A screenshot run exists to leave a picture behind: not writing it is a failed run.
             if (o.ScreenshotFile != null && host.ScreenshotError is string error) throw new IOException(error);
-            if (o.Frames.HasValue) Console.WriteLine(Summary(frames, scene));
+            if (o.Frames.HasValue) Console.WriteLine(Summary(frames, scene, o));
         }
         finally { engine.Quit(); }
         return 0;

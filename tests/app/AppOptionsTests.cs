@@ -25,9 +25,15 @@ public class AppOptionsTests
         Assert.Equal(50, o.Frames);
         Assert.Equal("a.png", o.ScreenshotFile);
         Assert.Equal((720, 1280), (o.Width, o.Height));
-        Assert.True(AppOptions.Parse(["--help"]).Help);
         Assert.Equal(["A.B", "C.D"], AppOptions.Parse(["--invoke", "A.B", "--invoke", "C.D"]).Invokes);
+        Assert.Equal("kit", AppOptions.Parse(["--demo", "kit"]).Demo);
     }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--bogus", "--level", "x", "-h")]
+    [InlineData("--headless", "--screenshot", "a.png", "--help")]
+    public void Help_WinsOverEverythingElseOnTheLine(params string[] args) => Assert.True(AppOptions.Parse(args).Help);
 
     [Theory]
     [InlineData(new[] { "--headless" }, AppOptions.DefaultHeadlessFrames)]
@@ -41,13 +47,18 @@ public class AppOptionsTests
     [InlineData(new[] { "--level" }, "--level needs a value")]
     [InlineData(new[] { "--level", "--headless" }, "--level needs a value")]
     [InlineData(new[] { "--level", "two" }, "--level needs a whole number, not \"two\"")]
-    [InlineData(new[] { "--level", "-1" }, "--level needs a number of at least 0")]
-    [InlineData(new[] { "--frames", "0" }, "--frames needs a number of at least 1")]
+    [InlineData(new[] { "--level", "-1" }, "--level needs a number from 0 to 9999, not -1")]
+    [InlineData(new[] { "--level", "2147483647" }, "--level needs a number from 0 to 9999, not 2147483647")]
+    [InlineData(new[] { "--level", "99999999999999999999" }, "--level needs a number from 0 to 9999")]
+    [InlineData(new[] { "--seed", "-99999999999" }, "--seed needs a number from -2147483648 to 2147483647, not -99999999999")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not \"1.5\"")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a number from 1 to 2147483647, not 0")]
     [InlineData(new[] { "--size", "540" }, "--size needs WIDTHxHEIGHT")]
     [InlineData(new[] { "--size", "10x10" }, "--size needs WIDTHxHEIGHT")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "cannot be combined with --headless")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot needs a file name ending in .png, not \"shot.jpg\"")]
+    [InlineData(new[] { "--demo", "snake" }, "--demo knows \"kit\" and \"state-machine\", not \"snake\"")]
     public void BadArguments_GiveOneLineNamingTheProblem(string[] args, string message)
     {
         var e = Assert.Throws<OptionsException>(() => AppOptions.Parse(args));
@@ -119,6 +130,15 @@ public class LauncherTests : IDisposable
         Assert.Equal(1, code);
         Assert.StartsWith("skyraid: LevelManager.Fly: LevelManager exposes no method Fly; it exposes LoadCurrentLevel, LoadNextLevel",
             err.Trim());
+    }
+
+    [Fact]
+    public void DemoStateMachine_RunsTheOrchardInsteadOfTheGame()
+    {
+        var (code, stdout, _) = Capture(() => Launcher.Run(AppOptions.Parse(
+            ["--headless", "--frames", "5", "--data-dir", _dir, "--demo", "state-machine"])));
+        Assert.Equal(0, code);
+        Assert.Contains("frames=5 demo=state-machine", stdout);
     }
 
     [Fact]

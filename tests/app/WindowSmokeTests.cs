@@ -52,12 +52,15 @@ public class WindowSmokeTests(ITestOutputHelper output)
         Assert.True(bottom > 0.005 || top > 0.004, "no HUD controls in the bottom third");
     }
 
-    [Fact]
-    public async Task AScreenshotThatCannotBeWritten_FailsTheRunWithOneLine()
+    [Theory]
+    [InlineData("taken.png", "taken.png")]          // a folder where the picture should go: no writer can open it
+    [InlineData("file", "file/shot.png")]           // a file where its folder should be
+    public async Task AScreenshotThatCannotBeWritten_FailsTheRunWithOneLineNamingIt(string obstacle, string name)
     {
         var dir = Directory.CreateTempSubdirectory("skyraid-smoke-").FullName;
-        var shot = Path.Combine(dir, "taken.png");
-        Directory.CreateDirectory(shot);   // a folder where the picture should go: no writer can open it
+        var shot = Path.Combine(dir, name);
+        if (obstacle == name) Directory.CreateDirectory(shot);
+        else File.WriteAllText(Path.Combine(dir, obstacle), "");
         if (await RunApp(["--data-dir", dir, "--screenshot", shot, "--frames", "2"]) is not { } run)
             return;
         Assert.Equal(1, run.ExitCode);

@@ -211,6 +211,7 @@ public class VirtualDisplayTests
         var socket = $"/tmp/.X11-unix/X{server.Name.TrimStart(':')}";
         Assert.True(File.Exists(socket));
         host.Kill();
+        host.WaitForExit();   // reaped, as a test host's parent reaps it: a zombie would still count as alive
         var sw = Stopwatch.StartNew();
         while (Directory.Exists($"/proc/{server.Pid}") && sw.ElapsedMilliseconds < 5000) Thread.Sleep(50);
         Assert.False(Directory.Exists($"/proc/{server.Pid}"), "the server outlived the killed process");

@@ -105,3 +105,21 @@ public class ServicesTests : IDisposable
         }
     }
 }
+
+public class LogTests
+{
+    [Fact]
+    public void ALogFileThatStopsTakingLines_IsGivenUp_AndLoggingGoesOn()
+    {
+        if (!File.Exists("/dev/full")) return;   // the always-full device stands in for a full disk
+        Log.OpenFile("/dev/full");
+        try
+        {
+            Assert.True(Log.WritesFile);
+            Log.Error("the disk is full");
+            Assert.False(Log.WritesFile);
+            Log.Info("still fine");
+        }
+        finally { Log.CloseFile(); }
+    }
+}

@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Skyraid.Platform;
 
 namespace Skyraid.Platform.Tests;
@@ -88,5 +89,125 @@ public class StoreTests : IDisposable
         PrefsStore.Abandon();
         PrefsStore.Open(DbPath);
         Assert.Equal(3, PrefsStore.GetInt("CurrentLevel"));
+    }
+
+    SqliteConnection Raw()
+    {
+        var db = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+        db.Open();
+        return db;
+    }
+
+    static void Exec(SqliteConnection db, string sql)
+    {
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    static long Scalar(SqliteConnection db, string sql)
+    {
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = sql;
+        return (long)cmd.ExecuteScalar()!;
+    }
+
+    void SaveLevel(int level)
+    {
+        PrefsStore.Open(DbPath);
+        PrefsStore.SetInt("CurrentLevel", level);
+        PrefsStore.Close();
+    }
+
+    void AssertNothingSetAside() => Assert.Empty(Directory.GetFiles(_dir, "store.db.damaged-*"));
+
+    [Fact]
+    public void WhatAFrameSets_IsInTheFileWhenTheFrameEnds_InOneTransaction_SoAKillLosesNothing()
+    {
+        PrefsStore.Open(DbPath);
+        using var observer = Raw();
+        using var run = new HeadlessRunner();
+        long Commits() => Scalar(observer, "PRAGMA data_version;");   // moves once per commit of another connection
+        long before = Commits();
+        run.Engine.Post(() =>
+        {
+            PrefsStore.SetInt("CurrentLevel", 6);
+            PrefsStore.SetString("_score", "_score!120;");
+            PrefsStore.DeleteKey("nothing");
+        });
+        run.Step();
+        Assert.Equal(before + 1, Commits());
+        Assert.Equal(2, Scalar(observer, "SELECT count(*) FROM prefs;"));
+        run.Step(3);                                                   // frames that set nothing write nothing
+        Assert.Equal(before + 1, Commits());
+
+        PrefsStore.Abandon();                                          // killed: no orderly save
+        PrefsStore.Open(DbPath);
+        Assert.Equal(6, PrefsStore.GetInt("CurrentLevel"));
+        Assert.Equal("_score!120;", PrefsStore.GetString("_score"));
+    }
+
+    [Fact]
+    public void AStoreLockedByAnotherProgram_FailsAfterABriefWait_NamingItAndLeavingItAsItWas()
+    {
+        SaveLevel(4);
+        var bytes = File.ReadAllBytes(DbPath);
+        using var other = Raw();
+        using var theirs = other.BeginTransaction();
+        Exec(other, "INSERT INTO prefs (key, kind, value) VALUES ('theirs', 0, 1);");
+
+        var e = Assert.Throws<StoreException>(() => PrefsStore.Open(DbPath));
+        Assert.Contains($"the store file \"{DbPath}\" is locked by another program (is another copy of the game running?)", e.Message);
+        Assert.Equal(bytes, File.ReadAllBytes(DbPath));
+        AssertNothingSetAside();
+        Assert.Null(PrefsStore.FilePath);
+
+        theirs.Commit();                                               // their work is not broken by our attempt
+        PrefsStore.Open(DbPath);
+        Assert.Equal((4, 1), (PrefsStore.GetInt("CurrentLevel"), PrefsStore.GetInt("theirs")));
+    }
+
+    [Fact]
+    public void AFullDisk_FailsTheSaveNamingTheFile_AndTheLastGoodSaveStays()
+    {
+        SaveLevel(4);
+        PrefsStore.Open(DbPath);
+        Exec(PrefsStore.File!.Connection, $"PRAGMA max_page_count = {Scalar(PrefsStore.File.Connection, "PRAGMA page_count;")};");
+        PrefsStore.SetInt("CurrentLevel", 5);
+        PrefsStore.SetString("big", new string('x', 100_000));
+        var e = Assert.Throws<StoreException>(PrefsStore.Save);
+        Assert.Equal($"the store file \"{DbPath}\" cannot grow: the disk is full", e.Message);
+
+        PrefsStore.Abandon();
+        PrefsStore.Open(DbPath);
+        Assert.Equal(4, PrefsStore.GetInt("CurrentLevel"));
+        Assert.False(PrefsStore.HasKey("big"));
+    }
+
+    [Fact]
+    public void ARowWithNoValue_IsSkippedWithAWarning_AndTheRestLoads()
+    {
+        SaveLevel(4);
+        using (var db = Raw()) Exec(db, "INSERT INTO prefs (key, kind, value) VALUES ('broken', 2, NULL);");
+        var log = Log.Capture();
+        PrefsStore.Open(DbPath);
+        Log.StopCapture();
+        Assert.Equal(4, PrefsStore.GetInt("CurrentLevel"));
+        Assert.False(PrefsStore.HasKey("broken"));
+        Assert.Contains(log, l => l.Level == LogLevel.Warning && l.Text.Contains("\"broken\""));
+    }
+
+    [Theory]
+    [InlineData("CREATE TABLE prefs (name TEXT, amount REAL);", "cannot be opened: no such column: key")]
+    [InlineData("CREATE TABLE scores (name TEXT);", "holds another program's database (it has no table \"prefs\")")]
+    public void ADatabaseThatIsNotOurs_IsRefusedUntouched_NotSetAside(string schema, string message)
+    {
+        Directory.CreateDirectory(_dir);
+        using (var db = Raw()) Exec(db, schema);
+        var bytes = File.ReadAllBytes(DbPath);
+        var e = Assert.Throws<StoreException>(() => PrefsStore.Open(DbPath));
+        Assert.Equal($"the store file \"{DbPath}\" {message}", e.Message);
+        Assert.Equal(bytes, File.ReadAllBytes(DbPath));
+        AssertNothingSetAside();
     }
 }

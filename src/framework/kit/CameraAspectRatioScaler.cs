@@ -7,9 +7,9 @@ using Skyraid.Platform;
 /// </summary>
 public sealed class CameraAspectRatioScaler : Component
 {
-    [SceneData] internal Vector2 _referenceResolution;
-    [SceneData] internal Vector3 _zoomFactor = Vector3.One;
-    [SceneData] internal bool _alwaysUpdate;
+    public Vector2 _referenceResolution;
+    public Vector3 _zoomFactor = Vector3.One;
+    public bool _alwaysUpdate;
 
     Camera? _camera;
     Vector3 _originPosition;
@@ -31,7 +31,9 @@ public sealed class CameraAspectRatioScaler : Component
 
     public void Fit()
     {
-        if (_referenceResolution.X == 0 || _referenceResolution.Y == 0) return;
+        // A camera on a child of this node is created just after it: take it at the first fit that finds one.
+        _camera ??= Camera.Main;
+        if (_referenceResolution.X == 0 || _referenceResolution.Y == 0 || _camera == null) return;
         float k = Factor;
         Node.LocalPosition = _originPosition + Node.Forward * k * _zoomFactor.Z + Node.Right * k * _zoomFactor.X +
                              Node.Up * k * _zoomFactor.Y;

@@ -6,9 +6,9 @@ using Skyraid.Platform;
 /// </summary>
 public sealed class Character : Component
 {
-    [SceneData] internal float _moveSpeed;
-    [SceneData] internal float _rotateSpeed;
-    [SceneData] internal bool _useRigidbody;
+    public float _moveSpeed;
+    public float _rotateSpeed;
+    public bool _useRigidbody;
 
     Rigidbody? _rigidbody;
 

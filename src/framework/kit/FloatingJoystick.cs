@@ -12,9 +12,9 @@ public abstract class FloatingJoystick : Component
     public event Action<Vector3>? MouseMoveEvent;
     public event Action<Vector3>? MouseReleaseEvent;
 
-    [SceneData] internal AbstractInputController _inputController = null!;
-    [SceneData] internal float _maxDistance = 1.25f;
-    [SceneData] internal float _minDistance = 0.1f;
+    public AbstractInputController _inputController = null!;
+    public float _maxDistance = 1.25f;
+    public float _minDistance = 0.1f;
 
     internal Vector3 _arrowVector;
     internal Vector3 _direction;

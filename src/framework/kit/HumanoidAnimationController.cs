@@ -13,7 +13,7 @@ public sealed class HumanoidAnimationController : Component
     public static readonly int MovingParameterId = Animator.StringToHash("Moving");
     public static readonly int SpeedParameterId = Animator.StringToHash("Speed");
 
-    [SceneData] internal Rigidbody? _body;
+    public Rigidbody? _body;
 
     [ReadonlyField] float _speed;
     Animator? _animator;

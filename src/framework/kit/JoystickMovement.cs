@@ -7,13 +7,13 @@ using Skyraid.Platform;
 /// </summary>
 public sealed class JoystickMovement : Component
 {
-    [SceneData] internal JoystickControl _joystickControl = null!;
-    [SceneData] internal Rigidbody _rigidbody = null!;
+    public JoystickControl _joystickControl = null!;
+    public Rigidbody _rigidbody = null!;
     /// <summary>Speed factor by the joystick's distance factor.</summary>
-    [SceneData] internal AnimationCurve _speedFactor = AnimationCurve.Constant(1);
-    [SceneData] internal float _speed = 2f;
-    [SceneData] internal float _groundedLength = 0.3f;
-    [SceneData] internal int _groundedLayer = Layers.AllMask;
+    public AnimationCurve _speedFactor = AnimationCurve.Constant(1);
+    public float _speed = 2f;
+    public float _groundedLength = 0.3f;
+    public int _groundedLayer = Layers.AllMask;
 
     protected override void OnCreate()
     {

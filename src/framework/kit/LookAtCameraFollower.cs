@@ -7,18 +7,18 @@ using Skyraid.Platform;
 /// </summary>
 public sealed class LookAtCameraFollower : Component, IDebugShapes
 {
-    [SceneData] internal Node _target = null!;
-    [SceneData] internal Vector3 _offset = new(0, 11, -10);
-    [SceneData] internal float _smoothTime = 0.2f;
-    [SceneData] internal float _maxSpeed = 100f;
-    [SceneData] internal bool _shouldFollow;
-    [SceneData] internal bool _followX = true, _followY = true, _followZ = true;
-    [SceneData] internal bool _hasRelativeRotation;
+    public Node _target = null!;
+    public Vector3 _offset = new(0, 11, -10);
+    public float _smoothTime = 0.2f;
+    public float _maxSpeed = 100f;
+    public bool _shouldFollow;
+    public bool _followX = true, _followY = true, _followZ = true;
+    public bool _hasRelativeRotation;
     /// <summary>Pitch (x) and yaw (y) in degrees, used with <see cref="_hasRelativeRotation"/>.</summary>
-    [SceneData] internal Vector2 _relativeAngles;
-    [SceneData] internal bool _shouldLookAt;
-    [SceneData] internal Vector3 _lookAtOffset;
-    [SceneData] internal bool _followRotationY;
+    public Vector2 _relativeAngles;
+    public bool _shouldLookAt;
+    public Vector3 _lookAtOffset;
+    public bool _followRotationY;
 
     Vector3 _movementSmoothVelocity;
     Vector3 _moveToPosition;

@@ -8,9 +8,9 @@ public sealed class SlideControl : Component
     public event Action<float>? MouseMoveEvent;
     public event Action<float>? MouseReleaseEvent;
 
-    [SceneData] internal MouseInputController _inputController = null!;
-    [SceneData] internal float _sensitivity = 1f;
-    [SceneData] internal bool _isHorizontalSlide = true;
+    public MouseInputController _inputController = null!;
+    public float _sensitivity = 1f;
+    public bool _isHorizontalSlide = true;
 
     protected override void OnCreate()
     {

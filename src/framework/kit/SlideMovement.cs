@@ -4,8 +4,8 @@ using ZamoGames.Tools;
 /// <summary>Moves a body along the world x axis exactly as the slide control is dragged; it stops dead on release.</summary>
 public sealed class SlideMovement : Component
 {
-    [SceneData] internal SlideControl _slideControl = null!;
-    [SceneData] internal Rigidbody _rigidbody = null!;
+    public SlideControl _slideControl = null!;
+    public Rigidbody _rigidbody = null!;
 
     [ReadonlyField] bool _shouldMove;
     float _previousSlidePosition, _currentSlidePosition;

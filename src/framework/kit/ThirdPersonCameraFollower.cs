@@ -8,20 +8,20 @@ using ZamoGames.Tools;
 /// </summary>
 public sealed class ThirdPersonCameraFollower : Component
 {
-    [SceneData] internal Node _target = null!;
+    public Node _target = null!;
     /// <summary>Offset from the anchor, turned by the followed heading.</summary>
-    [SceneData] internal Vector3 _offset;
+    public Vector3 _offset;
     /// <summary>Anchor shift in the target's own axes (x right, y up, z forward).</summary>
-    [SceneData] internal Vector3 _shift;
+    public Vector3 _shift;
     /// <summary>Allowed camera height above the target.</summary>
-    [SceneData, FloatRangeSlider(0, 20)] internal FloatRange _minMaxY;
-    [SceneData] internal float _lookAtOffset;
-    [SceneData] internal float _smoothDampXZ = 0.1f;
-    [SceneData] internal float _smoothDampY = 0.2f;
+    [FloatRangeSlider(0, 20)] public FloatRange _minMaxY;
+    public float _lookAtOffset;
+    public float _smoothDampXZ = 0.1f;
+    public float _smoothDampY = 0.2f;
     /// <summary>Interpolation factor of the followed heading, per frame.</summary>
-    [SceneData] internal float _rotationalFollow = 0.5f;
-    [SceneData] internal float _rotationSpeedXZ = 55f;
-    [SceneData] internal float _rotationSpeedY = 10f;
+    public float _rotationalFollow = 0.5f;
+    public float _rotationSpeedXZ = 55f;
+    public float _rotationSpeedY = 10f;
 
     Quaternion _newTargetRotation = Quaternion.Identity;
     Vector3 _velocity;

@@ -7,7 +7,7 @@ using Skyraid.Platform;
 /// </summary>
 public sealed class ThirdPersonControl : FloatingJoystick
 {
-    [SceneData] internal Joystick _joystick = null!;
+    public Joystick _joystick = null!;
 
     /// <summary>The widget is not pulled back.</summary>
     public bool JoystickUpwards => _joystick.Vertical >= 0;

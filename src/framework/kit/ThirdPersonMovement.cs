@@ -7,15 +7,15 @@ using Skyraid.Platform;
 /// </summary>
 public sealed class ThirdPersonMovement : Component, IDebugShapes
 {
-    [SceneData] internal ThirdPersonControl _thirdPersonControl = null!;
-    [SceneData] internal Rigidbody _rigidbody = null!;
-    [SceneData] internal AnimationCurve _speedFactor = AnimationCurve.Constant(1);
-    [SceneData] internal float _speed = 2f;
-    [SceneData] internal float _rotationSpeed = 35f;
+    public ThirdPersonControl _thirdPersonControl = null!;
+    public Rigidbody _rigidbody = null!;
+    public AnimationCurve _speedFactor = AnimationCurve.Constant(1);
+    public float _speed = 2f;
+    public float _rotationSpeed = 35f;
     /// <summary>Largest turn aimed at in one physics step, degrees.</summary>
-    [SceneData] internal float _maxRotateAngle = 5f;
-    [SceneData] internal float _groundedLength = 0.3f;
-    [SceneData] internal int _groundedLayer = Layers.AllMask;
+    public float _maxRotateAngle = 5f;
+    public float _groundedLength = 0.3f;
+    public int _groundedLayer = Layers.AllMask;
 
     bool _grounded;
 

@@ -5,8 +5,8 @@ using ZamoGames.Tools;
 /// <summary>Outlines a sprite's world bounds (for a flat sprite: its rectangle in the XY plane).</summary>
 public sealed class BoundryDrower : Component, IDebugShapes
 {
-    [SceneData] internal SpriteRenderer? _target;
-    [SceneData] internal Color _gizmoColor = GizmosHelper.Yellow;
+    public SpriteRenderer? _target;
+    public Color _gizmoColor = GizmosHelper.Yellow;
 
     Bounds _targetBounds;
 

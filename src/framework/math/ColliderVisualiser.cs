@@ -6,11 +6,11 @@ using Skyraid.Platform;
 /// </summary>
 public sealed class ColliderVisualiser : Component, IDebugShapes
 {
-    [SceneData] internal GizmosDrawMode _drawMode = GizmosDrawMode.Selected;
-    [SceneData] internal ColliderType _colliderType = ColliderType.Box;
-    [SceneData] internal Color _color = GizmosHelper.Magenta;
-    [SceneData] internal SphereCollider? _sphereCollider;
-    [SceneData] internal BoxCollider? _boxCollider;
+    public GizmosDrawMode _drawMode = GizmosDrawMode.Selected;
+    public ColliderType _colliderType = ColliderType.Box;
+    public Color _color = GizmosHelper.Magenta;
+    public SphereCollider? _sphereCollider;
+    public BoxCollider? _boxCollider;
 
     public bool IsSphereCollider => _colliderType == ColliderType.Sphere;
     public bool IsBoxCollider => _colliderType == ColliderType.Box;

@@ -6,7 +6,7 @@ public sealed class DrawPath : Component
 {
     public const float LineSeconds = 100f;
 
-    [SceneData] internal Color _color = GizmosHelper.Red;
+    public Color _color = GizmosHelper.Red;
 
     Vector3 _previousPosition;
 

@@ -4,8 +4,8 @@ using ZamoGames;
 /// <summary>Stops every collider of one group from colliding with every collider of the other (pairs within a group are left alone).</summary>
 public sealed class IgnoreColliders : Component
 {
-    [SceneData] internal List<Collider> _groupA = new();
-    [SceneData] internal List<Collider> _groupB = new();
+    public List<Collider> _groupA = new();
+    public List<Collider> _groupB = new();
 
     protected override void OnCreate()
     {

@@ -5,9 +5,9 @@ public sealed class MaterialProvider : Component
 {
     static MaterialProvider? _instance;
 
-    [SceneData] internal Material? _pieceDefaultMaterial;
-    [SceneData] internal Material? _pieceBurnedMaterial;
-    [SceneData] internal Material? _pieceMissedMaterial;
+    public Material? _pieceDefaultMaterial;
+    public Material? _pieceBurnedMaterial;
+    public Material? _pieceMissedMaterial;
 
     public static MaterialProvider? Instance => _instance;
     public static Material? PieceDefaultMaterial => _instance!._pieceDefaultMaterial;

@@ -7,13 +7,13 @@ using Skyraid.Platform;
 /// </summary>
 public sealed class OrientedBoundingBoxBehavior : Component, IOBBProvider, IDebugShapes
 {
-    [SceneData] internal bool _orientationFromGO;
-    [SceneData] internal Vector3 _eulerOrientation;
-    [SceneData] internal bool _centerFromGO;
-    [SceneData] internal Vector3 _center;
-    [SceneData] internal bool _sizeFromGO;
-    [SceneData] internal Vector3 _size;
-    [SceneData] internal bool _drawGizmos;
+    public bool _orientationFromGO;
+    public Vector3 _eulerOrientation;
+    public bool _centerFromGO;
+    public Vector3 _center;
+    public bool _sizeFromGO;
+    public Vector3 _size;
+    public bool _drawGizmos;
 
     OrientedBoundingBox _orientedBoundingBox;
 

@@ -3,8 +3,8 @@ using Skyraid.Platform;
 /// <summary>Shows a box's containment and closest point for a target: blue inside, red outside, yellow closest point.</summary>
 public sealed class OrientedBoundingBoxTest : Component, IDebugShapes
 {
-    [SceneData] internal OrientedBoundingBoxBehavior? _obbBehavior;
-    [SceneData] internal Node? _target;
+    public OrientedBoundingBoxBehavior? _obbBehavior;
+    public Node? _target;
 
     OrientedBoundingBox _obb;
 

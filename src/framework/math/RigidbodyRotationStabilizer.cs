@@ -7,9 +7,9 @@ using Skyraid.Platform;
 /// </summary>
 public sealed class RigidbodyRotationStabilizer : Component
 {
-    [SceneData] internal float _springStrength = 25f;
-    [SceneData] internal float _springDamper = 1f;
-    [SceneData] internal Vector3 _freeAxes = new(0, 1, 0);
+    public float _springStrength = 25f;
+    public float _springDamper = 1f;
+    public Vector3 _freeAxes = new(0, 1, 0);
 
     Rigidbody? _rigidBody;
 

@@ -16,9 +16,9 @@ public sealed class ShakeableTransform : Component
     /// <summary>Trauma lost per second.</summary>
     public float recoverySpeed = 1.5f;
     public float traumaExponent = 2f;
-    [SceneData] internal float _smallTrauma = 0.3f;
-    [SceneData] internal float _middleTrauma = 0.6f;
-    [SceneData] internal float _bigTrauma = 1f;
+    public float _smallTrauma = 0.3f;
+    public float _middleTrauma = 0.6f;
+    public float _bigTrauma = 1f;
 
     [NotCopied, ReadonlyField] public float seed;
     [NotCopied, ReadonlyField] public float trauma;

@@ -8,13 +8,13 @@ using ZamoGames.Tools;
 /// </summary>
 public sealed class EmojiconTooltip : Component
 {
-    [SceneData] internal SpriteRenderer _messageBg = null!;
-    [SceneData] internal SpriteRenderer _icon = null!;
-    [SceneData] internal float _showDuration;
-    [SceneData] internal float _idleDuration;
-    [SceneData] internal float _hideDuration;
-    [SceneData] internal float _scaleFactor = 1f;
-    [SceneData] internal List<EmojiGroup> _emojiGroupContainer = new();
+    public SpriteRenderer _messageBg = null!;
+    public SpriteRenderer _icon = null!;
+    public float _showDuration;
+    public float _idleDuration;
+    public float _hideDuration;
+    public float _scaleFactor = 1f;
+    public List<EmojiGroup> _emojiGroupContainer = new();
 
     Dictionary<EmojiconReactionType, List<Texture>> _emojiTypeToSpritesDictionary = new();
     Sequence? _tweenSequence;

@@ -7,13 +7,13 @@ using Skyraid.Platform;
 /// </summary>
 public sealed class MessageTooltip : Component
 {
-    [SceneData] internal TextLabel _messageText = null!;
+    public TextLabel _messageText = null!;
     /// <summary>Typing time per character, seconds.</summary>
-    [SceneData] internal float _messageDurationPerCharacter = 0.08f;
-    [SceneData] internal float _scaleDuration = 0.2f;
-    [SceneData] internal float _scaleFactor = 1.3f;
+    public float _messageDurationPerCharacter = 0.08f;
+    public float _scaleDuration = 0.2f;
+    public float _scaleFactor = 1.3f;
     /// <summary>How long a finished message stays, seconds.</summary>
-    [SceneData] internal float _intervalBetweenMessages = 1.5f;
+    public float _intervalBetweenMessages = 1.5f;
 
     /// <summary>Pauses around each message in <see cref="ShowMessageSequence"/>.</summary>
     const float MessageEndPause = 0.2f, OpeningPauseShare = 0.2f;

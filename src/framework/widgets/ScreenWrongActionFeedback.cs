@@ -5,10 +5,10 @@ using ZamoGames.Tools;
 /// <summary>A screen-edge border that flashes when the player does something wrong.</summary>
 public sealed class ScreenWrongActionFeedback : Singleton<ScreenWrongActionFeedback>
 {
-    [SceneData] internal Image _border = null!;
-    [SceneData] internal float _borderMaxAlpha = 1f;
-    [SceneData] internal float _showDuration;
-    [SceneData] internal float _hideDuration;
+    public Image _border = null!;
+    public float _borderMaxAlpha = 1f;
+    public float _showDuration;
+    public float _hideDuration;
 
     Sequence? _fadeSequence;
 

@@ -12,14 +12,14 @@ public sealed class SpriteWaveEffect : Singleton<SpriteWaveEffect>
     /// <summary>How far the ripple starts beyond the footprint, on both sides together.</summary>
     const float Margin = 0.6f;
 
-    [SceneData] internal Renderer? _target;
-    [SceneData] internal SpriteRenderer _spriteRenderer = null!;
-    [SceneData] internal Node _sprite = null!;
-    [SceneData] internal Node _mask = null!;
-    [SceneData] internal Color _fromColor;
-    [SceneData] internal Color _toColor;
-    [SceneData] internal float _scaleFactor = 1.1f;
-    [SceneData] internal float _duration = 1f;
+    public Renderer? _target;
+    public SpriteRenderer _spriteRenderer = null!;
+    public Node _sprite = null!;
+    public Node _mask = null!;
+    public Color _fromColor;
+    public Color _toColor;
+    public float _scaleFactor = 1.1f;
+    public float _duration = 1f;
 
     [ExposeMethodInEditor]
     public void Show() => Show(_target);

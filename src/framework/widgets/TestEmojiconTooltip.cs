@@ -4,8 +4,8 @@ using ZamoGames.Tools;
 /// <summary>Tries an emoji tooltip from an editor button and logs when the kind has been shown.</summary>
 public sealed class TestEmojiconTooltip : Component
 {
-    [SceneData] internal EmojiconTooltip _emojiconTooltip = null!;
-    [SceneData] internal EmojiconReactionType _testingType = EmojiconReactionType.Happy;
+    public EmojiconTooltip _emojiconTooltip = null!;
+    public EmojiconReactionType _testingType = EmojiconReactionType.Happy;
 
     [ExposeMethodInEditor]
     public void ShowTestingType()

@@ -4,9 +4,9 @@ using ZamoGames.Tools;
 /// <summary>Tries a message tooltip from editor buttons: one simple message, or a row of sentences.</summary>
 public sealed class TestMessageTooltip : Component
 {
-    [SceneData] internal MessageTooltip _messageTooltip = null!;
-    [SceneData] internal string _simpleMessage = "";
-    [SceneData] internal string[] _messageSentences = Array.Empty<string>();
+    public MessageTooltip _messageTooltip = null!;
+    public string _simpleMessage = "";
+    public string[] _messageSentences = Array.Empty<string>();
 
     [ExposeMethodInEditor]
     public void ShowSimpleMessage() =>

@@ -10,15 +10,15 @@ public sealed class VideoHandController : Component
     /// <summary>Scale of the press circle while pressed.</summary>
     const float PressedCircleScale = 0.058f;
 
-    [SceneData] internal AbstractInputController _abstractInputController = null!;
-    [SceneData] internal Node _view = null!;
-    [SceneData] internal Node _viewCircle = null!;
+    public AbstractInputController _abstractInputController = null!;
+    public Node _view = null!;
+    public Node _viewCircle = null!;
     /// <summary>Tilt on press, degrees about the hand's x axis.</summary>
-    [SceneData] internal float _tapAngle = 30f;
-    [SceneData] internal float _tapAngleAnimationDuration = 0.2f;
-    [SceneData] internal float _smoothTime = 0.2f;
+    public float _tapAngle = 30f;
+    public float _tapAngleAnimationDuration = 0.2f;
+    public float _smoothTime = 0.2f;
     /// <summary>Distance in front of the camera, 1 to 20.</summary>
-    [SceneData] internal float _zDistance = 5f;
+    public float _zDistance = 5f;
 
     Camera? _camera;
     Vector3 _moveVelocity;

@@ -6,7 +6,7 @@ using Skyraid.Platform;
 /// icons, small symbols). HUD pieces are white or lightly shaded so an image's colour tints them; shapes are
 /// drawn from distance functions with a one-pixel soft edge.
 /// </summary>
-public static class ArtTextures
+public static partial class ArtTextures
 {
     static readonly Lazy<Texture[]> Damage = new(MakeDamage);
     public static IReadOnlyList<Texture> BomberDamage => Damage.Value;

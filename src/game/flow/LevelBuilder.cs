@@ -54,6 +54,12 @@ public static class LevelBuilder
         for (int i = 0; i < data.Launchers.Count; i++)
             DefenceAssembly.Launcher(obj.Node, "Launcher " + (i + 1), data.Launchers[i], missiles, mounted: false);
         for (int i = 0; i < data.Units.Count; i++) BuildUnit(data.Units[i], $"{data.Units[i].Kind} {i + 1}", obj.Node, missiles);
+        if (data.Tutorial != ControlTutorialType.None)
+        {
+            var tutorial = new SceneObject(data.Tutorial + " lesson", obj.Node).AddComponent<BombControlTutorial>();
+            tutorial._stage = stage;
+            tutorial._type = data.Tutorial;
+        }
         return stage;
     }
 

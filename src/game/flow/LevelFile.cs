@@ -29,11 +29,15 @@ public sealed class HillData
     public required float Height { get; init; }
 }
 
-/// <summary>A battle zone: its trigger radius around its position, its army units and its missile launchers.</summary>
+/// <summary>
+/// A battle zone: its trigger radius around its position, its army units and its missile launchers, and the
+/// drop-bomb lesson ("tap" or "hold") shown there until the player has learnt it.
+/// </summary>
 public sealed class StageData
 {
     public required Vector3 Position { get; init; }
     public float Radius { get; init; } = 12f;
+    public ControlTutorialType Tutorial { get; init; }
     public List<UnitData> Units { get; init; } = new();
     public List<LauncherData> Launchers { get; init; } = new();
 }

@@ -125,6 +125,7 @@ public sealed partial class MainScene
         rect.SetAnchors(new Vector2(0.3f, 0.2f));
         var hand = rect.Object.AddComponent<TutorialHand>();
         hand._animator = rect.Object.AddComponent<Animator>();
+        DressTutorialHand(rect, hand._animator);
         return hand;
     }
 

@@ -4,7 +4,7 @@ using Skyraid.Platform;
 public sealed partial class MainScene
 {
     /// <summary>Where the level header band ends, as a fraction of the screen's height from the bottom.</summary>
-    const float HeaderBottom = 0.86f;
+    internal const float HeaderBottom = 0.84f;
 
     /// <summary>The HUD's guidance and progress widgets, screen effects, haptics and the win show.</summary>
     static void BuildPresentation(SceneParts parts)
@@ -20,6 +20,7 @@ public sealed partial class MainScene
         var area = parts.Tuning.PlayArea;
         BuoyModel.BuildLine(new SceneObject("PlayAreaEdge", root).Node, area.Left, area.Right, area.Back, area.Front);
 
+        BuildHoldPopup(parts.Hud);
         BuildStageState(parts.Hud);
         BuildStageMessage(parts.Hud);
         var arrow = BuildDirectionArrow(root);
@@ -47,11 +48,12 @@ public sealed partial class MainScene
     /// <summary>The level label above the progress bar with its stage icons; the race layout waits, switched off, beside it.</summary>
     static (LevelText Text, MainPlayerProgressHandler Progress) BuildLevelHeader(Node hud)
     {
-        var label = Label("LevelText", hud, new Vector2(0.5f, 0.972f), new Vector2(420, 80), "", 60);
+        var label = Label("LevelText", hud, new Vector2(0.5f, 0.962f), new Vector2(420, 80), "", 60);
         var levelText = label.AddComponent<LevelText>();
         levelText._levelText = label;
 
-        var bar = BuildLevelBar("LevelProgress", hud, new Vector2(0.5f, 0.935f), Palette.UiGreen);
+        // Narrow enough to stay clear of the coin counter in the top-right corner.
+        var bar = BuildLevelBar("LevelProgress", hud, new Vector2(0.5f, 0.912f), Palette.UiGreen, 500);
         var race = RectNode.Create("RaceProgress", hud, new Vector2(700, 200));
         race.SetAnchors(new Vector2(0.5f, 0.92f));
         var raceBars = new[] { Palette.UiGreen, Palette.EnemyRed, Palette.BomberBlue }
@@ -118,13 +120,17 @@ public sealed partial class MainScene
     }
 
     /// <summary>The round haptics switch in the top-left corner, with its on and off icons.</summary>
-    static (Toggle Toggle, SceneObject On, SceneObject Off) BuildHapticToggle(Node hud)
+    static (Toggle Toggle, SceneObject On, SceneObject Off) BuildHapticToggle(Node hud) =>
+        IconToggle("HapticToggle", hud, new Vector2(0.075f, 0.965f), ArtTextures.VibrationOn, ArtTextures.VibrationOff);
+
+    /// <summary>A round switch of the HUD's top row: a dark face with one icon for on and one for off.</summary>
+    static (Toggle Toggle, SceneObject On, SceneObject Off) IconToggle(string name, Node hud, Vector2 anchor, Texture onIcon, Texture offIcon)
     {
-        var face = Picture("HapticToggle", hud, new Vector2(0.075f, 0.965f), new Vector2(112, 112), ArtTextures.Circle);
+        var face = Picture(name, hud, anchor, new Vector2(112, 112), ArtTextures.Circle);
         face.Color = Palette.UiShadow.WithAlpha(0.55f);
         var toggle = face.AddComponent<Toggle>();
-        var on = Picture("On", face.Node, new Vector2(0.5f), new Vector2(84, 84), ArtTextures.VibrationOn);
-        var off = Picture("Off", face.Node, new Vector2(0.5f), new Vector2(84, 84), ArtTextures.VibrationOff);
+        var on = Picture("On", face.Node, new Vector2(0.5f), new Vector2(84, 84), onIcon);
+        var off = Picture("Off", face.Node, new Vector2(0.5f), new Vector2(84, 84), offIcon);
         on.RaycastTarget = off.RaycastTarget = false;
         return (toggle, on.Object, off.Object);
     }
@@ -140,10 +146,58 @@ public sealed partial class MainScene
         return hint;
     }
 
+    /// <summary>
+    /// The lesson hand's look and motion: its finger tip on the button's centre, a ripple under it, and the
+    /// animator's "Tap", "Hold" and "Idle" states.
+    /// </summary>
+    static void DressTutorialHand(RectNode rect, Animator animator)
+    {
+        const float size = 190;
+        rect.SetAnchors(new Vector2(0.5f));
+        rect.AnchoredPosition = Vector2.Zero;
+        var ripple = Picture("Ripple", rect.Node, new Vector2(0.5f), new Vector2(120, 120), ArtTextures.StageAhead);
+        ripple.RaycastTarget = false;
+        ripple.Enabled = false;
+        // The hand turns about its finger tip, at (0.43, 0.935) of the picture, so the palm lies towards the
+        // screen's middle rather than off its bottom edge.
+        var pivot = RectNode.Create("Pivot", rect.Node, Vector2.Zero);
+        pivot.Node.LocalRotation = Maths.Euler(0, 0, -32);
+        var hand = Picture("Hand", pivot.Node, new Vector2(0.5f), new Vector2(size), ArtTextures.Hand);
+        hand.RaycastTarget = false;
+        hand.Rect.AnchoredPosition = new Vector2(0.07f * size, -0.435f * size);
+        TutorialHandClips.Setup(animator);
+        var clips = rect.Object.AddComponent<TutorialHandClips>();
+        clips._animator = animator;
+        clips._hand = pivot;
+        clips._ripple = ripple;
+    }
+
+    /// <summary>The hold lesson's bubble over the drop-bomb button, its tail pointing down at it.</summary>
+    static void BuildHoldPopup(Node hud)
+    {
+        var holder = RectNode.Create("HoldTutorialPopup", hud);
+        holder.Stretch();
+        var bubble = Picture("View", holder.Node, new Vector2(0.6f, 0.3f), new Vector2(780, 150), ArtTextures.Bar);
+        bubble.Color = Color.White;
+        bubble.RaycastTarget = false;
+        var tail = Picture("Tail", bubble.Node, new Vector2(0.85f, 0f), new Vector2(70, 70), ArtTextures.Arrow);
+        tail.Color = Color.White;
+        tail.Node.LocalRotation = Maths.Euler(0, 0, 180);
+        tail.RaycastTarget = false;
+        var text = Label("Text", bubble.Node, new Vector2(0.5f), new Vector2(740, 130), "", 52);
+        text.Color = Palette.UiPanel;
+        bubble.AddComponent<Bobbing>()._height = 8;
+        var popup = holder.Object.AddComponent<HoldTutorialPopup>();
+        popup._view = bubble.Object;
+        popup._textField = text;
+        popup._holdText = "Hold to load more bombs";
+        popup._releaseText = "Release!";
+    }
+
     /// <summary>The "k/T" pill under the progress bar: a target and the current stage's count.</summary>
     static void BuildStageState(Node hud)
     {
-        var pill = Picture("StageState", hud, new Vector2(0.5f, 0.885f), new Vector2(250, 86), ArtTextures.Bar);
+        var pill = Picture("StageState", hud, new Vector2(0.5f, 0.862f), new Vector2(250, 86), ArtTextures.Bar);
         pill.Color = Palette.UiShadow.WithAlpha(0.6f);
         pill.RaycastTarget = false;
         var icon = Picture("Icon", pill.Node, new Vector2(0.22f, 0.5f), new Vector2(62, 62), ArtTextures.StageCurrent);

@@ -1,8 +1,9 @@
+using System.Numerics;
 using Skyraid.Platform;
 
 public sealed partial class MainScene
 {
-    /// <summary>The sound manager: the game's sounds, its voices and the sound switch.</summary>
+    /// <summary>The sound manager: the game's sounds, its voices, and the sound switch on the HUD beside the haptics one.</summary>
     static SoundManager BuildSound(SceneParts parts)
     {
         var sound = new SceneObject("SoundManager", parts.Root).AddComponent<SoundManager>();
@@ -17,6 +18,11 @@ public sealed partial class MainScene
         sound._bombDropInterval = aircraft.BombDropInterval;
         foreach (var counter in parts.Hud.Object.GetComponentsInChildren<ScoreUIController>(includeInactive: true))
             if (counter.type == ScoreType.Coin) sound._coinCounter = counter;
+        (sound._soundToggle, sound._soundOn, sound._soundOff) = BuildSoundToggle(parts.Hud);
         return sound;
     }
+
+    /// <summary>The sound switch, next to the haptics one.</summary>
+    static (Toggle Toggle, SceneObject On, SceneObject Off) BuildSoundToggle(Node hud) =>
+        IconToggle("SoundToggle", hud, new Vector2(0.19f, 0.965f), ArtTextures.SoundOn, ArtTextures.SoundOff);
 }

@@ -27,6 +27,7 @@ public sealed partial class SoundManager : Singleton<SoundManager>
     [SceneData] internal LevelManager _levelManager = null!;
     [SceneData] internal UIController _uiController = null!;
     [SceneData] internal Toggle? _soundToggle;
+    [SceneData] internal SceneObject? _soundOn, _soundOff;
     /// <summary>The aircraft's speed with the stick at rest, and at full deflection (the engine's low and high notes).</summary>
     [SceneData] internal float _idleSpeed, _fullSpeed;
     [SceneData] internal float _bombDropInterval;
@@ -70,6 +71,8 @@ public sealed partial class SoundManager : Singleton<SoundManager>
     {
         Audio.Muted = !on;
         _soundToggle?.SetIsOnWithoutNotify(on);
+        _soundOn?.SetActive(on);
+        _soundOff?.SetActive(!on);
     }
 
     protected override void OnUpdate()

@@ -45,7 +45,7 @@ public sealed partial class Engine
     /// <summary>
     /// One frame: latch input, advance the clock, dispatch pointer events to the UI, run pending starts, fixed steps (with physics and trigger
     /// notifications), starts of anything created there, updates, timed tasks, tweens, after-updates, the
-    /// host's render callback, end-of-frame tasks, and destruction.
+    /// host's render callback, end-of-frame tasks, destruction, and the store's save of what the frame set.
     /// </summary>
     public void Step(float unscaledDeltaTime, Action? render = null)
     {
@@ -70,6 +70,9 @@ public sealed partial class Engine
         Tasks.RunEndOfFrameTasks();
         ProcessDestruction();
         if (_needsCompaction) Compact();
+        // What the frame set reaches the store's file now, so a crash or a kill later loses none of it. A store
+        // that cannot be written ends the run: going on would only lose more.
+        PrefsStore.Save();
     }
 
     /// <summary>
@@ -329,7 +332,7 @@ public sealed partial class Engine
         foreach (var root in _roots.ToArray()) { DisableTree(root); DestroyTree(root); }
         _roots.Clear();
         ShutdownServices();
-        try { PrefsStore.Save(); }
+        try { PrefsStore.SaveWhole(); }
         catch (Exception e) { Log.Error($"saving the store on quit failed: {e.Message}"); }
         HasQuit = true;
         if (Current == this) Current = null;

@@ -36,8 +36,30 @@ public static class Log
                 if (level == LogLevel.Info) Console.Out.WriteLine(line);
                 else Console.Error.WriteLine(line);
             }
-            _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+            if (_file == null) return;
+            try { _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A full disk or a vanished folder must not turn every log line into a crash: the file is given
+                // up and the console goes on.
+                DropFile();
+                if (ToConsole) Console.Error.WriteLine($"warning: the log file cannot be written any more ({e.Message}); logging to the console only");
+            }
         }
+    }
+
+    /// <summary>Whether lines still reach the log file (false after a write to it failed).</summary>
+    public static bool WritesFile
+    {
+        get { lock (Gate) return _file != null; }
+    }
+
+    static void DropFile()
+    {
+        var file = _file;
+        _file = null;
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>Appends every line to a file (created with its folder if missing).</summary>
@@ -45,7 +67,7 @@ public static class Log
     {
         lock (Gate)
         {
-            _file?.Dispose();
+            DropFile();
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             _file = new StreamWriter(path, append: true) { AutoFlush = true };
         }
@@ -53,7 +75,7 @@ public static class Log
 
     public static void CloseFile()
     {
-        lock (Gate) { _file?.Dispose(); _file = null; }
+        lock (Gate) DropFile();
     }
 
     /// <summary>Starts collecting lines (tests); returns the list that fills up.</summary>

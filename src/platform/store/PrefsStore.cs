@@ -2,9 +2,11 @@ namespace Skyraid.Platform;
 
 /// <summary>
 /// The persistent key-value store: string keys mapping to int, float or string values. Reads and writes go to
-/// memory; <see cref="Save"/> writes what changed to storage in one transaction. Values set without a save
-/// reach storage with the next save (the engine saves on an orderly quit). Reading a key as another type than
-/// the one stored gives the default. With no file opened the store lives in memory only.
+/// memory; <see cref="Save"/> writes what changed to storage at once, in one transaction. Values set without a
+/// save reach storage by the end of the frame they were set in (the engine saves after every frame with changes,
+/// and on an orderly quit), so a crash or a kill loses nothing that a finished frame set. Reading a key as another
+/// type than the one stored gives the default. With no file opened the store lives in memory only. A store that
+/// cannot be opened or written throws a <see cref="StoreException"/> naming the file and the reason.
 /// </summary>
 public static class PrefsStore
 {
@@ -23,12 +25,25 @@ public static class PrefsStore
     /// <summary>The backing database, for platform services that keep their own tables (analytics history).</summary>
     internal static SqlitePrefsFile? File => _file;
 
-    /// <summary>Opens (or creates) the store file. A damaged file is kept aside and a fresh store begins.</summary>
+    /// <summary>
+    /// Opens (or creates) the store file. A file that is not a store (not a database, failing its integrity
+    /// check) is kept aside and a fresh store begins; any other trouble throws and leaves the file as it is.
+    /// </summary>
     public static void Open(string path)
     {
         Close();
-        _file = SqlitePrefsFile.Open(path);
-        foreach (var (key, entry) in _file.ReadAll()) Values[key] = entry;
+        var file = SqlitePrefsFile.Open(path);
+        try
+        {
+            foreach (var (key, entry) in file.ReadAll()) Values[key] = entry;
+        }
+        catch
+        {
+            file.Dispose();
+            Values.Clear();
+            throw;
+        }
+        _file = file;
     }
 
     /// <summary>A memory-only store (tests). Forgets everything held before.</summary>
@@ -38,21 +53,17 @@ public static class PrefsStore
         Values.Clear();
     }
 
-    /// <summary>Saves what changed and closes the file; the store is then empty and memory-only.</summary>
+    /// <summary>
+    /// Saves what changed and closes the file; the store is then empty and memory-only, also when the save
+    /// failed (that failure is thrown).
+    /// </summary>
     public static void Close()
     {
-        if (_file != null)
-        {
-            Save();
-            _file.Dispose();
-            _file = null;
-        }
-        Values.Clear();
-        Dirty.Clear();
-        Deleted.Clear();
+        try { Save(); }
+        finally { Abandon(); }
     }
 
-    /// <summary>Closes the file without saving (a crash or kill, for tests).</summary>
+    /// <summary>Closes the file without saving what is still unsaved (as a crash or kill would).</summary>
     internal static void Abandon()
     {
         _file?.Dispose();
@@ -100,7 +111,14 @@ public static class PrefsStore
         Dirty.Add(key);
     }
 
-    /// <summary>Writes every change since the last save in one transaction.</summary>
+    /// <summary>Saves, and leaves the file holding everything on its own (copied alone, it misses nothing).</summary>
+    internal static void SaveWhole()
+    {
+        Save();
+        _file?.Checkpoint();
+    }
+
+    /// <summary>Writes every change since the last save in one transaction, at once; nothing when nothing changed.</summary>
     public static void Save()
     {
         if (_file == null)

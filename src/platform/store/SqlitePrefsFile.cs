@@ -2,9 +2,16 @@ using Microsoft.Data.Sqlite;
 
 namespace Skyraid.Platform;
 
-/// <summary>The store's SQLite file: one table of key, kind and value. Every statement is parameterised.</summary>
+/// <summary>
+/// The store's SQLite file: one table of key, kind and value. Every statement is parameterised.
+/// Only a file that is not a database, or fails its integrity check, is set aside as damaged; a store that is
+/// locked, unreadable, read-only or on a full disk is left exactly as it is and reported as a <see cref="StoreException"/>.
+/// </summary>
 internal sealed class SqlitePrefsFile : IDisposable
 {
+    /// <summary>How long an open or a write waits for another program's lock before giving up, in seconds.</summary>
+    internal const int LockWaitSeconds = 2;
+
     readonly SqliteConnection _db;
 
     SqlitePrefsFile(string path, SqliteConnection db)
@@ -16,53 +23,157 @@ internal sealed class SqlitePrefsFile : IDisposable
     public string Path { get; }
     public SqliteConnection Connection => _db;
 
+    /// <summary>A file that is not a store at all: set aside, and a fresh store starts.</summary>
+    sealed class DamagedException(string reason) : Exception(reason);
+
     public static SqlitePrefsFile Open(string path)
     {
         path = System.IO.Path.GetFullPath(path);
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+        string folder = System.IO.Path.GetDirectoryName(path)!;
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StoreException($"the store folder \"{folder}\" cannot be made: {e.Message}", e);
+        }
         try
         {
             return OpenChecked(path);
         }
-        catch (Exception e) when (e is SqliteException or InvalidDataException)
+        catch (DamagedException e)
         {
-            SqliteConnection.ClearAllPools();
-            string aside = path + ".damaged-" + DateTime.Now.ToString("yyyyMMdd-HHmmss");
-            for (int n = 2; System.IO.File.Exists(aside); n++) aside = path + ".damaged-" + DateTime.Now.ToString("yyyyMMdd-HHmmss") + "-" + n;
-            System.IO.File.Move(path, aside);
-            foreach (var side in new[] { "-wal", "-shm", "-journal" })
-                if (System.IO.File.Exists(path + side)) System.IO.File.Move(path + side, aside + side);
+            string aside = SetAside(path);
             Log.Error($"the store file \"{path}\" cannot be read ({e.Message}); it was kept as \"{aside}\" and a fresh store was started");
             return OpenChecked(path);
         }
     }
 
+    static string SetAside(string path)
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss");
+        string aside = path + ".damaged-" + stamp;
+        for (int n = 2; System.IO.File.Exists(aside); n++) aside = path + ".damaged-" + stamp + "-" + n;
+        System.IO.File.Move(path, aside);
+        foreach (var side in new[] { "-wal", "-shm", "-journal" })
+            if (System.IO.File.Exists(path + side)) System.IO.File.Move(path + side, aside + side);
+        return aside;
+    }
+
     static SqlitePrefsFile OpenChecked(string path)
     {
-        var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        var db = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path, Pooling = false, DefaultTimeout = LockWaitSeconds,
+        }.ToString());
         try
         {
             db.Open();
-            Exec(db, "PRAGMA journal_mode=DELETE;");
-            using (var check = db.CreateCommand())
-            {
-                check.CommandText = "PRAGMA quick_check;";
-                var result = check.ExecuteScalar() as string;
-                if (result != "ok") throw new InvalidDataException($"integrity check said \"{result}\"");
-            }
+            if (Scalar(db, "PRAGMA quick_check;") is string result && result != "ok")
+                throw new DamagedException($"integrity check said \"{result}\"");
+            // A database of some other program is refused before anything in it is changed.
+            bool ours = Scalar(db, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs';") is not 0L;
+            if (ours) Exec(db, "SELECT key, kind, value FROM prefs LIMIT 0;");
+            else if (Scalar(db, "SELECT count(*) FROM sqlite_master;") is not 0L)
+                throw new StoreException($"the store file \"{path}\" holds another program's database (it has no table \"prefs\")");
+            // A write-ahead log makes each frame's commit a short append instead of a journal written and
+            // deleted; NORMAL syncing keeps every commit through a crash or kill of the game (the operating
+            // system has it) and the file consistent through a power cut.
+            string mode = Scalar(db, "PRAGMA journal_mode=WAL;") as string ?? "";
+            Exec(db, "PRAGMA synchronous=NORMAL;");
             Exec(db, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value);");
-            using (var probe = db.CreateCommand())
+            // Find a store we could read but not write (a read-only file or folder, another program's lock) now,
+            // before the game is played on a store that cannot keep it. Nothing is changed: the write is undone.
+            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+                throw new StoreException($"the store file \"{path}\" cannot be written (it stays in \"{mode}\" journal mode; is its folder read-only?)");
+            using (var probe = db.BeginTransaction())
             {
-                probe.CommandText = "SELECT key, kind, value FROM prefs LIMIT 0;";
-                probe.ExecuteNonQuery();
+                using var cmd = db.CreateCommand();
+                cmd.Transaction = probe;
+                cmd.CommandText = "DELETE FROM prefs WHERE key IS NULL;";
+                cmd.ExecuteNonQuery();
+                probe.Rollback();
             }
             return new SqlitePrefsFile(path, db);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is Corrupt or NotADatabase)
+        {
+            db.Dispose();
+            throw new DamagedException(e.Message);
+        }
+        catch (SqliteException e)
+        {
+            db.Dispose();
+            throw Problem(path, "opened", e);
         }
         catch
         {
             db.Dispose();
             throw;
         }
+    }
+
+    const int Busy = 5, Locked = 6, ReadOnly = 8, IoError = 10, Corrupt = 11, Full = 13, CantOpen = 14, Perm = 3, NotADatabase = 26;
+
+    /// <summary>What went wrong, in words a player can act on; names the file.</summary>
+    internal static StoreException Problem(string path, string doing, SqliteException e)
+    {
+        string what = e.SqliteErrorCode switch
+        {
+            Busy or Locked => $"is locked by another program (is another copy of the game running?) and stayed locked for {LockWaitSeconds} s",
+            ReadOnly => $"cannot be written: {AccessReason(path, "it is read-only")}",
+            Full => "cannot grow: the disk is full",
+            CantOpen or Perm => $"cannot be {doing}: {AccessReason(path, Said(e))}",
+            IoError when DiskFull(path) => "cannot grow: the disk is full",
+            IoError => $"could not be read or written ({Said(e)})",
+            _ => $"cannot be {doing}: {Said(e)}",
+        };
+        return new StoreException($"the store file \"{path}\" {what}", e);
+    }
+
+    /// <summary>A full disk shows as an input/output error when SQLite's side files cannot be made.</summary>
+    static bool DiskFull(string path)
+    {
+        try { return new DriveInfo(System.IO.Path.GetDirectoryName(path)!).AvailableFreeSpace < 64 * 1024; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
+    }
+
+    /// <summary>SQLite's own words, without the "SQLite Error N: '…'." wrapping.</summary>
+    static string Said(SqliteException e)
+    {
+        int a = e.Message.IndexOf('\''), b = e.Message.LastIndexOf('\'');
+        return b > a + 1 ? e.Message[(a + 1)..b] : e.Message;
+    }
+
+    /// <summary>
+    /// The operating system's reason why the file cannot be opened for writing, which SQLite leaves out: the file
+    /// itself, or its folder (where SQLite keeps the log of changes beside it); <paramref name="otherwise"/> when
+    /// both look fine.
+    /// </summary>
+    static string AccessReason(string path, string otherwise)
+    {
+        try
+        {
+            if (System.IO.File.Exists(path)) System.IO.File.Open(path, FileMode.Open, FileAccess.ReadWrite).Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return e.Message; }
+        string folder = System.IO.Path.GetDirectoryName(path)!;
+        try
+        {
+            string probe = System.IO.Path.Combine(folder, $".skyraid-probe-{Guid.NewGuid():N}");
+            System.IO.File.WriteAllBytes(probe, []);
+            System.IO.File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"its folder \"{folder}\" cannot be written to";
+        }
+        return otherwise;
+    }
+
+    static object? Scalar(SqliteConnection db, string sql)
+    {
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = sql;
+        return cmd.ExecuteScalar();
     }
 
     static void Exec(SqliteConnection db, string sql)
@@ -75,31 +186,46 @@ internal sealed class SqlitePrefsFile : IDisposable
     public List<(string Key, PrefsStore.Entry Entry)> ReadAll()
     {
         var list = new List<(string, PrefsStore.Entry)>();
-        using var cmd = _db.CreateCommand();
-        cmd.CommandText = "SELECT key, kind, value FROM prefs;";
-        using var r = cmd.ExecuteReader();
-        while (r.Read())
+        try
         {
-            string key = r.GetString(0);
-            var kind = (PrefsStore.Kind)r.GetInt32(1);
-            var entry = kind switch
+            using var cmd = _db.CreateCommand();
+            cmd.CommandText = "SELECT key, kind, value FROM prefs;";
+            using var r = cmd.ExecuteReader();
+            while (r.Read())
             {
-                PrefsStore.Kind.Int => new PrefsStore.Entry(kind, r.GetInt64(2), 0, null),
-                PrefsStore.Kind.Float => new PrefsStore.Entry(kind, 0, r.GetDouble(2), null),
-                PrefsStore.Kind.String => new PrefsStore.Entry(kind, 0, 0, r.GetString(2)),
-                _ => (PrefsStore.Entry?)null,
-            };
-            if (entry == null)
-            {
-                Log.Warning($"store key \"{key}\" has an unknown kind {(int)kind}; it is ignored");
-                continue;
+                string key = r.GetString(0);
+                var kind = (PrefsStore.Kind)r.GetInt32(1);
+                if (r.IsDBNull(2))
+                {
+                    Log.Warning($"store key \"{key}\" has no value; it is ignored");
+                    continue;
+                }
+                var entry = kind switch
+                {
+                    PrefsStore.Kind.Int => new PrefsStore.Entry(kind, r.GetInt64(2), 0, null),
+                    PrefsStore.Kind.Float => new PrefsStore.Entry(kind, 0, r.GetDouble(2), null),
+                    PrefsStore.Kind.String => new PrefsStore.Entry(kind, 0, 0, r.GetString(2)),
+                    _ => (PrefsStore.Entry?)null,
+                };
+                if (entry == null)
+                {
+                    Log.Warning($"store key \"{key}\" has an unknown kind {(int)kind}; it is ignored");
+                    continue;
+                }
+                list.Add((key, entry.Value));
             }
-            list.Add((key, entry.Value));
         }
+        catch (SqliteException e) { throw Problem(Path, "read", e); }
         return list;
     }
 
     public void Write(IEnumerable<KeyValuePair<string, PrefsStore.Entry>> writes, IEnumerable<string> deletes)
+    {
+        try { WriteTransaction(writes, deletes); }
+        catch (SqliteException e) { throw Problem(Path, "written", e); }
+    }
+
+    void WriteTransaction(IEnumerable<KeyValuePair<string, PrefsStore.Entry>> writes, IEnumerable<string> deletes)
     {
         using var tx = _db.BeginTransaction();
         using (var del = _db.CreateCommand())
@@ -137,6 +263,13 @@ internal sealed class SqlitePrefsFile : IDisposable
             }
         }
         tx.Commit();
+    }
+
+    /// <summary>Folds the write-ahead log into the file, so that the file alone holds everything saved.</summary>
+    public void Checkpoint()
+    {
+        try { Exec(_db, "PRAGMA wal_checkpoint(TRUNCATE);"); }
+        catch (SqliteException e) { throw Problem(Path, "written", e); }
     }
 
     public void Dispose() => _db.Dispose();

@@ -163,10 +163,7 @@ public class ControlButtonsTests : IDisposable
     [Fact]
     public void WhileTheHoldLessonIsShown_AReleaseWithOneBombDropsNothing_AndTwoStopTheHand()
     {
-        var popup = SceneObject.CreateTemplate("HoldPopup");
-        popup.AddComponent<HoldTutorialPopup>()._view = new SceneObject("View", popup.Node);
-        var view = Component.Instantiate(popup).Node.GetChild(0).Object;
-        view.SetActive(true);
+        HoldTutorialPopup.Instance!._view.SetActive(true);
         _drop.StartTutorial(ControlTutorialType.Hold);
         UntilBombReady();
 

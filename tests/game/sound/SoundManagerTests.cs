@@ -153,8 +153,10 @@ public class SoundManagerTests : IDisposable
         string path = Path.Combine(_dir, "prefs.db");
         PrefsStore.Open(path);
         var f = Start(stages: 1, memoryStore: false);
-        Assert.True(f.Scene.Sound.IsSoundOn);
-        f.Scene.Sound.SetSoundOn(false);
+        var sound = f.Scene.Sound;
+        Assert.True(sound.IsSoundOn && sound._soundToggle!.IsOn && sound._soundOn!.ActiveSelf && !sound._soundOff!.ActiveSelf);
+        sound._soundToggle.IsOn = false;   // the player's click on the switch
+        Assert.True(!sound._soundOn.ActiveSelf && sound._soundOff.ActiveSelf);
         f.StartPlay();
         for (int i = 0; i < 3; i++) f.Scene.Aircraft.PrepareNewBomb();
         f.Scene.Aircraft.DropBombs(null);
@@ -169,9 +171,9 @@ public class SoundManagerTests : IDisposable
         PrefsStore.Open(path);
         f = Start(stages: 1, memoryStore: false);
         f.Run.Step();
-        Assert.False(f.Scene.Sound.IsSoundOn);
+        Assert.False(f.Scene.Sound.IsSoundOn || f.Scene.Sound._soundToggle!.IsOn);
         Assert.True(Audio.Muted);
-        f.Scene.Sound.SetSoundOn(true);
+        f.Scene.Sound._soundToggle.IsOn = true;
         f.Run.Step();
         Assert.Equal([SoundBank.Click], _speakers.Played.Select(p => p.Name));
         Assert.True(_speakers.Voices[SoundBank.Engine].Volume > 0f);
@@ -188,5 +190,6 @@ public class SoundManagerTests : IDisposable
         Assert.True(Audio.Muted);
         Assert.Equal(0f, _speakers.Voices[SoundBank.Engine].Volume);
         Assert.False(PrefsStore.HasKey(SoundManager.IsSoundOnKey));
+        Assert.False(f.Scene.Sound._soundToggle!.IsOn);
     }
 }

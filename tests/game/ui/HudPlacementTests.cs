@@ -23,7 +23,7 @@ public class HudPlacementTests : IDisposable
         _f.Run.Step();
         var r = BaseRect;
         Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= 1080.5f, $"base at {r}");
-        Assert.True(r.YMax <= 1920 * 0.86f + 0.5f, $"base at {r}");
+        Assert.True(r.YMax <= 1920 * MainScene.HeaderBottom + 0.5f, $"base at {r}");
         // Dragging from the press point still steers from where the finger landed.
         _f.Run.PointerMove(new Vector2(x, y) + new Vector2(0, -60));
         _f.Run.Step();
