@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyraid.Platform;
+using static UiPieces;
 
 namespace Skyraid.Desktop;
 
@@ -89,7 +90,7 @@ public static class KitPlayground
         obj.AddComponent<Canvas>();
         var canvas = obj.Node;
 
-        var area = Stretched("Joystick", canvas);
+        var area = Area("Joystick", canvas);
         d._joystick = area.AddComponent<Joystick>();
         var background = Picture("Base", area.Node, new Vector2(0.5f, 0.18f), new Vector2(300, 300), ArtTextures.JoystickBase);
         var handle = Picture("Knob", area.Node, new Vector2(0.5f, 0.18f), new Vector2(140, 140), ArtTextures.JoystickKnob);
@@ -114,7 +115,7 @@ public static class KitPlayground
         bubble.Node.LocalScale = Vector3.Zero;
         d._message = tooltip;
 
-        var border = Stretched("Border", canvas).AddComponent<Image>();
+        var border = Area("Border", canvas).AddComponent<Image>();
         border.Sprite = KitPlaygroundArt.Border;
         border.RaycastTarget = false;
         var feedback = border.Object.AddComponent<ScreenWrongActionFeedback>();
@@ -284,32 +285,5 @@ public static class KitPlayground
         var spin = coin.Object.AddComponent<Rotator>();
         spin._rotationAnglePerSecond = 120;
         spin.speedFactor = 1;
-    }
-
-    static SceneObject Stretched(string name, Node parent)
-    {
-        var rect = RectNode.Create(name, parent);
-        rect.Stretch();
-        return rect.Object;
-    }
-
-    static Image Picture(string name, Node parent, Vector2 anchor, Vector2 size, Texture texture)
-    {
-        var rect = RectNode.Create(name, parent, size);
-        rect.SetAnchors(anchor);
-        var image = rect.Object.AddComponent<Image>();
-        image.Sprite = texture;
-        return image;
-    }
-
-    static TextLabel Label(string name, Node parent, Vector2 anchor, Vector2 size, string text, float fontSize)
-    {
-        var rect = RectNode.Create(name, parent, size);
-        rect.SetAnchors(anchor);
-        var label = rect.Object.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = Palette.UiText;
-        return label;
     }
 }

@@ -80,31 +80,9 @@ public sealed partial class MainScene
         return (panel, button.AddComponent<Button>());
     }
 
-    /// <summary>A UI object stretched over its parent.</summary>
-    static SceneObject Area(string name, Node parent)
-    {
-        var rect = RectNode.Create(name, parent);
-        rect.Stretch();
-        return rect.Object;
-    }
-
-    static Image Picture(string name, Node parent, Vector2 anchor, Vector2 size, Texture texture)
-    {
-        var rect = RectNode.Create(name, parent, size);
-        rect.SetAnchors(anchor);
-        var image = rect.Object.AddComponent<Image>();
-        image.Sprite = texture;
-        return image;
-    }
-
-    static TextLabel Label(string name, Node parent, Vector2 anchor, Vector2 size, string text, float fontSize)
-    {
-        var rect = RectNode.Create(name, parent, size);
-        rect.SetAnchors(anchor);
-        var label = rect.Object.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = Palette.UiText;
-        return label;
-    }
+    // The shared UI builders, under the short names the scene's partial files use.
+    static SceneObject Area(string name, Node parent) => UiPieces.Area(name, parent);
+    static Image Picture(string name, Node parent, Vector2 anchor, Vector2 size, Texture texture) => UiPieces.Picture(name, parent, anchor, size, texture);
+    static TextLabel Label(string name, Node parent, Vector2 anchor, Vector2 size, string text, float fontSize) =>
+        UiPieces.Label(name, parent, anchor, size, text, fontSize);
 }
