@@ -28,7 +28,7 @@ public static class RenderBenches
         BenchMain.Register("render: demo stage, ours vs plain raylib", () => OursVersusPlain(() => DemoScene.Build()));
     }
 
-    static string ShotPath(string name)
+    internal static string ShotPath(string name)
     {
         var dir = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../out/bench"));
         Directory.CreateDirectory(dir);
@@ -70,7 +70,7 @@ public static class RenderBenches
     static WindowHost? _host;
 
     /// <summary>One window for all of them: the native window library does not take well to being opened again and again.</summary>
-    static WindowHost Host => _host ??= new WindowHost(new WindowOptions { Uncapped = true, Frames = int.MaxValue }) { ReadsDevices = false };
+    internal static WindowHost Host => _host ??= new WindowHost(new WindowOptions { Uncapped = true, Frames = int.MaxValue }) { ReadsDevices = false };
 
     /// <summary>Whole frames (engine step, world, effects, HUD, buffer swap) in flight over the scene.</summary>
     static BenchResult WholeFrame(Action build, string shot)
@@ -99,7 +99,7 @@ public static class RenderBenches
     /// Both loops draw every mesh renderer of the demo stage each frame; the plain loop uploads each mesh once and
     /// calls DrawMesh per renderer with raylib's default material, as a hand-written raylib game would.
     /// </summary>
-    static BenchResult OursVersusPlain(Action build)
+    internal static BenchResult OursVersusPlain(Action build)
     {
         var host = Host;
         var engine = new Engine();
@@ -132,26 +132,28 @@ public static class RenderBenches
                 theirs.Add(BenchMain.Measure(Plain, warmup: 10, samples: 40).MedianMs);
             }
             double o = Median(ours), p = Median(theirs);
+            var ratios = ours.Zip(theirs, (a, b) => a / b).OrderBy(x => x).ToList();
             plain.Dispose();
-            return new BenchResult(o, 0, $"ours {o:F2} ms vs plain {p:F2} ms = {o / p:F2}x ({plain.Count} meshes, ours {world.DrawCalls} calls)");
+            return new BenchResult(o, 0, $"ours {o:F2} ms vs plain {p:F2} ms = {o / p:F2}x (rounds min/median/max " +
+                $"{ratios[0]:F2}/{ratios[ratios.Count / 2]:F2}/{ratios[^1]:F2}; {plain.Count} meshes, ours {world.DrawCalls} calls)");
         }
         finally { engine.Quit(); }
     }
 
-    static double Median(List<double> xs)
+    internal static double Median(List<double> xs)
     {
         xs.Sort();
         return xs[xs.Count / 2];
     }
 
-    static CameraView SceneCameraView()
+    internal static CameraView SceneCameraView()
     {
         var c = Skyraid.Platform.Camera.Main!;
         return new CameraView(c.Node.Position, c.Node.Rotation, c.FieldOfView, c.NearClip, c.FarClip);
     }
 
     /// <summary>The same meshes the scene's renderers hold, drawn one DrawMesh call each with raylib's own shader.</summary>
-    sealed class PlainLoop : IDisposable
+    internal sealed class PlainLoop : IDisposable
     {
         readonly List<(Raylib_cs.Mesh Mesh, Raylib_cs.Material Material, MeshRenderer Renderer)> _items = new();
         readonly Dictionary<Skyraid.Platform.Mesh, Raylib_cs.Mesh> _uploaded = new(ReferenceEqualityComparer.Instance);

@@ -35,6 +35,7 @@ public static class KitPlayground
         d._resetter = root.AddComponent<RigidbodyResetter>();
         Widgets(root.Node, canvas, d);
         for (int i = 0; i < 5; i++) FloatingCoin(root.Node, new Vector3(-12 + i * 6, 1.6f, 14));
+        d._hand = Hand(root.Node);
         d._orbit.focus = d._tank.Vehicle;
         d._lookAt._target = d._truck.Vehicle;
 
@@ -103,7 +104,7 @@ public static class KitPlayground
         d._title = Label("Station", title.Node, new Vector2(0.5f, 0.74f), new Vector2(960, 80), "", 58);
         d._hint = Label("Keys", title.Node, new Vector2(0.5f, 0.42f), new Vector2(960, 60), "", 36);
         Label("Widget keys", title.Node, new Vector2(0.5f, 0.17f), new Vector2(960, 60),
-            "Space: ripple   E: oops   Enter: tips   R: reset", 36).Color = Palette.Gold;
+            "Space: ripple  E: oops  Enter: tips  R: reset  N: hand", 34).Color = Palette.Gold;
 
         var bubble = Picture("Message", canvas, new Vector2(0.5f, 0.76f), new Vector2(900, 130), ArtTextures.Bar);
         bubble.Color = Color.White.WithAlpha(0.92f);
@@ -269,6 +270,31 @@ public static class KitPlayground
         effect._duration = 0.9f;
         wave.SetActive(false);
         d._wave = effect;
+    }
+
+    /// <summary>The tutorial-footage hand: a pointing hand that follows the pointer and presses on taps; N shows it.</summary>
+    static SceneObject Hand(Node parent)
+    {
+        var input = Pointer(parent, "Hand");
+        input.IsInputEnabled = true;
+        var obj = new SceneObject("Hand", parent);
+        var view = new SceneObject("View", obj.Node);
+        var skin = Palette.BomberCream;
+        ArtKit.AddMesh(view.Node, "Palm", ArtKit.Shared("kit hand palm", () => MeshBuilder.Box(new Vector3(0.15f, 0.18f, 0.06f), skin)),
+            ArtMaterials.Painted, new Vector3(0.01f, -0.17f, 0));
+        ArtKit.AddMesh(view.Node, "Finger", ArtKit.Shared("kit hand finger", () => MeshBuilder.Box(new Vector3(0.045f, 0.17f, 0.045f), skin)),
+            ArtMaterials.Painted, new Vector3(-0.03f, 0.0f, 0));
+        var circle = new SceneObject("Press", obj.Node).AddComponent<SpriteRenderer>();
+        circle.Texture = KitPlaygroundArt.Ripple;
+        circle.Color = Palette.Gold;
+        circle.Size = new Vector2(6, 6);
+        circle.Node.LocalScale = Vector3.Zero;
+        var hand = obj.AddComponent<VideoHandController>();
+        hand._abstractInputController = input;
+        hand._view = view.Node;
+        hand._viewCircle = circle.Node;
+        obj.SetActive(false);
+        return obj;
     }
 
     static void FloatingCoin(Node parent, Vector3 position)

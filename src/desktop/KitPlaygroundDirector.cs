@@ -6,7 +6,8 @@ namespace Skyraid.Desktop;
 /// <summary>
 /// Runs the kit playground: one station at a time has the pointer and its camera rig; the others wait.
 /// Keys: Tab the next station, Space a ripple and a happy face, E the wrong-action flash with a camera shake and
-/// an angry face, Enter the station's message, R puts the vehicles back where they started.
+/// an angry face, Enter the station's message, R puts the vehicles back where they started, N shows or hides the
+/// tutorial-footage hand.
 /// </summary>
 public sealed class KitPlaygroundDirector : Component
 {
@@ -33,6 +34,7 @@ public sealed class KitPlaygroundDirector : Component
     public EmojiconTooltip _emoji = null!;
     public SpriteWaveEffect _wave = null!;
     public RigidbodyResetter _resetter = null!;
+    public SceneObject _hand = null!;
 
     int _current = -1;
     Sequence? _messageSequence;
@@ -53,15 +55,17 @@ public sealed class KitPlaygroundDirector : Component
         if (Input.KeyWentDown(Key.E)) WrongAction();
         if (Input.KeyWentDown(Key.Enter)) SayLines();
         if (Input.KeyWentDown(Key.R)) _resetter.Reset();
+        if (Input.KeyWentDown(Key.N)) _hand.SetActive(!_hand.ActiveSelf);
     }
 
     protected override void OnAfterUpdate()
     {
-        // The bubble hovers over the station's vehicle and faces the camera.
+        // The bubble hovers over the station's vehicle; it and the hand face the camera.
         var camera = Camera.Main;
         if (camera == null) return;
         _emoji.Node.Position = Current.Vehicle.Position + Maths.Up * BubbleHeight;
         _emoji.Node.Rotation = camera.Node.Rotation;
+        _hand.Node.Rotation = camera.Node.Rotation;
     }
 
     public void Select(int index)

@@ -213,7 +213,8 @@ public class VirtualDisplayTests
         host.Kill();
         host.WaitForExit();   // reaped, as a test host's parent reaps it: a zombie would still count as alive
         var sw = Stopwatch.StartNew();
-        while (Directory.Exists($"/proc/{server.Pid}") && sw.ElapsedMilliseconds < 5000) Thread.Sleep(50);
+        // Generous: on a loaded machine the watchdog's half-second naps stretch.
+        while (Directory.Exists($"/proc/{server.Pid}") && sw.ElapsedMilliseconds < 20_000) Thread.Sleep(50);
         Assert.False(Directory.Exists($"/proc/{server.Pid}"), "the server outlived the killed process");
         Assert.False(File.Exists(socket), "the server was not let clean up its socket");
     }

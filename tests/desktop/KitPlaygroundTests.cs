@@ -69,5 +69,14 @@ public class KitPlaygroundTests
         run.Key(Key.R, true); run.Step(); run.Key(Key.R, false);
         run.Step();
         Assert.Equal(-4f, d._tank.Vehicle.Position.X, 1);
+
+        Assert.False(d._hand.ActiveSelf);
+        run.Key(Key.N, true); run.Step(); run.Key(Key.N, false);
+        run.PointerDown(new Vector2(270, 480));
+        run.StepSeconds(2f);
+        Assert.True(d._hand.ActiveSelf);
+        var lens = Camera.Main!.Node;
+        Assert.True(Vector3.Distance(lens.Position + lens.Forward * 5, d._hand.Node.Position) < 0.5f, "the hand is under the pointer");
+        Assert.True(d._hand.Node.Find("View")!.LocalEulerAngles.X > 25);
     }
 }

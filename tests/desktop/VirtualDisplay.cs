@@ -85,6 +85,7 @@ static partial class VirtualDisplay
             echo "$s"
             while kill -0 "$host" 2>/dev/null && kill -0 "$s" 2>/dev/null; do sleep 0.5; done
             kill "$s" 2>/dev/null
+            wait "$s"
             """;
         var psi = new ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true };
         foreach (var a in new[] { "-c", Script, "skyraid-xvfb", xvfb, log, watched.ToString() })

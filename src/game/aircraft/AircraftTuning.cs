@@ -71,8 +71,8 @@ public sealed class AircraftTuning
         Factor(SlowestModeSpeedFactor, "slowestModeSpeedFactor");
         NotNegative(PropellerSpeedFactor, "propellerSpeedFactor");
         NotNegative(BombDropInterval, "bombDropInterval");
-        if (!(FlightHeight > 0)) throw Bad("flightHeight", FlightHeight, "must be above 0");
-        if (!(HealthBarFillSpeed > 0)) throw Bad("healthBarFillSpeed", HealthBarFillSpeed, "must be above 0");
+        Positive(FlightHeight, "flightHeight");
+        Positive(HealthBarFillSpeed, "healthBarFillSpeed");
         NotNegative(HealthBarTrailDelay, "healthBarTrailDelay");
         Positive(DropBombFillSpeed, "dropBombFillSpeed");
         NotNegative(HoldDelay, "holdDelay");

@@ -9,7 +9,8 @@ public static class DefenceAssembly
 {
     /// <summary>The box a blast finds a launcher by, standing on its pad.</summary>
     public static readonly Vector3 LauncherSize = new(2f, 1.2f, 2f);
-    const float MissileContactRadius = 0.3f;
+    const float MissileContactRadius = 0.4f;
+    const float ModelScale = 1.5f;
     /// <summary>Pieces a missile body breaks into: few, it is small.</summary>
     const int MissilePieces = 4;
 
@@ -35,7 +36,10 @@ public static class DefenceAssembly
         contact.Radius = MissileContactRadius;
         contact.IsTrigger = true;
 
-        var parts = MissileModel.Build(root.Node, guided);
+        // Drawn larger than life, so a missile reads at the camera's height against the busy ground.
+        var model = new SceneObject("Model", root.Node).Node;
+        model.LocalScale = new Vector3(ModelScale);
+        var parts = MissileModel.Build(model, guided);
         var shatter = parts.Body.Object.AddComponent<MeshShatter>();
         shatter.MinPieces = 3;
         shatter.MaxPieces = MissilePieces;
@@ -58,8 +62,8 @@ public static class DefenceAssembly
     static void GuidedExhaust(Node exhaust) => Exhaust(exhaust, 1.1f, 0.26f, 0.7f,
         new Color(1f, 1f, 1f, 0.85f), new Color(0.85f, 0.87f, 0.9f, 0f), new Color(1f, 0.55f, 0.25f), 0.22f);
 
-    static void RocketExhaust(Node exhaust) => Exhaust(exhaust, 0.4f, 0.16f, 0f,
-        new Color(1f, 0.82f, 0.3f, 0.95f), new Color(1f, 0.35f, 0.1f, 0f), new Color(1f, 0.8f, 0.3f), 0.16f);
+    static void RocketExhaust(Node exhaust) => Exhaust(exhaust, 0.6f, 0.3f, 0.04f,
+        new Color(1f, 0.9f, 0.4f, 1f), new Color(1f, 0.3f, 0.05f, 0f), new Color(1f, 0.85f, 0.35f), 0.3f);
 
     static void Exhaust(Node exhaust, float time, float startWidth, float endWidth, Color start, Color end, Color flame, float flameSize)
     {

@@ -144,6 +144,6 @@ public abstract class EnemyMissile : Component
     {
         _shatterTool.Object.AddComponent<ExplodedPart>().Init(DebrisForce, Node.Position, DebrisRadius);
         _shatterTool.Node.SetParent(null);
-        _shatterTool.Shatter(Node.Position);
+        ExplodedPart.Shatter(_shatterTool, Node.Position);
     }
 }

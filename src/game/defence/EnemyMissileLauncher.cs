@@ -112,7 +112,7 @@ public sealed class EnemyMissileLauncher : Component, IBombTarget
             // Its children (the barrel on the turret, say) are neither broken with it nor lost.
             while (tool.Node.ChildCount > 0) tool.Node.GetChild(0).SetParent(null);
             tool.Object.AddComponent<ExplodedPart>().Init(explosionForce, explosionPosition, explosionRadius);
-            tool.Shatter(center);
+            ExplodedPart.Shatter(tool, center);
         }
         // The launcher outlives the unit that may carry it.
         Node.SetParent(null);

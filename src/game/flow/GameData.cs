@@ -5,7 +5,8 @@ using System.Text.Json.Serialization;
 
 /// <summary>
 /// Reads the game's data files (tuning, level catalogue, levels), embedded in the game assembly as JSON. Unknown
-/// keys, missing required keys and wrong value kinds are errors that name the file, the place and the fault.
+/// keys, missing required keys, wrong value kinds and numbers too large for a float (which would quietly become
+/// infinite) are errors that name the file, the place and the fault.
 /// </summary>
 public static class GameData
 {
@@ -17,7 +18,7 @@ public static class GameData
         RespectNullableAnnotations = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new Vector3Converter(), new Vector2Converter(), new FloatRangeConverter(), new EnumNameConverter() },
+        Converters = { new FiniteFloatConverter(), new Vector3Converter(), new Vector2Converter(), new FloatRangeConverter(), new EnumNameConverter() },
     };
 
     /// <summary>Reads an embedded data file, e.g. "tuning.json" or "levels/level-01.json".</summary>
@@ -61,9 +62,30 @@ public static class GameData
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
             if (reader.TokenType != JsonTokenType.Number || n == into.Length) throw new JsonException($"expected {form} of {into.Length} numbers");
-            into[n++] = reader.GetSingle();
+            into[n++] = Finite(ref reader);
         }
         if (n != into.Length) throw new JsonException($"expected {form} of {into.Length} numbers, found {n}");
+    }
+
+    /// <summary>The number under the reader, refused when it is too large for a float.</summary>
+    static float Finite(ref Utf8JsonReader reader)
+    {
+        float v = reader.GetSingle();
+        if (float.IsFinite(v)) return v;
+        string text = System.Text.Encoding.UTF8.GetString(reader.HasValueSequence ? System.Buffers.BuffersExtensions.ToArray(reader.ValueSequence) : reader.ValueSpan.ToArray());
+        throw new JsonException($"the number {text} is too large (at most ±3.4e38)");
+    }
+
+    /// <summary>Every plain number of the data files.</summary>
+    sealed class FiniteFloatConverter : JsonConverter<float>
+    {
+        public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            reader.TokenType == JsonTokenType.Number
+                ? Finite(ref reader)
+                : throw new JsonException($"expected a number, found {reader.TokenType.ToString().ToLowerInvariant()}");
+
+        public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options) =>
+            throw new NotSupportedException("game data is only read");
     }
 
     /// <summary>A point written as [x, y, z].</summary>

@@ -83,7 +83,10 @@ public static class LevelBuilder
 
         unit._needToBeDestoroyed = data.Required;
         unit._mainCollider = box;
-        model.Object.AddComponent<MeshShatter>();
+        var shatter = model.Object.AddComponent<MeshShatter>();
+        // A handful of chunks reads as a wrecked vehicle; more only costs cutting and physics.
+        shatter.MinPieces = UnitPiecesMin;
+        shatter.MaxPieces = UnitPiecesMax;
         unit._center = ArtKit.AddPoint(obj.Node, "Center", new Vector3(0, size.Y / 2, 0));
         unit._coinsCount = data.Coins;
         unit._explosionForceFacter = data.ForceFactor;
@@ -103,6 +106,8 @@ public static class LevelBuilder
             unit._border = MissileLauncherModel.BuildBorder(obj.Node, 0.9f * reach + 0.6f);
         }
     }
+
+    const int UnitPiecesMin = 3, UnitPiecesMax = 5;
 
     /// <summary>Keeps a shadow just above the ground it lies on.</summary>
     const float ShadowLift = 0.03f;
@@ -142,14 +147,54 @@ public static class LevelBuilder
             for (int u = 0; u < s.Units.Count; u++) ValidateUnit(s.Units[u], $"$.stages[{i}].units[{u}]", file);
             for (int l = 0; l < s.Launchers.Count; l++) ValidateLauncher(s.Launchers[l], $"$.stages[{i}].launchers[{l}]", file);
         }
+        ValidateGround(level, file);
+        ValidatePlaces(level, file);
+    }
+
+    /// <summary>
+    /// An island's half size is bounded by its meshes: each holds at most <see cref="Mesh.MaxVertices"/>
+    /// vertices, which a hilly faceted island outgrows near 90 × 90 half size. Hills stay hills.
+    /// </summary>
+    public const float MaxIslandHalfSize = 80f, MaxHillHeight = 40f;
+
+    static void ValidateGround(LevelFile level, string file)
+    {
         for (int i = 0; i < level.Ground.Count; i++)
         {
             var g = level.Ground[i];
-            if (!(g.HalfSize.X > 0 && g.HalfSize.Y > 0))
-                throw GameData.Error(file, $"island {i + 1} has half size {g.HalfSize}; both must be above 0");
+            if (!(g.HalfSize.X > 0 && g.HalfSize.Y > 0 && g.HalfSize.X <= MaxIslandHalfSize && g.HalfSize.Y <= MaxIslandHalfSize))
+                throw GameData.Error(file, $"island {i + 1} has half size {g.HalfSize}; both must be above 0 and at most {MaxIslandHalfSize}");
             for (int h = 0; h < g.Hills.Count; h++)
-                if (!(g.Hills[h].Radius > 0 && g.Hills[h].Height > 0))
-                    throw GameData.Error(file, $"hill {h + 1} of island {i + 1} needs a radius and a height above 0");
+            {
+                var hill = g.Hills[h];
+                if (!(hill.Radius > 0 && hill.Height > 0 && hill.Radius <= 2 * MaxIslandHalfSize && hill.Height <= MaxHillHeight))
+                    throw GameData.Error(file, $"hill {h + 1} of island {i + 1} has radius {hill.Radius} and height {hill.Height}; " +
+                                               $"they must be above 0, the radius at most {2 * MaxIslandHalfSize}, the height at most {MaxHillHeight}");
+            }
+        }
+    }
+
+    /// <summary>Every position lies within the reach of a play area; a stage's zone is no larger than one.</summary>
+    static void ValidatePlaces(LevelFile level, string file)
+    {
+        float reach = PlayAreaTuning.Reach;
+        void Place(Vector3 p, string path)
+        {
+            if (!(MathF.Abs(p.X) <= reach && MathF.Abs(p.Y) <= reach && MathF.Abs(p.Z) <= reach))
+                throw GameData.Error(file, $"{path}.position is {p}; each part must lie within ±{reach}");
+        }
+        for (int i = 0; i < level.Ground.Count; i++) Place(level.Ground[i].Position, $"$.ground[{i}]");
+        for (int i = 0; i < level.Stages.Count; i++)
+        {
+            var s = level.Stages[i];
+            Place(s.Position, $"$.stages[{i}]");
+            if (!(s.Radius <= reach)) throw GameData.Error(file, $"stage {i + 1} has radius {s.Radius}; it must be at most {reach}");
+            for (int u = 0; u < s.Units.Count; u++)
+            {
+                Place(s.Units[u].Position, $"$.stages[{i}].units[{u}]");
+                if (s.Units[u].Launcher is { } carried) Place(carried.Position, $"$.stages[{i}].units[{u}].launcher");
+            }
+            for (int l = 0; l < s.Launchers.Count; l++) Place(s.Launchers[l].Position, $"$.stages[{i}].launchers[{l}]");
         }
     }
 }

@@ -24,6 +24,9 @@ public sealed class Tuning
         var tuning = GameData.Parse<Tuning>(json, file);
         try
         {
+            tuning.PlayArea.Validate();
+            tuning.Camera.Validate();
+            tuning.Ui.Validate();
             tuning.Aircraft.Validate();
             tuning.Missiles.Validate();
         }
@@ -39,6 +42,19 @@ public sealed class PlayAreaTuning
     public required float Right { get; init; }
     public required float Back { get; init; }
     public required float Front { get; init; }
+
+    /// <summary>
+    /// Far enough for any level and near enough that the sea under it and the float positions in it stay sane.
+    /// </summary>
+    public const float Reach = 5000f;
+
+    public void Validate()
+    {
+        bool within = MathF.Abs(Left) <= Reach && MathF.Abs(Right) <= Reach && MathF.Abs(Back) <= Reach && MathF.Abs(Front) <= Reach;
+        if (!(within && Left < Right && Back < Front))
+            throw new FormatException($"tuning \"playArea\" is left {Left}, right {Right}, back {Back}, front {Front}: " +
+                                      $"it needs left < right and back < front, each within ±{Reach}");
+    }
 }
 
 /// <summary>Where the camera sits relative to the aircraft and how fast it glides after it.</summary>
@@ -50,10 +66,32 @@ public sealed class CameraTuning
     public required float Pitch { get; init; }
     /// <summary>Vertical field of view, degrees.</summary>
     public required float FieldOfView { get; init; }
+
+    public void Validate()
+    {
+        if (!(FieldOfView > 0 && FieldOfView < 180))
+            throw new FormatException($"tuning \"camera.fieldOfView\" is {FieldOfView}: it must lie between 0 and 180 degrees, both excluded");
+        if (!(MathF.Abs(Pitch) <= 90)) throw new FormatException($"tuning \"camera.pitch\" is {Pitch}: it must lie in -90..90 degrees");
+        TuningRules.Seconds(SmoothTime, "camera.smoothTime");
+        if (!(MathF.Abs(Offset.X) <= 1000 && MathF.Abs(Offset.Y) <= 1000 && MathF.Abs(Offset.Z) <= 1000))
+            throw new FormatException($"tuning \"camera.offset\" is {Offset}: each part must lie within ±1000");
+    }
 }
 
 public sealed class UiTuning
 {
     /// <summary>Seconds between a failure and the game-over panel.</summary>
     public required float GameOverPopupShowDelay { get; init; }
+
+    public void Validate() => TuningRules.Seconds(GameOverPopupShowDelay, "ui.gameOverPopupShowDelay");
+}
+
+static class TuningRules
+{
+    /// <summary>A time or a delay: a finite number of seconds, 0 or more.</summary>
+    public static void Seconds(float value, string name)
+    {
+        if (!(value >= 0) || !float.IsFinite(value))
+            throw new FormatException($"tuning \"{name}\" is {value}: it must be a finite number of seconds, 0 or more");
+    }
 }

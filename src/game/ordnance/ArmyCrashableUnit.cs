@@ -25,7 +25,7 @@ public sealed class ArmyCrashableUnit : ArmyUnit
             // Detached, the part outlives the unit that is removed at the end of the frame.
             tool.Node.SetParent(null);
             tool.Object.AddComponent<ExplodedPart>().Init(force, explosionPosition, explosionRadius);
-            tool.Shatter(ShatterPoint(explosionPosition));
+            ExplodedPart.Shatter(tool, ShatterPoint(explosionPosition));
         }
         base.GiveExplosionDamage(force, explosionPosition, explosionRadius);
     }

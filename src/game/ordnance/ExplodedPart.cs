@@ -21,9 +21,29 @@ public sealed class ExplodedPart : Component
         _explosionRadius = explosionRadius;
     }
 
+    /// <summary>The other pieces of the same break: they start inside each other, so they do not collide.</summary>
+    List<ExplodedPart>? _siblings;
+    BoxCollider? _box;
+
+    /// <summary>Breaks a part carrying an <see cref="ExplodedPart"/> at a world point into debris pieces.</summary>
+    public static void Shatter(MeshShatter part, Vector3 worldPoint)
+    {
+        var pieces = part.Shatter(worldPoint);
+        var siblings = new List<ExplodedPart>(pieces.Count);
+        foreach (var p in pieces)
+            if (p.GetComponent<ExplodedPart>() is { } e)
+            {
+                e._siblings = siblings;
+                siblings.Add(e);
+            }
+    }
+
     protected override void OnStart()
     {
-        AddComponent<BoxCollider>();
+        _box = AddComponent<BoxCollider>();
+        if (_siblings != null)
+            foreach (var other in _siblings)
+                if (other._box.Exists()) Physics.IgnoreCollision(_box, other._box!);
         var body = AddComponent<Rigidbody>();
         body.AddExplosionForce(_explosionForce, _explosionPosition, _explosionRadius, 0f, ForceMode.Force);
         Destroy(Object, Lifetime.RandomValueInRange);

@@ -50,6 +50,16 @@ public class LevelDataTests
     [InlineData("\"units\": [", "\"launchers\": [ { \"position\": [0, 0, 0], \"pitch\": 120 } ], \"units\": [", "$.stages[0].launchers[0].pitch")]
     [InlineData("\"units\": [", "\"launchers\": [ { \"position\": [0, 0, 0], \"reload\": [3] } ], \"units\": [", "[min, max]")]
     [InlineData("\"units\": [", "\"launchers\": [ { \"position\": [0, 0, 0], \"guided\": \"yes\" } ], \"units\": [", "$.stages[0].launchers[0].guided")]
+    // Numbers beyond reason: meshes that would not fit, places no play area reaches.
+    [InlineData("[10, 10]", "[1e6, 1e6]", "island 1 has half size <1000000, 1000000>; both must be above 0 and at most 80")]
+    [InlineData("[10, 10]", "[81, 5]", "at most 80")]
+    [InlineData("\"height\": 2", "\"height\": 500", "hill 1 of island 1 has radius 4 and height 500")]
+    [InlineData("\"radius\": 4", "\"radius\": 1e9", "the radius at most 160")]
+    [InlineData("\"position\": [0, 0, 0], \"halfSize\"", "\"position\": [0, 9e9, 0], \"halfSize\"", "$.ground[0].position is <0, 9E+09, 0>; each part must lie within ±5000")]
+    [InlineData("[0, 0, 5]", "[-6000, 0, 5]", "$.stages[0].position is <-6000, 0, 5>")]
+    [InlineData("\"kind\": \"tank\", \"position\": [0, 0, 0]", "\"kind\": \"tank\", \"position\": [0, 0, 1e5]", "$.stages[0].units[0].position")]
+    [InlineData("[ { \"position\": [0, 0, 5]", "[ { \"position\": [0, 0, 5], \"radius\": 1e7", "stage 1 has radius 10000000; it must be at most 5000")]
+    [InlineData("[ { \"position\": [0, 0, 5]", "[ { \"position\": [0, 0, 5], \"radius\": 1e50", "the number 1e50 is too large")]
     public void AMalformedLevelFile_GivesAnErrorNamingTheFileAndTheFault(string find, string replace, string mentioned)
     {
         string json = Good.Replace(find, replace);

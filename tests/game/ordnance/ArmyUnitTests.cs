@@ -172,6 +172,10 @@ public class ArmyUnitTests : IDisposable
             Assert.True(Vector3.Dot(body.Velocity, p.Node.Position - blast) > 0, $"thrown away from the blast: {body.Velocity}");
         });
 
+        // The pieces start inside one another: they fly apart without pushing each other about.
+        var boxes = pieces.Select(p => p.GetComponent<BoxCollider>()!).ToList();
+        Assert.All(boxes.SelectMany((a, i) => boxes.Skip(i + 1), (a, b) => (a, b)), pair => Assert.True(Physics.GetIgnoreCollision(pair.a, pair.b)));
+
         var goneAt = new Dictionary<ExplodedPart, float>();
         while (goneAt.Count < pieces.Count && Time.GameTime < 8)
         {

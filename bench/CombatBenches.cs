@@ -1,0 +1,274 @@
+using System.Diagnostics;
+using System.Numerics;
+using Skyraid.Desktop;
+using Skyraid.Platform;
+
+namespace Skyraid.Bench;
+
+/// <summary>
+/// Combat at its heaviest. Headless: 60 units blown up in one frame (shattering, debris bodies, coins), the frame
+/// costs until the debris is gone, against the steady state before and after. In the window at 540 × 960: a stage
+/// in full combat (explosions, about 300 debris pieces, 4 missiles with trails, the damaged aircraft's smoke), as
+/// whole frames and as our world drawing against a plain raylib loop drawing the same meshes; screenshots go to
+/// out/bench/.
+/// </summary>
+public static class CombatBenches
+{
+    public static void RegisterAll()
+    {
+        BenchMain.Register("combat: 60 units destroyed in one frame, headless", StressFrame);
+        if (!Display.Available()) return;
+        BenchMain.Register("render: stage in full combat, frame 540x960", FullCombatFrames);
+        BenchMain.Register("render: stage in full combat, ours vs plain raylib", FullCombatOursVersusPlain);
+        BenchMain.Register("shots: explosion with debris, missiles in flight, the damaged aircraft", Shots);
+    }
+
+    /// <summary>A small stage of a few units ahead of the aircraft, its zone too small to take the aircraft in.</summary>
+    static ReorderableLevelData Outpost()
+    {
+        var level = new LevelFile
+        {
+            Name = "Outpost",
+            Ground = new() { new IslandData { Position = new Vector3(0, 0, 20), HalfSize = new Vector2(26, 40), Seed = 5 } },
+            Stages = new()
+            {
+                new StageData
+                {
+                    Position = new Vector3(0, 0, 13), Radius = 1,
+                    Units = new()
+                    {
+                        new UnitData { Kind = ArmyUnitKind.Tank, Position = new Vector3(-1.6f, 0, 0), Yaw = 160, Coins = 3 },
+                        new UnitData { Kind = ArmyUnitKind.Truck, Position = new Vector3(1.4f, 0, 0.6f), Yaw = 200, Coins = 2 },
+                        new UnitData { Kind = ArmyUnitKind.House, Position = new Vector3(3.6f, 0, 3), Yaw = 10 },
+                        new UnitData { Kind = ArmyUnitKind.Barracks, Position = new Vector3(-4, 0, 3.5f), Yaw = 80 },
+                    },
+                    Launchers = new() { new LauncherData { Position = new Vector3(0.5f, 0, 4), Formal = true } },
+                },
+            },
+        };
+        var data = new ReorderableLevelData();
+        data.Items.Add(new LevelData { levelTemplate = LevelBuilder.Build(level, "outpost") });
+        return data;
+    }
+
+    static BenchResult Shots()
+    {
+        var host = RenderBenches.Host;
+        var engine = new Engine();
+        try
+        {
+            PrefsStore.UseMemory();
+            var scene = MainScene.Build(Tuning.Default, Outpost());
+            SceneLook.Apply(Scene.FindByName("Sun")?.GetComponent<Light>());
+            for (int i = 0; i < 40; i++)
+            {
+                if (i == 32) Input.SetPointer(new Vector2(270, 300), true);
+                if (i == 34) Input.SetPointer(new Vector2(270, 300), false);
+                host.Frame(engine);
+            }
+            // Two bombs' worth: the tank and the truck go up, the house and barracks stand.
+            var blast = BlastEffect.Template("Bomb blast", 1.6f);
+            var units = Scene.FindAll<ArmyCrashableUnit>().Take(2).ToList();
+            foreach (var u in units)
+            {
+                var at = u.Node.Position + new Vector3(0.2f, 0.1f, -0.5f);
+                u.GiveExplosionDamage(600, at, 11);
+                Component.Instantiate(blast, at, Quaternion.Identity);
+            }
+            for (int i = 0; i < 9; i++) host.Frame(engine);
+            Shot(host, engine, "shot-explosion-debris.png");
+
+            var missiles = DefenceAssembly.Missiles(Tuning.Default.Missiles);
+            var a = scene.Aircraft.Node.Position;
+            var guided = Component.Instantiate<EnemyMissile>(missiles.Guided, a + new Vector3(-6, -1, 9), Maths.LookRotation(new Vector3(1, 0.05f, 0.3f)));
+            var rocket = Component.Instantiate<EnemyMissile>(missiles.Unguided, a + new Vector3(6, 0, 6), Maths.LookRotation(new Vector3(-1, 0.02f, 0.35f)));
+            ((EnemyGuidedMissile)guided)._rotationSpeed = 40f;
+            guided.Launch();
+            rocket.Launch();
+            for (int i = 0; i < 24; i++) host.Frame(engine);
+            Shot(host, engine, "shot-missiles-in-flight.png");
+
+            for (int i = 0; i < 6; i++) scene.Aircraft.GiveDamge(scene.Aircraft.Node.Position + new Vector3(0.5f, 0, 0), Maths.Right);
+            for (int i = 0; i < 40; i++) host.Frame(engine);
+            Shot(host, engine, "shot-aircraft-damaged.png");
+            return new BenchResult(0, 0, $"in out/bench; aircraft health {scene.Aircraft.Health:F2}");
+        }
+        finally { engine.Quit(); }
+    }
+
+    static void Shot(WindowHost host, Engine engine, string name)
+    {
+        host.ScreenshotNextFrame(RenderBenches.ShotPath(name));
+        host.Frame(engine);
+    }
+
+    /// <summary>A stage right in front of the aircraft's start, units in a grid and launchers behind them.</summary>
+    static ReorderableLevelData Battlefield(int columns, int rows, int launchers)
+    {
+        var units = new List<UnitData>();
+        var kinds = new[] { ArmyUnitKind.Tank, ArmyUnitKind.Truck, ArmyUnitKind.Bunker, ArmyUnitKind.House, ArmyUnitKind.Barracks };
+        for (int r = 0; r < rows; r++)
+            for (int c = 0; c < columns; c++)
+                units.Add(new UnitData
+                {
+                    Kind = kinds[(r * columns + c) % kinds.Length], Coins = 2, Yaw = (r * 37 + c * 53) % 360,
+                    Position = new Vector3((c - (columns - 1) / 2f) * 2.4f, 0, (r - (rows - 1) / 2f) * 2.6f),
+                });
+        units.Add(new UnitData { Kind = ArmyUnitKind.Radar, Position = new Vector3(18, 0, 30) });
+        var level = new LevelFile
+        {
+            Name = "Battlefield",
+            Ground = new() { new IslandData { Position = new Vector3(0, 0, 20), HalfSize = new Vector2(26, 40), Seed = 5 } },
+            Stages = new()
+            {
+                new StageData
+                {
+                    Position = new Vector3(0, 0, 16), Radius = 30, Units = units,
+                    Launchers = Enumerable.Range(0, launchers)
+                        .Select(i => new LauncherData { Position = new Vector3((i - (launchers - 1) / 2f) * 3.2f, 0, rows * 1.4f + 2), Formal = true })
+                        .ToList(),
+                },
+            },
+        };
+        var data = new ReorderableLevelData();
+        data.Items.Add(new LevelData { levelTemplate = LevelBuilder.Build(level, "battlefield") });
+        return data;
+    }
+
+    /// <summary>Hands every target of the stage a bomb's blast from inside a frame's updates, as exploding bombs do.</summary>
+    sealed class Carpet : Component
+    {
+        public float Force = 600f, Radius = 11f;
+        /// <summary>Blasts drawn: a row of bombs shows a handful at once, whatever it destroys.</summary>
+        public int Effects = int.MaxValue;
+        public bool Go;
+
+        protected override void OnUpdate()
+        {
+            if (!Go) return;
+            Go = false;
+            var stage = Scene.FindFirst<Stage>()!;
+            var blast = BlastEffect.Template("Bomb blast", 1.6f);
+            int effects = 0;
+            foreach (var target in stage.Object.GetComponentsInChildren<IBombTarget>())
+            {
+                var node = ((Component)target).Node;
+                // The radar post far off is left standing, so the stage (and with it the combat) goes on.
+                if (node.Name.StartsWith("Radar")) continue;
+                var at = node.Position + new Vector3(0.3f, 0.2f, -0.6f);
+                target.GiveExplosionDamage(Force, at, Radius);
+                if (effects++ < Effects) Instantiate(blast, at, Quaternion.Identity);
+            }
+        }
+    }
+
+    static BenchResult StressFrame()
+    {
+        var blastFrames = new List<double>();
+        var debrisFrames = new List<double>();
+        double before = 0, after = 0;
+        int pieces = 0;
+        const int trials = 12;
+        for (int trial = 0; trial < trials; trial++)
+        {
+            PrefsStore.UseMemory();
+            using var run = new HeadlessRunner(seed: trial);
+            MainScene.Build(Tuning.Default, Battlefield(10, 6, 0));
+            var carpet = new SceneObject("Carpet").AddComponent<Carpet>();
+            run.Step(40);
+            if (trial == 0) before = BenchMain.Measure(() => run.Step(), 60, 300).MedianMs;
+            carpet.Go = true;
+            long t0 = Stopwatch.GetTimestamp();
+            run.Step();
+            blastFrames.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            pieces = Math.Max(pieces, Scene.FindAll<ExplodedPart>().Count);
+            while (Scene.FindAll<ExplodedPart>().Count > 0)
+            {
+                t0 = Stopwatch.GetTimestamp();
+                run.Step();
+                debrisFrames.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            }
+            if (trial == 0) after = BenchMain.Measure(() => run.Step(), 60, 300).MedianMs;
+        }
+        var all = blastFrames.Concat(debrisFrames).OrderBy(x => x).ToList();
+        if (System.Environment.GetEnvironmentVariable("BENCH_DETAIL") != null)
+        {
+            var d = debrisFrames.OrderBy(x => x).ToList();
+            var top = debrisFrames.Select((x, i) => (x, i)).OrderByDescending(p => p.x).Take(40).OrderBy(p => p.i % 430).Select(p => $"{p.i % 430}:{p.x:F0}");
+            Console.WriteLine("slowest (frame after blast: ms): " + string.Join(" ", top));
+            Console.WriteLine($"GCs gen0 {GC.CollectionCount(0)} gen1 {GC.CollectionCount(1)} gen2 {GC.CollectionCount(2)}");
+            Console.WriteLine($"debris frames p50 {d[d.Count / 2]:F2} p90 {d[(int)(d.Count * 0.9)]:F2} p99 {d[(int)(d.Count * 0.99)]:F2} max {d[^1]:F2}; first after blast: {string.Join(" ", debrisFrames.Take(12).Select(x => x.ToString("F1")))}");
+        }
+        double p99 = all[(int)(all.Count * 0.99)];
+        blastFrames.Sort();
+        return new BenchResult(p99, 0,
+            $"p99 {p99:F2} ms over {all.Count} frames (goal <= 8); blast frame min/median/max {blastFrames[0]:F2}/{blastFrames[trials / 2]:F2}/{blastFrames[^1]:F2} ms; " +
+            $"{pieces} pieces; steady {before:F3} ms before, {after:F3} ms after debris = {after / before:F2}x (goal 0.9..1.1)");
+    }
+
+    /// <summary>
+    /// Play started, the stage blown up, two guided missiles and two rockets in the air, the aircraft hit four
+    /// times; then some frames for the debris to fly.
+    /// </summary>
+    static void StartCombat(WindowHost host, Engine engine, string? shot = null)
+    {
+        PrefsStore.UseMemory();
+        var scene = MainScene.Build(Tuning.Default, Battlefield(7, 5, 6));
+        SceneLook.Apply(Scene.FindByName("Sun")?.GetComponent<Light>());
+        var carpet = new SceneObject("Carpet").AddComponent<Carpet>();
+        carpet.Effects = 6;
+        for (int i = 0; i < 40; i++)
+        {
+            if (i == 32) Input.SetPointer(new Vector2(270, 300), true);
+            if (i == 34) Input.SetPointer(new Vector2(270, 300), false);
+            host.Frame(engine);
+        }
+        for (int i = 0; i < 4; i++) scene.Aircraft.GiveDamge(scene.Aircraft.Node.Position, Maths.Right);
+        carpet.Go = true;
+        var missiles = DefenceAssembly.Missiles(Tuning.Default.Missiles);
+        var a = scene.Aircraft.Node.Position;
+        void Fly(EnemyMissile template, Vector3 at, Vector3 towards)
+        {
+            var m = Component.Instantiate(template, a + at, Maths.LookRotation(towards));
+            m._autoDestructionTime = 30;
+            // Slow turns keep the guided pair curving round the aircraft through the measured frames.
+            if (m is EnemyGuidedMissile g) g._rotationSpeed = 25f;
+            m.Launch();
+        }
+        Fly(missiles.Guided, new Vector3(-5, 0, 13), new Vector3(1, 0.1f, -0.4f));
+        Fly(missiles.Guided, new Vector3(5, 1, 18), new Vector3(-1, 0.1f, -0.5f));
+        Fly(missiles.Unguided, new Vector3(-8, 0, 5), new Vector3(1, 0.05f, 0.4f));
+        Fly(missiles.Unguided, new Vector3(8, 1.5f, 9), new Vector3(-1, 0, 0.3f));
+        for (int i = 0; i < 14; i++) host.Frame(engine);
+        if (shot != null)
+        {
+            host.ScreenshotNextFrame(RenderBenches.ShotPath(shot));
+            host.Frame(engine);
+        }
+    }
+
+    static BenchResult FullCombatFrames()
+    {
+        var host = RenderBenches.Host;
+        var engine = new Engine();
+        try
+        {
+            StartCombat(host, engine, "combat-explosion.png");
+            int debris = Scene.FindAll<ExplodedPart>().Count;
+            int flying = Scene.FindAll<EnemyMissile>().Count(m => !m.IsExploded);
+            var r = BenchMain.Measure(() => host.Frame(engine), warmup: 10, samples: 120);
+            host.ScreenshotNextFrame(RenderBenches.ShotPath("combat-later.png"));
+            host.Frame(engine);
+            return r with
+            {
+                Note = $"{1000 / r.MedianMs:F0} fps (goal >= 60), {debris} debris pieces, {flying} missiles, " +
+                       $"{host.LastDrawCalls} mesh draw calls, render {host.LastRenderMs:F2} ms",
+            };
+        }
+        finally { engine.Quit(); }
+    }
+
+    /// <summary>The same frozen combat drawn by our world renderer and by a plain loop over its meshes, interleaved.</summary>
+    static BenchResult FullCombatOursVersusPlain() =>
+        RenderBenches.OursVersusPlain(() => StartCombat(RenderBenches.Host, Engine.Current!));
+}
