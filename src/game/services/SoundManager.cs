@@ -18,7 +18,7 @@ public sealed partial class SoundManager : Singleton<SoundManager>
     const float AfterburnerVolume = 0.5f, AfterburnerPitch = 1.25f, AfterburnerRise = 6f, AfterburnerFall = 3f;
     const float FillVolume = 0.45f, FillPitchStep = 0.07f, FullVolume = 0.6f;
     const float ReleaseVolume = 0.55f, WhistleVolume = 0.22f, ClickVolume = 0.5f;
-    const float CrashVolume = 1f, CrashPitch = 0.8f, ChimeVolume = 0.7f;
+    const float BombBlastVolume = 0.7f, CrashVolume = 1f, CrashPitch = 0.8f, ChimeVolume = 0.7f;
     const float WarningVolume = 0.3f, LaunchVolume = 0.55f, MissileBlastVolume = 0.7f, HitVolume = 0.8f;
 
     [SceneData] internal Aircraft _aircraft = null!;
@@ -34,6 +34,7 @@ public sealed partial class SoundManager : Singleton<SoundManager>
     [SceneData] internal ScoreUIController? _coinCounter;
 
     float _burn;
+    readonly HashSet<Bomb> _heardBombs = new();
     // Its own random source: sounds must not shift the game's seeded one, or a seeded run would change with the mix.
     readonly Random _vary = new(5);
 
@@ -105,6 +106,10 @@ public sealed partial class SoundManager : Singleton<SoundManager>
 
     void OnBombPrepared(int count)
     {
+        // Each bomb is heard when it bursts: one boom a blast, however many targets it takes with it.
+        _heardBombs.RemoveWhere(b => !b.Exists());
+        foreach (var bomb in _aircraft.Object.GetComponentsInChildren<Bomb>())
+            if (_heardBombs.Add(bomb)) bomb.ExplodeEvent += () => Audio.Play(SoundBank.ExplosionBig, BombBlastVolume, Vary(0.1f));
         Audio.Play(SoundBank.ButtonFill, FillVolume, 1f + FillPitchStep * (count - 1));
         if (_aircraft.IsMaxBombsCountPrepared) Audio.Play(SoundBank.ButtonFull, FullVolume);
     }

@@ -46,7 +46,7 @@ public class SoundManagerTests : IDisposable
         Assert.Equal(new Dictionary<string, int>
         {
             [SoundBank.ButtonFill] = capacity, [SoundBank.ButtonFull] = 1,
-            [SoundBank.BombRelease] = capacity, [SoundBank.BombWhistle] = capacity,
+            [SoundBank.BombRelease] = capacity, [SoundBank.BombWhistle] = capacity, [SoundBank.ExplosionBig] = capacity,
             [SoundBank.StageCleared] = 1, [SoundBank.LevelUp] = 1,
         }, heard);
         Assert.Equal(1, afterStage.GetValueOrDefault(SoundBank.StageCleared));

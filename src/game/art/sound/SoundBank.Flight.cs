@@ -59,13 +59,16 @@ public static partial class SoundBank
         return Finish(buf, 0.8f);
     }
 
-    /// <summary>The falling bomb's whistle: a breathy tone gliding down, swelling in and trailing off.</summary>
+    /// <summary>
+    /// The falling bomb's whistle: a breathy tone gliding down, swelling in and trailing off. A bomb reaches the
+    /// ground in well under a second, so it is short and its boom covers the tail.
+    /// </summary>
     static float[] MakeBombWhistle()
     {
-        const float length = 1.1f;
+        const float length = 0.55f;
         var buf = Buffer(length);
-        Func<float, float> pitch = t => Env.Sweep(t, 2100f, 850f, length) * (1f + 0.012f * MathF.Sin(2 * MathF.PI * 6f * t));
-        Func<float, float> swell = t => Math.Min(1f, t / 0.35f) * Env.Gate(t, 0.01f, 0.15f, length);
+        Func<float, float> pitch = t => Env.Sweep(t, 1900f, 800f, length) * (1f + 0.012f * MathF.Sin(2 * MathF.PI * 7f * t));
+        Func<float, float> swell = t => Math.Min(1f, t / 0.12f) * Env.Gate(t, 0.01f, 0.2f, length);
         Tone(buf, 0, length, Wave.Sine, pitch, t => 0.7f * swell(t));
         var breath = Filter(Noise(buf.Length, 37), Biquad.Kind.BandPass, pitch, 6f);
         Mix(buf, breath, 0, t => 0.9f * swell(t));
