@@ -26,6 +26,7 @@ public static class StoreBenches
     {
         string db = Path.Combine(Dir(), "store.db");
         int n = 0;
+        double fileBytes = 0, memoryBytes = 0;
         Action set = () => PrefsStore.SetInt("coins", ++n);
         double Frames(bool file)
         {
@@ -33,6 +34,7 @@ public static class StoreBenches
             else PrefsStore.UseMemory();
             using var run = new HeadlessRunner();
             run.Step(5);
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             for (int i = 0; i < Batch; i++)
             {
@@ -40,11 +42,13 @@ public static class StoreBenches
                 run.Step();
             }
             double ms = sw.Elapsed.TotalMilliseconds / Batch;
+            if (file) fileBytes = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)Batch;
+            else memoryBytes = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)Batch;
             PrefsStore.Close();
             return ms;
         }
         var (file, memory) = Interleave(() => Frames(true), () => Frames(false));
-        return new BenchResult(Median(file) - Median(memory), 0,
+        return new BenchResult(Median(file) - Median(memory), fileBytes - memoryBytes,
             $"per frame: file {Spread(file)}, memory {Spread(memory)} (ms min/median/max of {Repeats} x {Batch} frames)");
     }
 

@@ -225,42 +225,48 @@ internal sealed class SqlitePrefsFile : IDisposable
         catch (SqliteException e) { throw Problem(Path, "written", e); }
     }
 
+    // Prepared once: a frame's save is then one short transaction with no statement parsing.
+    SqliteCommand? _delete, _upsert;
+
     void WriteTransaction(IEnumerable<KeyValuePair<string, PrefsStore.Entry>> writes, IEnumerable<string> deletes)
     {
-        using var tx = _db.BeginTransaction();
-        using (var del = _db.CreateCommand())
+        if (_delete == null || _upsert == null)
         {
-            del.Transaction = tx;
-            del.CommandText = "DELETE FROM prefs WHERE key = $k;";
-            var pk = del.Parameters.Add("$k", SqliteType.Text);
-            foreach (var k in deletes) { pk.Value = k; del.ExecuteNonQuery(); }
+            _delete = _db.CreateCommand();
+            _delete.CommandText = "DELETE FROM prefs WHERE key = $k;";
+            _delete.Parameters.Add("$k", SqliteType.Text);
+            _upsert = _db.CreateCommand();
+            _upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($k, $t, $v) " +
+                                  "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
+            _upsert.Parameters.Add("$k", SqliteType.Text);
+            _upsert.Parameters.Add("$t", SqliteType.Integer);
+            _upsert.Parameters.Add("$v", SqliteType.Blob);
         }
-        using (var up = _db.CreateCommand())
+        using var tx = _db.BeginTransaction();
+        _delete.Transaction = _upsert.Transaction = tx;
+        foreach (var k in deletes)
         {
-            up.Transaction = tx;
-            up.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($k, $t, $v) " +
-                             "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
-            var pk = up.Parameters.Add("$k", SqliteType.Text);
-            var pt = up.Parameters.Add("$t", SqliteType.Integer);
-            var pv = up.Parameters.Add("$v", SqliteType.Blob);
-            foreach (var (k, e) in writes)
+            _delete.Parameters[0].Value = k;
+            _delete.ExecuteNonQuery();
+        }
+        var (pk, pt, pv) = (_upsert.Parameters[0], _upsert.Parameters[1], _upsert.Parameters[2]);
+        foreach (var (k, e) in writes)
+        {
+            pk.Value = k;
+            pt.Value = (int)e.Kind;
+            pv.Value = e.Kind switch
             {
-                pk.Value = k;
-                pt.Value = (int)e.Kind;
-                pv.Value = e.Kind switch
-                {
-                    PrefsStore.Kind.Int => e.I,
-                    PrefsStore.Kind.Float => e.F,
-                    _ => e.S!,
-                };
-                pv.SqliteType = e.Kind switch
-                {
-                    PrefsStore.Kind.Int => SqliteType.Integer,
-                    PrefsStore.Kind.Float => SqliteType.Real,
-                    _ => SqliteType.Text,
-                };
-                up.ExecuteNonQuery();
-            }
+                PrefsStore.Kind.Int => e.I,
+                PrefsStore.Kind.Float => e.F,
+                _ => e.S!,
+            };
+            pv.SqliteType = e.Kind switch
+            {
+                PrefsStore.Kind.Int => SqliteType.Integer,
+                PrefsStore.Kind.Float => SqliteType.Real,
+                _ => SqliteType.Text,
+            };
+            _upsert.ExecuteNonQuery();
         }
         tx.Commit();
     }
@@ -272,5 +278,10 @@ internal sealed class SqlitePrefsFile : IDisposable
         catch (SqliteException e) { throw Problem(Path, "written", e); }
     }
 
-    public void Dispose() => _db.Dispose();
+    public void Dispose()
+    {
+        _delete?.Dispose();
+        _upsert?.Dispose();
+        _db.Dispose();
+    }
 }
