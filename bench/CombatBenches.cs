@@ -166,7 +166,7 @@ public static class CombatBenches
     {
         var blastFrames = new List<double>();
         var debrisFrames = new List<double>();
-        double before = 0, after = 0;
+        double before = 0, after = 0, debrisAlloc = 0;
         int pieces = 0;
         const int trials = 12;
         for (int trial = 0; trial < trials; trial++)
@@ -182,13 +182,27 @@ public static class CombatBenches
             run.Step();
             blastFrames.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             pieces = Math.Max(pieces, Scene.FindAll<ExplodedPart>().Count);
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            int n0 = debrisFrames.Count;
             while (Scene.FindAll<ExplodedPart>().Count > 0)
             {
                 t0 = Stopwatch.GetTimestamp();
                 run.Step();
                 debrisFrames.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             }
+            if (trial == 0) debrisAlloc = (GC.GetAllocatedBytesForCurrentThread() - a0) / (double)(debrisFrames.Count - n0);
             if (trial == 0) after = BenchMain.Measure(() => run.Step(), 60, 300).MedianMs;
+        }
+        // The same field with its units simply removed (no blast, no debris, no coins): what "after" should cost.
+        double reference;
+        {
+            PrefsStore.UseMemory();
+            using var run = new HeadlessRunner(seed: 0);
+            MainScene.Build(Tuning.Default, Battlefield(10, 6, 0));
+            run.Step(40);
+            foreach (var u in Scene.FindAll<ArmyUnit>()) Component.Destroy(u.Object);
+            run.StepSeconds(7.5f);
+            reference = BenchMain.Measure(() => run.Step(), 60, 300).MedianMs;
         }
         var all = blastFrames.Concat(debrisFrames).OrderBy(x => x).ToList();
         if (System.Environment.GetEnvironmentVariable("BENCH_DETAIL") != null)
@@ -196,6 +210,7 @@ public static class CombatBenches
             var d = debrisFrames.OrderBy(x => x).ToList();
             var top = debrisFrames.Select((x, i) => (x, i)).OrderByDescending(p => p.x).Take(40).OrderBy(p => p.i % 430).Select(p => $"{p.i % 430}:{p.x:F0}");
             Console.WriteLine("slowest (frame after blast: ms): " + string.Join(" ", top));
+            Console.WriteLine($"allocated {debrisAlloc:N0} B per debris frame (the loop's own scene search included)");
             Console.WriteLine($"GCs gen0 {GC.CollectionCount(0)} gen1 {GC.CollectionCount(1)} gen2 {GC.CollectionCount(2)}");
             Console.WriteLine($"debris frames p50 {d[d.Count / 2]:F2} p90 {d[(int)(d.Count * 0.9)]:F2} p99 {d[(int)(d.Count * 0.99)]:F2} max {d[^1]:F2}; first after blast: {string.Join(" ", debrisFrames.Take(12).Select(x => x.ToString("F1")))}");
         }
@@ -203,7 +218,8 @@ public static class CombatBenches
         blastFrames.Sort();
         return new BenchResult(p99, 0,
             $"p99 {p99:F2} ms over {all.Count} frames (goal <= 8); blast frame min/median/max {blastFrames[0]:F2}/{blastFrames[trials / 2]:F2}/{blastFrames[^1]:F2} ms; " +
-            $"{pieces} pieces; steady {before:F3} ms before, {after:F3} ms after debris = {after / before:F2}x (goal 0.9..1.1)");
+            $"{pieces} pieces; steady {before:F3} ms before the blast, {after:F3} ms once the debris is gone against {reference:F3} ms " +
+            $"for the field with its units removed = {after / reference:F2}x (goal 0.9..1.1)");
     }
 
     /// <summary>

@@ -172,32 +172,41 @@ sealed class FlatPass
             up = new Vector3(m.M21, m.M22, m.M23);
         }
         float width = Raylib.MeasureTextEx(font, label.Text, font.BaseSize, 0).X * scale;
-        float x = label.Alignment switch { TextAnchor3D.Left => 0, TextAnchor3D.Right => -width, _ => -width / 2 };
+        float start = label.Alignment switch { TextAnchor3D.Left => 0, TextAnchor3D.Right => -width, _ => -width / 2 };
         float top = label.FontSize / 2;
         var tint = label.Color * (label.DrawMaterial?.Color ?? Platform.Color.White);
         float tw = font.Texture.Width, th = font.Texture.Height;
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        Tint(tint);
-        foreach (var rune in label.Text.EnumerateRunes())
-        {
-            int index = Raylib.GetGlyphIndex(font, rune.Value);
-            var glyph = GlyphAt(font, index, out var rec);
-            if (rune.Value != ' ')
-            {
-                float gx = x + glyph.OffsetX * scale, gy = top - glyph.OffsetY * scale;
-                float gw = rec.Width * scale, gh = rec.Height * scale;
-                Vector3 P(float px, float py) => origin + right * px + up * py;
-                // The font atlas is stored top row first.
-                Vertex(P(gx, gy - gh), rec.X / tw, (rec.Y + rec.Height) / th);
-                Vertex(P(gx + gw, gy - gh), (rec.X + rec.Width) / tw, (rec.Y + rec.Height) / th);
-                Vertex(P(gx + gw, gy), (rec.X + rec.Width) / tw, rec.Y / th);
-                Vertex(P(gx, gy), rec.X / tw, rec.Y / th);
-            }
-            x += (glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width) * scale;
-        }
+        // A soft dark copy a little down and to the right keeps the text readable over bright ground and sea.
+        var shadowOffset = (right * 0.05f - up * 0.07f) * label.FontSize;
+        Glyphs(origin + shadowOffset, new Platform.Color(0, 0, 0, 0.45f * tint.A));
+        Glyphs(origin, tint);
         Rlgl.End();
         Rlgl.SetTexture(0);
+
+        void Glyphs(Vector3 at, Platform.Color color)
+        {
+            Tint(color);
+            float x = start;
+            foreach (var rune in label.Text.EnumerateRunes())
+            {
+                int index = Raylib.GetGlyphIndex(font, rune.Value);
+                var glyph = GlyphAt(font, index, out var rec);
+                if (rune.Value != ' ')
+                {
+                    float gx = x + glyph.OffsetX * scale, gy = top - glyph.OffsetY * scale;
+                    float gw = rec.Width * scale, gh = rec.Height * scale;
+                    Vector3 P(float px, float py) => at + right * px + up * py;
+                    // The font atlas is stored top row first.
+                    Vertex(P(gx, gy - gh), rec.X / tw, (rec.Y + rec.Height) / th);
+                    Vertex(P(gx + gw, gy - gh), (rec.X + rec.Width) / tw, (rec.Y + rec.Height) / th);
+                    Vertex(P(gx + gw, gy), (rec.X + rec.Width) / tw, rec.Y / th);
+                    Vertex(P(gx, gy), rec.X / tw, rec.Y / th);
+                }
+                x += (glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width) * scale;
+            }
+        }
     }
 
     static unsafe GlyphInfo GlyphAt(Font font, int index, out Rectangle rec)

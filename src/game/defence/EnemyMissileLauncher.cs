@@ -34,9 +34,6 @@ public sealed class EnemyMissileLauncher : Component, IBombTarget
     /// <summary>Reloaded and able to fire.</summary>
     public bool IsReady { get; private set; }
     public bool IsFormal => _isFormal;
-    public bool IsForGuidedMissiles => _isForGuidedMissiles;
-    /// <summary>Blown up (its object lingers as debris for a few seconds).</summary>
-    public bool IsWrecked => _isDestroyed;
 
     protected override void OnStart()
     {

@@ -57,23 +57,25 @@ public sealed partial class MainScene
     }
 
     /// <summary>The panels' looks: the level-up panel sits low and lightly shaded, leaving the sky above it to the win show.</summary>
-    static readonly PopupLook LevelUpLook = new(0.18f, 0.3f, Palette.UiGreen);
-    static readonly PopupLook GameOverLook = new(0.5f, 0.5f, Palette.EnemyRed);
+    static readonly PopupLook LevelUpLook = new(0.18f, 0.3f, Palette.UiGreen, "Every stage is cleared");
+    static readonly PopupLook GameOverLook = new(0.5f, 0.5f, Palette.EnemyRed, "The missiles got you this time");
 
-    sealed record PopupLook(float ShadeAlpha, float CentreY, Color TitleColor);
+    sealed record PopupLook(float ShadeAlpha, float CentreY, Color TitleColor, string Subtitle);
 
-    /// <summary>A panel that catches every touch, with a title and one button; hidden until shown.</summary>
+    /// <summary>A panel that catches every touch, with a title ribbon, a line of text and one button; hidden until shown.</summary>
     static (SceneObject Panel, Button Button) Popup(string name, Node canvas, string title, string buttonText, Texture buttonLook, PopupLook look)
     {
         var panel = Area(name, canvas);
         var shade = panel.AddComponent<Image>();
         shade.Color = Palette.UiShadow.WithAlpha(look.ShadeAlpha);
         float y = look.CentreY;
-        Picture("Frame", panel.Node, new Vector2(0.5f, y), new Vector2(760, 520), ArtTextures.Panel).RaycastTarget = false;
-        var ribbon = Picture("Ribbon", panel.Node, new Vector2(0.5f, y + 0.115f), new Vector2(820, 150), ArtTextures.Bar);
+        Picture("Frame", panel.Node, new Vector2(0.5f, y), new Vector2(740, 430), ArtTextures.Panel).RaycastTarget = false;
+        var ribbon = Picture("Ribbon", panel.Node, new Vector2(0.5f, y + 0.105f), new Vector2(820, 150), ArtTextures.Bar);
         ribbon.Color = look.TitleColor;
         ribbon.RaycastTarget = false;
         Label("Title", ribbon.Node, new Vector2(0.5f), new Vector2(800, 140), title, 78);
+        var subtitle = Label("Subtitle", panel.Node, new Vector2(0.5f, y + 0.022f), new Vector2(700, 80), look.Subtitle, 44);
+        subtitle.Color = Palette.UiText.WithAlpha(0.85f);
         var button = Picture("Button", panel.Node, new Vector2(0.5f, y - 0.05f), new Vector2(420, 150), buttonLook);
         Label("Text", button.Node, new Vector2(0.5f), new Vector2(400, 130), buttonText, 68);
         panel.SetActive(false);

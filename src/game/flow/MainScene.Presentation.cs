@@ -271,7 +271,7 @@ public sealed partial class MainScene
         show.Node.LocalPosition = new Vector3(0, 2.6f, 11f);
         var caption = new SceneObject("Caption", show.Node);
         var label = caption.AddComponent<TextLabel3D>();
-        label.FontSize = 1.5f;
+        label.FontSize = 0.85f;
         label.Billboard = true;
         label.Color = Palette.Warning;
         label.Enabled = false;

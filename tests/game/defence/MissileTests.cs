@@ -163,4 +163,20 @@ public class MissileTests : IDisposable
         _f.Run.Step();
         Assert.Equal(13.5f, missile.SpeedPerSecond, 2);
     }
+
+    [Fact]
+    public void WinningTheLevel_ExplodesEveryFlyingMissile()
+    {
+        _f.StartPlay();
+        var missiles = new[]
+        {
+            Launch(true, new Vector3(-20, 40, 0), Maths.Up),
+            Launch(false, new Vector3(20, 40, 0), Maths.Up),
+        };
+        _f.Run.Step();
+        _f.WinLevel();
+        Assert.Equal("completed", _f.Scene.Outcome);
+        Assert.All(missiles, m => Assert.True(m.IsExploded));
+        Assert.Equal(0, EnemyMissile.ActiveCount);
+    }
 }
