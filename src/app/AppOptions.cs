@@ -34,6 +34,10 @@ public sealed class AppOptions
     public List<string> Invokes { get; } = new();
     /// <summary>Print the analytics history and return days kept in the store, then exit.</summary>
     public bool Stats { get; private set; }
+    /// <summary>Check the level catalogue and its levels, print one line per problem, then exit.</summary>
+    public bool ValidateLevels { get; private set; }
+    /// <summary>The folder of level files to check; null checks the levels the game ships with.</summary>
+    public string? LevelsDir { get; private set; }
 
     public const string Usage = """
         usage: skyraid [options]
@@ -51,6 +55,8 @@ public sealed class AppOptions
           --demo kit          open the kit playground instead of the game (Tab: next station)
           --demo state-machine  open the apple orchard of the state machine example instead
           --invoke TYPE.NAME  run an exposed method of the scene after frame 2, as the F2 panel does (repeatable)
+          --validate-levels [DIR]  check the level catalogue and levels in DIR (default: the shipped ones),
+                              print one line per problem, exit 1 when there is any
           --stats             print levels started, completed and failed and the return days, then exit
           --help              show this text
         keys: arrows/WASD steer, Space drops bombs, Shift/E afterburner, Enter presses the panel's button (or taps to start),
@@ -92,6 +98,10 @@ public sealed class AppOptions
                 case "--mute": o.Mute = true; break;
                 case "--invoke": o.Invokes.Add(Value()); break;
                 case "--stats": o.Stats = true; break;
+                case "--validate-levels":
+                    o.ValidateLevels = true;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.LevelsDir = args[++i];
+                    break;
                 case "--demo": o.Demo = DemoName(Value()); break;
                 default: throw new OptionsException($"unknown option \"{arg}\"; see --help");
             }

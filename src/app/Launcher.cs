@@ -14,6 +14,9 @@ public static class Launcher
 
     public static int Run(AppOptions o)
     {
+        if (o.ValidateLevels) return ValidateLevels(o.LevelsDir);
+        // Bad level data stops the game before it opens, not in the middle of a level.
+        if (o.Demo == null && !o.Stats && CatalogueProblems() is { } problems) return Refuse(problems);
         // One connection to the display, held until the window is open: see WindowHost.
         DisplayConnection? display = null;
         if (!o.Headless && !o.Stats)
@@ -59,6 +62,33 @@ public static class Launcher
             display?.Dispose();
             Log.CloseFile();
         }
+    }
+
+    /// <summary>Prints every problem of the level catalogue in <paramref name="dir"/> (the shipped one when null), one a line.</summary>
+    static int ValidateLevels(string? dir)
+    {
+        if (dir != null && !Directory.Exists(dir)) return Refuse($"--validate-levels: there is no folder \"{dir}\"");
+        var read = dir == null ? GameData.TryReadText : LevelCatalogue.FromFolder(dir);
+        var problems = LevelValidator.CheckCatalogue(read, Tuning.Default.PlayArea);
+        foreach (var line in problems) Console.WriteLine(line);
+        if (problems.Count == 0) Console.WriteLine($"levels ok: {dir ?? "shipped catalogue"}");
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    static List<string>? CatalogueProblems()
+    {
+        try
+        {
+            _ = LevelCatalogue.Default;
+            return null;
+        }
+        catch (InvalidDataException e) { return e.Message.Split('\n').ToList(); }
+    }
+
+    static int Refuse(List<string> lines)
+    {
+        foreach (var line in lines) Console.Error.WriteLine($"skyraid: {line}");
+        return 1;
     }
 
     static int Refuse(string message)

@@ -24,13 +24,17 @@ public static class GameData
     /// <summary>Reads an embedded data file, e.g. "tuning.json" or "levels/level-01.json".</summary>
     public static T Read<T>(string file) => Parse<T>(ReadText(file), file);
 
-    public static string ReadText(string file)
+    public static string ReadText(string file) =>
+        TryReadText(file) ?? throw new InvalidDataException($"data file \"{file}\" is not embedded in the game");
+
+    /// <summary>An embedded data file's text, or null when the game has no such file.</summary>
+    public static string? TryReadText(string file)
     {
         var assembly = typeof(GameData).Assembly;
         // Resource names keep the folder separator of the machine that built the game.
         using var stream = assembly.GetManifestResourceStream("data/" + file)
-                           ?? assembly.GetManifestResourceStream("data\\" + file.Replace('/', '\\'))
-                           ?? throw new InvalidDataException($"data file \"{file}\" is not embedded in the game");
+                           ?? assembly.GetManifestResourceStream("data\\" + file.Replace('/', '\\'));
+        if (stream == null) return null;
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
     }

@@ -34,9 +34,7 @@ public static class LevelBuilder
 
     static void BuildIsland(IslandData data, Node parent)
     {
-        var shape = new IslandShape { HalfSize = data.HalfSize, Seed = data.Seed };
-        foreach (var h in data.Hills) shape.Hills.Add((h.Center, h.Radius, h.Height));
-        var island = IslandModel.Build(parent, shape);
+        var island = IslandModel.Build(parent, LevelValidator.IslandShapeOf(data));
         island.Root.LocalPosition = data.Position;
         island.Root.Object.AddComponent<MeshCollider>().Mesh = island.ColliderMesh;
     }
@@ -112,43 +110,11 @@ public static class LevelBuilder
     /// <summary>Keeps a shadow just above the ground it lies on.</summary>
     const float ShadowLift = 0.03f;
 
-    static void ValidateUnit(UnitData unit, string path, string file)
-    {
-        if (unit.Coins < 0) throw GameData.Error(file, $"{path}.coins is {unit.Coins}; it must be 0 or more");
-        if (!(unit.ForceFactor >= 0) || float.IsInfinity(unit.ForceFactor))
-            throw GameData.Error(file, $"{path}.forceFactor is {unit.ForceFactor}; it must be a finite number of 0 or more");
-        if (unit.Launcher != null) ValidateLauncher(unit.Launcher, path + ".launcher", file);
-    }
-
-    static void ValidateLauncher(LauncherData launcher, string path, string file)
-    {
-        Seconds(launcher.FirstReload, path + ".firstReload", file);
-        Seconds(launcher.Reload, path + ".reload", file);
-        if (!(MathF.Abs(launcher.Pitch) <= 90))
-            throw GameData.Error(file, $"{path}.pitch is {launcher.Pitch}; it must lie in -90..90 degrees");
-        if (!float.IsFinite(launcher.Yaw)) throw GameData.Error(file, $"{path}.yaw is {launcher.Yaw}; it must be a finite number");
-    }
-
-    static void Seconds(FloatRange range, string path, string file)
-    {
-        if (!(range.min >= 0) || !float.IsFinite(range.max) || !(range.max >= range.min))
-            throw GameData.Error(file, $"{path} is [{range.min}, {range.max}]; it must be seconds [min, max] with 0 <= min <= max");
-    }
-
+    /// <summary>A level that makes no sense to build (see <see cref="LevelValidator"/>) is an error listing every problem.</summary>
     static void Validate(LevelFile level, string file)
     {
-        if (level.Stages.Count == 0) throw GameData.Error(file, "the level has no stages");
-        for (int i = 0; i < level.Stages.Count; i++)
-        {
-            var s = level.Stages[i];
-            if (s.Launchers.Count == 0 && !s.Units.Exists(u => u.Required || u.Launcher != null))
-                throw GameData.Error(file, $"stage {i + 1} has no targets (no launcher and no required unit)");
-            if (!(s.Radius > 0)) throw GameData.Error(file, $"stage {i + 1} has radius {s.Radius}; it must be above 0");
-            for (int u = 0; u < s.Units.Count; u++) ValidateUnit(s.Units[u], $"$.stages[{i}].units[{u}]", file);
-            for (int l = 0; l < s.Launchers.Count; l++) ValidateLauncher(s.Launchers[l], $"$.stages[{i}].launchers[{l}]", file);
-        }
-        ValidateGround(level, file);
-        ValidatePlaces(level, file);
+        var problems = LevelValidator.Check(level, file);
+        if (problems.Count > 0) throw new InvalidDataException(string.Join("\n", problems));
     }
 
     /// <summary>
@@ -156,45 +122,4 @@ public static class LevelBuilder
     /// vertices, which a hilly faceted island outgrows near 90 × 90 half size. Hills stay hills.
     /// </summary>
     public const float MaxIslandHalfSize = 80f, MaxHillHeight = 40f;
-
-    static void ValidateGround(LevelFile level, string file)
-    {
-        for (int i = 0; i < level.Ground.Count; i++)
-        {
-            var g = level.Ground[i];
-            if (!(g.HalfSize.X > 0 && g.HalfSize.Y > 0 && g.HalfSize.X <= MaxIslandHalfSize && g.HalfSize.Y <= MaxIslandHalfSize))
-                throw GameData.Error(file, $"island {i + 1} has half size {g.HalfSize}; both must be above 0 and at most {MaxIslandHalfSize}");
-            for (int h = 0; h < g.Hills.Count; h++)
-            {
-                var hill = g.Hills[h];
-                if (!(hill.Radius > 0 && hill.Height > 0 && hill.Radius <= 2 * MaxIslandHalfSize && hill.Height <= MaxHillHeight))
-                    throw GameData.Error(file, $"hill {h + 1} of island {i + 1} has radius {hill.Radius} and height {hill.Height}; " +
-                                               $"they must be above 0, the radius at most {2 * MaxIslandHalfSize}, the height at most {MaxHillHeight}");
-            }
-        }
-    }
-
-    /// <summary>Every position lies within the reach of a play area; a stage's zone is no larger than one.</summary>
-    static void ValidatePlaces(LevelFile level, string file)
-    {
-        float reach = PlayAreaTuning.Reach;
-        void Place(Vector3 p, string path)
-        {
-            if (!(MathF.Abs(p.X) <= reach && MathF.Abs(p.Y) <= reach && MathF.Abs(p.Z) <= reach))
-                throw GameData.Error(file, $"{path}.position is {p}; each part must lie within ±{reach}");
-        }
-        for (int i = 0; i < level.Ground.Count; i++) Place(level.Ground[i].Position, $"$.ground[{i}]");
-        for (int i = 0; i < level.Stages.Count; i++)
-        {
-            var s = level.Stages[i];
-            Place(s.Position, $"$.stages[{i}]");
-            if (!(s.Radius <= reach)) throw GameData.Error(file, $"stage {i + 1} has radius {s.Radius}; it must be at most {reach}");
-            for (int u = 0; u < s.Units.Count; u++)
-            {
-                Place(s.Units[u].Position, $"$.stages[{i}].units[{u}]");
-                if (s.Units[u].Launcher is { } carried) Place(carried.Position, $"$.stages[{i}].units[{u}].launcher");
-            }
-            for (int l = 0; l < s.Launchers.Count; l++) Place(s.Launchers[l].Position, $"$.stages[{i}].launchers[{l}]");
-        }
-    }
 }

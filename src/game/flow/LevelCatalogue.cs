@@ -4,37 +4,58 @@
 /// </summary>
 public sealed class LevelCatalogue
 {
-    public const string FileName = "levels/catalogue.json";
+    public const string Folder = "levels/";
+    public const string FileName = Folder + "catalogue.json";
 
     public required List<string> Levels { get; init; }
     public int TutorialLevelsCount { get; init; }
     /// <summary>When 0 or more, the catalogue position played for every level index (for testing a layout).</summary>
     public int FixedLevelIndex { get; init; } = -1;
 
-    public static LevelCatalogue Default => _default ??= Parse(GameData.ReadText(FileName));
+    /// <summary>The shipped catalogue, checked whole first: a catalogue with any problem is refused with all of them.</summary>
+    public static LevelCatalogue Default => _default ??= Load(GameData.TryReadText, Tuning.Default.PlayArea);
 
+    /// <summary>Reads a catalogue file alone, refusing one that cannot be played through.</summary>
     public static LevelCatalogue Parse(string json, string file = FileName)
     {
         var catalogue = GameData.Parse<LevelCatalogue>(json, file);
-        catalogue.Validate(file);
+        var problems = catalogue.Problems(file);
+        if (problems.Count > 0) throw new InvalidDataException(string.Join("\n", problems));
         return catalogue;
     }
 
     /// <summary>
-    /// Refuses a catalogue that cannot be played through: no level at all, tutorials that leave no level to pick
-    /// at random once the catalogue is done, or a fixed entry that is not in it.
+    /// What makes a catalogue unplayable: no level at all, tutorials that leave no level to pick at random once
+    /// the catalogue is done, or a fixed entry that is not in it.
     /// </summary>
-    void Validate(string file)
+    public List<string> Problems(string file)
     {
+        var problems = new List<string>();
         int count = Levels.Count;
-        if (count == 0) throw GameData.Error(file, "the catalogue lists no levels");
-        if (TutorialLevelsCount < 0 || TutorialLevelsCount >= count)
-            throw GameData.Error(file, $"tutorialLevelsCount is {TutorialLevelsCount}: with {count} levels it must lie in 0..{count - 1}, " +
-                                       "so that a level is left to play at random after the catalogue");
-        if (FixedLevelIndex < -1 || FixedLevelIndex >= count)
-            throw GameData.Error(file, $"fixedLevelIndex is {FixedLevelIndex}: with {count} levels it must lie in -1..{count - 1} (-1 = off)");
+        if (count == 0) problems.Add(GameData.Error(file, "the catalogue lists no levels").Message);
+        else if (TutorialLevelsCount < 0 || TutorialLevelsCount >= count)
+            problems.Add(GameData.Error(file, $"tutorialLevelsCount is {TutorialLevelsCount}: with {count} levels it must lie in 0..{count - 1}, " +
+                                              "so that a level is left to play at random after the catalogue").Message);
+        if (count > 0 && (FixedLevelIndex < -1 || FixedLevelIndex >= count))
+            problems.Add(GameData.Error(file, $"fixedLevelIndex is {FixedLevelIndex}: with {count} levels it must lie in -1..{count - 1} (-1 = off)").Message);
+        return problems;
     }
     static LevelCatalogue? _default;
+
+    /// <summary>
+    /// Reads a catalogue whose files <paramref name="read"/> gives (null: no such file), after checking it and
+    /// every level it lists; the error lists every problem, one a line.
+    /// </summary>
+    public static LevelCatalogue Load(Func<string, string?> read, PlayAreaTuning area)
+    {
+        var problems = LevelValidator.CheckCatalogue(read, area);
+        if (problems.Count > 0) throw new InvalidDataException(string.Join("\n", problems));
+        var catalogue = GameData.Parse<LevelCatalogue>(read(FileName)!, FileName);
+        catalogue._read = read;
+        return catalogue;
+    }
+
+    Func<string, string?> _read = GameData.TryReadText;
 
     /// <summary>The catalogue's level templates, built from their files, in play order.</summary>
     public ReorderableLevelData BuildTemplates()
@@ -42,9 +63,17 @@ public sealed class LevelCatalogue
         var data = new ReorderableLevelData();
         foreach (var name in Levels)
         {
-            string file = "levels/" + name;
-            data.Items.Add(new LevelData { levelTemplate = LevelBuilder.Build(GameData.Read<LevelFile>(file), file) });
+            string file = Folder + name;
+            string text = _read(file) ?? throw new InvalidDataException($"data file \"{file}\": there is no such file");
+            data.Items.Add(new LevelData { levelTemplate = LevelBuilder.Build(GameData.Parse<LevelFile>(text, file), file) });
         }
         return data;
     }
+
+    /// <summary>A folder's files read as the data files under "levels/" (for checking levels on disk).</summary>
+    public static Func<string, string?> FromFolder(string dir) => file =>
+    {
+        string path = Path.Combine(dir, file.StartsWith(Folder, StringComparison.Ordinal) ? file[Folder.Length..] : file);
+        return File.Exists(path) ? File.ReadAllText(path) : null;
+    };
 }

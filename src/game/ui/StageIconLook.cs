@@ -25,7 +25,7 @@ public sealed class StageIconLook : Component
         bool cleared = progress >= (i + 1f) / n - Slack;
         bool current = !cleared && progress >= (float)i / n - Slack;
         _image.Sprite = cleared ? ArtTextures.StageCleared : current ? ArtTextures.StageCurrent : ArtTextures.StageAhead;
-        float pulse = current ? 1f + 0.08f * MathF.Sin(Time.UnscaledTime * 5f) : 1f;
+        float pulse = current ? 1f + 0.08f * MathF.Sin(Time.GameTime * 5f) : 1f;
         Node.LocalScale = new System.Numerics.Vector3(pulse);
     }
 }

@@ -1,0 +1,192 @@
+using System.Numerics;
+
+/// <summary>
+/// Checks level files and the level catalogue before anything is built from them, and reports every problem it
+/// finds, each as one line naming the file, the place in it (a JSON path) and what is wrong. The game refuses a
+/// catalogue with problems at start, so bad data never surfaces in the middle of play.
+/// </summary>
+public static class LevelValidator
+{
+    /// <summary>
+    /// Problems of one parsed level. Without a play area only the level's own sense is checked (numbers, targets,
+    /// sizes); with one, also that everything stands inside it and on an island above the sea.
+    /// </summary>
+    public static List<string> Check(LevelFile level, string file, PlayAreaTuning? area = null)
+    {
+        var problems = new Problems(file);
+        if (level.Stages.Count == 0) problems.Add("$.stages", "the level has no stages");
+        for (int i = 0; i < level.Stages.Count; i++) CheckStage(level, i, area, problems);
+        for (int i = 0; i < level.Ground.Count; i++)
+        {
+            var g = level.Ground[i];
+            string path = $"$.ground[{i}]";
+            float most = LevelBuilder.MaxIslandHalfSize;
+            if (!(g.HalfSize.X > 0 && g.HalfSize.Y > 0 && g.HalfSize.X <= most && g.HalfSize.Y <= most))
+                problems.Add(path + ".halfSize", $"island {i + 1} has half size {g.HalfSize}; both must be above 0 and at most {most}");
+            for (int h = 0; h < g.Hills.Count; h++)
+            {
+                var hill = g.Hills[h];
+                if (!(hill.Radius > 0 && hill.Height > 0 && hill.Radius <= 2 * most && hill.Height <= LevelBuilder.MaxHillHeight))
+                    problems.Add($"{path}.hills[{h}]", $"hill {h + 1} of island {i + 1} has radius {hill.Radius} and height {hill.Height}; " +
+                                                      $"they must be above 0, the radius at most {2 * most}, the height at most {LevelBuilder.MaxHillHeight}");
+            }
+            Within(g.Position, path, problems);
+        }
+        return problems.Lines;
+    }
+
+    /// <summary>
+    /// Problems of a whole catalogue: the catalogue file itself, then every level it lists. <paramref name="read"/>
+    /// gives a data file's text by its name under the data folder ("levels/level-01.json"), or null when there is
+    /// no such file.
+    /// </summary>
+    public static List<string> CheckCatalogue(Func<string, string?> read, PlayAreaTuning area)
+    {
+        var lines = new List<string>();
+        var catalogue = Parse<LevelCatalogue>(read, LevelCatalogue.FileName, lines);
+        if (catalogue == null) return lines;
+        lines.AddRange(catalogue.Problems(LevelCatalogue.FileName));
+        int count = catalogue.Levels.Count;
+
+        for (int i = 0; i < count; i++)
+        {
+            string name = catalogue.Levels[i];
+            if (!IsPlainLevelName(name))
+            {
+                var problems = new Problems(LevelCatalogue.FileName);
+                problems.Add($"$.levels[{i}]", $"\"{name}\" is not a level file name: it must be a plain name ending in .json, in the levels folder");
+                lines.AddRange(problems.Lines);
+                continue;
+            }
+            string file = LevelCatalogue.Folder + name;
+            var level = Parse<LevelFile>(read, file, lines);
+            if (level != null) lines.AddRange(Check(level, file, area));
+        }
+        return lines;
+    }
+
+    /// <summary>A level is named by its file alone: no folder, nothing outside the levels folder.</summary>
+    static bool IsPlainLevelName(string name) =>
+        name.EndsWith(".json", StringComparison.Ordinal) && name.Length > ".json".Length &&
+        name.IndexOfAny(['/', '\\', ':']) < 0 && !name.StartsWith('.');
+
+    static T? Parse<T>(Func<string, string?> read, string file, List<string> lines) where T : class
+    {
+        string? text = read(file);
+        if (text == null)
+        {
+            lines.Add(GameData.Error(file, "there is no such file").Message);
+            return null;
+        }
+        try { return GameData.Parse<T>(text, file); }
+        catch (InvalidDataException e)
+        {
+            lines.Add(e.Message.ReplaceLineEndings(" "));
+            return null;
+        }
+    }
+
+    static void CheckStage(LevelFile level, int i, PlayAreaTuning? area, Problems problems)
+    {
+        var s = level.Stages[i];
+        string path = $"$.stages[{i}]";
+        if (s.Launchers.Count == 0 && !s.Units.Exists(u => u.Required || u.Launcher != null))
+            problems.Add(path, $"stage {i + 1} has no targets (no launcher and no required unit)");
+        if (!(s.Radius > 0)) problems.Add(path + ".radius", $"stage {i + 1} has radius {s.Radius}; it must be above 0");
+        if (!(s.Radius <= PlayAreaTuning.Reach)) problems.Add(path + ".radius", $"stage {i + 1} has radius {s.Radius}; it must be at most {PlayAreaTuning.Reach}");
+        Within(s.Position, path, problems);
+        if (area != null) Inside(s.Position, path, "the stage", area, problems);
+        for (int u = 0; u < s.Units.Count; u++)
+        {
+            var unit = s.Units[u];
+            string at = $"{path}.units[{u}]";
+            CheckUnit(unit, at, problems);
+            Within(unit.Position, at, problems);
+            if (unit.Launcher is { } carried) Within(carried.Position, at + ".launcher", problems);
+            if (area != null) Placed(level, s.Position + unit.Position, at, "the unit", area, problems);
+        }
+        for (int l = 0; l < s.Launchers.Count; l++)
+        {
+            string at = $"{path}.launchers[{l}]";
+            CheckLauncher(s.Launchers[l], at, problems);
+            Within(s.Launchers[l].Position, at, problems);
+            if (area != null) Placed(level, s.Position + s.Launchers[l].Position, at, "the launcher", area, problems);
+        }
+    }
+
+    static void CheckUnit(UnitData unit, string path, Problems problems)
+    {
+        if (unit.Coins < 0) problems.Add(path + ".coins", $"is {unit.Coins}; it must be 0 or more");
+        if (!(unit.ForceFactor >= 0) || float.IsInfinity(unit.ForceFactor))
+            problems.Add(path + ".forceFactor", $"is {unit.ForceFactor}; it must be a finite number of 0 or more");
+        if (!float.IsFinite(unit.Yaw)) problems.Add(path + ".yaw", $"is {unit.Yaw}; it must be a finite number");
+        if (unit.Launcher != null) CheckLauncher(unit.Launcher, path + ".launcher", problems);
+    }
+
+    static void CheckLauncher(LauncherData launcher, string path, Problems problems)
+    {
+        Seconds(launcher.FirstReload, path + ".firstReload", problems);
+        Seconds(launcher.Reload, path + ".reload", problems);
+        if (!(MathF.Abs(launcher.Pitch) <= 90)) problems.Add(path + ".pitch", $"is {launcher.Pitch}; it must lie in -90..90 degrees");
+        if (!float.IsFinite(launcher.Yaw)) problems.Add(path + ".yaw", $"is {launcher.Yaw}; it must be a finite number");
+    }
+
+    static void Seconds(FloatRange range, string path, Problems problems)
+    {
+        if (!(range.min >= 0) || !float.IsFinite(range.max) || !(range.max >= range.min))
+            problems.Add(path, $"is [{range.min}, {range.max}]; it must be seconds [min, max] with 0 <= min <= max");
+    }
+
+    /// <summary>Any place lies within the reach of a play area, whatever the play area is.</summary>
+    static void Within(Vector3 p, string path, Problems problems)
+    {
+        float reach = PlayAreaTuning.Reach;
+        if (!(MathF.Abs(p.X) <= reach && MathF.Abs(p.Y) <= reach && MathF.Abs(p.Z) <= reach))
+            problems.Add(path + ".position", $"is {p}; each part must lie within ±{reach}");
+    }
+
+    static bool Inside(Vector3 p, string path, string what, PlayAreaTuning area, Problems problems)
+    {
+        if (p.X >= area.Left && p.X <= area.Right && p.Z >= area.Back && p.Z <= area.Front) return true;
+        problems.Add(path + ".position",
+            $"{what} stands at x {p.X}, z {p.Z}, outside the play area (x {area.Left}..{area.Right}, z {area.Back}..{area.Front})");
+        return false;
+    }
+
+    /// <summary>A ground target must be reachable (inside the play area) and stand on dry land.</summary>
+    static void Placed(LevelFile level, Vector3 p, string path, string what, PlayAreaTuning area, Problems problems)
+    {
+        if (!Inside(p, path, what, area, problems)) return;
+        if (p.Y < SeaModel.Level)
+            problems.Add(path + ".position", $"{what} is under the sea (y {p.Y}; the sea is at {SeaModel.Level})");
+        else if (GroundHeight(level, p.X, p.Z) < SeaModel.Level)
+            problems.Add(path + ".position", $"{what} at x {p.X}, z {p.Z} stands in the sea: no island's dry land is under it");
+    }
+
+    /// <summary>The highest island surface at a world point; far below the sea where no island is.</summary>
+    public static float GroundHeight(LevelFile level, float x, float z)
+    {
+        float best = float.NegativeInfinity;
+        foreach (var g in level.Ground)
+        {
+            var shape = IslandShapeOf(g);
+            best = MathF.Max(best, IslandModel.HeightAt(shape, x - g.Position.X, z - g.Position.Z) + g.Position.Y);
+        }
+        return best;
+    }
+
+    public static IslandShape IslandShapeOf(IslandData data)
+    {
+        var shape = new IslandShape { HalfSize = data.HalfSize, Seed = data.Seed };
+        foreach (var h in data.Hills) shape.Hills.Add((h.Center, h.Radius, h.Height));
+        return shape;
+    }
+
+    /// <summary>Problem lines of one file: "data file "F": PATH: what", or "PATH is …" for a bad value.</summary>
+    sealed class Problems(string file)
+    {
+        public readonly List<string> Lines = new();
+        public void Add(string path, string what) =>
+            Lines.Add(GameData.Error(file, what.StartsWith("is ", StringComparison.Ordinal) ? $"{path} {what}" : $"{path}: {what}").Message);
+    }
+}

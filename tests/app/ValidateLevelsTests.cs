@@ -1,0 +1,37 @@
+namespace Skyraid.App.Tests;
+
+public class ValidateLevelsTests
+{
+    static (int Code, string[] Out) Run(params string[] args)
+    {
+        var o = Console.Out;
+        var so = new StringWriter();
+        Console.SetOut(so);
+        try { return (Launcher.Run(AppOptions.Parse(args)), so.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)); }
+        finally { Console.SetOut(o); }
+    }
+
+    [Fact]
+    public void TheShippedLevels_AreClean_AndABrokenFolderGetsOneLinePerProblemAndExitCode1()
+    {
+        Assert.Equal(0, Run("--validate-levels").Code);
+
+        string dir = Directory.CreateTempSubdirectory("skyraid-levels").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "catalogue.json"), """{ "levels": ["a.json", "missing.json"], "tutorialLevelsCount": 0 }""");
+            File.WriteAllText(Path.Combine(dir, "a.json"), """
+                { "name": "A", "ground": [], "stages": [ { "position": [0, 0, 40],
+                  "units": [ { "kind": "tank", "position": [0, 0, 0] } ], "launchers": [ { "position": [99, 0, 0], "reload": [4, 1] } ] } ] }
+                """);
+            var (code, lines) = Run("--validate-levels", dir);
+            Assert.Equal(1, code);
+            Assert.Equal(4, lines.Length);
+            Assert.Contains(lines, l => l.Contains("$.stages[0].units[0].position") && l.Contains("stands in the sea"));
+            Assert.Contains(lines, l => l.Contains("$.stages[0].launchers[0].position") && l.Contains("outside the play area"));
+            Assert.Contains(lines, l => l.Contains("$.stages[0].launchers[0].reload is [4, 1]"));
+            Assert.Contains(lines, l => l.Contains("\"levels/missing.json\": there is no such file"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}

@@ -1,0 +1,95 @@
+namespace Skyraid.Game.Tests;
+
+/// <summary>The level checker on broken copies of a small catalogue: every problem named by file, place and fault.</summary>
+public class LevelValidationTests
+{
+    static readonly PlayAreaTuning Area = new() { Left = -30, Right = 30, Back = -20, Front = 130 };
+
+    const string Catalogue = """{ "levels": ["a.json", "b.json"], "tutorialLevelsCount": 1 }""";
+
+    // An island around (0, 40); the stage's tank and launcher stand on its flat middle.
+    const string StageList = """[ { "position": [0, 0, 40], "tutorial": "tap", "units": [ { "kind": "tank", "position": [2, 0, 0], "coins": 2 } ], "launchers": [ { "position": [-3, 0, 0], "reload": [3, 5] } ] } ]""";
+    const string Level = """{ "name": "A", "ground": [ { "position": [0, 0, 40], "halfSize": [20, 20] } ], "stages": """ + StageList + " }";
+
+    static Dictionary<string, string> Files() => new()
+    {
+        ["levels/catalogue.json"] = Catalogue,
+        ["levels/a.json"] = Level,
+        ["levels/b.json"] = Level,
+    };
+
+    static List<string> Check(Dictionary<string, string> files) =>
+        LevelValidator.CheckCatalogue(f => files.GetValueOrDefault(f), Area);
+
+    [Fact]
+    public void AGoodCatalogue_HasNoProblems_AndTheShippedOneIsGood()
+    {
+        Assert.Empty(Check(Files()));
+        Assert.Empty(LevelValidator.CheckCatalogue(GameData.TryReadText, Tuning.Default.PlayArea));
+    }
+
+    [Theory]
+    // The level's own sense.
+    [InlineData("a", StageList, "[]", "$.stages", "the level has no stages")]
+    [InlineData("a", "\"coins\": 2 } ], \"launchers\": [ { \"position\": [-3, 0, 0], \"reload\": [3, 5] } ]", "\"required\": false } ]", "$.stages[0]", "stage 1 has no targets")]
+    [InlineData("a", "\"tank\"", "\"zeppelin\"", "$.stages[0].units[0].kind", "unknown ArmyUnitKind \"zeppelin\"")]
+    [InlineData("a", "\"tap\"", "\"swipe\"", "$.stages[0].tutorial", "unknown ControlTutorialType \"swipe\"; expected one of none, tap, hold")]
+    [InlineData("a", "[3, 5]", "[5, 3]", "$.stages[0].launchers[0].reload is [5, 3]", "min <= max")]
+    // Where things stand.
+    [InlineData("a", "[2, 0, 0]", "[45, 0, 0]", "$.stages[0].units[0].position", "outside the play area (x -30..30")]
+    [InlineData("a", "[-3, 0, 0]", "[-3, 0, 100]", "$.stages[0].launchers[0].position", "outside the play area")]
+    [InlineData("a", "[2, 0, 0]", "[2, -3, 0]", "$.stages[0].units[0].position", "under the sea (y -3")]
+    [InlineData("a", "[2, 0, 0]", "[0, 0, 28]", "$.stages[0].units[0].position", "stands in the sea: no island's dry land is under it")]
+    // Data only: nothing in a file may name code to create or a file to open.
+    [InlineData("a", "\"name\": \"A\",", "\"$type\": \"Aircraft\", \"name\": \"A\",", "\"levels/a.json\"", "$type")]
+    [InlineData("catalogue", "\"b.json\"", "\"../../tuning.json\"", "$.levels[1]", "not a level file name")]
+    [InlineData("catalogue", "\"b.json\"", "\"/etc/passwd.json\"", "$.levels[1]", "not a level file name")]
+    [InlineData("catalogue", "\"b.json\"", "\"c.json\"", "\"levels/c.json\"", "there is no such file")]
+    // The catalogue must leave levels to pick at random once it is played through.
+    [InlineData("catalogue", "\"tutorialLevelsCount\": 1", "\"tutorialLevelsCount\": 2", "tutorialLevelsCount is 2", "with 2 levels it must lie in 0..1")]
+    [InlineData("catalogue", "\"tutorialLevelsCount\": 1", "\"tutorialLevelsCount\": -1", "tutorialLevelsCount is -1", "must lie in 0..1")]
+    [InlineData("catalogue", "\"tutorialLevelsCount\": 1", "\"fixedLevelIndex\": 2", "fixedLevelIndex is 2", "(-1 = off)")]
+    [InlineData("catalogue", "[\"a.json\", \"b.json\"]", "[]", "catalogue.json", "the catalogue lists no levels")]
+    public void ABrokenCopy_GivesOneLineNamingTheFilePlaceAndFault(string file, string find, string replace, string place, string fault)
+    {
+        var files = Files();
+        string name = $"levels/{file}.json";
+        Assert.Contains(find, files[name]);
+        files[name] = files[name].Replace(find, replace);
+
+        var problems = Check(files);
+
+        var line = Assert.Single(problems);
+        Assert.Contains(place, line);
+        Assert.Contains(fault, line);
+        Assert.StartsWith("data file \"levels/", line);
+        Assert.DoesNotContain('\n', line);
+    }
+
+    [Fact]
+    public void EveryProblemIsListed_NotOnlyTheFirst_AndLoadingRefusesWithAllOfThem()
+    {
+        var files = Files();
+        files["levels/a.json"] = Level.Replace("[2, 0, 0]", "[45, 0, 0]").Replace("[3, 5]", "[5, 3]");
+        files["levels/b.json"] = "{ \"name\": ";
+        var problems = Check(files);
+        Assert.Equal(3, problems.Count);
+        Assert.Contains("\"levels/b.json\"", problems[2]);
+
+        var e = Assert.Throws<InvalidDataException>(() => LevelCatalogue.Load(f => files.GetValueOrDefault(f), Area));
+        Assert.Equal(problems, e.Message.Split('\n'));
+    }
+
+    [Fact]
+    public void ACatalogueReadFromAFolder_BuildsItsOwnLevels()
+    {
+        string dir = Directory.CreateTempSubdirectory("skyraid-levels").FullName;
+        try
+        {
+            foreach (var (name, text) in Files()) File.WriteAllText(Path.Combine(dir, name["levels/".Length..]), text);
+            var catalogue = LevelCatalogue.Load(LevelCatalogue.FromFolder(dir), Area);
+            Assert.Equal(2, catalogue.BuildTemplates().Count);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
