@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyraid.Platform;
+using ZamoGames.Tools;
 
 /// <summary>
 /// Drives a body from the on-screen joystick as a character seen from behind: sideways turns it, up moves it
@@ -17,7 +18,7 @@ public sealed class ThirdPersonMovement : Component, IDebugShapes
     public float _groundedLength = 0.3f;
     public int _groundedLayer = Layers.AllMask;
 
-    bool _grounded;
+    [ReadonlyField] bool _grounded;
 
     /// <summary>Whether the body stood on the ground at the last release.</summary>
     public bool IsGrounded => _grounded;

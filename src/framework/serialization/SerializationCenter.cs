@@ -44,7 +44,7 @@ public sealed class SerializationCenter : Singleton<SerializationCenter>
     }
 
     /// <summary>Saves every component without flushing, then flushes the store once when asked to.</summary>
-    [ExposeMethodInEditor(true)]
+    [ExposeMethodInEditor]
     public void SaveAll(bool updateStorage)
     {
         foreach (var c in GetAllSerializableComponents()) c.Save(false);

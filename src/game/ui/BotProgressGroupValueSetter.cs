@@ -1,11 +1,12 @@
 using ZamoGames;
+using ZamoGames.Tools;
 
 /// <summary>
 /// The bots' bars of a race display: every bar below this node but the first (the player's), in hierarchy order.
 /// </summary>
 public sealed class BotProgressGroupValueSetter : Singleton<BotProgressGroupValueSetter>
 {
-    List<LevelProgressController> _botProgressControllers = new();
+    [ReadonlyField] List<LevelProgressController> _botProgressControllers = new();
 
     public IReadOnlyList<LevelProgressController> BotProgressControllers => _botProgressControllers;
 

@@ -1,4 +1,5 @@
 using Skyraid.Platform;
+using ZamoGames.Tools;
 
 /// <summary>
 /// The player's level bar, the one the UI controller drives: the default bar when its object is active in the
@@ -8,7 +9,7 @@ public sealed class MainPlayerProgressHandler : Component, IProgressBar
 {
     [SceneData] internal LevelProgressController _defaultProgressController = null!;
     [SceneData] internal LevelProgressController _multiplayerProgressController = null!;
-    LevelProgressController _currentProgressController = null!;
+    [ReadonlyField] LevelProgressController _currentProgressController = null!;
 
     public LevelProgressController CurrentProgressController => _currentProgressController;
 

@@ -11,7 +11,7 @@ public sealed class ScoreGroupUIController : Singleton<ScoreGroupUIController>
     [SceneData] internal List<ScoreUIController> _scoreUIControllers = new();
 
     /// <summary>Rebuilds the list from the counters on this object and its active descendants, in hierarchy order.</summary>
-    [ExposeMethodInEditor]
+    [ExposeMethodInEditor(true, true)]
     public void CollectScoreUIs()
     {
         _scoreUIControllers.Clear();
