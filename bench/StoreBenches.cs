@@ -93,7 +93,7 @@ public static class StoreBenches
         cmd.ExecuteNonQuery();
     }
 
-    static (List<double> A, List<double> B) Interleave(Func<double> a, Func<double> b)
+    internal static (List<double> A, List<double> B) Interleave(Func<double> a, Func<double> b)
     {
         a();
         b();   // warm-up
@@ -107,7 +107,7 @@ public static class StoreBenches
         return (xs, ys);
     }
 
-    static double Median(List<double> xs) => xs.Order().ElementAt(xs.Count / 2);
+    internal static double Median(List<double> xs) => xs.Order().ElementAt(xs.Count / 2);
 
-    static string Spread(List<double> xs) => $"{xs.Min():F4}/{Median(xs):F4}/{xs.Max():F4}";
+    internal static string Spread(List<double> xs) => $"{xs.Min():F4}/{Median(xs):F4}/{xs.Max():F4}";
 }

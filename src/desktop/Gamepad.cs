@@ -11,20 +11,25 @@ public readonly record struct GamepadState(bool Connected, Vector2 LeftStick, bo
 static class GamepadReader
 {
     const int Slots = 4;
+    static int _named = -1;
+    static string _name = "";
 
     public static GamepadState Read()
     {
         for (int pad = 0; pad < Slots; pad++)
         {
             if (!Raylib.IsGamepadAvailable(pad)) continue;
+            // The name is asked for once a pad turns up, not every frame.
+            if (pad != _named) (_named, _name) = (pad, Raylib.GetGamepadName_(pad) ?? "gamepad");
             var stick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
             return new GamepadState(true, stick,
                 Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown),
                 Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight),
                 Raylib.IsGamepadButtonDown(pad, GamepadButton.RightTrigger1),
                 Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight),
-                Raylib.GetGamepadName_(pad) ?? "gamepad");
+                _name);
         }
+        _named = -1;
         return default;
     }
 }

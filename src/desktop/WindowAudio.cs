@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skyraid.Platform;
@@ -9,12 +10,16 @@ namespace Skyraid.Desktop;
 /// The speakers, through the window library's audio device. Clips are made on worker threads as soon as the game
 /// registers them and handed to the device on the frame thread once ready, so the window never waits for them; a
 /// sound raised before its clip is ready stays silent. Shots of one clip play on a few voices of their own, so
-/// a burst of coins overlaps instead of cutting itself off; a looping clip streams as a seamless voice.
+/// a burst of coins overlaps instead of cutting itself off; a looping clip streams as a seamless voice. A soft
+/// limiter on the final mix rounds off the peaks of a row of bombs going up together instead of letting them clip.
 /// </summary>
 sealed unsafe class WindowAudio : IAudioBackend, IDisposable
 {
     /// <summary>How many shots of one clip can sound at once; a further one restarts the oldest.</summary>
     const int ShotVoices = 6;
+    /// <summary>The device mixes in stereo floats; the limiter leaves everything below the knee alone.</summary>
+    const int DeviceChannels = 2;
+    const float LimiterKnee = 0.7f;
 
     sealed class Shot(Sound[] voices)
     {
@@ -52,7 +57,22 @@ sealed unsafe class WindowAudio : IAudioBackend, IDisposable
             Log.Info($"no audio device: the game plays without sound (looked for {clock.ElapsedMilliseconds} ms)");
             return null;
         }
+        Raylib.AttachAudioMixedProcessor(&Limit);
         return new WindowAudio();
+    }
+
+    // Runs on the audio thread for every block the device plays.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void Limit(void* buffer, uint frames)
+    {
+        var mix = new Span<float>(buffer, (int)frames * DeviceChannels);
+        for (int i = 0; i < mix.Length; i++)
+        {
+            float x = mix[i], a = MathF.Abs(x);
+            if (a <= LimiterKnee) continue;
+            // Above the knee the level bends over smoothly towards 1 and never reaches it.
+            mix[i] = MathF.CopySign(LimiterKnee + (1f - LimiterKnee) * MathF.Tanh((a - LimiterKnee) / (1f - LimiterKnee)), x);
+        }
     }
 
     public void Load(SoundClip clip)
@@ -204,6 +224,7 @@ sealed unsafe class WindowAudio : IAudioBackend, IDisposable
         // Clips still being made finish on their own; nothing of theirs reaches the closed device.
         foreach (var name in _clips.Keys.ToList()) Unload(name);
         _clips.Clear();
+        Raylib.DetachAudioMixedProcessor(&Limit);
         Raylib.CloseAudioDevice();
     }
 }

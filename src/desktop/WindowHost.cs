@@ -263,11 +263,12 @@ public sealed class WindowHost : IDisposable
         }
         if (Clipboard.Backend is WindowClipboard) Clipboard.Backend = new MemoryClipboard();
         if (_audio != null && ReferenceEquals(Audio.Backend, _audio)) Audio.Backend = new RecordingAudio();
-        _audio?.Dispose();
         _post.Dispose();
         _world.Dispose();
         _font.Dispose();
         _gpu.Dispose();
         Raylib.CloseWindow();
+        // Some sound servers take most of a second to let go of the device: the window is gone by then.
+        _audio?.Dispose();
     }
 }

@@ -14,11 +14,11 @@ public sealed partial class SoundManager : Singleton<SoundManager>
     public const string IsSoundOnKey = "IsSoundOn";
 
     // The mix: shots of a busy moment (a row of bombs, a burst of coins) stay under the big moments.
-    const float EngineIdleVolume = 0.22f, EngineFullVolume = 0.38f, EngineIdlePitch = 0.85f, EngineFullPitch = 1.3f;
+    const float EngineIdleVolume = 0.28f, EngineFullVolume = 0.45f, EngineIdlePitch = 0.85f, EngineFullPitch = 1.3f;
     const float AfterburnerVolume = 0.5f, AfterburnerPitch = 1.25f, AfterburnerRise = 6f, AfterburnerFall = 3f;
     const float FillVolume = 0.45f, FillPitchStep = 0.07f, FullVolume = 0.6f;
     const float ReleaseVolume = 0.55f, WhistleVolume = 0.22f, ClickVolume = 0.5f;
-    const float BombBlastVolume = 0.7f, CrashVolume = 1f, CrashPitch = 0.8f, ChimeVolume = 0.7f;
+    const float BombBlastVolume = 0.6f, CrashVolume = 1f, CrashPitch = 0.8f, ChimeVolume = 0.7f;
     const float WarningVolume = 0.3f, LaunchVolume = 0.55f, MissileBlastVolume = 0.7f, HitVolume = 0.8f;
 
     [SceneData] internal Aircraft _aircraft = null!;
