@@ -150,6 +150,23 @@ public sealed class ControlTutorialTests : IDisposable
     }
 
     [Fact]
+    public void ALessonOfALevelThatIsGone_IsNotLearntByLaterDrops()
+    {
+        Start(ControlTutorialType.Hold, buttonFills: false);
+        _f.Scene.LevelManager.LoadCurrentLevel();
+        _f.Run.Step(2);
+        var lessons = Scene.FindAll<BombControlTutorial>();
+        Assert.Single(lessons);
+        Component.Destroy(lessons[0].Object);
+        _f.Run.Step();
+        var aircraft = _f.Scene.Aircraft;
+        aircraft.PrepareNewBomb();
+        aircraft.PrepareNewBomb();
+        aircraft.DropBombs(null);
+        Assert.Null(Stored(ControlTutorialType.Hold));
+    }
+
+    [Fact]
     public void StartingAnotherLesson_ReplacesTheHandsKind_AndOneStopEndsIt()
     {
         Start(ControlTutorialType.Tap);
