@@ -125,10 +125,17 @@ public static class Launcher
         var scene = BuildScene(o);
         int frames = o.Frames ?? AppOptions.DefaultHeadlessFrames;
         int settle = o.Invokes.Count > 0 ? Math.Min(InvokeFrame, frames) : frames;
-        runner.Step(settle);
-        o.Invokes.ForEach(ExposedMethods.Invoke);
-        runner.Step(frames - settle);
+        var stats = o.FrameStats ? new FrameStats() : null;
+        for (int i = 0; i < frames; i++)
+        {
+            if (i == settle) o.Invokes.ForEach(ExposedMethods.Invoke);
+            stats?.BeginFrame();
+            runner.Step();
+            stats?.EndFrame();
+        }
+        if (settle == frames) o.Invokes.ForEach(ExposedMethods.Invoke);
         Console.WriteLine(Summary(frames, scene, o));
+        if (stats != null) Console.WriteLine(stats.Report());
         return 0;
     }
 
@@ -151,6 +158,7 @@ public static class Launcher
         {
             Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen, ScreenshotFolder = data,
             Frames = o.Frames, ScreenshotFile = o.ScreenshotFile,
+            Uncapped = o.FrameStats, Quality = o.Quality, Stats = o.FrameStats ? new FrameStats() : null,
         }, display);
         var engine = new Engine();
         try
@@ -161,6 +169,7 @@ public static class Launcher
             // A screenshot run exists to leave a picture behind: not writing it is a failed run.
             if (o.ScreenshotFile != null && host.ScreenshotError is string error) throw new IOException(error);
             if (o.Frames.HasValue) Console.WriteLine(Summary(frames, scene, o));
+            if (host.Stats is { } stats) Console.WriteLine(stats.Report());
         }
         finally { engine.Quit(); }
         return 0;
