@@ -87,6 +87,9 @@ public static class CombatBenches
             rocket.Launch();
             for (int i = 0; i < 24; i++) host.Frame(engine);
             Shot(host, engine, "shot-missiles-in-flight.png");
+            guided.Explode(false);
+            for (int i = 0; i < 5; i++) host.Frame(engine);
+            Shot(host, engine, "shot-missile-explosion.png");
 
             for (int i = 0; i < 6; i++) scene.Aircraft.GiveDamge(scene.Aircraft.Node.Position + new Vector3(0.5f, 0, 0), Maths.Right);
             for (int i = 0; i < 40; i++) host.Frame(engine);

@@ -116,7 +116,6 @@ public static class Launcher
         if (o.ResetProgress) PrefsStore.DeleteAll();
         if (o.Level is int level) PrefsStore.SetInt(CurrentLevelKey, level);
         if (o.ResetProgress || o.Level.HasValue) PrefsStore.Save();
-        if (o.Autoplay) Log.Warning("--autoplay: this build has no bot yet, so nothing flies the aircraft for you");
     }
 
     static int RunHeadless(AppOptions o)
@@ -160,6 +159,8 @@ public static class Launcher
             Frames = o.Frames, ScreenshotFile = o.ScreenshotFile,
             Uncapped = o.FrameStats, Quality = o.Quality, Stats = o.FrameStats ? new FrameStats() : null,
         }, display);
+        // The bot's hands are the only ones on the controls: the mouse and keys must not fight it.
+        host.ReadsDevices = !o.Autoplay;
         var engine = new Engine();
         try
         {
@@ -179,6 +180,7 @@ public static class Launcher
     {
         var scene = MainScene.Build();
         if (o.Mute) scene.Sound.MuteForThisRun();
+        if (o.Autoplay) AutoplayPilot.Attach().LevelEndedEvent += r => Console.WriteLine(r.Line);
         return scene;
     }
 

@@ -10,7 +10,7 @@ namespace Skyraid.Desktop;
 /// </summary>
 sealed class KeyboardButtons
 {
-    public const string DropBombButton = "DropBombButton", AfterburnerButton = "AfterburnerButton";
+    public const string DropBombButton = ScreenButtons.DropBombButton, AfterburnerButton = ScreenButtons.AfterburnerButton;
     public const string StartHint = "StartHint", SoundToggle = "SoundToggle";
 
     IPointerTarget? _heldDrop;
@@ -60,33 +60,8 @@ sealed class KeyboardButtons
         if (held is Component c && c.Exists()) held.OnPointerUp(Center(held));
     }
 
-    static void Tap(IPointerTarget? t)
-    {
-        if (t == null) return;
-        var p = Center(t);
-        t.OnPointerDown(p);
-        t.OnPointerUp(p);
-        t.OnPointerClick(p);
-    }
-
-    static IPointerTarget? Target(string name)
-    {
-        var o = Scene.FindByName(name);
-        if (o == null) return null;
-        foreach (var c in o.Components)
-            if (c is IPointerTarget t && c.IsActiveAndEnabled) return t;
-        return null;
-    }
-
-    static Vector2 Center(IPointerTarget t) =>
-        t is Component c && c.GetComponent<RectNode>() is { } r ? r.ScreenRect.Center : new Vector2(Screen.Width / 2, Screen.Height / 2);
-
-    /// <summary>The last active, interactable button in drawing order that is not a control button.</summary>
-    static Button? PanelButton()
-    {
-        Button? found = null;
-        foreach (var b in Scene.FindAll<Button>())
-            if (b.IsInteractable && b.Name != DropBombButton && b.Name != AfterburnerButton) found = b;
-        return found;
-    }
+    static void Tap(IPointerTarget? t) => ScreenButtons.Tap(t);
+    static IPointerTarget? Target(string name) => ScreenButtons.Target(name);
+    static Vector2 Center(IPointerTarget t) => ScreenButtons.Center(t);
+    static Button? PanelButton() => ScreenButtons.PanelButton();
 }

@@ -35,3 +35,26 @@ public class ValidateLevelsTests
         finally { Directory.Delete(dir, true); }
     }
 }
+
+public class AutoplayRunTests
+{
+    [Fact]
+    public void HeadlessAutoplay_PrintsALinePerLevelFinished_AndEndsWithTheRunsSummary()
+    {
+        string dir = Directory.CreateTempSubdirectory("skyraid-autoplay").FullName;
+        var o = Console.Out;
+        var so = new StringWriter();
+        Console.SetOut(so);
+        int code;
+        try { code = Launcher.Run(AppOptions.Parse(["--headless", "--autoplay", "--frames", "1500", "--seed", "4", "--data-dir", dir])); }
+        finally
+        {
+            Console.SetOut(o);
+            Directory.Delete(dir, true);
+        }
+        Assert.Equal(0, code);
+        var lines = so.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Trim()).Where(l => l != "Next").ToList();
+        Assert.Matches(@"^level=0 outcome=completed time=\d+\.\ds bombs=\d+ hits=\d+ coins=\d+ attempt=1$", lines[0]);
+        Assert.Equal("frames=1500 level=1 outcome=playing", lines[^1]);
+    }
+}

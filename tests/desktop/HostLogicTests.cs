@@ -216,6 +216,10 @@ public class VirtualDisplayTests
         // Generous: on a loaded machine the watchdog's half-second naps stretch.
         while (Directory.Exists($"/proc/{server.Pid}") && sw.ElapsedMilliseconds < 20_000) Thread.Sleep(50);
         Assert.False(Directory.Exists($"/proc/{server.Pid}"), "the server outlived the killed process");
-        Assert.False(File.Exists(socket), "the server was not let clean up its socket");
+        // A server let go in order removes its lock file; one killed outright leaves its pid in it. Another
+        // test run's server may already have taken the freed display number, so only our pid counts.
+        var lockFile = $"/tmp/.X{server.Name.TrimStart(':')}-lock";
+        var owner = File.Exists(lockFile) ? File.ReadAllText(lockFile).Trim() : "";
+        Assert.NotEqual(server.Pid.ToString(), owner);
     }
 }

@@ -1,9 +1,8 @@
-using System.Numerics;
 using Skyraid.Platform;
 
 /// <summary>
-/// Explosions as particle effects: a hot flash of fire balls that swell and darken into smoke, with a spray
-/// of sparks. Built as templates, so each blast is a copy that plays once when it appears.
+/// Explosions as particle effects: a white-hot flash, fire balls that swell and darken, a spray of sparks and
+/// a grey cloud that lingers. Built as templates, so each blast is a copy that plays once when it appears.
 /// </summary>
 public static class BlastEffect
 {
@@ -13,37 +12,48 @@ public static class BlastEffect
     public static ParticleEffect Template(string name, float size)
     {
         var root = SceneObject.CreateTemplate(name);
-        var fire = root.AddComponent<ParticleEffect>();
-        fire.SharedMaterial = FireMaterial;
-        fire.Duration = 0.9f;
-        fire.Bursts.Add(new ParticleBurst(0f, 26));
-        fire.LifetimeMin = 0.45f;
-        fire.LifetimeMax = 0.95f;
-        fire.SpeedMin = 1.5f * size;
-        fire.SpeedMax = 4.5f * size;
-        fire.SizeMin = 0.55f * size;
-        fire.SizeMax = 1.05f * size;
+        var fire = Burst(root, 0.9f, 22, (0.4f, 0.8f), (1.5f * size, 4.5f * size), (0.7f * size, 1.3f * size), new Color(1f, 0.8f, 0.3f));
         fire.Drag = 3f;
         fire.GravityModifier = -0.25f;
-        fire.ShapeRadius = 0.25f * size;
-        fire.StartColor = new Color(1f, 0.78f, 0.3f);
+        fire.ShapeRadius = 0.3f * size;
         fire.SizeOverLife = new[] { 0.7f, 1.5f, 1.9f };
-        fire.ColorOverLife = new[] { new Color(1f, 1f, 0.85f), new Color(1f, 0.45f, 0.15f), new Color(0.3f, 0.28f, 0.27f, 0f) };
+        fire.ColorOverLife = new[] { new Color(1f, 1f, 0.85f), new Color(1f, 0.45f, 0.12f), new Color(0.3f, 0.28f, 0.27f, 0f) };
 
-        var sparks = new SceneObject("Sparks", root.Node).AddComponent<ParticleEffect>();
-        sparks.SharedMaterial = FireMaterial;
-        sparks.Duration = 0.6f;
-        sparks.Bursts.Add(new ParticleBurst(0f, 14));
-        sparks.LifetimeMin = 0.3f;
-        sparks.LifetimeMax = 0.6f;
-        sparks.SpeedMin = 6f * size;
-        sparks.SpeedMax = 11f * size;
-        sparks.SizeMin = 0.12f * size;
-        sparks.SizeMax = 0.2f * size;
+        var flash = Burst(new SceneObject("Flash", root.Node), 0.25f, 3, (0.12f, 0.2f), (0f, 0.3f), (2f * size, 2.6f * size), Color.White);
+        flash.ShapeRadius = 0.05f;
+        flash.SizeOverLife = new[] { 0.6f, 1.2f };
+        flash.ColorOverLife = new[] { Color.White, new Color(1f, 0.85f, 0.4f, 0f) };
+
+        var sparks = Burst(new SceneObject("Sparks", root.Node), 0.6f, 14, (0.3f, 0.6f), (6f * size, 11f * size), (0.12f * size, 0.2f * size),
+            new Color(1f, 0.85f, 0.45f));
         sparks.Drag = 1.5f;
         sparks.GravityModifier = 1f;
-        sparks.StartColor = new Color(1f, 0.85f, 0.45f);
         sparks.ColorOverLife = new[] { Color.White, new Color(1f, 0.5f, 0.2f, 0f) };
+
+        var smoke = Burst(new SceneObject("Smoke", root.Node), 1.6f, 8, (0.9f, 1.4f), (0.6f * size, 1.6f * size), (0.9f * size, 1.4f * size),
+            new Color(0.42f, 0.4f, 0.4f, 0.7f));
+        smoke.Drag = 1f;
+        smoke.GravityModifier = -0.15f;
+        smoke.ShapeRadius = 0.4f * size;
+        smoke.SizeOverLife = new[] { 0.6f, 1.4f, 1.8f };
+        smoke.ColorOverLife = new[] { Color.White.WithAlpha(0f), Color.White, Color.White.WithAlpha(0f) };
         return fire;
+    }
+
+    static ParticleEffect Burst(SceneObject obj, float duration, int count, (float Min, float Max) life, (float Min, float Max) speed,
+        (float Min, float Max) particleSize, Color color)
+    {
+        var e = obj.AddComponent<ParticleEffect>();
+        e.SharedMaterial = FireMaterial;
+        e.Duration = duration;
+        e.Bursts.Add(new ParticleBurst(0f, count));
+        e.LifetimeMin = life.Min;
+        e.LifetimeMax = life.Max;
+        e.SpeedMin = speed.Min;
+        e.SpeedMax = speed.Max;
+        e.SizeMin = particleSize.Min;
+        e.SizeMax = particleSize.Max;
+        e.StartColor = color;
+        return e;
     }
 }

@@ -1,0 +1,405 @@
+using System.Numerics;
+using Skyraid.Platform;
+
+/// <summary>
+/// The autoplay bot: plays the game through the player's inputs alone (<see cref="AutoplayHands"/>), reading the
+/// scene only to decide. It starts play with a touch, flies to the current stage, plans bomb runs that line up
+/// over one target or along a pair of them, holds the drop-bomb button to collect the row such a pair needs (a
+/// single target gets a tap), releases over the targets, breaks off to dodge a missile that would hit it, burns
+/// the afterburner for long flights and escapes, and presses the panel's button (Next, or Replay after a loss).
+/// Each level it finishes is reported with its time, bombs, hits and coins.
+/// </summary>
+public sealed class AutoplayPilot : Component
+{
+    /// <summary>Seconds the bot looks at a panel before pressing its button, as a player reads it.</summary>
+    const float PanelPause = 1.2f;
+    /// <summary>Play starts after this frame (the game ignores earlier touches).</summary>
+    const int FirstTouchFrame = 32;
+    /// <summary>How far before its first target a run starts, lined up.</summary>
+    const float LeadIn = 9f;
+    /// <summary>Two targets this close are bombed in one row.</summary>
+    const float PairReach = 7.5f;
+    /// <summary>The joystick's deflection on a bomb run: steady, not too fast to aim.</summary>
+    const float RunDeflection = 0.55f;
+    /// <summary>Seconds flown straight after a release while the row falls.</summary>
+    const float RecoverTime = 0.45f;
+    /// <summary>Seconds a plan may take before it is given up for another.</summary>
+    const float PlanPatience = 9f;
+    const float BombInterval = 0.15f, HoldDelay = 0.25f, FillTime = 0.4f;
+    /// <summary>A missile passing closer than this (on the map) would hit.</summary>
+    const float DangerDistance = 3.2f;
+    const float DangerTime = 1.4f;
+    /// <summary>Keep this far inside the play area when choosing where to go.</summary>
+    const float BorderMargin = 3f;
+
+    /// <summary>Raised when a level ends, once its panel is answered, with how it went.</summary>
+    public event Action<AutoplayRecord>? LevelEndedEvent;
+
+    /// <summary>The level in play (or last played).</summary>
+    public AutoplayRecord? Current { get; private set; }
+    public List<AutoplayRecord> Finished { get; } = new();
+
+    readonly AutoplayHands _hands = new();
+    readonly Dictionary<int, int> _attempts = new();
+    GameManager? _game;
+    Aircraft? _aircraft;
+    Joystick? _joystick;
+    float _levelStartTime, _outcomeTime;
+    float _panelSince = -1;
+    float _lastHealth;
+    int _coinsAtStart;
+    bool _reportPending;
+
+    enum Phase { Approach, Run, Recover }
+    Phase _phase;
+    Plan? _plan;
+    float _phaseSince, _planSince;
+
+    /// <summary>One bomb run: fly in along <see cref="Dir"/> over <see cref="Start"/> (and on to <see cref="End"/>), dropping <see cref="Bombs"/>.</summary>
+    sealed record Plan(Vector2 Start, Vector2 End, Vector2 Dir, int Bombs);
+
+    /// <summary>Puts the bot into the running scene; it takes over from the next frame.</summary>
+    public static AutoplayPilot Attach() => new SceneObject("Autoplay").AddComponent<AutoplayPilot>();
+
+    protected override void OnStart() => Hook();
+
+    void Hook()
+    {
+        if (_game.Exists() && _aircraft.Exists()) return;
+        _game = GameManager.Instance;
+        _aircraft = Aircraft.Instance;
+        if (_game == null || _aircraft == null) return;
+        _game.LevelStartEvent += OnLevelStart;
+        _game.LevelCompletedEvent += _ => OnOutcome("completed");
+        _game.LevelFailEvent += _ => OnOutcome("failed");
+        _aircraft.StartDroppingBombsEvent += n => { if (Current != null) Current.BombsDropped += n; };
+    }
+
+    void OnLevelStart(int index)
+    {
+        int attempt = _attempts[index] = _attempts.GetValueOrDefault(index) + 1;
+        Current = new AutoplayRecord { LevelIndex = index, Attempt = attempt };
+        _levelStartTime = Time.GameTime;
+        _coinsAtStart = Coins();
+        _lastHealth = 1f;
+        _plan = null;
+    }
+
+    void OnOutcome(string outcome)
+    {
+        if (Current == null) return;
+        Current.Outcome = outcome;
+        Current.Seconds = Time.GameTime - _levelStartTime;
+        _outcomeTime = Time.GameTime;
+        _reportPending = true;
+    }
+
+    /// <summary>The time the current level has been played, for a run that ends before the level does.</summary>
+    public float LevelSeconds => Current == null ? 0 : (_reportPending ? Current.Seconds : Time.GameTime - _levelStartTime);
+
+    static int Coins()
+    {
+        foreach (var counter in Scene.FindAll<ScoreUIController>(includeInactive: true))
+            if (counter.type == ScoreType.Coin) return counter.Score;
+        return 0;
+    }
+
+    protected override void OnUpdate()
+    {
+        Hook();
+        if (_hands.FinishTap()) return;
+        if (_aircraft == null || _game == null) return;
+        CountHits();
+
+        if (ScreenButtons.PanelButton() is { } panelButton)
+        {
+            AnswerPanel(panelButton);
+            return;
+        }
+        _panelSince = -1;
+        if (!_game.IsGameStarted)
+        {
+            _hands.ReleaseAll();
+            if (Time.FrameCount > FirstTouchFrame && ScreenButtons.PanelButton() == null) _hands.Tap(JoystickRest());
+            return;
+        }
+        if (_aircraft.IsDestroyed)
+        {
+            _hands.ReleaseAll();
+            return;
+        }
+        Fly();
+    }
+
+    void CountHits()
+    {
+        float health = _aircraft!.Health;
+        if (health < _lastHealth - 0.001f && Current != null && !_reportPending) Current.HitsTaken++;
+        _lastHealth = health;
+    }
+
+    void AnswerPanel(Button button)
+    {
+        _hands.ReleaseAll();
+        if (_panelSince < 0) _panelSince = Time.UnscaledTime;
+        if (Time.UnscaledTime < _panelSince + PanelPause) return;
+        if (_reportPending && Current != null)
+        {
+            _reportPending = false;
+            Current.Coins = Coins() - _coinsAtStart;
+            Finished.Add(Current);
+            LevelEndedEvent?.Invoke(Current);
+        }
+        _hands.Tap(ScreenButtons.Center(button));
+        _panelSince = -1;
+    }
+
+    Vector2 JoystickRest()
+    {
+        var j = FindJoystick();
+        return j != null && j.Background.Exists() ? j.Background!.ScreenRect.Center : new Vector2(Screen.Width / 2f, Screen.Height * 0.2f);
+    }
+
+    Joystick? FindJoystick()
+    {
+        if (!_joystick.Exists()) _joystick = Scene.FindAll<Joystick>().FirstOrDefault();
+        return _joystick;
+    }
+
+    // ---- flying ----
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    static Vector2 Dir(Vector2 v) => v.LengthSquared() > 1e-8f ? Vector2.Normalize(v) : Vector2.UnitY;
+
+    static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    void Steer(Vector2 worldDirection, float deflection)
+    {
+        var j = FindJoystick();
+        if (j == null) return;
+        // The joystick's screen directions are the map's: right is +x, up is +z.
+        _hands.Steer(j, Dir(worldDirection) * Math.Clamp(deflection, 0f, 1f));
+    }
+
+    void Fly()
+    {
+        var control = AircraftControl.Instance!;
+        var here = Flat(control.Node.Position);
+        var forward = Dir(Flat(control.Node.Forward));
+        float speed = MathF.Max(control.SpeedPerSecond, 1f);
+
+        if (Threat(here, forward * speed) is { } away)
+        {
+            // Dodging comes first; a run in progress is given up and planned again afterwards.
+            _plan = null;
+            Steer(away.Direction, 1f);
+            if (away.Seconds < 0.9f && !control.IsAfterburnerActivated && AfterburnerReady()) _hands.PressAfterburner();
+            return;
+        }
+
+        var stage = Stages.Instance?.CurrentStage;
+        var targets = stage == null ? new List<(Vector2 At, bool Shoots)>() : Targets(stage);
+        if (targets.Count == 0)
+        {
+            _hands.ReleaseDrop();
+            _plan = null;
+            if (stage != null) Steer(Flat(stage.Position) - here, 1f);
+            return;
+        }
+
+        if (_plan == null || Time.GameTime > _planSince + PlanPatience || !StillThere(_plan, targets))
+        {
+            _plan = MakePlan(here, forward, targets);
+            _planSince = Time.GameTime;
+            SetPhase(Phase.Approach);
+        }
+        var plan = _plan;
+        float along = Vector2.Dot(plan.Start - here, plan.Dir);
+        var onLine = plan.Start - plan.Dir * along;
+        float off = Vector2.Distance(onLine, here);
+
+        switch (_phase)
+        {
+            case Phase.Approach:
+            {
+                var entry = plan.Start - plan.Dir * LeadIn;
+                bool linedUp = Vector2.Dot(forward, plan.Dir) > 0.94f && off < 1.6f && along > 3f && along < LeadIn * 2f;
+                if (linedUp || Vector2.Distance(here, entry) < 2.5f)
+                {
+                    SetPhase(Phase.Run);
+                    goto case Phase.Run;
+                }
+                float distance = Vector2.Distance(here, entry);
+                Steer(entry - here, 1f);
+                if (distance > 40f && Vector2.Dot(forward, Dir(entry - here)) > 0.97f && AfterburnerReady() && !MissilesInAir())
+                    _hands.PressAfterburner();
+                break;
+            }
+            case Phase.Run:
+            {
+                // Along the line, pulled back onto it when off.
+                Steer(plan.Dir * 4f + (onLine - here) * 1.5f, RunDeflection);
+                var aircraft = _aircraft!;
+                int prepared = aircraft.PreparedBombsCount;
+                bool holdLesson = HoldLesson();
+                int wanted = holdLesson ? Math.Max(plan.Bombs, 3) : plan.Bombs;
+                float rowLength = (wanted - 1) * BombInterval * speed;
+                // A pair's row starts just before the first target; a single target gets the row's middle.
+                float releaseAt = plan.End == plan.Start ? rowLength / 2f : 0.8f;
+                bool passed = along < -2.5f;
+                if (_hands.IsHoldingDrop)
+                {
+                    bool enough = prepared >= wanted || aircraft.IsMaxBombsCountPrepared;
+                    if ((along <= releaseAt && (prepared > 1 || !holdLesson)) || passed || (enough && along <= releaseAt + 0.5f))
+                    {
+                        _hands.ReleaseDrop();
+                        SetPhase(Phase.Recover);
+                    }
+                }
+                else if (wanted <= 1 && prepared >= 1)
+                {
+                    if (along <= releaseAt || passed)
+                    {
+                        // A tap: press and release in the same frame drop what is ready.
+                        _hands.PressDrop();
+                        _hands.ReleaseDrop();
+                        SetPhase(Phase.Recover);
+                    }
+                }
+                else if (wanted > 1)
+                {
+                    float fillSeconds = HoldDelay + FillTime * Math.Max(0, wanted - Math.Max(prepared, 1));
+                    if (along - releaseAt <= 0.75f * speed * fillSeconds + 0.5f || passed) _hands.PressDrop();
+                }
+                if (passed && !_hands.IsHoldingDrop && _phase == Phase.Run) _plan = null;
+                break;
+            }
+            case Phase.Recover:
+                Steer(plan.Dir, RunDeflection);
+                if (Time.GameTime > _phaseSince + RecoverTime) _plan = null;
+                break;
+        }
+    }
+
+    void SetPhase(Phase phase)
+    {
+        _phase = phase;
+        _phaseSince = Time.GameTime;
+    }
+
+    static bool HoldLesson() =>
+        HoldTutorialPopup.Instance is { IsShown: true } ||
+        DropBombButton.Instance is { } button && button.GetRunningTutorial() == ControlTutorialType.Hold;
+
+    static bool AfterburnerReady() => AfterburnerButton.Instance is { IsFull: true } b && b.IsActiveAndEnabled;
+
+    static bool MissilesInAir() => Scene.FindAll<EnemyMissile>().Exists(m => m.IsLaunched && !m.IsExploded);
+
+    /// <summary>The current stage's standing targets: launchers (firing ones shoot back) and required units.</summary>
+    static List<(Vector2 At, bool Shoots)> Targets(Stage stage)
+    {
+        var list = new List<(Vector2, bool)>();
+        // A destroyed launcher leaves its stage at once (it is detached to outlive its carrier).
+        foreach (var l in stage.Object.GetComponentsInChildren<EnemyMissileLauncher>())
+            list.Add((Flat(l.Node.Position), !l.IsFormal));
+        foreach (var u in stage.Object.GetComponentsInChildren<ArmyUnit>())
+            if (u.NeedToBeDestoroyed && u._attachedMissileLauncher == null) list.Add((Flat(u.Node.Position), false));
+        return list;
+    }
+
+    static bool StillThere(Plan plan, List<(Vector2 At, bool Shoots)> targets) =>
+        targets.Exists(t => Vector2.Distance(t.At, plan.Start) < 0.5f);
+
+    /// <summary>
+    /// The next run: the target cheapest to reach (firing launchers count as nearer, they shoot back), paired
+    /// with a neighbour when one stands close enough to share the row, approached from the side that needs the
+    /// least turning.
+    /// </summary>
+    Plan MakePlan(Vector2 here, Vector2 forward, List<(Vector2 At, bool Shoots)> targets)
+    {
+        (Vector2 At, bool Shoots) first = targets[0];
+        float best = float.MaxValue;
+        foreach (var t in targets)
+        {
+            var to = t.At - here;
+            float cost = to.Length() + 4f * (1f - Vector2.Dot(forward, Dir(to))) - (t.Shoots ? 6f : 0f);
+            if (cost < best) (best, first) = (cost, t);
+        }
+        var start = first.At;
+        var approach = Dir(start - here);
+        Vector2? partner = null;
+        float bestPair = float.MaxValue;
+        foreach (var t in targets)
+        {
+            float d = Vector2.Distance(t.At, start);
+            if (d < 0.5f || d > PairReach) continue;
+            // Keep the turn small: the pair's line should run roughly the way the aircraft comes in.
+            float turn = 1f - MathF.Abs(Vector2.Dot(Dir(t.At - start), approach));
+            float cost = d + 6f * turn;
+            if (cost < bestPair) (bestPair, partner) = (cost, t.At);
+        }
+        var area = Environment.Instance;
+        Plan plan;
+        if (partner is Vector2 p)
+        {
+            // Of the two, the one nearer the aircraft's side is flown over first.
+            var (a, b) = Vector2.Dot(p - start, approach) >= 0 ? (start, p) : (p, start);
+            var dir = Dir(b - a);
+            int bombs = Math.Clamp((int)MathF.Ceiling(Vector2.Distance(a, b) / (BombInterval * 7f)) + 1, 2, 5);
+            plan = new Plan(a, b, dir, bombs);
+        }
+        else plan = new Plan(start, start, approach, 1);
+        // An entry beyond the play area's border cannot be flown to: come in from where the aircraft is instead.
+        var entry = plan.Start - plan.Dir * LeadIn;
+        if (area != null && (entry.X < area.LeftBorder + BorderMargin || entry.X > area.RightBorder - BorderMargin ||
+                             entry.Y < area.BackBorder + BorderMargin || entry.Y > area.FrontBorder - BorderMargin))
+        {
+            var flipped = plan with { Start = plan.End, End = plan.Start, Dir = -plan.Dir };
+            var flippedEntry = flipped.Start - flipped.Dir * LeadIn;
+            plan = flippedEntry.X > area.LeftBorder + BorderMargin && flippedEntry.X < area.RightBorder - BorderMargin &&
+                   flippedEntry.Y > area.BackBorder + BorderMargin && flippedEntry.Y < area.FrontBorder - BorderMargin
+                ? flipped
+                : plan with { Dir = Dir(plan.Start - here) };
+        }
+        return plan;
+    }
+
+    /// <summary>The way out of the most urgent missile that would pass within reach, and how soon it would.</summary>
+    (Vector2 Direction, float Seconds)? Threat(Vector2 here, Vector2 velocity)
+    {
+        (Vector2, float)? worst = null;
+        float soonest = float.MaxValue;
+        foreach (var m in Scene.FindAll<EnemyMissile>())
+        {
+            if (!m.IsLaunched || m.IsExploded) continue;
+            var mp = Flat(m.Node.Position);
+            var mv = Flat(m.Node.Forward) * m.SpeedPerSecond;
+            var r = here - mp;
+            var w = velocity - mv;
+            float t = w.LengthSquared() < 1e-6f ? 0f : Math.Clamp(-Vector2.Dot(r, w) / w.LengthSquared(), 0f, 3f);
+            float miss = (r + w * t).Length();
+            if (r.Length() > 4f && (miss > DangerDistance || t > DangerTime)) continue;
+            if (t >= soonest) continue;
+            soonest = t;
+            // Sideways off the missile's line, on the side the aircraft already is, with a little of running away.
+            var along = Dir(mv);
+            var side = new Vector2(-along.Y, along.X);
+            if (Cross(along, r) < 0) side = -side;
+            var way = side * 1f + along * 0.35f;
+            if (WouldLeaveArea(here, way)) way = -side + along * 0.35f;
+            worst = (way, t);
+        }
+        return worst;
+    }
+
+    static bool WouldLeaveArea(Vector2 here, Vector2 way)
+    {
+        var area = Environment.Instance;
+        if (area == null) return false;
+        var ahead = here + Dir(way) * 6f;
+        return ahead.X < area.LeftBorder + 1 || ahead.X > area.RightBorder - 1 || ahead.Y < area.BackBorder + 1 || ahead.Y > area.FrontBorder - 1;
+    }
+
+    protected override void OnDisabled() => _hands.ReleaseAll();
+}

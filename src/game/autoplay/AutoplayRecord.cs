@@ -1,0 +1,19 @@
+using System.Globalization;
+
+/// <summary>How one level went for the bot: its outcome, the game time it took and what it cost and earned.</summary>
+public sealed class AutoplayRecord
+{
+    public int LevelIndex { get; init; }
+    /// <summary>"completed", "failed", or "playing" for a level the run ended in.</summary>
+    public string Outcome { get; set; } = "playing";
+    public float Seconds { get; set; }
+    public int BombsDropped { get; set; }
+    public int HitsTaken { get; set; }
+    public int Coins { get; set; }
+    /// <summary>Tries of this level index so far, the one reported included.</summary>
+    public int Attempt { get; init; } = 1;
+
+    public string Line => string.Format(CultureInfo.InvariantCulture,
+        "level={0} outcome={1} time={2:0.0}s bombs={3} hits={4} coins={5} attempt={6}",
+        LevelIndex, Outcome, Seconds, BombsDropped, HitsTaken, Coins, Attempt);
+}
