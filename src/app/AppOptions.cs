@@ -43,6 +43,11 @@ public sealed class AppOptions
     public bool FrameStats { get; private set; }
     public Skyraid.Desktop.RenderQuality Quality { get; private set; } = Skyraid.Desktop.RenderQuality.High;
 
+    /// <summary>Levels for the bot to play headless in a row, checking for leaks (--soak N).</summary>
+    public int? Soak { get; private set; }
+    /// <summary>Frames of random input on the main scene (--fuzz N).</summary>
+    public int? Fuzz { get; private set; }
+
     public const string Usage = """
         usage: skyraid [options]
           --data-dir DIR      keep the store, log and screenshots in DIR
@@ -65,6 +70,10 @@ public sealed class AppOptions
                               per frame at the end
           --quality Q         low, high (default) or auto: 4x multisampling on high; auto drops it when
                               frames run over budget and says so in the log
+          --soak N            let the bot play N levels headless in a row (in memory, --seed or 1) and check
+                              that nothing leaks; prints the figures, exit 1 on a problem
+          --fuzz N            N frames of random input on the main scene headless, then the bot must finish
+                              a level; exit 1 on a problem
           --stats             print levels started, completed and failed and the return days, then exit
           --help              show this text
         keys: arrows/WASD steer, Space drops bombs, Shift/E afterburner, Enter presses the panel's button (or taps to start),
@@ -107,6 +116,8 @@ public sealed class AppOptions
                 case "--invoke": o.Invokes.Add(Value()); break;
                 case "--stats": o.Stats = true; break;
                 case "--frame-stats": o.FrameStats = true; break;
+                case "--soak": o.Soak = Count(arg, Value(), 1, 1_000_000); break;
+                case "--fuzz": o.Fuzz = Count(arg, Value(), 1, int.MaxValue); break;
                 case "--quality": o.Quality = QualityName(Value()); break;
                 case "--validate-levels":
                     o.ValidateLevels = true;

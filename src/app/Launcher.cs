@@ -15,6 +15,8 @@ public static class Launcher
     public static int Run(AppOptions o)
     {
         if (o.ValidateLevels) return ValidateLevels(o.LevelsDir);
+        if (o.Soak is int levels) return RunSoak(levels, o.Seed ?? 1);
+        if (o.Fuzz is int fuzzFrames) return RunFuzz(fuzzFrames, o.Seed ?? 1);
         // Bad level data stops the game before it opens, not in the middle of a level.
         if (o.Demo == null && !o.Stats && CatalogueProblems() is { } problems) return Refuse(problems);
         // One connection to the display, held until the window is open: see WindowHost.
@@ -72,6 +74,22 @@ public static class Launcher
         var problems = LevelValidator.CheckCatalogue(read, Tuning.Default.PlayArea);
         foreach (var line in problems) Console.WriteLine(line);
         if (problems.Count == 0) Console.WriteLine($"levels ok: {dir ?? "shipped catalogue"}");
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    static int RunSoak(int levels, int seed)
+    {
+        var report = Soak.Run(levels, seed, Console.WriteLine);
+        report.Problems.ForEach(p => Console.Error.WriteLine($"skyraid: soak: {p}"));
+        Console.WriteLine(report.Summary());
+        return report.Ok ? 0 : 1;
+    }
+
+    static int RunFuzz(int frames, int seed)
+    {
+        var problems = InputFuzz.Run(frames, seed);
+        problems.ForEach(p => Console.Error.WriteLine($"skyraid: fuzz: {p}"));
+        Console.WriteLine($"fuzz: {frames} frames, seed {seed}: {(problems.Count == 0 ? "no problems" : $"{problems.Count} problems")}");
         return problems.Count == 0 ? 0 : 1;
     }
 
