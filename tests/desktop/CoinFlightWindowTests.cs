@@ -12,17 +12,8 @@ public class CoinFlightWindowTests(ITestOutputHelper output)
     /// Gold pixels (the coins' faces, rims and streaks) between the counter's row at the top and the control
     /// buttons at the bottom, which are golden too.
     /// </summary>
-    static int GoldPixels(Raylib_cs.Image image)
-    {
-        int n = 0;
-        for (int y = image.Height / 10; y < image.Height * 6 / 10; y++)
-            for (int x = 0; x < image.Width; x++)
-            {
-                var c = Raylib.GetImageColor(image, x, y);
-                if (c.R > 200 && c.G > 120 && c.G < 225 && c.B < 90 && c.R - c.B > 140) n++;
-            }
-        return n;
-    }
+    static int GoldPixels(Raylib_cs.Image image) => WindowShot.CountPixels(image, 0.1f, 0.6f,
+        c => c.R > 200 && c.G > 120 && c.G < 225 && c.B < 90 && c.R - c.B > 140);
 
     [Fact]
     public void CoinsInFlight_ShowGoldOnTheWayToTheCounter()

@@ -144,3 +144,37 @@ public class GamepadTests(ITestOutputHelper output)
         });
     }
 }
+
+public class GamepadPlayTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void WithOnlyAGamepad_TheGameStarts_FillsAndDropsBombs_AndIsHeardWithoutASoundCard()
+    {
+        WindowShot.InWindow(output, Palette.Sky, (host, engine) =>
+        {
+            PrefsStore.UseMemory();
+            var scene = MainScene.Build();
+            var speakers = new RecordingAudio();
+            Audio.Backend = speakers;
+            var pad = new GamepadState(true, Vector2.Zero, false, false, false, false, "test pad");
+            host.ReadsDevices = true;
+            host.ReadGamepad = () => pad;
+            void Frames(int n) { for (int i = 0; i < n; i++) host.Frame(engine); }
+
+            Frames(35);
+            pad = pad with { A = true };       // past the start hint
+            Frames(2);
+            pad = pad with { A = false };
+            Frames(2);
+            Assert.Equal("playing", scene.Outcome);
+            pad = pad with { LeftStick = new Vector2(0, 1), A = true };   // full ahead, holding the bomb button
+            Frames(60);
+            Assert.True(scene.Aircraft.PreparedBombsCount > 0, "holding A fills the bay");
+            pad = pad with { A = false };
+            Frames(45);
+            Assert.True(speakers.Count(SoundBank.BombRelease) > 0 && speakers.Count(SoundBank.ExplosionBig) > 0,
+                string.Join(", ", speakers.Played.Select(p => p.Name).Distinct()));
+            Assert.True(speakers.Voices[SoundBank.Engine].Volume > 0f);
+        });
+    }
+}

@@ -40,4 +40,14 @@ static class WindowShot
         host.Frame(engine);
         return Raylib.LoadImage(shot);
     }
+
+    /// <summary>Pixels matching <paramref name="match"/> in the band of rows between two fractions of the height (from the top).</summary>
+    public static int CountPixels(Raylib_cs.Image image, float fromHeight, float toHeight, Func<Raylib_cs.Color, bool> match)
+    {
+        int n = 0;
+        for (int y = (int)(image.Height * fromHeight); y < (int)(image.Height * toHeight); y++)
+            for (int x = 0; x < image.Width; x++)
+                if (match(Raylib.GetImageColor(image, x, y))) n++;
+        return n;
+    }
 }

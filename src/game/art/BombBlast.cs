@@ -32,7 +32,7 @@ public static class BombBlast
         fire.Bursts.Add(new ParticleBurst(0f, 30));
         fire.LifetimeMin = 0.35f; fire.LifetimeMax = 0.8f;
         fire.SpeedMin = 2f; fire.SpeedMax = 6f;
-        fire.SizeMin = 0.8f; fire.SizeMax = 1.5f;
+        fire.SizeMin = 1f; fire.SizeMax = 1.8f;
         fire.Drag = 3.5f;
         fire.GravityModifier = -0.3f;
         fire.Shape = ParticleShape.Hemisphere;

@@ -93,8 +93,8 @@ public class Bomb : Component, IDebugShapes
             target.GiveExplosionDamage(_explosionForce, explosionPosition, ExplosionRadiusForEffect);
         }
 
-        var effect = Instantiate(_explosionParticleTemplate);
-        effect.Node.Position = position;
+        // Placed as it is made: its first burst is emitted at once, where the copy stands.
+        Instantiate(_explosionParticleTemplate, position, Quaternion.Identity);
         ExplodeEvent?.Invoke();
         Destroy(Object);
     }

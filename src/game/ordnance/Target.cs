@@ -34,8 +34,7 @@ public sealed class Target : Singleton<Target>
     /// <summary>Leaves a blinking mark where the sight stands now, removed when <paramref name="forBomb"/> bursts.</summary>
     public void SetUsedTarget(Bomb forBomb)
     {
-        var mark = Instantiate(_usedTargetTemplate);
-        mark.Node.SetPositionAndRotation(Node.Position, Node.Rotation);
+        var mark = Instantiate(_usedTargetTemplate, Node.Position, Node.Rotation);
         forBomb.ExplodeEvent += () => Destroy(mark.Object);
     }
 }

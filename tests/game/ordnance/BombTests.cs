@@ -136,8 +136,12 @@ public class BombTests : IDisposable
         DropOne().ExplodeEvent += () => explosions++;
         Assert.True(_f.Run.StepUntil(() => explosions > 0, 60));
         var blast = Scene.FindAll<ParticleEffect>().Single(e => e.Name == "Bomb blast");
-        Assert.Equal(Site + new Vector3(0, Target.DistanceFromGround, 0), blast.Node.Position);
+        var at = Site + new Vector3(0, Target.DistanceFromGround, 0);
+        Assert.Equal(at, blast.Node.Position);
         Assert.True(blast.IsPlaying);
+        // Every part's first burst flies out from the burst point, not from where the copy was made.
+        foreach (var part in blast.Object.GetComponentsInChildren<ParticleEffect>())
+            foreach (var p in part.Particles) Assert.True(Vector3.Distance(p.Position, at) < 3, $"{part.Name} at {p.Position}");
         _f.Run.Step(120);
         Assert.Equal(1, explosions);
         Assert.False(blast.Exists(), "the burst removes itself when done");
