@@ -44,13 +44,18 @@ sealed class KeyboardButtons
     }
 
     /// <summary>
-    /// Flips the sound toggle, as a click on it would (its owner keeps the choice); with no toggle in the scene
-    /// the sound is muted or unmuted for this run only.
+    /// Flips the sound toggle, as a click on it would (its owner keeps the choice), also while a panel hides it;
+    /// with no toggle in the scene the sound is muted or unmuted for this run only.
     /// </summary>
     public static void FlipSound()
     {
-        if (Scene.FindByName(SoundToggle)?.GetComponent<Toggle>() is { } toggle) toggle.IsOn = !toggle.IsOn;
-        else Audio.Muted = !Audio.Muted;
+        foreach (var toggle in Scene.FindAll<Toggle>(includeInactive: true))
+            if (toggle.Name == SoundToggle)
+            {
+                toggle.IsOn = !toggle.IsOn;
+                return;
+            }
+        Audio.Muted = !Audio.Muted;
     }
 
     public void ReleaseAll()

@@ -109,6 +109,17 @@ public class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void Mute_SilencesTheRun_AndLeavesTheStoredSoundChoiceAlone()
+    {
+        var (code, _, _) = Capture(() => Launcher.Run(AppOptions.Parse(["--headless", "--frames", "5", "--data-dir", _dir, "--mute"])));
+        Assert.Equal(0, code);
+        Assert.True(Audio.Muted, "the run ended silent");
+        PrefsStore.Open(Path.Combine(_dir, DataFolder.StoreFileName));
+        try { Assert.False(PrefsStore.HasKey(SoundManager.IsSoundOnKey)); }
+        finally { PrefsStore.Close(); }
+    }
+
+    [Fact]
     public void Headless_PrintsOneSummaryLine_AndStoresTheChosenLevel()
     {
         var (code, stdout, _) = Capture(() => Launcher.Run(AppOptions.Parse(["--headless", "--frames", "30", "--data-dir", _dir, "--level", "1", "--seed", "3"])));

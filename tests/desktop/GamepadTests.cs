@@ -83,7 +83,9 @@ public class GamepadTests(ITestOutputHelper output)
         Assert.True(Audio.Muted);
         KeyboardButtons.FlipSound();
         Assert.False(Audio.Muted);
-        var toggle = new SceneObject(KeyboardButtons.SoundToggle).AddComponent<Toggle>();
+        var hud = new SceneObject("HUD");
+        var toggle = new SceneObject(KeyboardButtons.SoundToggle, hud.Node).AddComponent<Toggle>();
+        hud.SetActive(false);   // a panel is up
         bool? heard = null;
         toggle.ValueChangedEvent += on => heard = on;
         KeyboardButtons.FlipSound();
