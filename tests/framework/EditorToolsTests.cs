@@ -56,7 +56,7 @@ public class EditorMarkerTests : IDisposable
 
         var wrong = Assert.Throws<InvalidOperationException>(() =>
             ExposedMethods.Find("TestExposeMethodInEditor.TestWrongAttributeParamValuesCount").Invoke());
-        Assert.Equal("TestExposeMethodInEditor.TestWrongAttributeParamValuesCount takes 2 arguments but its marker presets 3", wrong.Message);
+        Assert.Equal("it takes 2 arguments but its marker presets 3", wrong.Message);
         Assert.Empty(_log);
 
         Assert.Contains("not Type.Method", Assert.Throws<ArgumentException>(() => ExposedMethods.Find("LoadNextLevel")).Message);
@@ -64,6 +64,27 @@ public class EditorMarkerTests : IDisposable
             Assert.Throws<ArgumentException>(() => ExposedMethods.Find("LevelManager.LoadNextLevel")).Message);
         Assert.StartsWith("TestExposeMethodInEditor exposes no method Nope; it exposes TestDefaultInactive, TestDefaultActive",
             Assert.Throws<ArgumentException>(() => ExposedMethods.Find("TestExposeMethodInEditor.Nope")).Message);
+    }
+
+    public enum Mode { Off, On }
+
+    sealed class Presets : Component
+    {
+        public readonly List<object> Got = new();
+        [ExposeMethodInEditor(1)] public void Pick(Mode mode) => Got.Add(mode);
+        [ExposeMethodInEditor(3.0, "7")] public void Numbers(float f, int i) => Got.AddRange(new object[] { f, i });
+        [ExposeMethodInEditor("x")] public void Bad(int i) => Got.Add(i);
+    }
+
+    [Fact]
+    public void Presets_AreConvertedToTheParameterTypes_OrRefusedByName()
+    {
+        var presets = new SceneObject("p").AddComponent<Presets>();
+        ExposedMethods.Find("Presets.Pick").Invoke();
+        ExposedMethods.Find("Presets.Numbers").Invoke();
+        Assert.Equal(new object[] { Mode.On, 3f, 7 }, presets.Got);
+        var e = Assert.Throws<InvalidOperationException>(() => ExposedMethods.Invoke("Presets.Bad"));
+        Assert.Equal("Presets.Bad: the preset x does not fit the parameter i (Int32)", e.Message);
     }
 
     sealed class RecordingCapture : IScreenCaptureBackend
@@ -192,7 +213,8 @@ public class ExposedMethodsPanelTests : IDisposable
         Assert.Equal("Ran TestExposeMethodInEditor.TestAttributeParamValues", panel.Status);
 
         Tap(panel.Row(5)); // a marker whose presets do not fit: said on the panel, nothing runs
-        Assert.Contains("takes 2 arguments but its marker presets 3", panel.Status);
+        Assert.Equal("TestExposeMethodInEditor.TestWrongAttributeParamValuesCount failed: it takes 2 arguments but its marker presets 3",
+            panel.Status);
 
         PressF2();
         Assert.False(panel.IsOpen);

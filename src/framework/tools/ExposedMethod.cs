@@ -12,7 +12,8 @@ public sealed record ExposedMethod(Component Component, MethodInfo Method, Expos
 
     /// <summary>
     /// The preset values converted to the parameter types (3.0 runs a float parameter as 3); without presets,
-    /// each parameter's default, or zero. Presets that do not match the parameters are refused with the counts.
+    /// each parameter's default, or zero. Presets that do not match the parameters are refused, saying how; the
+    /// callers put the method's name in front.
     /// </summary>
     public object?[] Arguments()
     {
@@ -22,15 +23,22 @@ public sealed record ExposedMethod(Component Component, MethodInfo Method, Expos
             return Array.ConvertAll(parameters, p => p.HasDefaultValue ? p.DefaultValue : Zero(p.ParameterType));
         if (presets.Count != parameters.Length)
             throw new InvalidOperationException(
-                $"{Label} takes {parameters.Length} argument{(parameters.Length == 1 ? "" : "s")} but its marker presets {presets.Count}");
+                $"it takes {parameters.Length} argument{(parameters.Length == 1 ? "" : "s")} but its marker presets {presets.Count}");
         var arguments = new object?[parameters.Length];
         for (int i = 0; i < parameters.Length; i++)
         {
-            try { arguments[i] = Convert.ChangeType(presets[i], parameters[i].ParameterType, CultureInfo.InvariantCulture); }
-            catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
+            var type = parameters[i].ParameterType;
+            try
+            {
+                // Markers can only hold constants: an enum parameter takes its number.
+                arguments[i] = type.IsEnum
+                    ? Enum.ToObject(type, presets[i])
+                    : Convert.ChangeType(presets[i], type, CultureInfo.InvariantCulture);
+            }
+            catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException or ArgumentException)
             {
                 throw new InvalidOperationException(
-                    $"{Label}: the preset {presets[i]} does not fit the parameter {parameters[i].Name} ({parameters[i].ParameterType.Name})");
+                    $"the preset {presets[i]} does not fit the parameter {parameters[i].Name} ({parameters[i].ParameterType.Name})");
             }
         }
         return arguments;
