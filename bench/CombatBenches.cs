@@ -12,11 +12,26 @@ namespace Skyraid.Bench;
 /// whole frames and as our world drawing against a plain raylib loop drawing the same meshes; screenshots go to
 /// out/bench/.
 /// </summary>
-public static class CombatBenches
+public static partial class CombatBenches
 {
+    // The machine is shared: besides the wall time of a frame, its CPU time on this thread, which waiting for a
+    // core does not inflate.
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct TimeSpec { public long Seconds, Nanoseconds; }
+
+    const int ThreadCpuClock = 3;
+
+    static double ThreadCpuMs() => ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : 0;
+
     public static void RegisterAll()
     {
-        BenchMain.Register("combat: 60 units destroyed in one frame, headless", StressFrame);
+        BenchMain.Register("combat: 60 units destroyed in one frame, headless", () => StressFrame(flatFloor: false));
+        // The same with the island's triangle collider swapped for one flat box: how much of the cost is the debris
+        // meeting the ground's triangles.
+        BenchMain.Register("combat: the same over a flat floor, headless", () => StressFrame(flatFloor: true));
         if (!Display.Available()) return;
         BenchMain.Register("render: stage in full combat, frame 540x960", FullCombatFrames);
         BenchMain.Register("render: stage in full combat, ours vs plain raylib", FullCombatOursVersusPlain);
@@ -165,10 +180,11 @@ public static class CombatBenches
         }
     }
 
-    static BenchResult StressFrame()
+    static BenchResult StressFrame(bool flatFloor)
     {
         var blastFrames = new List<double>();
         var debrisFrames = new List<double>();
+        var cpuFrames = new List<double>();
         double before = 0, after = 0, debrisAlloc = 0;
         int pieces = 0;
         const int trials = 12;
@@ -179,19 +195,31 @@ public static class CombatBenches
             MainScene.Build(Tuning.Default, Battlefield(10, 6, 0));
             var carpet = new SceneObject("Carpet").AddComponent<Carpet>();
             run.Step(40);
+            if (flatFloor)
+                foreach (var mc in Scene.FindAll<MeshCollider>())
+                {
+                    mc.Enabled = false;
+                    var floor = mc.Object.AddComponent<BoxCollider>();
+                    floor.Size = new Vector3(60, 1, 90);
+                    floor.Center = new Vector3(0, -0.5f, 0);
+                }
             if (trial == 0) before = BenchMain.Measure(() => run.Step(), 60, 300).MedianMs;
             carpet.Go = true;
             long t0 = Stopwatch.GetTimestamp();
+            double c0 = ThreadCpuMs();
             run.Step();
             blastFrames.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            cpuFrames.Add(ThreadCpuMs() - c0);
             pieces = Math.Max(pieces, Scene.FindAll<ExplodedPart>().Count);
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             int n0 = debrisFrames.Count;
             while (Scene.FindAll<ExplodedPart>().Count > 0)
             {
                 t0 = Stopwatch.GetTimestamp();
+                c0 = ThreadCpuMs();
                 run.Step();
                 debrisFrames.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                cpuFrames.Add(ThreadCpuMs() - c0);
             }
             if (trial == 0) debrisAlloc = (GC.GetAllocatedBytesForCurrentThread() - a0) / (double)(debrisFrames.Count - n0);
             if (trial == 0) after = BenchMain.Measure(() => run.Step(), 60, 300).MedianMs;
@@ -218,9 +246,11 @@ public static class CombatBenches
             Console.WriteLine($"debris frames p50 {d[d.Count / 2]:F2} p90 {d[(int)(d.Count * 0.9)]:F2} p99 {d[(int)(d.Count * 0.99)]:F2} max {d[^1]:F2}; first after blast: {string.Join(" ", debrisFrames.Take(12).Select(x => x.ToString("F1")))}");
         }
         double p99 = all[(int)(all.Count * 0.99)];
+        cpuFrames.Sort();
+        double cpuP99 = cpuFrames[(int)(cpuFrames.Count * 0.99)], cpuP50 = cpuFrames[cpuFrames.Count / 2];
         blastFrames.Sort();
         return new BenchResult(p99, 0,
-            $"p99 {p99:F2} ms over {all.Count} frames (goal <= 8); blast frame min/median/max {blastFrames[0]:F2}/{blastFrames[trials / 2]:F2}/{blastFrames[^1]:F2} ms; " +
+            $"p99 {p99:F2} ms over {all.Count} frames (goal <= 8), on this thread's CPU p50 {cpuP50:F2} p99 {cpuP99:F2} ms; blast frame min/median/max {blastFrames[0]:F2}/{blastFrames[trials / 2]:F2}/{blastFrames[^1]:F2} ms; " +
             $"{pieces} pieces; steady {before:F3} ms before the blast, {after:F3} ms once the debris is gone against {reference:F3} ms " +
             $"for the field with its units removed = {after / reference:F2}x (goal 0.9..1.1)");
     }

@@ -24,6 +24,11 @@ public sealed class ExplodedPart : Component
     /// <summary>The other pieces of the same break: they start inside each other, so they do not collide.</summary>
     List<ExplodedPart>? _siblings;
     BoxCollider? _box;
+    Rigidbody? _body;
+    float _restingFor;
+
+    /// <summary>A piece slower than this for <see cref="RestTime"/> is put to rest at once.</summary>
+    const float RestSpeed = 0.25f, RestTime = 0.25f;
 
     /// <summary>Breaks a part carrying an <see cref="ExplodedPart"/> at a world point into debris pieces.</summary>
     public static void Shatter(MeshShatter part, Vector3 worldPoint)
@@ -44,8 +49,18 @@ public sealed class ExplodedPart : Component
         if (_siblings != null)
             foreach (var other in _siblings)
                 if (other._box.Exists()) Physics.IgnoreCollision(_box, other._box!);
-        var body = AddComponent<Rigidbody>();
+        var body = _body = AddComponent<Rigidbody>();
         body.AddExplosionForce(_explosionForce, _explosionPosition, _explosionRadius, 0f, ForceMode.Force);
         Destroy(Object, Lifetime.RandomValueInRange);
+    }
+
+    // Pieces on the island's uneven triangles rock for a long while before the physics lets them sleep; a piece
+    // that has nearly stopped is laid to rest, which the eye cannot tell from settling.
+    protected override void OnFixedStep()
+    {
+        if (_body == null || _body.IsSleeping) return;
+        bool slow = _body.Velocity.LengthSquared() < RestSpeed * RestSpeed && _body.AngularVelocity.LengthSquared() < 4 * RestSpeed * RestSpeed;
+        _restingFor = slow ? _restingFor + Time.DeltaTime : 0f;
+        if (_restingFor >= RestTime) _body.Sleep();
     }
 }
