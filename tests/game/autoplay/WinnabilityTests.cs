@@ -9,8 +9,9 @@ public class WinnabilityTests(ITestOutputHelper output)
     const float FrameTime = 1f / 30f;
     const float MaxSeconds = 300f;
 
+    /// <summary>Every catalogue level, and two past its end, where random non-tutorial levels follow.</summary>
     public static IEnumerable<object[]> Levels() =>
-        Enumerable.Range(0, LevelCatalogue.Default.Levels.Count).Select(i => new object[] { i });
+        Enumerable.Range(0, LevelCatalogue.Default.Levels.Count + 2).Select(i => new object[] { i });
 
     [Theory]
     [MemberData(nameof(Levels))]
