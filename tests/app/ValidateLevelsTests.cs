@@ -12,6 +12,13 @@ public class ValidateLevelsTests
     }
 
     [Fact]
+    public void TheFolderIsOptional()
+    {
+        Assert.Equal((true, null), (AppOptions.Parse(["--validate-levels", "--seed", "1"]).ValidateLevels, AppOptions.Parse(["--validate-levels"]).LevelsDir));
+        Assert.Equal("my/levels", AppOptions.Parse(["--validate-levels", "my/levels"]).LevelsDir);
+    }
+
+    [Fact]
     public void TheShippedLevels_AreClean_AndABrokenFolderGetsOneLinePerProblemAndExitCode1()
     {
         Assert.Equal(0, Run("--validate-levels").Code);
