@@ -39,6 +39,15 @@ public sealed class AppOptions
     /// <summary>The folder of level files to check; null checks the levels the game ships with.</summary>
     public string? LevelsDir { get; private set; }
 
+    /// <summary>Run uncapped and print frame-time percentiles and bytes allocated per frame at the end.</summary>
+    public bool FrameStats { get; private set; }
+    public Skyraid.Desktop.RenderQuality Quality { get; private set; } = Skyraid.Desktop.RenderQuality.High;
+
+    /// <summary>Levels for the bot to play headless in a row, checking for leaks (--soak N).</summary>
+    public int? Soak { get; private set; }
+    /// <summary>Frames of random input on the main scene (--fuzz N).</summary>
+    public int? Fuzz { get; private set; }
+
     public const string Usage = """
         usage: skyraid [options]
           --data-dir DIR      keep the store, log and screenshots in DIR
@@ -57,6 +66,14 @@ public sealed class AppOptions
           --invoke TYPE.NAME  run an exposed method of the scene after frame 2, as the F2 panel does (repeatable)
           --validate-levels [DIR]  check the level catalogue and levels in DIR (default: the shipped ones),
                               print one line per problem, exit 1 when there is any
+          --frame-stats       run without a frame cap and print frame time p50/p99/max and bytes allocated
+                              per frame at the end
+          --quality Q         low, high (default) or auto: 4x multisampling on high; auto drops it when
+                              frames run over budget and says so in the log
+          --soak N            let the bot play N levels headless in a row (in memory, --seed or 1) and check
+                              that nothing leaks; prints the figures, exit 1 on a problem
+          --fuzz N            N frames of random input on the main scene headless, then the bot must finish
+                              a level; exit 1 on a problem
           --stats             print levels started, completed and failed and the return days, then exit
           --help              show this text
         keys: arrows/WASD steer, Space drops bombs, Shift/E afterburner, Enter presses the panel's button (or taps to start),
@@ -98,6 +115,10 @@ public sealed class AppOptions
                 case "--mute": o.Mute = true; break;
                 case "--invoke": o.Invokes.Add(Value()); break;
                 case "--stats": o.Stats = true; break;
+                case "--frame-stats": o.FrameStats = true; break;
+                case "--soak": o.Soak = Count(arg, Value(), 1, 1_000_000); break;
+                case "--fuzz": o.Fuzz = Count(arg, Value(), 1, int.MaxValue); break;
+                case "--quality": o.Quality = QualityName(Value()); break;
                 case "--validate-levels":
                     o.ValidateLevels = true;
                     if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.LevelsDir = args[++i];
@@ -117,6 +138,14 @@ public sealed class AppOptions
         name is "kit" or Skyraid.Desktop.StateMachineDemoScene.Name
             ? name
             : throw new OptionsException($"--demo knows \"kit\" and \"{Skyraid.Desktop.StateMachineDemoScene.Name}\", not \"{name}\"");
+
+    static Skyraid.Desktop.RenderQuality QualityName(string name) => name switch
+    {
+        "low" => Skyraid.Desktop.RenderQuality.Low,
+        "high" => Skyraid.Desktop.RenderQuality.High,
+        "auto" => Skyraid.Desktop.RenderQuality.Auto,
+        _ => throw new OptionsException($"--quality takes low, high or auto, not \"{name}\""),
+    };
 
     static int Integer(string option, string text) => Count(option, text, int.MinValue, int.MaxValue);
 

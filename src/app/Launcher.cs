@@ -15,6 +15,8 @@ public static class Launcher
     public static int Run(AppOptions o)
     {
         if (o.ValidateLevels) return ValidateLevels(o.LevelsDir);
+        if (o.Soak is int levels) return RunSoak(levels, o.Seed ?? 1);
+        if (o.Fuzz is int fuzzFrames) return RunFuzz(fuzzFrames, o.Seed ?? 1);
         // Bad level data stops the game before it opens, not in the middle of a level.
         if (o.Demo == null && !o.Stats && CatalogueProblems() is { } problems) return Refuse(problems);
         // One connection to the display, held until the window is open: see WindowHost.
@@ -75,6 +77,22 @@ public static class Launcher
         return problems.Count == 0 ? 0 : 1;
     }
 
+    static int RunSoak(int levels, int seed)
+    {
+        var report = Soak.Run(levels, seed, Console.WriteLine);
+        report.Problems.ForEach(p => Console.Error.WriteLine($"skyraid: soak: {p}"));
+        Console.WriteLine(report.Summary());
+        return report.Ok ? 0 : 1;
+    }
+
+    static int RunFuzz(int frames, int seed)
+    {
+        var problems = InputFuzz.Run(frames, seed);
+        problems.ForEach(p => Console.Error.WriteLine($"skyraid: fuzz: {p}"));
+        Console.WriteLine($"fuzz: {frames} frames, seed {seed}: {(problems.Count == 0 ? "no problems" : $"{problems.Count} problems")}");
+        return problems.Count == 0 ? 0 : 1;
+    }
+
     static List<string>? CatalogueProblems()
     {
         try
@@ -124,10 +142,17 @@ public static class Launcher
         var scene = BuildScene(o);
         int frames = o.Frames ?? AppOptions.DefaultHeadlessFrames;
         int settle = o.Invokes.Count > 0 ? Math.Min(InvokeFrame, frames) : frames;
-        runner.Step(settle);
-        o.Invokes.ForEach(ExposedMethods.Invoke);
-        runner.Step(frames - settle);
+        var stats = o.FrameStats ? new FrameStats() : null;
+        for (int i = 0; i < frames; i++)
+        {
+            if (i == settle) o.Invokes.ForEach(ExposedMethods.Invoke);
+            stats?.BeginFrame();
+            runner.Step();
+            stats?.EndFrame();
+        }
+        if (settle == frames) o.Invokes.ForEach(ExposedMethods.Invoke);
         Console.WriteLine(Summary(frames, scene, o));
+        if (stats != null) Console.WriteLine(stats.Report());
         return 0;
     }
 
@@ -150,6 +175,7 @@ public static class Launcher
         {
             Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen, ScreenshotFolder = data,
             Frames = o.Frames, ScreenshotFile = o.ScreenshotFile,
+            Uncapped = o.FrameStats, Quality = o.Quality, Stats = o.FrameStats ? new FrameStats() : null,
         }, display);
         // The bot's hands are the only ones on the controls: the mouse and keys must not fight it.
         host.ReadsDevices = !o.Autoplay;
@@ -162,6 +188,7 @@ public static class Launcher
             // A screenshot run exists to leave a picture behind: not writing it is a failed run.
             if (o.ScreenshotFile != null && host.ScreenshotError is string error) throw new IOException(error);
             if (o.Frames.HasValue) Console.WriteLine(Summary(frames, scene, o));
+            if (host.Stats is { } stats) Console.WriteLine(stats.Report());
         }
         finally { engine.Quit(); }
         return 0;

@@ -161,7 +161,7 @@ sealed class HudRenderer
         float size = label.FontSize * MathF.Abs(label.Node.LossyScale.Y);
         if (size < 1f) return;
         var font = _font.Font;
-        var lines = _rich.Parse(label.Text, label.RichText, label.Color);
+        var lines = Layout(label);
         float lineHeight = size * 1.1f;
         float blockHeight = lines.Count * lineHeight;
         // Screen rect is bottom-left based; raylib draws from the top-left.
@@ -175,7 +175,7 @@ sealed class HudRenderer
         foreach (var line in lines)
         {
             float width = 0;
-            foreach (var run in line) width += Raylib.MeasureTextEx(font, run.Text, size, 0).X;
+            foreach (var run in line) width += Measure(font, run, size);
             float x = label.Alignment switch
             {
                 TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => screen.X,
@@ -186,11 +186,41 @@ sealed class HudRenderer
             {
                 var c = run.Color.WithAlpha(run.Color.A * alpha);
                 var shadow = new Raylib_cs.Color(0, 0, 0, (int)(90 * c.A));
-                Raylib.DrawTextEx(font, run.Text, new Vector2(x + size * 0.03f, y + size * 0.06f), size, 0, shadow);
-                Raylib.DrawTextEx(font, run.Text, new Vector2(x, y), size, 0, LitShaders.ToRaylib(c));
-                x += Raylib.MeasureTextEx(font, run.Text, size, 0).X;
+                Draw(font, run, new Vector2(x + size * 0.03f, y + size * 0.06f), size, shadow);
+                Draw(font, run, new Vector2(x, y), size, LitShaders.ToRaylib(c));
+                x += Measure(font, run, size);
             }
             y += lineHeight;
         }
+    }
+
+    // The HUD's texts change a few times a second at most, so each label keeps its parsed lines and their UTF-8
+    // bytes until its text or colour changes: a steady frame then draws its texts without allocating.
+    readonly Dictionary<TextLabel, (string Text, bool Rich, Platform.Color Color, IReadOnlyList<IReadOnlyList<RichText.Run>> Lines)> _layouts =
+        new(ReferenceEqualityComparer.Instance);
+
+    IReadOnlyList<IReadOnlyList<RichText.Run>> Layout(TextLabel label)
+    {
+        if (_layouts.TryGetValue(label, out var l) && ReferenceEquals(l.Text, label.Text) && l.Rich == label.RichText && l.Color == label.Color)
+            return l.Lines;
+        if (_layouts.Count > 512) ForgetGoneLabels();
+        var lines = _rich.Parse(label.Text, label.RichText, label.Color);
+        _layouts[label] = (label.Text, label.RichText, label.Color, lines);
+        return lines;
+    }
+
+    void ForgetGoneLabels()
+    {
+        foreach (var gone in _layouts.Keys.Where(k => !k.Exists()).ToList()) _layouts.Remove(gone);
+    }
+
+    static unsafe float Measure(Font font, RichText.Run run, float size)
+    {
+        fixed (byte* text = run.Utf8) return Raylib.MeasureTextEx(font, (sbyte*)text, size, 0).X;
+    }
+
+    static unsafe void Draw(Font font, RichText.Run run, Vector2 at, float size, Raylib_cs.Color color)
+    {
+        fixed (byte* text = run.Utf8) Raylib.DrawTextEx(font, (sbyte*)text, at, size, 0, color);
     }
 }

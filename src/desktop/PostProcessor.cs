@@ -69,6 +69,25 @@ sealed class PostProcessor : IDisposable
         return _scene;
     }
 
+    const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, ColorBufferBit = 0x4000;
+
+    /// <summary>
+    /// Copies the frame drawn so far on the screen into the world target. The world is drawn on the screen's own
+    /// multisampled buffer and resolved by this copy, so its edges keep their anti-aliasing under the effects
+    /// (a render target of its own would have none).
+    /// </summary>
+    public static bool CanCaptureScreen => GlExtras.CanBlit;
+
+    public void CaptureScreen(int width, int height)
+    {
+        var target = Target(width, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
+        GlExtras.Blit(width, height, ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+    }
+
     /// <summary>Draws the world target to the screen with the effects applied.</summary>
     public void Composite(PostSettings s)
     {

@@ -8,13 +8,23 @@ namespace Skyraid.Desktop;
 /// </summary>
 public sealed class RichText
 {
-    public readonly record struct Run(string Text, Color Color);
+    /// <summary>A coloured piece of a line; <see cref="Utf8"/> is its text zero-terminated, ready for the native text calls.</summary>
+    public readonly record struct Run(string Text, Color Color)
+    {
+        public byte[] Utf8 { get; } = ToUtf8(Text);
+    }
 
-    readonly List<List<Run>> _lines = new();
+    static byte[] ToUtf8(string text)
+    {
+        var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(text) + 1];
+        System.Text.Encoding.UTF8.GetBytes(text, bytes);
+        return bytes;
+    }
 
+    /// <summary>New lists each call, so a caller may keep them for as long as the text stays the same.</summary>
     public IReadOnlyList<IReadOnlyList<Run>> Parse(string text, bool rich, Color color)
     {
-        _lines.Clear();
+        var lines = new List<List<Run>>();
         var colors = new Stack<Color>();
         var current = color;
         var line = new List<Run>();
@@ -30,7 +40,7 @@ public sealed class RichText
             if (ch == '\n')
             {
                 Flush();
-                _lines.Add(line);
+                lines.Add(line);
                 line = new List<Run>();
                 continue;
             }
@@ -50,8 +60,8 @@ public sealed class RichText
             sb.Append(ch);
         }
         Flush();
-        _lines.Add(line);
-        return _lines;
+        lines.Add(line);
+        return lines;
     }
 
     static bool TryTag(string tag, Stack<Color> colors, ref Color current, Action flush)

@@ -47,8 +47,11 @@ public sealed class WindowHost : IDisposable
         // The window library reports a failed start as warnings and carries on into a crash; we check and say it
         // in one line of our own instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        // 4× multisampling smooths the low-poly silhouettes; on software GL it costs about 2 ms a frame.
-        Raylib.SetConfigFlags((options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint) | ConfigFlags.Msaa4xHint);
+        // 4× multisampling smooths the low-poly silhouettes; on software GL it costs about 2 ms a frame at 540 × 960
+        // and doubles the frame at full-HD sizes, hence the low setting.
+        var flags = options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (options.Quality != RenderQuality.Low) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
             throw new DisplayException($"the window could not be opened on the display \"{held.Name}\" (it may lack OpenGL 3.3); use --headless");
@@ -73,6 +76,7 @@ public sealed class WindowHost : IDisposable
     internal Func<GamepadState> ReadGamepad { get; set; } = GamepadReader.Read;
 
     public bool IsPaused => _pause.IsPaused;
+    public FrameStats? Stats => _options.Stats;
 
     /// <summary>Pauses or resumes as Esc and P do.</summary>
     public void TogglePause() => _pause.Toggle();
@@ -94,7 +98,9 @@ public sealed class WindowHost : IDisposable
             if (_options.Frames is int limit && frames >= limit) break;
             bool last = _options.Frames is int l && frames == l - 1;
             if (last && _options.ScreenshotFile != null) _pendingShot = _options.ScreenshotFile;
+            _options.Stats?.BeginFrame();
             Frame(engine);
+            _options.Stats?.EndFrame();
             frames++;
         }
         return frames;
@@ -112,8 +118,25 @@ public sealed class WindowHost : IDisposable
         if (ReadsDevices) WriteInput();
         FollowTargetFrameRate();
         float dt = _options.Frames.HasValue ? FixedFrameTime : Raylib.GetFrameTime();
+        _workClock.Restart();
         engine.Step(dt, Render);
         _audio?.Update();
+        if (_options.Quality == RenderQuality.Auto && _governor.Add(_workMs)) StepDown();
+    }
+
+    readonly Stopwatch _workClock = new();
+    readonly QualityGovernor _governor = new();
+    double _workMs;
+
+    /// <summary>The quality that is in effect now (auto reads as high until it steps down).</summary>
+    public RenderQuality Quality => _options.Quality == RenderQuality.Low || _governor.SteppedDown ? RenderQuality.Low : RenderQuality.High;
+
+    void StepDown()
+    {
+        bool done = GlExtras.SetMultisampling(false);
+        Log.Info(FormattableString.Invariant(
+            $"quality auto: frames take {_governor.LastMedianMs:F1} ms (median of {QualityGovernor.Window}) against a {QualityGovernor.BudgetMs:F1} ms budget; ") +
+            (done ? "stepping down to low (no multisampling)" : "cannot switch multisampling off on this GL; staying high"));
     }
 
     int _targetFps = 60;
@@ -206,20 +229,22 @@ public sealed class WindowHost : IDisposable
         var post = PostSettings.From(PostProcessState.Current);
 
         Raylib.BeginDrawing();
-        if (post.Any)
-        {
-            Raylib.BeginTextureMode(_post.Target(_width, _height));
-            _world.Draw(view, _width, _height);
-            Raylib.EndTextureMode();
-            _post.Composite(post);
-        }
-        else _world.Draw(view, _width, _height);
+        // Where GL can copy the screen, the world is drawn on it (multisampled) and copied for the effects;
+        // otherwise it goes straight into the effects' target and loses its anti-aliasing.
+        bool direct = post.Any && !PostProcessor.CanCaptureScreen;
+        if (direct) Raylib.BeginTextureMode(_post.Target(_width, _height));
+        _world.Draw(view, _width, _height);
+        if (direct) Raylib.EndTextureMode();
+        else if (post.Any) _post.CaptureScreen(_width, _height);
+        if (post.Any) _post.Composite(post);
 
         _hud.Draw(_height);
         HapticPulse(_width, _height);
         if (_pause.IsPaused) PauseOverlay.Draw(_font, _width, _height);
         Rlgl.DrawRenderBatchActive();
         LastRenderMs = _frameClock.Elapsed.TotalMilliseconds;
+        // The frame's own work ends here; what follows is the swap and the wait for the screen.
+        _workMs = _workClock.Elapsed.TotalMilliseconds;
         if (_pendingShot != null)
         {
             SaveShot(_pendingShot);

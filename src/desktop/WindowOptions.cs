@@ -13,6 +13,16 @@ public sealed record WindowOptions
     public int? Frames { get; init; }
     /// <summary>No frame-rate cap and no vsync (benchmarks measure how fast frames can go).</summary>
     public bool Uncapped { get; init; }
+    /// <summary>How much the picture may cost; see <see cref="RenderQuality"/>.</summary>
+    public RenderQuality Quality { get; init; } = RenderQuality.High;
+    /// <summary>When set, every frame's time and allocation is recorded here.</summary>
+    public FrameStats? Stats { get; init; }
     /// <summary>PNG written after the last frame of a limited run.</summary>
     public string? ScreenshotFile { get; init; }
 }
+
+/// <summary>
+/// High: 4× multisampling, kept under bloom and vignette. Low: none (on software GL it roughly halves the frame at
+/// large sizes). Auto: starts high and steps down to low, once, when frames keep running over budget.
+/// </summary>
+public enum RenderQuality { Low, High, Auto }

@@ -27,6 +27,10 @@ public class AppOptionsTests
         Assert.Equal((720, 1280), (o.Width, o.Height));
         Assert.Equal(["A.B", "C.D"], AppOptions.Parse(["--invoke", "A.B", "--invoke", "C.D"]).Invokes);
         Assert.Equal("kit", AppOptions.Parse(["--demo", "kit"]).Demo);
+        var checks = AppOptions.Parse(["--frame-stats", "--quality", "auto", "--soak", "500", "--fuzz", "100000"]);
+        Assert.True(checks.FrameStats);
+        Assert.Equal(Skyraid.Desktop.RenderQuality.Auto, checks.Quality);
+        Assert.Equal((500, 100000), (checks.Soak, checks.Fuzz));
     }
 
     [Theory]
@@ -58,6 +62,8 @@ public class AppOptionsTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "cannot be combined with --headless")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot needs a file name ending in .png, not \"shot.jpg\"")]
+    [InlineData(new[] { "--quality", "ultra" }, "--quality takes low, high or auto, not \"ultra\"")]
+    [InlineData(new[] { "--soak", "0" }, "--soak needs a number from 1")]
     [InlineData(new[] { "--demo", "snake" }, "--demo knows \"kit\" and \"state-machine\", not \"snake\"")]
     public void BadArguments_GiveOneLineNamingTheProblem(string[] args, string message)
     {

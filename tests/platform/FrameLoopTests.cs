@@ -136,6 +136,21 @@ public class FrameLoopTests : IDisposable
     }
 
     [Fact]
+    public void SlowFrame_RunsAtMostTheCap_AndDoesNotCarryTheBacklog()
+    {
+        new SceneObject("o").AddComponent<Recorder>();
+        _run.Step();
+        Recorder.Journal.Clear();
+        _run.FrameTime = 0.3f;  // 15 steps' worth
+        _run.Step();
+        Assert.Equal(Time.MaxFixedStepsPerFrame, Recorder.Journal.Count(x => x == "r.fixed"));
+        Recorder.Journal.Clear();
+        _run.FrameTime = 0.02f;
+        _run.Step();
+        Assert.Equal(1, Recorder.Journal.Count(x => x == "r.fixed"));
+    }
+
+    [Fact]
     public void TimeScaleZero_StopsGameTime_ButNotUnscaledTime()
     {
         Time.TimeScale = 0;

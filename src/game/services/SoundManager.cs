@@ -54,6 +54,7 @@ public sealed partial class SoundManager : Singleton<SoundManager>
         _levelManager.LevelLoadEvent += () => StartTask(ListenToStages());
         _uiController.NextLevelBtnClickedEvent += OnClick;
         _uiController.ReplayBtnClickedEvent += OnClick;
+        _uiController._hapticBtn.ValueChangedEvent += _ => OnClick();
     }
 
     /// <summary>The player's switch: applied at once and kept in the store.</summary>

@@ -100,8 +100,17 @@ public sealed partial class Engine
         float step = Time.FixedDeltaTime;
         if (step <= 0) return;
         // A tiny tolerance keeps float-rounded frame times (1/50 s as float) from skipping a step.
+        int run = 0;
         while (Time.FixedTimeD + step <= Time.GameTimeD + 1e-7)
         {
+            if (run++ == Math.Max(1, Time.MaxFixedStepsPerFrame))
+            {
+                // Behind by more than the cap: the fixed world gives up the rest of the backlog (keeping the
+                // phase), so the next frame starts level instead of paying for this one.
+                double behind = Time.GameTimeD + 1e-7 - Time.FixedTimeD;
+                Time.FixedTimeD += Math.Floor(behind / step) * step;
+                break;
+            }
             Time.InFixedStep = true;
             try
             {

@@ -8,6 +8,7 @@ public static class Time
 {
     public const float DefaultFixedDeltaTime = 0.02f;
     public const float DefaultMaxDeltaTime = 1f / 3f;
+    public const int DefaultMaxFixedStepsPerFrame = 8;
 
     internal static double GameTimeD, UnscaledTimeD, FixedTimeD;
     internal static bool InFixedStep;
@@ -23,6 +24,11 @@ public static class Time
     public static float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
     /// <summary>Cap on one frame's scaled step, so a stall does not fling objects across the map.</summary>
     public static float MaxDeltaTime { get; set; } = DefaultMaxDeltaTime;
+    /// <summary>
+    /// Cap on the fixed steps one frame runs. A frame that falls further behind drops the rest of its backlog:
+    /// otherwise a slow frame asks the next for more steps, which makes it slower still.
+    /// </summary>
+    public static int MaxFixedStepsPerFrame { get; set; } = DefaultMaxFixedStepsPerFrame;
     /// <summary>Number of the current frame; the first frame is 0.</summary>
     public static int FrameCount { get; internal set; }
     public static float TimeScale { get; set; } = 1f;
@@ -36,6 +42,7 @@ public static class Time
         InFixedStep = false;
         FixedDeltaTime = DefaultFixedDeltaTime;
         MaxDeltaTime = DefaultMaxDeltaTime;
+        MaxFixedStepsPerFrame = DefaultMaxFixedStepsPerFrame;
         FrameCount = -1;
         TimeScale = 1f;
         TargetFrameRate = -1;

@@ -27,6 +27,9 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter
     readonly List<RigidBodyShape> _shapeBuffer = new();
     readonly List<Collider> _colliderBuffer = new();
     readonly Dictionary<Rigidbody, List<Collider>> _collidersOf = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Collider shapes in the world now.</summary>
+    internal int ShapeCount => _colliderOf.Count;
     bool _anyDirty;
     bool _warnedMeshOnBody;
 

@@ -175,7 +175,8 @@ public class SoundManagerTests : IDisposable
         Assert.True(Audio.Muted);
         f.Scene.Sound._soundToggle.IsOn = true;
         f.Run.Step();
-        Assert.Equal([SoundBank.Click], _speakers.Played.Select(p => p.Name));
+        f.Scene.UIController._hapticBtn.IsOn = false;
+        Assert.Equal([SoundBank.Click, SoundBank.Click], _speakers.Played.Select(p => p.Name));
         Assert.True(_speakers.Voices[SoundBank.Engine].Volume > 0f);
         Assert.Equal(1, PrefsStore.GetInt(SoundManager.IsSoundOnKey, -1));
     }

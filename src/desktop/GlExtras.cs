@@ -1,0 +1,79 @@
+using System.Runtime.InteropServices;
+
+namespace Skyraid.Desktop;
+
+/// <summary>
+/// The two GL calls the window library does not offer in a usable form: a framebuffer copy (to resolve the
+/// screen's multisampled buffer into a post-processing target) and switching multisampling off while running.
+/// Both are looked up in the system's GL library once a context exists; where that fails they report false and
+/// the caller keeps its older path.
+/// </summary>
+static unsafe class GlExtras
+{
+    const int Multisample = 0x809D, Nearest = 0x2600;
+    static bool _looked;
+    static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void> _blit;
+    static delegate* unmanaged<int, void> _disable, _enable;
+
+    static void Look()
+    {
+        if (_looked) return;
+        _looked = true;
+        try
+        {
+            if (OperatingSystem.IsWindows())
+            {
+                var gl = NativeLibrary.Load("opengl32.dll");
+                var wgl = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(gl, "wglGetProcAddress");
+                _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)Proc(wgl, "glBlitFramebuffer");
+                _disable = (delegate* unmanaged<int, void>)NativeLibrary.GetExport(gl, "glDisable");
+                _enable = (delegate* unmanaged<int, void>)NativeLibrary.GetExport(gl, "glEnable");
+            }
+            else if (NativeLibrary.TryLoad("libGL.so.1", out var gl))
+            {
+                var glx = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(gl, "glXGetProcAddressARB");
+                _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)Proc(glx, "glBlitFramebuffer");
+                _disable = (delegate* unmanaged<int, void>)NativeLibrary.GetExport(gl, "glDisable");
+                _enable = (delegate* unmanaged<int, void>)NativeLibrary.GetExport(gl, "glEnable");
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            _blit = null;
+            _disable = _enable = null;
+        }
+    }
+
+    static nint Proc(delegate* unmanaged<byte*, nint> lookup, string name)
+    {
+        var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+        fixed (byte* p = bytes) return lookup(p);
+    }
+
+    public static bool CanBlit
+    {
+        get
+        {
+            Look();
+            return _blit != null;
+        }
+    }
+
+    /// <summary>Copies the colour of the bound read framebuffer into the bound draw framebuffer, same size.</summary>
+    public static bool Blit(int width, int height, uint mask)
+    {
+        Look();
+        if (_blit == null) return false;
+        _blit(0, 0, width, height, 0, 0, width, height, mask, Nearest);
+        return true;
+    }
+
+    public static bool SetMultisampling(bool on)
+    {
+        Look();
+        if (_disable == null || _enable == null) return false;
+        if (on) _enable(Multisample);
+        else _disable(Multisample);
+        return true;
+    }
+}

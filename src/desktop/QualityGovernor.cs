@@ -1,0 +1,33 @@
+namespace Skyraid.Desktop;
+
+/// <summary>
+/// Watches how long frames take to build (before the wait for the screen) and tells, once, when they keep running
+/// over the budget of a 60 fps frame: the median of a 2 s window, so a single slow frame (a level load) is not it.
+/// </summary>
+public sealed class QualityGovernor
+{
+    public const double BudgetMs = 1000.0 / 60.0;
+    public const int Window = 120;
+
+    readonly double[] _window = new double[Window];
+    readonly double[] _sorted = new double[Window];
+    int _filled;
+
+    public bool SteppedDown { get; private set; }
+    public double LastMedianMs { get; private set; }
+
+    /// <summary>Adds a frame's time; true for the one frame at which quality should step down.</summary>
+    public bool Add(double ms)
+    {
+        if (SteppedDown) return false;
+        _window[_filled++] = ms;
+        if (_filled < Window) return false;
+        _filled = 0;
+        Array.Copy(_window, _sorted, Window);
+        Array.Sort(_sorted);
+        LastMedianMs = _sorted[Window / 2];
+        if (LastMedianMs <= BudgetMs) return false;
+        SteppedDown = true;
+        return true;
+    }
+}
