@@ -175,9 +175,19 @@ public static partial class CombatBenches
                 if (node.Name.StartsWith("Radar")) continue;
                 var at = node.Position + new Vector3(0.3f, 0.2f, -0.6f);
                 target.GiveExplosionDamage(Force, at, Radius);
-                if (effects++ < Effects) Instantiate(blast, at, Quaternion.Identity);
+                if (effects++ < Effects) Destroy(Instantiate(blast, at, Quaternion.Identity).Object, 3f);
             }
         }
+    }
+
+    static bool Detail => System.Environment.GetEnvironmentVariable("BENCH_DETAIL") != null;
+
+    /// <summary>What the scene holds, to see what a blast leaves behind.</summary>
+    static string Census()
+    {
+        var all = Scene.FindAll<Component>(includeInactive: true);
+        var kinds = all.GroupBy(c => c.GetType().Name).OrderByDescending(g => g.Count()).Take(12).Select(g => $"{g.Key} {g.Count()}");
+        return $"{Scene.Roots.Count} roots, {all.Count} components, {Tween.ActiveCount} tweens: " + string.Join(", ", kinds);
     }
 
     static BenchResult StressFrame(bool flatFloor)
@@ -185,7 +195,8 @@ public static partial class CombatBenches
         var blastFrames = new List<double>();
         var debrisFrames = new List<double>();
         var cpuFrames = new List<double>();
-        double before = 0, after = 0, debrisAlloc = 0;
+        double before = 0, debrisAlloc = 0;
+        var after = new List<double>();
         int pieces = 0;
         const int trials = 12;
         for (int trial = 0; trial < trials; trial++)
@@ -222,21 +233,32 @@ public static partial class CombatBenches
                 cpuFrames.Add(ThreadCpuMs() - c0);
             }
             if (trial == 0) debrisAlloc = (GC.GetAllocatedBytesForCurrentThread() - a0) / (double)(debrisFrames.Count - n0);
-            if (trial == 0) after = BenchMain.Measure(() => run.Step(), 60, 300).MedianMs;
+            after.Add(BenchMain.Measure(() => run.Step(), 30, 120).MedianMs);
+            if (trial == 0 && Detail) Console.WriteLine("after: " + Census());
         }
-        // The same field with its units simply removed (no blast, no debris, no coins): what "after" should cost.
-        double reference;
+        // The same field with its units simply replaced by their wrecks (no blast, no debris, no coins): what "after"
+        // should cost.
+        var references = new List<double>();
+        for (int r = 0; r < 4; r++)
         {
             PrefsStore.UseMemory();
             using var run = new HeadlessRunner(seed: 0);
             MainScene.Build(Tuning.Default, Battlefield(10, 6, 0));
             run.Step(40);
-            foreach (var u in Scene.FindAll<ArmyUnit>()) Component.Destroy(u.Object);
+            foreach (var u in Scene.FindAll<ArmyUnit>())
+            {
+                if (u.Name.StartsWith("Radar")) continue;
+                // Its wreck stays, as after a blast.
+                u._destroyedView!.Node.SetParent(u.Node.Parent);
+                u._destroyedView.SetActive(true);
+                Component.Destroy(u.Object);
+            }
             run.StepSeconds(7.5f);
-            reference = BenchMain.Measure(() => run.Step(), 60, 300).MedianMs;
+            references.Add(BenchMain.Measure(() => run.Step(), 30, 120).MedianMs);
+            if (r == 0 && Detail) Console.WriteLine("reference: " + Census());
         }
         var all = blastFrames.Concat(debrisFrames).OrderBy(x => x).ToList();
-        if (System.Environment.GetEnvironmentVariable("BENCH_DETAIL") != null)
+        if (Detail)
         {
             var d = debrisFrames.OrderBy(x => x).ToList();
             var top = debrisFrames.Select((x, i) => (x, i)).OrderByDescending(p => p.x).Take(40).OrderBy(p => p.i % 430).Select(p => $"{p.i % 430}:{p.x:F0}");
@@ -251,8 +273,9 @@ public static partial class CombatBenches
         blastFrames.Sort();
         return new BenchResult(p99, 0,
             $"p99 {p99:F2} ms over {all.Count} frames (goal <= 8), on this thread's CPU p50 {cpuP50:F2} p99 {cpuP99:F2} ms; blast frame min/median/max {blastFrames[0]:F2}/{blastFrames[trials / 2]:F2}/{blastFrames[^1]:F2} ms; " +
-            $"{pieces} pieces; steady {before:F3} ms before the blast, {after:F3} ms once the debris is gone against {reference:F3} ms " +
-            $"for the field with its units removed = {after / reference:F2}x (goal 0.9..1.1)");
+            $"{pieces} pieces; steady {before:F3} ms before the blast; once the debris is gone min/median/max " +
+            $"{after.Min():F3}/{RenderBenches.Median(after):F3}/{after.Max():F3} ms against {references.Min():F3}/{RenderBenches.Median(references):F3}/{references.Max():F3} ms " +
+            $"for the field with its units swapped for wrecks = {RenderBenches.Median(after) / RenderBenches.Median(references):F2}x (goal 0.9..1.1)");
     }
 
     /// <summary>

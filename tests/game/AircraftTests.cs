@@ -270,9 +270,12 @@ public class AircraftTests : IDisposable
         _f.Run.Step();
         _f.Stages.CurrentStage!.AircraftEnterEvent += () => entered = true;
         var placed = Body.Node.Position;
+        var propeller = Body.Object.GetComponentsInChildren<Propeller>().Single().Node;
+        var spin = propeller.LocalRotation;
         _f.Run.StepSeconds(5); // reading the start hint
         Assert.Equal(placed, Body.Node.Position);
         Assert.False(entered);
+        Assert.NotEqual(spin, propeller.LocalRotation); // it hangs there with its engine running
 
         _f.StartPlay();
         _f.Run.StepSeconds(1);

@@ -42,6 +42,10 @@ public sealed class AircraftControl : Singleton<AircraftControl>
     internal float Roll => _roll;
     internal float StartTimeAltitude => _startTimeAltitude;
     internal bool IsAfterburnerActivated => _isAfterburnerActivated;
+    /// <summary>Held in place until play first starts.</summary>
+    internal bool IsWaitingForPlay => !_isFlightStarted;
+    /// <summary>The speed the propeller turns at: the flight's, or the base speed's while the aircraft waits in the air.</summary>
+    internal float PropellerSpeed => IsWaitingForPlay && !_aircraft.IsDestroyed ? _baseSpeed : SpeedPerSecond;
 
     protected override void OnCreate()
     {

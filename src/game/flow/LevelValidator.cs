@@ -103,14 +103,14 @@ public static class LevelValidator
             CheckUnit(unit, at, problems);
             Within(unit.Position, at, problems);
             if (unit.Launcher is { } carried) Within(carried.Position, at + ".launcher", problems);
-            if (area != null) Placed(level, s.Position + unit.Position, at, "the unit", area, problems);
+            if (area != null) Placed(level, s, unit.Position, at, "the unit", area, problems);
         }
         for (int l = 0; l < s.Launchers.Count; l++)
         {
             string at = $"{path}.launchers[{l}]";
             CheckLauncher(s.Launchers[l], at, problems);
             Within(s.Launchers[l].Position, at, problems);
-            if (area != null) Placed(level, s.Position + s.Launchers[l].Position, at, "the launcher", area, problems);
+            if (area != null) Placed(level, s, s.Launchers[l].Position, at, "the launcher", area, problems);
         }
     }
 
@@ -153,15 +153,28 @@ public static class LevelValidator
         return false;
     }
 
-    /// <summary>A ground target must be reachable (inside the play area) and stand on dry land.</summary>
-    static void Placed(LevelFile level, Vector3 p, string path, string what, PlayAreaTuning area, Problems problems)
+    /// <summary>
+    /// A ground target must be reachable (inside the play area and its stage's zone, where the aircraft arms the
+    /// stage) and stand on dry land, not sunk into a hill.
+    /// </summary>
+    static void Placed(LevelFile level, StageData stage, Vector3 local, string path, string what, PlayAreaTuning area, Problems problems)
     {
+        var p = stage.Position + local;
         if (!Inside(p, path, what, area, problems)) return;
+        float ground = GroundHeight(level, p.X, p.Z);
         if (p.Y < SeaModel.Level)
             problems.Add(path + ".position", $"{what} is under the sea (y {p.Y}; the sea is at {SeaModel.Level})");
-        else if (GroundHeight(level, p.X, p.Z) < SeaModel.Level)
+        else if (ground < SeaModel.Level)
             problems.Add(path + ".position", $"{what} at x {p.X}, z {p.Z} stands in the sea: no island's dry land is under it");
+        else if (ground > p.Y + BuriedDepth)
+            problems.Add(path + ".position", $"{what} at x {p.X}, z {p.Z} is sunk {ground - p.Y:0.#} into a hill; move it or the hill");
+        float reach = new Vector2(local.X, local.Z).Length();
+        if (reach > stage.Radius)
+            problems.Add(path + ".position", $"{what} stands {reach:0.#} from its stage's centre, outside the stage's zone (radius {stage.Radius})");
     }
+
+    /// <summary>Ground this much above a target's base hides it: it stands in a hillside.</summary>
+    const float BuriedDepth = 0.5f;
 
     /// <summary>The highest island surface at a world point; far below the sea where no island is.</summary>
     public static float GroundHeight(LevelFile level, float x, float z)

@@ -9,8 +9,9 @@ public class WinnabilityTests(ITestOutputHelper output)
     const float FrameTime = 1f / 30f;
     const float MaxSeconds = 300f;
 
+    /// <summary>Every catalogue level, and two past its end, where random non-tutorial levels follow.</summary>
     public static IEnumerable<object[]> Levels() =>
-        Enumerable.Range(0, LevelCatalogue.Default.Levels.Count).Select(i => new object[] { i });
+        Enumerable.Range(0, LevelCatalogue.Default.Levels.Count + 2).Select(i => new object[] { i });
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -18,14 +19,19 @@ public class WinnabilityTests(ITestOutputHelper output)
     {
         PrefsStore.UseMemory();
         PrefsStore.SetInt(LevelManager.CurrentLevelKey, index);
-        using var run = new HeadlessRunner(frameTime: FrameTime, seed: 11);
+        // A seed of its own for each level, so the random levels past the catalogue differ between cases.
+        using var run = new HeadlessRunner(frameTime: FrameTime, seed: 11 + index);
         MainScene.Build();
         var bot = AutoplayPilot.Attach();
         bool won = run.StepUntil(() => bot.Finished.Exists(r => r.LevelIndex == index && r.Outcome == "completed") ||
                                        bot.LevelSeconds > MaxSeconds && bot.Current?.LevelIndex == index,
             (int)(2 * MaxSeconds / FrameTime));
-        foreach (var r in bot.Finished) output.WriteLine(r.Line);
-        if (bot.Current is { } current && !bot.Finished.Contains(current)) output.WriteLine(current.Line + " (unfinished)");
+        output.WriteLine("level | outcome   | attempt | game time | bombs dropped | hits taken | coins");
+        var rows = bot.Finished.ToList();
+        if (bot.Current is { } current && !rows.Contains(current)) rows.Add(current);
+        foreach (var r in rows)
+            output.WriteLine(FormattableString.Invariant(
+                $"{r.LevelIndex + 1,5} | {r.Outcome,-9} | {r.Attempt,7} | {r.Seconds,8:0.0}s | {r.BombsDropped,13} | {r.HitsTaken,10} | {r.Coins,5}"));
         Assert.True(won && bot.Finished.Exists(r => r.LevelIndex == index && r.Outcome == "completed"),
             $"level {index} not won: {string.Join("; ", bot.Finished.Select(r => r.Line))}");
     }

@@ -70,22 +70,34 @@ public class LevelDataTests
     }
 
     [Fact]
-    public void TheFirstLevelHasAFewUnitsAndNoLauncherThatFires_LaterLevelsHaveRealGuidedAndUnguidedLaunchers()
+    public void TheCatalogue_RisesInDifficulty_FromATapLessonToArmedBunkers()
     {
-        var levels = LevelCatalogue.Default.BuildTemplates().Items.Select(t => t.levelTemplate!).ToList();
-        List<EnemyMissileLauncher> Launchers(SceneObject level) => level.GetComponentsInChildren<EnemyMissileLauncher>(includeInactive: true);
+        var catalogue = LevelCatalogue.Default;
+        var files = catalogue.Levels.Select(n => GameData.Read<LevelFile>(LevelCatalogue.Folder + n)).ToList();
+        Assert.True(files.Count >= 15);
+        static IEnumerable<LauncherData> Launchers(LevelFile l) =>
+            l.Stages.SelectMany(s => s.Launchers.Concat(s.Units.Where(u => u.Launcher != null).Select(u => u.Launcher!)));
+        int First(Func<LevelFile, bool> has) => files.FindIndex(l => has(l));
 
-        Assert.InRange(levels[0].GetComponentsInChildren<ArmyUnit>(true).Count, 1, 4);
-        Assert.All(Launchers(levels[0]), l => Assert.True(l.IsFormal));
-        foreach (var level in levels.Skip(1))
-        {
-            var firing = Launchers(level).Where(l => !l.IsFormal).ToList();
-            Assert.Contains(firing, l => l._missileTemplate is EnemyGuidedMissile);
-            Assert.Contains(firing, l => l._missileTemplate is EnemyUnguidedMissile);
-        }
-        // Somewhere a unit carries a launcher, and every unit pays out.
-        Assert.Contains(levels.SelectMany(l => l.GetComponentsInChildren<ArmyUnit>(true)), u => u._attachedMissileLauncher != null);
-        Assert.All(levels.SelectMany(l => l.GetComponentsInChildren<ArmyUnit>(true)), u => Assert.True(u._coinsCount > 0, u.Name));
+        // The first level: one stage, a few units, nothing that fires; the second teaches holding, still unopposed.
+        Assert.Single(files[0].Stages);
+        Assert.InRange(files[0].Stages[0].Units.Count(u => u.Required), 1, 4);
+        Assert.All(Launchers(files[0]).Concat(Launchers(files[1])), l => Assert.True(l.Formal));
+        Assert.Equal([ControlTutorialType.Tap, ControlTutorialType.Hold], files.Take(2).Select(l => l.Stages[0].Tutorial));
+        Assert.Equal(2, catalogue.TutorialLevelsCount);
+        // Rockets from the third level, guided missiles after them, launchers on bunkers later still.
+        Assert.Equal(2, First(l => Launchers(l).Any(x => !x.Formal)));
+        Assert.InRange(First(l => Launchers(l).Any(x => x.Guided)), 3, 4);
+        Assert.InRange(First(l => l.Stages.Any(s => s.Units.Any(u => u.Launcher != null))), 5, 7);
+        Assert.All(files.Skip(2), l => Assert.Contains(Launchers(l), x => !x.Formal));
+        Assert.All(files.Skip(1), l => Assert.InRange(l.Stages.Count, 2, 5));
+        Assert.True(files.Count(l => l.RandomOrder) >= 2);
+        // The last levels hold more than the early ones: more stages and more launchers.
+        Assert.True(files.TakeLast(3).Average(l => Launchers(l).Count()) > 2 * files.Skip(2).Take(3).Average(l => Launchers(l).Count()));
+        Assert.True(files.TakeLast(3).Average(l => l.Stages.Count) > files.Take(5).Average(l => l.Stages.Count));
+        // Every level has its own ground, and every unit pays out.
+        Assert.Equal(files.Count, files.Select(l => string.Join(";", l.Ground.Select(g => $"{g.Position} {g.HalfSize} {g.Seed}"))).Distinct().Count());
+        Assert.All(files.SelectMany(l => l.Stages.SelectMany(s => s.Units)), u => Assert.True(u.Coins > 0));
     }
 
     [Fact]

@@ -7,9 +7,9 @@ public class LevelValidationTests
 
     const string Catalogue = """{ "levels": ["a.json", "b.json"], "tutorialLevelsCount": 1 }""";
 
-    // An island around (0, 40); the stage's tank and launcher stand on its flat middle.
+    // An island around (0, 40), 40 wide and 18 deep; the stage's tank and launcher stand on its flat middle.
     const string StageList = """[ { "position": [0, 0, 40], "tutorial": "tap", "units": [ { "kind": "tank", "position": [2, 0, 0], "coins": 2 } ], "launchers": [ { "position": [-3, 0, 0], "reload": [3, 5] } ] } ]""";
-    const string Level = """{ "name": "A", "ground": [ { "position": [0, 0, 40], "halfSize": [20, 20] } ], "stages": """ + StageList + " }";
+    const string Level = """{ "name": "A", "ground": [ { "position": [0, 0, 40], "halfSize": [20, 9] } ], "stages": """ + StageList + " }";
 
     static Dictionary<string, string> Files() => new()
     {
@@ -39,7 +39,9 @@ public class LevelValidationTests
     [InlineData("a", "[2, 0, 0]", "[45, 0, 0]", "$.stages[0].units[0].position", "outside the play area (x -30..30")]
     [InlineData("a", "[-3, 0, 0]", "[-3, 0, 100]", "$.stages[0].launchers[0].position", "outside the play area")]
     [InlineData("a", "[2, 0, 0]", "[2, -3, 0]", "$.stages[0].units[0].position", "under the sea (y -3")]
-    [InlineData("a", "[2, 0, 0]", "[0, 0, 28]", "$.stages[0].units[0].position", "stands in the sea: no island's dry land is under it")]
+    [InlineData("a", "[2, 0, 0]", "[0, 0, 11]", "$.stages[0].units[0].position", "stands in the sea: no island's dry land is under it")]
+    [InlineData("a", "\"halfSize\": [20, 9]", "\"halfSize\": [20, 9], \"hills\": [ { \"center\": [2, 0], \"radius\": 4, \"height\": 3 } ]", "$.stages[0].units[0].position", "into a hill; move it or the hill")]
+    [InlineData("a", "[2, 0, 0]", "[13, 0, 0]", "$.stages[0].units[0].position", "stands 13 from its stage's centre, outside the stage's zone (radius 12)")]
     // Data only: nothing in a file may name code to create or a file to open.
     [InlineData("a", "\"name\": \"A\",", "\"$type\": \"Aircraft\", \"name\": \"A\",", "\"levels/a.json\"", "$type")]
     [InlineData("catalogue", "\"b.json\"", "\"../../tuning.json\"", "$.levels[1]", "not a level file name")]

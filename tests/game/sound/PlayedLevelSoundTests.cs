@@ -2,7 +2,7 @@ using Skyraid.Platform;
 
 namespace Skyraid.Game.Tests;
 
-/// <summary>The second shipped level (two stages, launchers that fire) played to the win by the bot, and what is heard.</summary>
+/// <summary>The third shipped level (two stages, the first launchers that fire) played to the win by the bot, and what is heard.</summary>
 public class PlayedLevelSoundTests : IDisposable
 {
     readonly FlowFixture _f;
@@ -11,7 +11,7 @@ public class PlayedLevelSoundTests : IDisposable
     public PlayedLevelSoundTests()
     {
         var catalogue = LevelCatalogue.Default;
-        _f = new FlowFixture(catalogue.BuildTemplates(), catalogue.TutorialLevelsCount, catalogue.FixedLevelIndex, storedLevel: 1);
+        _f = new FlowFixture(catalogue.BuildTemplates(), catalogue.TutorialLevelsCount, catalogue.FixedLevelIndex, storedLevel: 2);
         Audio.Backend = _speakers;
     }
 
