@@ -41,6 +41,7 @@ public sealed class AutoplayPilot : Component
 
     readonly AutoplayHands _hands = new();
     readonly Dictionary<int, int> _attempts = new();
+    readonly HashSet<EnemyMissile> _seenMissiles = new();
     GameManager? _game;
     Aircraft? _aircraft;
     Joystick? _joystick;
@@ -133,6 +134,9 @@ public sealed class AutoplayPilot : Component
 
     void CountHits()
     {
+        foreach (var m in Scene.FindAll<EnemyMissile>())
+            if (m.IsLaunched && _seenMissiles.Add(m) && Current != null && !_reportPending) Current.MissilesFired++;
+        _seenMissiles.RemoveWhere(m => !m.Exists());
         float health = _aircraft!.Health;
         if (health < _lastHealth - 0.001f && Current != null && !_reportPending) Current.HitsTaken++;
         _lastHealth = health;
