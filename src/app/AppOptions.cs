@@ -48,6 +48,9 @@ public sealed class AppOptions
     /// <summary>Frames of random input on the main scene (--fuzz N).</summary>
     public int? Fuzz { get; private set; }
 
+    /// <summary>Skip the silent rehearsal of the first level at startup (first uses then stall their frames).</summary>
+    public bool NoRehearsal { get; private set; }
+
     public const string Usage = """
         usage: skyraid [options]
           --data-dir DIR      keep the store, log and screenshots in DIR
@@ -74,6 +77,8 @@ public sealed class AppOptions
                               that nothing leaks; prints the figures, exit 1 on a problem
           --fuzz N            N frames of random input on the main scene headless, then the bot must finish
                               a level; exit 1 on a problem
+          --no-rehearsal      start at once, without first playing level 1 silently to warm up (the first
+                              explosion, missile and coin then stall their frames)
           --stats             print levels started, completed and failed and the return days, then exit
           --help              show this text
         keys: arrows/WASD steer, Space drops bombs, Shift/E afterburner, Enter presses the panel's button (or taps to start),
@@ -116,6 +121,7 @@ public sealed class AppOptions
                 case "--invoke": o.Invokes.Add(Value()); break;
                 case "--stats": o.Stats = true; break;
                 case "--frame-stats": o.FrameStats = true; break;
+                case "--no-rehearsal": o.NoRehearsal = true; break;
                 case "--soak": o.Soak = Count(arg, Value(), 1, 1_000_000); break;
                 case "--fuzz": o.Fuzz = Count(arg, Value(), 1, int.MaxValue); break;
                 case "--quality": o.Quality = QualityName(Value()); break;

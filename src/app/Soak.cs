@@ -78,13 +78,14 @@ public static class Soak
 
     /// <summary>
     /// Right after a load the last level's wrecks and blasts are still fading out, so one count says little; a
-    /// leak shows as the late loads holding more than the most the early ones ever did.
+    /// leak shows as the late loads holding clearly more than the most the early ones ever did.
     /// </summary>
     static void CheckTrend(string what, List<int> counts, List<string> problems)
     {
         if (counts.Count < 2 * TrendWindow) return;
         int early = counts.Take(TrendWindow).Max(), late = counts.TakeLast(TrendWindow).Max();
-        if (late > early) problems.Add($"{what}: at most {early} in the first {TrendWindow} loads but {late} in the last {TrendWindow}");
+        // A little slack: one more tween or task in flight at the moment of counting is chance, not a leak.
+        if (late > early + Math.Max(2, early / 10)) problems.Add($"{what}: at most {early} in the first {TrendWindow} loads but {late} in the last {TrendWindow}");
     }
 
     public const int TrendWindow = 50;

@@ -36,7 +36,9 @@ public sealed class FrameStats
         var bytes = _bytes.OrderBy(x => x).ToList();
         return FormattableString.Invariant(
             $"frame stats: {ms.Count} frames; frame time p50 {Percentile(ms, 0.5):F2} ms, p99 {Percentile(ms, 0.99):F2} ms, max {ms[^1]:F2} ms; ") +
-            FormattableString.Invariant($"allocated per frame p50 {Percentile(bytes, 0.5)} B, p99 {Percentile(bytes, 0.99)} B, max {bytes[^1]} B, mean {bytes.Average():F0} B");
+            FormattableString.Invariant($"allocated per frame p50 {Percentile(bytes, 0.5)} B, p99 {Percentile(bytes, 0.99)} B, max {bytes[^1]} B, mean {bytes.Average():F0} B") +
+            "\nslowest frames: " + string.Join(", ", Enumerable.Range(0, _ms.Count).OrderByDescending(i => _ms[i]).Take(8)
+                .Select(i => FormattableString.Invariant($"#{i} {_ms[i]:F1} ms")));
     }
 
     static T Percentile<T>(List<T> sorted, double p) => sorted[Math.Min(sorted.Count - 1, (int)(p * sorted.Count))];

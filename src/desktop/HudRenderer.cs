@@ -172,18 +172,21 @@ sealed class HudRenderer
             TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => bottom - blockHeight,
             _ => (top + bottom - blockHeight) / 2,
         };
-        foreach (var line in lines)
+        // Index loops: a foreach over these read-only lists would box an enumerator per label per frame.
+        for (int li = 0; li < lines.Count; li++)
         {
+            var line = lines[li];
             float width = 0;
-            foreach (var run in line) width += Measure(font, run, size);
+            for (int ri = 0; ri < line.Count; ri++) width += Measure(font, line[ri], size);
             float x = label.Alignment switch
             {
                 TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => screen.X,
                 TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => screen.XMax - width,
                 _ => screen.Center.X - width / 2,
             };
-            foreach (var run in line)
+            for (int ri = 0; ri < line.Count; ri++)
             {
+                var run = line[ri];
                 var c = run.Color.WithAlpha(run.Color.A * alpha);
                 var shadow = new Raylib_cs.Color(0, 0, 0, (int)(90 * c.A));
                 Draw(font, run, new Vector2(x + size * 0.03f, y + size * 0.06f), size, shadow);
@@ -201,7 +204,7 @@ sealed class HudRenderer
 
     IReadOnlyList<IReadOnlyList<RichText.Run>> Layout(TextLabel label)
     {
-        if (_layouts.TryGetValue(label, out var l) && ReferenceEquals(l.Text, label.Text) && l.Rich == label.RichText && l.Color == label.Color)
+        if (_layouts.TryGetValue(label, out var l) && string.Equals(l.Text, label.Text, StringComparison.Ordinal) && l.Rich == label.RichText && l.Color == label.Color)
             return l.Lines;
         if (_layouts.Count > 512) ForgetGoneLabels();
         var lines = _rich.Parse(label.Text, label.RichText, label.Color);

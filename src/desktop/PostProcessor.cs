@@ -95,9 +95,9 @@ sealed class PostProcessor : IDisposable
         bool bloom = s.BloomIntensity > 0.001f;
         if (bloom)
         {
-            Pass(_scene.Texture, _small1, _bright, () => Raylib.SetShaderValue(_bright, _threshold, s.BloomThreshold, ShaderUniformDataType.Float));
-            Pass(_small1.Texture, _small2, _blur, () => Raylib.SetShaderValue(_blur, _texelStep, new Vector2(1f / sw, 0), ShaderUniformDataType.Vec2));
-            Pass(_small2.Texture, _small1, _blur, () => Raylib.SetShaderValue(_blur, _texelStep, new Vector2(0, 1f / sh), ShaderUniformDataType.Vec2));
+            Pass(_scene.Texture, _small1, _bright, _threshold, new Vector2(s.BloomThreshold, 0), ShaderUniformDataType.Float);
+            Pass(_small1.Texture, _small2, _blur, _texelStep, new Vector2(1f / sw, 0), ShaderUniformDataType.Vec2);
+            Pass(_small2.Texture, _small1, _blur, _texelStep, new Vector2(0, 1f / sh), ShaderUniformDataType.Vec2);
         }
         Raylib.BeginShaderMode(_composite);
         Raylib.SetShaderValue(_composite, _bloomIntensity, bloom ? s.BloomIntensity : 0f, ShaderUniformDataType.Float);
@@ -116,12 +116,14 @@ sealed class PostProcessor : IDisposable
         Raylib.EndShaderMode();
     }
 
-    static void Pass(Texture2D source, RenderTexture2D target, Shader shader, Action setUniforms)
+    /// <summary>One full-target pass with one uniform (a float takes the vector's X), set without a closure so a frame allocates nothing.</summary>
+    static void Pass(Texture2D source, RenderTexture2D target, Shader shader, int uniform, Vector2 value, ShaderUniformDataType type)
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.BeginShaderMode(shader);
-        setUniforms();
+        if (type == ShaderUniformDataType.Float) Raylib.SetShaderValue(shader, uniform, value.X, type);
+        else Raylib.SetShaderValue(shader, uniform, value, type);
         // Render textures are stored upside down; a flipped source keeps each pass the same way up as the scene.
         Raylib.DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height),
             new Rectangle(0, 0, target.Texture.Width, target.Texture.Height), Vector2.Zero, 0, Raylib_cs.Color.White);

@@ -12,6 +12,13 @@ public class ValidateLevelsTests
     }
 
     [Fact]
+    public void TheFolderIsOptional()
+    {
+        Assert.Equal((true, null), (AppOptions.Parse(["--validate-levels", "--seed", "1"]).ValidateLevels, AppOptions.Parse(["--validate-levels"]).LevelsDir));
+        Assert.Equal("my/levels", AppOptions.Parse(["--validate-levels", "my/levels"]).LevelsDir);
+    }
+
+    [Fact]
     public void TheShippedLevels_AreClean_AndABrokenFolderGetsOneLinePerProblemAndExitCode1()
     {
         Assert.Equal(0, Run("--validate-levels").Code);
@@ -54,7 +61,7 @@ public class AutoplayRunTests
         }
         Assert.Equal(0, code);
         var lines = so.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Trim()).Where(l => l != "Next").ToList();
-        Assert.Matches(@"^level=0 outcome=completed time=\d+\.\ds bombs=\d+ hits=\d+ coins=\d+ attempt=1$", lines[0]);
+        Assert.Matches(@"^level=0 outcome=completed time=\d+\.\ds bombs=\d+ hits=\d+ missiles=\d+ coins=\d+ attempt=1$", lines[0]);
         Assert.Matches(@"^frames=1500 level=[12] outcome=(playing|completed)$", lines[^1]);
         Assert.All(lines.Skip(1).SkipLast(1), l => Assert.StartsWith("level=", l));
     }

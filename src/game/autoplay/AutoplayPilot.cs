@@ -41,6 +41,7 @@ public sealed class AutoplayPilot : Component
 
     readonly AutoplayHands _hands = new();
     readonly Dictionary<int, int> _attempts = new();
+    readonly HashSet<EnemyMissile> _seenMissiles = new();
     GameManager? _game;
     Aircraft? _aircraft;
     Joystick? _joystick;
@@ -106,6 +107,8 @@ public sealed class AutoplayPilot : Component
 
     protected override void OnUpdate()
     {
+        // A paused game (time stopped) is not played, and its panels are not answered either.
+        if (Time.TimeScale == 0f) return;
         Hook();
         if (_hands.FinishTap()) return;
         if (_aircraft == null || _game == null) return;
@@ -133,6 +136,9 @@ public sealed class AutoplayPilot : Component
 
     void CountHits()
     {
+        foreach (var m in Scene.FindAll<EnemyMissile>())
+            if (m.IsLaunched && _seenMissiles.Add(m) && Current != null && !_reportPending) Current.MissilesFired++;
+        _seenMissiles.RemoveWhere(m => !m.Exists());
         float health = _aircraft!.Health;
         if (health < _lastHealth - 0.001f && Current != null && !_reportPending) Current.HitsTaken++;
         _lastHealth = health;

@@ -9,11 +9,13 @@ public sealed class AutoplayRecord
     public float Seconds { get; set; }
     public int BombsDropped { get; set; }
     public int HitsTaken { get; set; }
+    /// <summary>Missiles fired at the aircraft in the level.</summary>
+    public int MissilesFired { get; set; }
     public int Coins { get; set; }
     /// <summary>Tries of this level index so far, the one reported included.</summary>
     public int Attempt { get; init; } = 1;
 
     public string Line => string.Format(CultureInfo.InvariantCulture,
-        "level={0} outcome={1} time={2:0.0}s bombs={3} hits={4} coins={5} attempt={6}",
-        LevelIndex, Outcome, Seconds, BombsDropped, HitsTaken, Coins, Attempt);
+        "level={0} outcome={1} time={2:0.0}s bombs={3} hits={4} missiles={5} coins={6} attempt={7}",
+        LevelIndex, Outcome, Seconds, BombsDropped, HitsTaken, MissilesFired, Coins, Attempt);
 }

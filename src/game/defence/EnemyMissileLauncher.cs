@@ -106,8 +106,10 @@ public sealed class EnemyMissileLauncher : Component, IBombTarget
         foreach (var tool in _shatterTools)
         {
             tool.Node.SetParent(null);
-            // Its children (the barrel on the turret, say) are neither broken with it nor lost.
-            while (tool.Node.ChildCount > 0) tool.Node.GetChild(0).SetParent(null);
+            // Its children (the barrel on the turret, say) are neither broken with it nor lost: they stay with the
+            // launcher, whose delayed destruction takes them along (left at the scene's root, points such as the
+            // muzzle piled up level after level).
+            while (tool.Node.ChildCount > 0) tool.Node.GetChild(0).SetParent(Node);
             tool.Object.AddComponent<ExplodedPart>().Init(explosionForce, explosionPosition, explosionRadius);
             ExplodedPart.Shatter(tool, center);
         }

@@ -1,5 +1,6 @@
 using Skyraid.Platform;
 using ZamoGames;
+using ZamoGames.Tools;
 
 /// <summary>
 /// Runs the game: loads the stored level at start, holds play until the first touch after frame 30, then moves
@@ -31,6 +32,8 @@ public sealed class GameManager : Singleton<GameManager>
         _levelManager.LevelProgressUpdateEvent += OnLevelProgressUpdate;
         _levelManager.LevelUpEvent += OnLevelUp;
         _levelManager.LevelFailedEvent += OnGameOver;
+        // Any load, not only the panels' buttons (the debug panel loads levels too), keeps the label true.
+        _levelManager.LevelLoadEvent += OnLevelLoad;
 
         _levelManager.LoadCurrentLevel();
         _uiController.ShowTutorial();
@@ -39,12 +42,17 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void OnUpdate()
     {
-        if (Time.FrameCount <= FirstTouchFrame || !Input.PointerHeld) return;
+        if (Time.FrameCount <= FirstTouchFrame || !Input.PointerHeld || IsDebugPanelOpen()) return;
         // Later levels start from the panels' buttons, never from a touch.
         Enabled = false;
         _uiController.HideTutorial();
         OnGameStart();
     }
+
+    // A developer pressing the debug panel's buttons is not the player's first touch.
+    static bool IsDebugPanelOpen() => Scene.FindFirst<ExposedMethodsPanel>() is { IsOpen: true };
+
+    void OnLevelLoad() => _uiController.SetLevel(_levelManager.GetCurrentLevel());
 
     void OnGameStart()
     {

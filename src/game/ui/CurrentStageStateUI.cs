@@ -36,12 +36,20 @@ public sealed class CurrentStageStateUI : Singleton<CurrentStageStateUI>
         _canvasGroup.Alpha = 0;
     }
 
+    int _shownDestroyed = -1, _shownTargets = -1;
+
     protected override void OnUpdate()
     {
         var stage = Stages.Instance?.CurrentStage;
         if (stage == null || _isHiding) stage = _lastStage;
         if (stage == null || !stage.IsInitialized) return;
-        _textField.Text = stage.DestroyedTargetsCount + "/" + stage.TargetsCount;
+        // A new string only when a count changes: a steady frame allocates nothing, and the drawn text stays cached.
+        if (stage != _lastStage || stage.DestroyedTargetsCount != _shownDestroyed || stage.TargetsCount != _shownTargets)
+        {
+            _shownDestroyed = stage.DestroyedTargetsCount;
+            _shownTargets = stage.TargetsCount;
+            _textField.Text = _shownDestroyed + "/" + _shownTargets;
+        }
         _lastStage = stage;
     }
 }

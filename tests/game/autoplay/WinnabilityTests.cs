@@ -26,12 +26,12 @@ public class WinnabilityTests(ITestOutputHelper output)
         bool won = run.StepUntil(() => bot.Finished.Exists(r => r.LevelIndex == index && r.Outcome == "completed") ||
                                        bot.LevelSeconds > MaxSeconds && bot.Current?.LevelIndex == index,
             (int)(2 * MaxSeconds / FrameTime));
-        output.WriteLine("level | outcome   | attempt | game time | bombs dropped | hits taken | coins");
+        output.WriteLine("level | outcome   | attempt | game time | bombs dropped | hits taken | missiles | coins");
         var rows = bot.Finished.ToList();
         if (bot.Current is { } current && !rows.Contains(current)) rows.Add(current);
         foreach (var r in rows)
             output.WriteLine(FormattableString.Invariant(
-                $"{r.LevelIndex + 1,5} | {r.Outcome,-9} | {r.Attempt,7} | {r.Seconds,8:0.0}s | {r.BombsDropped,13} | {r.HitsTaken,10} | {r.Coins,5}"));
+                $"{r.LevelIndex + 1,5} | {r.Outcome,-9} | {r.Attempt,7} | {r.Seconds,8:0.0}s | {r.BombsDropped,13} | {r.HitsTaken,10} | {r.MissilesFired,8} | {r.Coins,5}"));
         Assert.True(won && bot.Finished.Exists(r => r.LevelIndex == index && r.Outcome == "completed"),
             $"level {index} not won: {string.Join("; ", bot.Finished.Select(r => r.Line))}");
     }

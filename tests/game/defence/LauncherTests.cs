@@ -151,6 +151,9 @@ public class LauncherTests : IDisposable
         Assert.NotNull(parent);
         Assert.False(launcher.IsReady);
         Assert.Equal(1, _f.Stages.FirstStage.DestroyedTargetsCount);
+        // Once it is gone, nothing of it is left behind at the scene's root.
+        _f.Run.StepSeconds(7.5f); // past the longest removal delay
+        Assert.DoesNotContain(_f.Run.Engine.Roots, r => r.Name is "Muzzle" or "Launcher" || r.Name.StartsWith("Launcher ", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using ZamoGames.Tools;
 using System.Numerics;
 using Skyraid.Platform;
 
@@ -50,6 +51,39 @@ public class GameFlowTests : IDisposable
         _f.Run.Step();
         _f.Run.Tap(new Vector2(10, 10));
         Assert.Equal(new[] { "start 0" }, _events); // the per-frame step is off for good
+    }
+
+    [Fact]
+    public void EveryLevelLoad_SetsTheLabel_EvenOneFromTheDebugPanel()
+    {
+        _f.Run.Step();
+        _f.Scene.LevelManager.LoadNextLevel(); // before play starts
+        _f.Run.Step();
+        Assert.Equal("Lv. 2", Ui._levelText.Text);
+
+        _f.StartPlay();
+        _f.Scene.LevelManager.LoadNextLevel(); // during play
+        _f.Run.Step();
+        Assert.Equal("Lv. 3", Ui._levelText.Text);
+    }
+
+    [Fact]
+    public void APressOnTheDebugPanel_IsNotTheFirstTouch()
+    {
+        var panel = new SceneObject("DebugPanel").AddComponent<ExposedMethodsPanel>();
+        _f.Run.Step(32);
+        panel.Toggle();
+        _f.Run.Step();
+        _f.Run.Tap(panel.Row(0).GetComponent<RectNode>()!.ScreenRect.Center);
+        _f.Run.Step();
+        Assert.StartsWith("Ran ", panel.Status);
+        Assert.False(_f.Scene.GameManager.IsGameStarted);
+        Assert.True(Shown(Ui._tutorialPanel));
+
+        panel.Toggle();
+        _f.Run.Step();
+        _f.Run.Tap(new Vector2(500, 500));
+        Assert.True(_f.Scene.GameManager.IsGameStarted);
     }
 
     [Fact]
