@@ -180,6 +180,7 @@ public static partial class CombatBenches
         }
     }
 
+    // Odd trials put back the seam correction on debris boxes, to compare with it in the same run.
     static bool OldSeams => System.Environment.GetEnvironmentVariable("BENCH_OLD_SEAMS") != null;
 
     static bool Detail => System.Environment.GetEnvironmentVariable("BENCH_DETAIL") != null;
@@ -202,6 +203,7 @@ public static partial class CombatBenches
         int pieces = 0;
         const int trials = 12;
         var stages = new double[16];
+        var sides = new[] { new List<(double P50, double P99, double CpuP99, double After)>(), new() };
         for (int trial = 0; trial < trials; trial++)
         {
             PrefsStore.UseMemory();
@@ -225,7 +227,7 @@ public static partial class CombatBenches
             run.Step();
             blastFrames.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             cpuFrames.Add(ThreadCpuMs() - c0);
-            int m0 = debrisFrames.Count;
+            int m0 = debrisFrames.Count, k0 = cpuFrames.Count;
             pieces = Math.Max(pieces, Scene.FindAll<ExplodedPart>().Count);
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             int n0 = debrisFrames.Count;
@@ -239,14 +241,6 @@ public static partial class CombatBenches
                 {
                     var dt = Engine.Current!.PhysicsWorld.World.DebugTimings;
                     for (int k = 0; k < dt.Length && k < stages.Length; k++) stages[k] += dt[k];
-                    if (debrisFrames.Count - n0 <= 14 || (debrisFrames.Count - n0) % 40 == 0)
-                    {
-                        int awake = 0, contacts = 0;
-                        int slowAwake = 0; float maxV = 0;
-                        foreach (var jb in Engine.Current!.PhysicsWorld.World.RigidBodies) { if (jb.IsActive) { awake++; float v = ((Vector3)jb.Velocity).Length(); if (v < 0.25f) slowAwake++; maxV = MathF.Max(maxV, v); } contacts += jb.Contacts.Count; }
-                        Console.Write($"slow awake {slowAwake} maxv {maxV:F1} " + (debrisFrames.Count - n0 == 1 ? string.Join(",", typeof(Jitter2.Collision.INarrowPhaseFilter).GetMethods().Select(m => m.ToString())) + string.Join(",", typeof(Jitter2.Collision.Shapes.TransformedShape).GetProperties().Select(m => m.Name)) : ""));
-                        Console.WriteLine($"frame {debrisFrames.Count - n0 - 1}: {debrisFrames[^1]:F1} ms, bodies {Engine.Current!.PhysicsWorld.World.RigidBodies.Count} awake {awake} contacts {contacts} narrow {dt[1]:F2} solve {dt[4]:F2}");
-                    }
                 }
                 cpuFrames.Add(ThreadCpuMs() - c0);
             }
@@ -254,8 +248,9 @@ public static partial class CombatBenches
             after.Add(BenchMain.Measure(() => run.Step(), 30, 120).MedianMs);
             if (OldSeams)
             {
-                var mine = debrisFrames.Skip(m0).OrderBy(x => x).ToList();
-                Console.WriteLine($"trial {trial} ({(trial % 2 == 1 ? "boxes seam-corrected" : "boxes not")}): debris frames p50 {mine[mine.Count / 2]:F2} p99 {mine[(int)(mine.Count * 0.99)]:F2} ms, after {after[^1]:F3} ms");
+                var wall = debrisFrames.Skip(m0).OrderBy(x => x).ToList();
+                var cpu = cpuFrames.Skip(k0 + 1).OrderBy(x => x).ToList();
+                sides[trial % 2].Add((wall[wall.Count / 2], wall[(int)(wall.Count * 0.99)], cpu[(int)(cpu.Count * 0.99)], after[^1]));
             }
             if (trial == 0 && Detail) Console.WriteLine("after: " + Census());
             if (trial == 0 && Detail) Console.WriteLine("jitter stages over debris frames (ms): " + string.Join(", ", Enum.GetNames<Jitter2.World.Timings>().Select((n, i) => $"{n} {stages[i]:F0}")) + $"; bodies {Engine.Current!.PhysicsWorld.World.RigidBodies.Count}, proxies {Engine.Current!.PhysicsWorld.World.DynamicTree.Proxies.Count}, shapes {Engine.Current!.PhysicsWorld.ShapeCount}");
@@ -281,6 +276,16 @@ public static partial class CombatBenches
             references.Add(BenchMain.Measure(() => run.Step(), 30, 120).MedianMs);
             if (r == 0 && Detail) Console.WriteLine("reference: " + Census());
         }
+        if (OldSeams)
+            for (int side = 0; side < 2; side++)
+            {
+                string Mmm(Func<(double P50, double P99, double CpuP99, double After), double> f)
+                {
+                    var v = sides[side].Select(f).OrderBy(x => x).ToList();
+                    return $"{v[0]:F2}/{v[v.Count / 2]:F2}/{v[^1]:F2}";
+                }
+                Console.WriteLine($"{(side == 1 ? "boxes seam-corrected" : "boxes not")}: per trial min/median/max debris p50 {Mmm(t => t.P50)}, p99 {Mmm(t => t.P99)}, CPU p99 {Mmm(t => t.CpuP99)} ms, after {Mmm(t => t.After)} ms");
+            }
         var all = blastFrames.Concat(debrisFrames).OrderBy(x => x).ToList();
         if (Detail)
         {
