@@ -107,6 +107,8 @@ public sealed class AutoplayPilot : Component
 
     protected override void OnUpdate()
     {
+        // A paused game (time stopped) is not played, and its panels are not answered either.
+        if (Time.TimeScale == 0f) return;
         Hook();
         if (_hands.FinishTap()) return;
         if (_aircraft == null || _game == null) return;
