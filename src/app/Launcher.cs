@@ -73,7 +73,8 @@ public static class Launcher
     {
         if (dir != null && !Directory.Exists(dir)) return Refuse($"--validate-levels: there is no folder \"{dir}\"");
         var read = dir == null ? GameData.TryReadText : LevelCatalogue.FromFolder(dir);
-        var problems = LevelValidator.CheckCatalogue(read, Tuning.Default.PlayArea);
+        var problems = LevelValidator.CheckCatalogue(read, Tuning.Default.PlayArea,
+            dir == null ? null : file => LevelCatalogue.InFolder(dir, file));
         foreach (var line in problems) Console.WriteLine(line);
         if (problems.Count == 0) Console.WriteLine($"levels ok: {dir ?? "shipped catalogue"}");
         return problems.Count == 0 ? 0 : 1;

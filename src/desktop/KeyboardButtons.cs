@@ -32,6 +32,9 @@ sealed class KeyboardButtons
         }
         if (dropPressed && _heldDrop == null)
         {
+            // A finger on the drop-bomb button is also the touch that starts play; the key must be too, or bombs
+            // fall from a plane still waiting on the start hint.
+            if (Scene.FindByName(StartHint) != null) tap = true;
             _heldDrop = Target(DropBombButton);
             _heldDrop?.OnPointerDown(Center(_heldDrop));
         }

@@ -57,6 +57,24 @@ public class KeyboardButtonsTests
     }
 
     [Fact]
+    public void SpaceOnTheStartHint_AlsoTapsToStart_AsTouchingTheButtonWould()
+    {
+        PrefsStore.UseMemory();
+        using var runner = new HeadlessRunner();
+        var scene = MainScene.Build();
+        runner.Step(40);
+        var keys = new KeyboardButtons();
+
+        Assert.True(keys.Update(dropPressed: true, dropHeld: true, afterburnerPressed: false, enterPressed: false),
+            "on the start hint Space asks for the tap that starts play");
+        runner.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f)); // the host's tap
+        Assert.True(scene.GameManager.IsGameStarted);
+
+        keys.Update(false, false, false, false);
+        Assert.False(keys.Update(true, true, false, false), "in play Space only holds the button");
+    }
+
+    [Fact]
     public void Enter_ClicksTheVisiblePanelsButton_NotAHiddenOne()
     {
         using var runner = new HeadlessRunner();

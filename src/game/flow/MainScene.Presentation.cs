@@ -262,6 +262,8 @@ public sealed partial class MainScene
         radar._radarParent = pin.Rect;
         radar._progress = ring;
         radar._images = new() { pin, ring, icon };
+        // The pin (130 units tall, about 0.035 of the screen's height) stays wholly under the header band.
+        radar._topLimit = HeaderBottom - 0.04f;
     }
 
     /// <summary>The win show in front of the camera: a caption with a pulse, and three confetti bursts around it.</summary>

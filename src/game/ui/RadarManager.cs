@@ -18,9 +18,14 @@ public sealed class RadarManager : Singleton<RadarManager>
     [SceneData] internal Image? _radar;
     [SceneData] internal RectNode _radarParent = null!;
     [SceneData] internal Image _progress = null!;
+    /// <summary>
+    /// The highest the marker's centre may sit, as a fraction of the screen's height: the HUD's header band above
+    /// it keeps the level label and progress bar readable. 1 leaves the whole rectangle.
+    /// </summary>
+    [SceneData] internal float _topLimit = 1f;
     Camera _mainCamera = null!;
     Bounds _screenBounds;
-    Vector2 _boundsMadeFor;
+    Vector3 _boundsMadeFor;
 
     protected override void OnCreate()
     {
@@ -36,8 +41,9 @@ public sealed class RadarManager : Singleton<RadarManager>
     void MakeScreenBounds()
     {
         float w = Screen.Width, h = Screen.Height;
-        _screenBounds = new Bounds(new Vector3(0.5f * w, 0.5f * h, 0), new Vector3(BoundsFraction * w, BoundsFraction * h, BoundsFraction));
-        _boundsMadeFor = new Vector2(w, h);
+        float bottom = 0.5f * (1 - BoundsFraction) * h, top = MathF.Min(h - bottom, _topLimit * h);
+        _screenBounds = new Bounds(new Vector3(0.5f * w, 0.5f * (bottom + top), 0), new Vector3(BoundsFraction * w, top - bottom, BoundsFraction));
+        _boundsMadeFor = new Vector3(w, h, _topLimit);
     }
 
     public void SetProgressBarForTutorialEnabled(bool enabled) => _progressBarObject?.SetActive(enabled);
@@ -46,7 +52,7 @@ public sealed class RadarManager : Singleton<RadarManager>
     {
         HideImages();
         if (!_target.Exists() || !_player.Exists()) return;
-        if (_boundsMadeFor != new Vector2(Screen.Width, Screen.Height)) MakeScreenBounds();
+        if (_boundsMadeFor != new Vector3(Screen.Width, Screen.Height, _topLimit)) MakeScreenBounds();
 
         var v = _mainCamera.WorldToViewportPoint(_target!.Position);
         if (v.X >= 0 && v.X <= 1 && v.Y >= 0 && v.Y <= 1) return;

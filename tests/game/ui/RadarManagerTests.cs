@@ -73,4 +73,17 @@ public class RadarManagerTests : IDisposable
         _run.Step();
         Assert.Equal(950f, _pin.Node.Position.Y, 1);
     }
+
+    [Fact]
+    public void WithATopLimit_AMarkerAboveStaysBelowTheHeader_WhileOneAtTheSideKeepsItsPlace()
+    {
+        _radar._topLimit = 0.8f;
+        _target.Position = new Vector3(0, 100, 10);
+        _run.Step(2);
+        Assert.Equal(1600f, _pin.Node.Position.Y, 1);
+
+        _target.Position = new Vector3(100, 0, 10);
+        _run.Step();
+        Assert.Equal(new Vector2(950, 1000), new Vector2(_pin.Node.Position.X, _pin.Node.Position.Y));
+    }
 }
