@@ -75,6 +75,27 @@ public class KeyboardButtonsTests
     }
 
     [Fact]
+    public void UnderAPanel_TheKeysLeaveTheCoveredControlButtonsAlone_AsAFingerWould()
+    {
+        PrefsStore.UseMemory();
+        PrefsStore.SetInt(LevelManager.CurrentLevelKey, 1); // the afterburner is shown from the second level on
+        using var runner = new HeadlessRunner();
+        var scene = MainScene.Build();
+        runner.Step(40);
+        runner.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+        int drops = 0, burns = 0;
+        scene.DropBombButton.GetComponent<Button>()!.PointerDownEvent += () => drops++;
+        scene.AfterburnerButton.GetComponent<Button>()!.PointerUpEvent += () => burns++;
+        scene.UIController.ShowLevelUp();
+        runner.Step();
+        var keys = new KeyboardButtons();
+
+        keys.Update(dropPressed: true, dropHeld: true, afterburnerPressed: true, enterPressed: false);
+        keys.Update(false, false, false, false);
+        Assert.Equal((0, 0), (drops, burns));
+    }
+
+    [Fact]
     public void Enter_ClicksTheVisiblePanelsButton_NotAHiddenOne()
     {
         using var runner = new HeadlessRunner();
