@@ -13,6 +13,16 @@ public class KeyboardButtonsTests
         void IPointerTarget.OnPointerClick(Vector2 p) => Seen.Add("click");
     }
 
+    // The game on its second level, where the afterburner is shown too.
+    static HeadlessRunner OnTheSecondLevel(out MainScene scene)
+    {
+        PrefsStore.UseMemory();
+        PrefsStore.SetInt(LevelManager.CurrentLevelKey, 1);
+        var runner = new HeadlessRunner();
+        scene = MainScene.Build();
+        return runner;
+    }
+
     [Fact]
     public void Space_HoldsTheDropBombButton_AndShiftTapsTheAfterburner()
     {
@@ -32,10 +42,7 @@ public class KeyboardButtonsTests
     [Fact]
     public void InTheGame_SpaceHoldsTheDropBombButton_AndShiftPressesTheAfterburner()
     {
-        PrefsStore.UseMemory();
-        PrefsStore.SetInt(LevelManager.CurrentLevelKey, 1); // the afterburner is shown from the second level on
-        using var runner = new HeadlessRunner();
-        var scene = MainScene.Build();
+        using var runner = OnTheSecondLevel(out var scene);
         runner.Step(60); // the first bomb is ready
         var drops = new List<int>();
         scene.Aircraft.StartDroppingBombsEvent += drops.Add;
@@ -77,10 +84,7 @@ public class KeyboardButtonsTests
     [Fact]
     public void UnderAPanel_TheKeysLeaveTheCoveredControlButtonsAlone_AsAFingerWould()
     {
-        PrefsStore.UseMemory();
-        PrefsStore.SetInt(LevelManager.CurrentLevelKey, 1); // the afterburner is shown from the second level on
-        using var runner = new HeadlessRunner();
-        var scene = MainScene.Build();
+        using var runner = OnTheSecondLevel(out var scene);
         runner.Step(40);
         runner.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
         int drops = 0, burns = 0;
