@@ -180,6 +180,8 @@ public static partial class CombatBenches
         }
     }
 
+    static bool OldSeams => System.Environment.GetEnvironmentVariable("BENCH_OLD_SEAMS") != null;
+
     static bool Detail => System.Environment.GetEnvironmentVariable("BENCH_DETAIL") != null;
 
     /// <summary>What the scene holds, to see what a blast leaves behind.</summary>
@@ -199,6 +201,7 @@ public static partial class CombatBenches
         var after = new List<double>();
         int pieces = 0;
         const int trials = 12;
+        var stages = new double[16];
         for (int trial = 0; trial < trials; trial++)
         {
             PrefsStore.UseMemory();
@@ -206,6 +209,7 @@ public static partial class CombatBenches
             MainScene.Build(Tuning.Default, Battlefield(10, 6, 0));
             var carpet = new SceneObject("Carpet").AddComponent<Carpet>();
             run.Step(40);
+            if (OldSeams && trial % 2 == 1) Engine.Current!.PhysicsWorld.World.NarrowPhaseFilter = new Jitter2.Collision.TriangleEdgeCollisionFilter();
             if (flatFloor)
                 foreach (var mc in Scene.FindAll<MeshCollider>())
                 {
@@ -221,6 +225,7 @@ public static partial class CombatBenches
             run.Step();
             blastFrames.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             cpuFrames.Add(ThreadCpuMs() - c0);
+            int m0 = debrisFrames.Count;
             pieces = Math.Max(pieces, Scene.FindAll<ExplodedPart>().Count);
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             int n0 = debrisFrames.Count;
@@ -230,11 +235,30 @@ public static partial class CombatBenches
                 c0 = ThreadCpuMs();
                 run.Step();
                 debrisFrames.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                if (trial == 0 && Detail)
+                {
+                    var dt = Engine.Current!.PhysicsWorld.World.DebugTimings;
+                    for (int k = 0; k < dt.Length && k < stages.Length; k++) stages[k] += dt[k];
+                    if (debrisFrames.Count - n0 <= 14 || (debrisFrames.Count - n0) % 40 == 0)
+                    {
+                        int awake = 0, contacts = 0;
+                        int slowAwake = 0; float maxV = 0;
+                        foreach (var jb in Engine.Current!.PhysicsWorld.World.RigidBodies) { if (jb.IsActive) { awake++; float v = ((Vector3)jb.Velocity).Length(); if (v < 0.25f) slowAwake++; maxV = MathF.Max(maxV, v); } contacts += jb.Contacts.Count; }
+                        Console.Write($"slow awake {slowAwake} maxv {maxV:F1} " + (debrisFrames.Count - n0 == 1 ? string.Join(",", typeof(Jitter2.Collision.INarrowPhaseFilter).GetMethods().Select(m => m.ToString())) + string.Join(",", typeof(Jitter2.Collision.Shapes.TransformedShape).GetProperties().Select(m => m.Name)) : ""));
+                        Console.WriteLine($"frame {debrisFrames.Count - n0 - 1}: {debrisFrames[^1]:F1} ms, bodies {Engine.Current!.PhysicsWorld.World.RigidBodies.Count} awake {awake} contacts {contacts} narrow {dt[1]:F2} solve {dt[4]:F2}");
+                    }
+                }
                 cpuFrames.Add(ThreadCpuMs() - c0);
             }
             if (trial == 0) debrisAlloc = (GC.GetAllocatedBytesForCurrentThread() - a0) / (double)(debrisFrames.Count - n0);
             after.Add(BenchMain.Measure(() => run.Step(), 30, 120).MedianMs);
+            if (OldSeams)
+            {
+                var mine = debrisFrames.Skip(m0).OrderBy(x => x).ToList();
+                Console.WriteLine($"trial {trial} ({(trial % 2 == 1 ? "boxes seam-corrected" : "boxes not")}): debris frames p50 {mine[mine.Count / 2]:F2} p99 {mine[(int)(mine.Count * 0.99)]:F2} ms, after {after[^1]:F3} ms");
+            }
             if (trial == 0 && Detail) Console.WriteLine("after: " + Census());
+            if (trial == 0 && Detail) Console.WriteLine("jitter stages over debris frames (ms): " + string.Join(", ", Enum.GetNames<Jitter2.World.Timings>().Select((n, i) => $"{n} {stages[i]:F0}")) + $"; bodies {Engine.Current!.PhysicsWorld.World.RigidBodies.Count}, proxies {Engine.Current!.PhysicsWorld.World.DynamicTree.Proxies.Count}, shapes {Engine.Current!.PhysicsWorld.ShapeCount}");
         }
         // The same field with its units simply replaced by their wrecks (no blast, no debris, no coins): what "after"
         // should cost.

@@ -37,7 +37,8 @@ public class ValidateLevelsTests
             Assert.Contains(lines, l => l.Contains("$.stages[0].units[0].position") && l.Contains("stands in the sea"));
             Assert.Contains(lines, l => l.Contains("$.stages[0].launchers[0].position") && l.Contains("outside the play area"));
             Assert.Contains(lines, l => l.Contains("$.stages[0].launchers[0].reload is [4, 1]"));
-            Assert.Contains(lines, l => l.Contains("\"levels/missing.json\": there is no such file"));
+            Assert.Contains(lines, l => l.Contains($"\"{Path.Combine(dir, "missing.json")}\": there is no such file"));
+            Assert.All(lines, l => Assert.StartsWith($"data file \"{dir}", l));
         }
         finally { Directory.Delete(dir, true); }
     }

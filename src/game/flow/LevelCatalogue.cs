@@ -73,7 +73,11 @@ public sealed class LevelCatalogue
     /// <summary>A folder's files read as the data files under "levels/" (for checking levels on disk).</summary>
     public static Func<string, string?> FromFolder(string dir) => file =>
     {
-        string path = Path.Combine(dir, file.StartsWith(Folder, StringComparison.Ordinal) ? file[Folder.Length..] : file);
+        string path = InFolder(dir, file);
         return File.Exists(path) ? File.ReadAllText(path) : null;
     };
+
+    /// <summary>Where the data file "levels/NAME" lies in a folder of level files.</summary>
+    public static string InFolder(string dir, string file) =>
+        Path.Combine(dir, file.StartsWith(Folder, StringComparison.Ordinal) ? file[Folder.Length..] : file);
 }

@@ -40,12 +40,14 @@ public static class LevelValidator
     /// gives a data file's text by its name under the data folder ("levels/level-01.json"), or null when there is
     /// no such file.
     /// </summary>
-    public static List<string> CheckCatalogue(Func<string, string?> read, PlayAreaTuning area)
+    /// <paramref name="named"/> turns a data file's name into the one the lines use (its path on disk, say).
+    public static List<string> CheckCatalogue(Func<string, string?> read, PlayAreaTuning area, Func<string, string>? named = null)
     {
+        named ??= file => file;
         var lines = new List<string>();
-        var catalogue = Parse<LevelCatalogue>(read, LevelCatalogue.FileName, lines);
+        var catalogue = Parse<LevelCatalogue>(read, LevelCatalogue.FileName, named, lines);
         if (catalogue == null) return lines;
-        lines.AddRange(catalogue.Problems(LevelCatalogue.FileName));
+        lines.AddRange(catalogue.Problems(named(LevelCatalogue.FileName)));
         int count = catalogue.Levels.Count;
 
         for (int i = 0; i < count; i++)
@@ -53,14 +55,14 @@ public static class LevelValidator
             string name = catalogue.Levels[i];
             if (!IsPlainLevelName(name))
             {
-                var problems = new Problems(LevelCatalogue.FileName);
+                var problems = new Problems(named(LevelCatalogue.FileName));
                 problems.Add($"$.levels[{i}]", $"\"{name}\" is not a level file name: it must be a plain name ending in .json, in the levels folder");
                 lines.AddRange(problems.Lines);
                 continue;
             }
             string file = LevelCatalogue.Folder + name;
-            var level = Parse<LevelFile>(read, file, lines);
-            if (level != null) lines.AddRange(Check(level, file, area));
+            var level = Parse<LevelFile>(read, file, named, lines);
+            if (level != null) lines.AddRange(Check(level, named(file), area));
         }
         return lines;
     }
@@ -70,15 +72,15 @@ public static class LevelValidator
         name.EndsWith(".json", StringComparison.Ordinal) && name.Length > ".json".Length &&
         name.IndexOfAny(['/', '\\', ':']) < 0 && !name.StartsWith('.');
 
-    static T? Parse<T>(Func<string, string?> read, string file, List<string> lines) where T : class
+    static T? Parse<T>(Func<string, string?> read, string file, Func<string, string> named, List<string> lines) where T : class
     {
         string? text = read(file);
         if (text == null)
         {
-            lines.Add(GameData.Error(file, "there is no such file").Message);
+            lines.Add(GameData.Error(named(file), "there is no such file").Message);
             return null;
         }
-        try { return GameData.Parse<T>(text, file); }
+        try { return GameData.Parse<T>(text, named(file)); }
         catch (InvalidDataException e)
         {
             lines.Add(e.Message.ReplaceLineEndings(" "));

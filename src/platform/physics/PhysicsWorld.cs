@@ -40,6 +40,7 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter
         {
             SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = this,
+            NarrowPhaseFilter = new SeamFilter(),
         };
         _rayPre = RayPre;
         _rayPost = RayPost;
