@@ -23,5 +23,19 @@ public static class GameBenches
             if (scene.Joystick.Value == Vector2.Zero) throw new InvalidOperationException("the joystick did not take the drag");
             return BenchMain.Measure(() => run.Step(), 300, 3000, "goal: <= 0.5 ms, 0 B");
         });
+        BenchMain.Register("game: level load (the next level and its frame)", () =>
+        {
+            PrefsStore.UseMemory();
+            using var run = new HeadlessRunner(seed: 1);
+            var scene = MainScene.Build();
+            run.Step(31);
+            // Levels 1..8 in turn and back: each load replaces the level, as the panel's Next button does.
+            int next = 0;
+            return BenchMain.Measure(() =>
+            {
+                scene.LevelManager.LoadLevel(next++ % 8);
+                run.Step();
+            }, 8, 40);
+        });
     }
 }

@@ -96,8 +96,10 @@ public static class RenderBenches
     }
 
     /// <summary>
-    /// Both loops draw every mesh renderer of the demo stage each frame; the plain loop uploads each mesh once and
-    /// calls DrawMesh per renderer with raylib's default material, as a hand-written raylib game would.
+    /// The same work on both sides, under the same camera, in the same frame state: our world pass (batched,
+    /// instanced) against a hand-written raylib loop with one DrawMesh per renderer, both with our lit and fogged
+    /// shader, the same culling test, transparent meshes sorted far to near with the depth mask off, and the same
+    /// sprites, trails and particles after. Rounds alternate the two sides; each round is a median of 40 frames.
     /// </summary>
     internal static BenchResult OursVersusPlain(Action build)
     {
@@ -105,8 +107,14 @@ public static class RenderBenches
         var engine = new Engine();
         try
         {
+            _startTap = false;
             build();
-            for (int i = 0; i < 5; i++) host.Frame(engine);
+            for (int i = 0; i < 100; i++)
+            {
+                if (_startTap && i == 34) Input.SetPointer(new Vector2(270, 400), true);
+                if (_startTap && i == 36) Input.SetPointer(new Vector2(400, 600), true); // steer while held: in flight
+                host.Frame(engine);
+            }
             var world = host.World;
             var view = SceneCameraView();
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
@@ -116,26 +124,34 @@ public static class RenderBenches
                 world.Draw(view, w, h);
                 Raylib.EndDrawing();
             }
-            var plain = new PlainLoop();
+            using var plain = new PlainLoop();
             void Plain()
             {
                 Raylib.BeginDrawing();
-                plain.Draw(view);
+                plain.Draw(view, w, h);
                 Raylib.EndDrawing();
             }
-            // Interleave the two so that machine noise falls on both alike.
             var ours = new List<double>();
             var theirs = new List<double>();
-            for (int round = 0; round < 6; round++)
+            for (int round = 0; round < 8; round++)
             {
-                ours.Add(BenchMain.Measure(Ours, warmup: 10, samples: 40).MedianMs);
-                theirs.Add(BenchMain.Measure(Plain, warmup: 10, samples: 40).MedianMs);
+                // Alternate which side goes first as well, so neither always follows the other.
+                if (round % 2 == 0)
+                {
+                    ours.Add(BenchMain.Measure(Ours, warmup: 10, samples: 40).MedianMs);
+                    theirs.Add(BenchMain.Measure(Plain, warmup: 10, samples: 40).MedianMs);
+                }
+                else
+                {
+                    theirs.Add(BenchMain.Measure(Plain, warmup: 10, samples: 40).MedianMs);
+                    ours.Add(BenchMain.Measure(Ours, warmup: 10, samples: 40).MedianMs);
+                }
             }
+            Input.SetPointer(Vector2.Zero, false);
             double o = Median(ours), p = Median(theirs);
             var ratios = ours.Zip(theirs, (a, b) => a / b).OrderBy(x => x).ToList();
-            plain.Dispose();
-            return new BenchResult(o, 0, $"ours {o:F2} ms vs plain {p:F2} ms = {o / p:F2}x (rounds min/median/max " +
-                $"{ratios[0]:F2}/{ratios[ratios.Count / 2]:F2}/{ratios[^1]:F2}; {plain.Count} meshes, ours {world.DrawCalls} calls)");
+            return new BenchResult(o, 0, $"ours {o:F2} ms vs plain {p:F2} ms = {o / p:F2}x (ratio over rounds min/median/max " +
+                $"{ratios[0]:F2}/{ratios[ratios.Count / 2]:F2}/{ratios[^1]:F2}; plain {plain.LastDrawn} DrawMesh calls, ours {world.DrawCalls})");
         }
         finally { engine.Quit(); }
     }
@@ -152,42 +168,75 @@ public static class RenderBenches
         return new CameraView(c.Node.Position, c.Node.Rotation, c.FieldOfView, c.NearClip, c.FarClip);
     }
 
-    /// <summary>The same meshes the scene's renderers hold, drawn one DrawMesh call each with raylib's own shader.</summary>
+    /// <summary>
+    /// What a hand-written raylib game would do with the scene: each visible mesh renderer drawn with one DrawMesh
+    /// call and our lit, fogged material; transparent ones after, far to near, without depth writes; then the
+    /// same flat pass (sprites, trails, particles, labels) as ours. Its own GPU copies and shaders.
+    /// </summary>
     internal sealed class PlainLoop : IDisposable
     {
-        readonly List<(Raylib_cs.Mesh Mesh, Raylib_cs.Material Material, MeshRenderer Renderer)> _items = new();
-        readonly Dictionary<Skyraid.Platform.Mesh, Raylib_cs.Mesh> _uploaded = new(ReferenceEqualityComparer.Instance);
+        readonly GpuResources _gpu = new();
+        readonly LitShaders _shaders = new();
+        readonly HudFont _font = new(FontFinder.Find());
+        readonly FlatPass _flat;
+        readonly List<(float Distance, MeshRenderer Renderer, Matrix4x4 World)> _transparent = new();
 
-        public int Count => _items.Count;
+        public PlainLoop() => _flat = new FlatPass(_gpu, _font);
 
-        public unsafe PlainLoop()
+        public int LastDrawn { get; private set; }
+
+        public void Draw(CameraView view, int width, int height)
         {
-            foreach (var r in RenderScene.MeshRenderers)
-            {
-                if (r.Mesh == null || r.DrawMaterial == null) continue;
-                if (!_uploaded.TryGetValue(r.Mesh, out var mesh)) _uploaded[r.Mesh] = mesh = GpuResources.Upload(r.Mesh);
-                var m = Raylib.LoadMaterialDefault();
-                var c = r.DrawMaterial.Color;
-                m.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color((int)(c.R * 255), (int)(c.G * 255), (int)(c.B * 255), 255);
-                _items.Add((mesh, m, r));
-            }
-        }
-
-        public void Draw(CameraView view)
-        {
-            Raylib.ClearBackground(new Raylib_cs.Color(158, 216, 245, 255));
+            _gpu.BeginFrame();
+            Raylib.ClearBackground(LitShaders.ToRaylib(RenderSettings.FogEnabled ? RenderSettings.FogColor : view.Background));
+            Rlgl.SetClipPlanes(view.Near, view.Far);
             Raylib.BeginMode3D(view.ToRaylib());
             Rlgl.MatrixMode(MatrixMode.Projection); Rlgl.Scalef(-1, 1, 1); Rlgl.MatrixMode(MatrixMode.ModelView);
             Rlgl.SetCullFace(0);
-            foreach (var (mesh, material, r) in _items)
-                Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(r.Node.LocalToWorld));
+            float aspect = height > 0 ? (float)width / height : 1f;
+            _shaders.SetFrame(view.Position);
+            LastDrawn = 0;
+            _transparent.Clear();
+            foreach (var r in RenderScene.MeshRenderers)
+            {
+                var mesh = r.Mesh;
+                var material = r.DrawMaterial;
+                if (mesh == null || material == null || mesh.TriangleCount == 0) continue;
+                var world = r.Node.LocalToWorld;
+                var center = Vector3.Transform(mesh.Bounds.Center, world);
+                float scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+                    MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+                if (!view.MayShow(center, mesh.Bounds.Extents.Length() * scale, aspect)) continue;
+                if (material.Transparent || material.Color.A < 0.999f)
+                {
+                    _transparent.Add((Vector3.DistanceSquared(center, view.Position), r, world));
+                    continue;
+                }
+                DrawOne(r, world);
+            }
+            _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var (_, r, world) in _transparent) DrawOne(r, world);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            _flat.Draw(view, aspect);
             Raylib.EndMode3D();
             Rlgl.SetCullFace(1);
         }
 
+        void DrawOne(MeshRenderer r, Matrix4x4 world)
+        {
+            var material = r.DrawMaterial!;
+            Raylib.DrawMesh(_gpu.Mesh(r.Mesh!, false), _shaders.Prepare(material, _gpu.Texture(material.MainTexture), false), Matrix4x4.Transpose(world));
+            LastDrawn++;
+        }
+
         public void Dispose()
         {
-            foreach (var m in _uploaded.Values) Raylib.UnloadMesh(m);
+            _shaders.Dispose();
+            _font.Dispose();
+            _gpu.Dispose();
         }
     }
 }

@@ -51,6 +51,11 @@ public sealed class AppOptions
     /// <summary>Skip the silent rehearsal of the first level at startup (first uses then stall their frames).</summary>
     public bool NoRehearsal { get; private set; }
 
+    /// <summary>Kill a playing child game this many times and check its store each time (--crash-trials N).</summary>
+    public int? CrashTrials { get; private set; }
+    /// <summary>Print each stored value as "saved\tkey\tvalue" once the frame that set it has ended (for --crash-trials).</summary>
+    public bool Journal { get; private set; }
+
     public const string Usage = """
         usage: skyraid [options]
           --data-dir DIR      keep the store, log and screenshots in DIR
@@ -79,6 +84,9 @@ public sealed class AppOptions
                               a level; exit 1 on a problem
           --no-rehearsal      start at once, without first playing level 1 silently to warm up (the first
                               explosion, missile and coin then stall their frames)
+          --crash-trials N    N times: play headless in a child process, kill it at a random moment, check
+                              that its store is whole and kept every saved value; exit 1 on a problem
+          --journal           (headless) print "saved<TAB>key<TAB>value" for each value a finished frame saved
           --stats             print levels started, completed and failed and the return days, then exit
           --help              show this text
         keys: arrows/WASD steer, Space drops bombs, Shift/E afterburner, Enter presses the panel's button (or taps to start),
@@ -122,6 +130,8 @@ public sealed class AppOptions
                 case "--stats": o.Stats = true; break;
                 case "--frame-stats": o.FrameStats = true; break;
                 case "--no-rehearsal": o.NoRehearsal = true; break;
+                case "--crash-trials": o.CrashTrials = Count(arg, Value(), 1, 100_000); break;
+                case "--journal": o.Journal = true; break;
                 case "--soak": o.Soak = Count(arg, Value(), 1, 1_000_000); break;
                 case "--fuzz": o.Fuzz = Count(arg, Value(), 1, int.MaxValue); break;
                 case "--quality": o.Quality = QualityName(Value()); break;

@@ -15,6 +15,7 @@ public static class Launcher
     public static int Run(AppOptions o)
     {
         if (o.ValidateLevels) return ValidateLevels(o.LevelsDir);
+        if (o.CrashTrials is int trials) return RunCrashTrials(trials, o.Seed ?? 1);
         if (o.Soak is int levels) return RunSoak(levels, o.Seed ?? 1);
         if (o.Fuzz is int fuzzFrames) return RunFuzz(fuzzFrames, o.Seed ?? 1);
         // Bad level data stops the game before it opens, not in the middle of a level.
@@ -77,6 +78,15 @@ public static class Launcher
         foreach (var line in problems) Console.WriteLine(line);
         if (problems.Count == 0) Console.WriteLine($"levels ok: {dir ?? "shipped catalogue"}");
         return problems.Count == 0 ? 0 : 1;
+    }
+
+    static int RunCrashTrials(int trials, int seed)
+    {
+        var r = CrashTrials.Run(trials, seed, progress: Console.WriteLine);
+        r.Problems.ForEach(p => Console.Error.WriteLine($"skyraid: crash trials: {p}"));
+        Console.WriteLine($"crash trials: {r.Trials} kills, {r.Damaged} damaged stores, {r.Lost} saved values lost, " +
+            $"{r.Newer} kills caught a frame's save after its last report, {r.Reports} keys reported in all");
+        return r.Damaged == 0 && r.Lost == 0 ? 0 : 1;
     }
 
     static int RunSoak(int levels, int seed)
@@ -145,17 +155,30 @@ public static class Launcher
         int frames = o.Frames ?? AppOptions.DefaultHeadlessFrames;
         int settle = o.Invokes.Count > 0 ? Math.Min(InvokeFrame, frames) : frames;
         var stats = o.FrameStats ? new FrameStats() : null;
+        var journal = o.Journal ? new Dictionary<string, string>() : null;
         for (int i = 0; i < frames; i++)
         {
             if (i == settle) o.Invokes.ForEach(ExposedMethods.Invoke);
             stats?.BeginFrame();
             runner.Step();
             stats?.EndFrame();
+            if (journal != null) Report(journal);
         }
         if (settle == frames) o.Invokes.ForEach(ExposedMethods.Invoke);
         Console.WriteLine(Summary(frames, scene, o));
         if (stats != null) Console.WriteLine(stats.Report());
         return 0;
+    }
+
+    /// <summary>After a frame (whose save is done): each stored value that changed, one line each.</summary>
+    static void Report(Dictionary<string, string> reported)
+    {
+        foreach (var (key, value) in PrefsStore.Describe())
+        {
+            if (reported.TryGetValue(key, out var old) && old == value) continue;
+            reported[key] = value;
+            Console.WriteLine($"saved\t{key}\t{value.ReplaceLineEndings(" ")}");
+        }
     }
 
     /// <summary>The game's main scene, or the playground asked for with --demo (null then: there is no game to report on).</summary>

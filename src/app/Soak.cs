@@ -65,8 +65,12 @@ public static class Soak
             }
             if (++sinceEnd > FramesPerLevelLimit)
             {
-                problems.Add($"level {scene.LevelIndex}: not finished in {FramesPerLevelLimit} frames");
-                break;
+                // Told as a problem; the soak goes on from the next level, so one stuck level does not hide leaks.
+                problems.Add($"level {scene.LevelIndex}: not finished in {FramesPerLevelLimit} frames (outcome {scene.Outcome}, frame {frames})");
+                if (problems.Count > 20) break;
+                scene.LevelManager.LoadNextLevel();
+                ended++;
+                sinceEnd = 0;
             }
         }
         CheckTrend("objects outside the level after a load", outsideAfterLoad, problems);

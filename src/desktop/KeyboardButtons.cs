@@ -35,11 +35,11 @@ sealed class KeyboardButtons
             // A finger on the drop-bomb button is also the touch that starts play; the key must be too, or bombs
             // fall from a plane still waiting on the start hint.
             if (Scene.FindByName(StartHint) != null) tap = true;
-            _heldDrop = Target(DropBombButton);
+            _heldDrop = Reachable(DropBombButton);
             _heldDrop?.OnPointerDown(Center(_heldDrop));
         }
         if (!dropHeld && _heldDrop != null) ReleaseAll();
-        if (afterburnerPressed) Tap(Target(AfterburnerButton));
+        if (afterburnerPressed) Tap(Reachable(AfterburnerButton));
         if (!enterPressed) return tap;
         var button = PanelButton();
         button?.Click();
@@ -67,6 +67,13 @@ sealed class KeyboardButtons
         _heldDrop = null;
         if (held is Component c && c.Exists()) held.OnPointerUp(Center(held));
     }
+
+    // A finger on a button that a panel covers presses the panel, so the keys leave a covered button alone too.
+    // One off the screen's UI (no rectangle) has nothing that could cover it.
+    static IPointerTarget? Reachable(string name) => Target(name) is { } t && IsUncovered(t) ? t : null;
+
+    static bool IsUncovered(IPointerTarget t) =>
+        t is not Component c || c.GetComponent<RectNode>() == null || UiPointer.TargetOf(UiPointer.Raycast(Center(t))) == t;
 
     static void Tap(IPointerTarget? t) => ScreenButtons.Tap(t);
     static IPointerTarget? Target(string name) => ScreenButtons.Target(name);

@@ -13,6 +13,16 @@ public class KeyboardButtonsTests
         void IPointerTarget.OnPointerClick(Vector2 p) => Seen.Add("click");
     }
 
+    // The game on its second level, where the afterburner is shown too.
+    static HeadlessRunner OnTheSecondLevel(out MainScene scene)
+    {
+        PrefsStore.UseMemory();
+        PrefsStore.SetInt(LevelManager.CurrentLevelKey, 1);
+        var runner = new HeadlessRunner();
+        scene = MainScene.Build();
+        return runner;
+    }
+
     [Fact]
     public void Space_HoldsTheDropBombButton_AndShiftTapsTheAfterburner()
     {
@@ -32,10 +42,7 @@ public class KeyboardButtonsTests
     [Fact]
     public void InTheGame_SpaceHoldsTheDropBombButton_AndShiftPressesTheAfterburner()
     {
-        PrefsStore.UseMemory();
-        PrefsStore.SetInt(LevelManager.CurrentLevelKey, 1); // the afterburner is shown from the second level on
-        using var runner = new HeadlessRunner();
-        var scene = MainScene.Build();
+        using var runner = OnTheSecondLevel(out var scene);
         runner.Step(60); // the first bomb is ready
         var drops = new List<int>();
         scene.Aircraft.StartDroppingBombsEvent += drops.Add;
@@ -72,6 +79,24 @@ public class KeyboardButtonsTests
 
         keys.Update(false, false, false, false);
         Assert.False(keys.Update(true, true, false, false), "in play Space only holds the button");
+    }
+
+    [Fact]
+    public void UnderAPanel_TheKeysLeaveTheCoveredControlButtonsAlone_AsAFingerWould()
+    {
+        using var runner = OnTheSecondLevel(out var scene);
+        runner.Step(40);
+        runner.Tap(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+        int drops = 0, burns = 0;
+        scene.DropBombButton.GetComponent<Button>()!.PointerDownEvent += () => drops++;
+        scene.AfterburnerButton.GetComponent<Button>()!.PointerUpEvent += () => burns++;
+        scene.UIController.ShowLevelUp();
+        runner.Step();
+        var keys = new KeyboardButtons();
+
+        keys.Update(dropPressed: true, dropHeld: true, afterburnerPressed: true, enterPressed: false);
+        keys.Update(false, false, false, false);
+        Assert.Equal((0, 0), (drops, burns));
     }
 
     [Fact]

@@ -32,8 +32,26 @@ public sealed class ScoreUIController : SerializableComponent
     void Add(int value)
     {
         _score += value;
+        KeepUnreadableRecord();
         Save(true);
         SetText(_score.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Where a record that could not be read is kept before the first save of this run writes over it.</summary>
+    public static string UnreadableKey(string key) => key + " (unreadable)";
+
+    /// <summary>
+    /// A counter whose record could not be read counts on from the scene's value; its first save would replace
+    /// the player's real count with that. The unreadable record is kept aside first, with an error naming it.
+    /// </summary>
+    void KeepUnreadableRecord()
+    {
+        if (IsLoaded || IsSaved) return;
+        string key = SerializationSettings.Key;
+        string record = PrefsStore.GetString(key, "");
+        if (record.Length == 0 || PrefsStore.HasKey(UnreadableKey(key))) return;
+        PrefsStore.SetString(UnreadableKey(key), record);
+        Log.Error($"the record \"{key}\" could not be read (\"{record}\"); it is kept as \"{UnreadableKey(key)}\" and the count starts again");
     }
 
     void SetText(string scoreText)

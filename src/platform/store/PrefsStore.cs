@@ -87,6 +87,15 @@ public static class PrefsStore
     public static void SetString(string key, string value) =>
         Set(key, new Entry(Kind.String, 0, 0, value ?? throw new ArgumentNullException(nameof(value))));
 
+    /// <summary>Every key with its value as text ("int 3", "float 0.5", "string abc"), for checks that compare whole stores.</summary>
+    public static IEnumerable<KeyValuePair<string, string>> Describe() =>
+        Values.Select(kv => new KeyValuePair<string, string>(kv.Key, kv.Value.Kind switch
+        {
+            Kind.Int => $"int {kv.Value.I}",
+            Kind.Float => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"float {kv.Value.F:R}"),
+            _ => $"string {kv.Value.S}",
+        }));
+
     public static bool HasKey(string key) => Values.ContainsKey(key);
 
     public static void DeleteKey(string key)
