@@ -8,6 +8,12 @@ public sealed class QualityGovernor
 {
     public const double BudgetMs = 1000.0 / 60.0;
     public const int Window = 120;
+    /// <summary>
+    /// Auto multisamples windows up to about the phone-shaped 540 × 960 (and a little more): at full-HD sizes 4×
+    /// multisampling doubles the frame on software GL, and there switching it off later does not win the time
+    /// back (the buffer stays multisampled), so auto starts such windows low.
+    /// </summary>
+    public const long AutoHighPixels = 720L * 1280;
 
     readonly double[] _window = new double[Window];
     readonly double[] _sorted = new double[Window];

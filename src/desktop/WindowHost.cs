@@ -50,7 +50,11 @@ public sealed class WindowHost : IDisposable
         // 4× multisampling smooths the low-poly silhouettes; on software GL it costs about 2 ms a frame at 540 × 960
         // and doubles the frame at full-HD sizes, hence the low setting.
         var flags = options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (options.Quality != RenderQuality.Low) flags |= ConfigFlags.Msaa4xHint;
+        _multisampled = options.Quality == RenderQuality.High ||
+                        (options.Quality == RenderQuality.Auto && (long)options.Width * options.Height <= QualityGovernor.AutoHighPixels);
+        if (_multisampled) flags |= ConfigFlags.Msaa4xHint;
+        if (options.Quality == RenderQuality.Auto && !_multisampled)
+            Log.Info($"quality auto: a {options.Width} x {options.Height} window has more pixels than 720 x 1280; starting low (no multisampling)");
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
@@ -121,15 +125,16 @@ public sealed class WindowHost : IDisposable
         _workClock.Restart();
         engine.Step(dt, Render);
         _audio?.Update();
-        if (_options.Quality == RenderQuality.Auto && _governor.Add(_workMs)) StepDown();
+        if (_options.Quality == RenderQuality.Auto && _multisampled && _governor.Add(_workMs)) StepDown();
     }
 
     readonly Stopwatch _workClock = new();
     readonly QualityGovernor _governor = new();
+    bool _multisampled;
     double _workMs;
 
     /// <summary>The quality that is in effect now (auto reads as high until it steps down).</summary>
-    public RenderQuality Quality => _options.Quality == RenderQuality.Low || _governor.SteppedDown ? RenderQuality.Low : RenderQuality.High;
+    public RenderQuality Quality => !_multisampled || _governor.SteppedDown ? RenderQuality.Low : RenderQuality.High;
 
     void StepDown()
     {

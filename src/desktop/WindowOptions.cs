@@ -23,6 +23,7 @@ public sealed record WindowOptions
 
 /// <summary>
 /// High: 4× multisampling, kept under bloom and vignette. Low: none (on software GL it roughly halves the frame at
-/// large sizes). Auto: starts high and steps down to low, once, when frames keep running over budget.
+/// large sizes). Auto: high for windows up to 720 × 1280, low above; a high start steps down (multisampling off),
+/// once, when frames keep running over budget, and says so in the log.
 /// </summary>
 public enum RenderQuality { Low, High, Auto }
