@@ -28,6 +28,11 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter
     readonly List<Collider> _colliderBuffer = new();
     readonly Dictionary<Rigidbody, List<Collider>> _collidersOf = new(ReferenceEqualityComparer.Instance);
 
+    readonly PairSetTrimmer _pairTrimmer;
+
+    /// <summary>Slots of the broad phase's pair set, which every step walks.</summary>
+    internal int PairSlots => _pairTrimmer.Slots;
+
     /// <summary>Collider shapes in the world now.</summary>
     internal int ShapeCount => _colliderOf.Count;
     bool _anyDirty;
@@ -42,6 +47,7 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter
             BroadPhaseFilter = this,
             NarrowPhaseFilter = new SeamFilter(),
         };
+        _pairTrimmer = new PairSetTrimmer(World.DynamicTree);
         _rayPre = RayPre;
         _rayPost = RayPost;
         _sweepPre = SweepPre;
@@ -349,6 +355,7 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter
         FollowNodes();
         ApplyForces(dt);
         World.Step(dt, false);
+        _pairTrimmer.Trim();
         WriteNodes();
         UpdateTriggers();
     }

@@ -55,6 +55,30 @@ public class DebrisCleanupTests : IDisposable
     }
 
     [Fact]
+    public void ABroadPhaseGrownByDebris_IsCutBackOnceTheDebrisIsGone()
+    {
+        Ground();
+        var pieces = new List<SceneObject>();
+        // A heap of small boxes all over each other: thousands of pairs for the broad phase.
+        for (int i = 0; i < 300; i++)
+        {
+            var o = new SceneObject("piece " + i);
+            o.Node.Position = new Vector3(i % 10 * 0.1f, 0.3f + i / 10 * 0.05f, 0);
+            o.AddComponent<BoxCollider>().Size = new Vector3(0.4f);
+            o.AddComponent<Rigidbody>();
+            pieces.Add(o);
+        }
+        _run.Step(2);
+        var world = Engine.Current!.PhysicsWorld;
+        int grown = world.PairSlots;
+        Assert.True(grown > 4096, $"the heap should have grown the pair set, it has {grown} slots");
+
+        foreach (var p in pieces) Component.Destroy(p);
+        _run.Step(3);
+        Assert.InRange(world.PairSlots, 1, 1024);
+    }
+
+    [Fact]
     public void BoxOnASeamOfTheGround_RestsOnIt()
     {
         // The plane's two triangles meet along its diagonal; the box sits across it.
