@@ -122,27 +122,51 @@ static class Glsl
         """;
 
     /// <summary>The scene plus its bloom, darkened towards the edges by the vignette.</summary>
-    public const string Composite = """
+    /// <summary>The vignette's uniforms and its weight at a point of the screen (texture y = 1 at the top).</summary>
+    const string VignetteWeight = """
+        uniform float vignetteIntensity;
+        uniform float vignetteSmoothness;
+        uniform vec2 vignetteCenter;
+        uniform vec3 vignetteColor;
+        uniform vec2 aspect;
+        float vignetteWeight(vec2 uv)
+        {
+            vec2 d = (uv - vignetteCenter) * aspect;
+            float r = length(d) * 1.4142;
+            float v = smoothstep(1.0 - vignetteSmoothness, 1.0 + vignetteSmoothness * 0.25, r + vignetteIntensity * 0.6);
+            return clamp(v * vignetteIntensity * 1.6, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The vignette alone, drawn over the frame with alpha blending: blending the vignette colour in by its weight
+    /// is what the composite's mix does, without copying the frame first.
+    /// </summary>
+    public const string VignetteOverlay = $$"""
+        #version 330
+        in vec2 fragTexCoord;
+        out vec4 finalColor;
+        {{VignetteWeight}}
+        void main()
+        {
+            finalColor = vec4(vignetteColor, vignetteWeight(fragTexCoord));
+        }
+        """;
+
+    public const string Composite = $$"""
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform sampler2D bloomTexture;
         uniform float bloomIntensity;
         uniform vec3 bloomTint;
-        uniform float vignetteIntensity;
-        uniform float vignetteSmoothness;
-        uniform vec2 vignetteCenter;
-        uniform vec3 vignetteColor;
-        uniform vec2 aspect;
         out vec4 finalColor;
+        {{VignetteWeight}}
         void main()
         {
             vec3 c = texture(texture0, fragTexCoord).rgb;
             c += texture(bloomTexture, fragTexCoord).rgb * bloomTint * bloomIntensity;
-            vec2 d = (fragTexCoord - vignetteCenter) * aspect;
-            float r = length(d) * 1.4142;
-            float v = smoothstep(1.0 - vignetteSmoothness, 1.0 + vignetteSmoothness * 0.25, r + vignetteIntensity * 0.6);
-            c = mix(c, vignetteColor, clamp(v * vignetteIntensity * 1.6, 0.0, 1.0));
+            c = mix(c, vignetteColor, vignetteWeight(fragTexCoord));
             finalColor = vec4(c, 1.0);
         }
         """;

@@ -12,7 +12,8 @@ record struct PostSettings(float BloomIntensity, float BloomThreshold, Platform.
     /// <summary>From the winning post-processing volume of the scene.</summary>
     public static PostSettings From(Platform.PostProcessState s) =>
         new(s.BloomIntensity, s.BloomThreshold, s.BloomTint, s.VignetteIntensity, s.VignetteSmoothness, s.VignetteCenter, s.VignetteColor);
-    public readonly bool Any => BloomIntensity > 0.001f || VignetteIntensity > 0.001f;
+    public readonly bool Any => Bloom || VignetteIntensity > 0.001f;
+    public readonly bool Bloom => BloomIntensity > 0.001f;
 }
 
 /// <summary>
@@ -24,8 +25,9 @@ sealed class PostProcessor : IDisposable
 {
     const int Downscale = 4;
 
-    readonly Shader _bright, _blur, _composite;
-    readonly int _threshold, _texelStep, _bloomTexture, _bloomIntensity, _bloomTint, _vigIntensity, _vigSmoothness, _vigCenter, _vigColor, _aspect;
+    readonly Shader _bright, _blur, _composite, _overlay;
+    readonly Vignette _compositeVignette, _overlayVignette;
+    readonly int _threshold, _texelStep, _bloomTexture, _bloomIntensity, _bloomTint;
     RenderTexture2D _scene, _small1, _small2;
     int _width, _height;
 
@@ -39,11 +41,31 @@ sealed class PostProcessor : IDisposable
         _bloomTexture = Raylib.GetShaderLocation(_composite, "bloomTexture");
         _bloomIntensity = Raylib.GetShaderLocation(_composite, "bloomIntensity");
         _bloomTint = Raylib.GetShaderLocation(_composite, "bloomTint");
-        _vigIntensity = Raylib.GetShaderLocation(_composite, "vignetteIntensity");
-        _vigSmoothness = Raylib.GetShaderLocation(_composite, "vignetteSmoothness");
-        _vigCenter = Raylib.GetShaderLocation(_composite, "vignetteCenter");
-        _vigColor = Raylib.GetShaderLocation(_composite, "vignetteColor");
-        _aspect = Raylib.GetShaderLocation(_composite, "aspect");
+        _overlay = Load(Glsl.VignetteOverlay);
+        _compositeVignette = new Vignette(_composite);
+        _overlayVignette = new Vignette(_overlay);
+    }
+
+    /// <summary>Where a shader takes the vignette's values.</summary>
+    readonly struct Vignette(Shader shader)
+    {
+        readonly int _intensity = Raylib.GetShaderLocation(shader, "vignetteIntensity"),
+            _smoothness = Raylib.GetShaderLocation(shader, "vignetteSmoothness"),
+            _center = Raylib.GetShaderLocation(shader, "vignetteCenter"),
+            _color = Raylib.GetShaderLocation(shader, "vignetteColor"),
+            _aspect = Raylib.GetShaderLocation(shader, "aspect");
+
+        public void Set(Shader shader, in PostSettings s, int width, int height)
+        {
+            Raylib.SetShaderValue(shader, _intensity, s.VignetteIntensity, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, _smoothness, Math.Clamp(s.VignetteSmoothness, 0.01f, 1f), ShaderUniformDataType.Float);
+            // The flipped source rectangle the target is drawn with gives texture y = 1 at the top of the screen,
+            // which is already the viewport's way up: the centre goes in as it is.
+            Raylib.SetShaderValue(shader, _center, s.VignetteCenter, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(shader, _color, new Vector3(s.VignetteColor.R, s.VignetteColor.G, s.VignetteColor.B), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _aspect, width >= height ? new Vector2(1, (float)height / width) : new Vector2((float)width / height, 1),
+                ShaderUniformDataType.Vec2);
+        }
     }
 
     static Shader Load(string fragment)
@@ -102,16 +124,23 @@ sealed class PostProcessor : IDisposable
         Raylib.BeginShaderMode(_composite);
         Raylib.SetShaderValue(_composite, _bloomIntensity, bloom ? s.BloomIntensity : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_composite, _bloomTint, new Vector3(s.BloomTint.R, s.BloomTint.G, s.BloomTint.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_composite, _vigIntensity, s.VignetteIntensity, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_composite, _vigSmoothness, Math.Clamp(s.VignetteSmoothness, 0.01f, 1f), ShaderUniformDataType.Float);
-        // The flipped source rectangle below gives texture y = 1 at the top of the screen, which is already the
-        // viewport's way up: the centre goes in as it is.
-        Raylib.SetShaderValue(_composite, _vigCenter, s.VignetteCenter, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_composite, _vigColor, new Vector3(s.VignetteColor.R, s.VignetteColor.G, s.VignetteColor.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_composite, _aspect, _width >= _height ? new Vector2(1, (float)_height / _width) : new Vector2((float)_width / _height, 1),
-            ShaderUniformDataType.Vec2);
+        _compositeVignette.Set(_composite, s, _width, _height);
         Raylib.SetShaderValueTexture(_composite, _bloomTexture, _small1.Texture);
         Raylib.DrawTexturePro(_scene.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, _width, _height), Vector2.Zero, 0,
+            Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    /// <summary>
+    /// The vignette without bloom, blended straight over the frame on the screen: no copy of the frame and no
+    /// second full-screen draw of it, which on software GL cost more than the world itself.
+    /// </summary>
+    public void Overlay(PostSettings s, int width, int height)
+    {
+        var target = Target(width, height);
+        Raylib.BeginShaderMode(_overlay);
+        _overlayVignette.Set(_overlay, s, width, height);
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0,
             Raylib_cs.Color.White);
         Raylib.EndShaderMode();
     }
@@ -146,5 +175,6 @@ sealed class PostProcessor : IDisposable
         Raylib.UnloadShader(_bright);
         Raylib.UnloadShader(_blur);
         Raylib.UnloadShader(_composite);
+        Raylib.UnloadShader(_overlay);
     }
 }

@@ -234,14 +234,17 @@ public sealed class WindowHost : IDisposable
         var post = PostSettings.From(PostProcessState.Current);
 
         Raylib.BeginDrawing();
-        // Where GL can copy the screen, the world is drawn on it (multisampled) and copied for the effects;
-        // otherwise it goes straight into the effects' target and loses its anti-aliasing.
-        bool direct = post.Any && !PostProcessor.CanCaptureScreen;
+        // A vignette alone is blended over the frame where it stands. Bloom needs the frame as a texture: where GL
+        // can copy the screen, the world is drawn on it (multisampled) and copied for the effects; otherwise it
+        // goes straight into the effects' target and loses its anti-aliasing.
+        bool composite = post.Bloom;
+        bool direct = composite && !PostProcessor.CanCaptureScreen;
         if (direct) Raylib.BeginTextureMode(_post.Target(_width, _height));
         _world.Draw(view, _width, _height);
         if (direct) Raylib.EndTextureMode();
-        else if (post.Any) _post.CaptureScreen(_width, _height);
-        if (post.Any) _post.Composite(post);
+        else if (composite) _post.CaptureScreen(_width, _height);
+        if (composite) _post.Composite(post);
+        else if (post.Any) _post.Overlay(post, _width, _height);
 
         _hud.Draw(_height);
         HapticPulse(_width, _height);
