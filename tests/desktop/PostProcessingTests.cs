@@ -34,4 +34,40 @@ public class PostProcessingTests(ITestOutputHelper output)
             finally { Raylib.UnloadImage(image); }
         });
     }
+
+    [Fact]
+    public void AVignetteAlone_LooksAsTheFullCompositeDrawsIt()
+    {
+        WindowShot.InWindow(output, new Platform.Color(0.45f, 0.55f, 0.65f), (host, engine) =>
+        {
+            // Alone, the vignette is blended over the frame; with bloom on, the frame is copied and composited.
+            // A bloom whose threshold nothing reaches adds no light, so both pictures must agree.
+            var volume = new SceneObject("Post").AddComponent<PostProcessVolume>();
+            var vignette = volume.Profile.Add<Vignette>();
+            vignette.Intensity.Override(0.6f);
+            vignette.Smoothness.Override(0.45f);
+            var alone = WindowShot.Take(host, engine, "vignette-alone.png");
+            var bloom = volume.Profile.Add<Bloom>();
+            bloom.Intensity.Override(0.5f);
+            bloom.Threshold.Override(1f);
+            var composited = WindowShot.Take(host, engine, "vignette-composited.png");
+            try
+            {
+                foreach (var (vx, vy) in new[] { (0.5f, 0.5f), (0.02f, 0.5f), (0.98f, 0.02f), (0.2f, 0.85f), (0.5f, 0.98f) })
+                {
+                    int x = (int)(vx * (alone.Width - 1)), y = (int)((1 - vy) * (alone.Height - 1));
+                    var a = Raylib.GetImageColor(alone, x, y);
+                    var c = Raylib.GetImageColor(composited, x, y);
+                    output.WriteLine($"({vx}, {vy}): alone {a.R},{a.G},{a.B}  composited {c.R},{c.G},{c.B}");
+                    Assert.True(Math.Abs(a.R - c.R) <= 3 && Math.Abs(a.G - c.G) <= 3 && Math.Abs(a.B - c.B) <= 3,
+                        $"at ({vx}, {vy}) the vignette alone gives {a.R},{a.G},{a.B} but the composite {c.R},{c.G},{c.B}");
+                }
+            }
+            finally
+            {
+                Raylib.UnloadImage(alone);
+                Raylib.UnloadImage(composited);
+            }
+        });
+    }
 }
