@@ -356,17 +356,112 @@ public static partial class CombatBenches
         {
             StartCombat(host, engine, "combat-explosion.png");
             int debris = Scene.FindAll<ExplodedPart>().Count;
+            long debrisTris = 0;
+            foreach (var dr in Scene.FindAll<ExplodedPart>().SelectMany(p => p.Object.GetComponentsInChildren<MeshRenderer>()))
+            {
+                if (System.Environment.GetEnvironmentVariable("BENCH_KEEP") is string keep)
+                {
+                    int k = int.Parse(keep);
+                    var m = dr.Mesh!;
+                    var t = m.Triangles.Chunk(3).Where((_, i) => i % k == 0).SelectMany(x => x).ToArray();
+                    dr.Mesh = new Mesh(m.Name, m.Vertices, t, m.Normals, m.Colors, m.Uvs);
+                }
+                debrisTris += dr.Mesh!.TriangleCount;
+            }
+            Console.WriteLine($"debris triangles {debrisTris}: " + string.Join(", ", Scene.FindAll<ExplodedPart>().Take(5).Select(p => $"{p.Node.Name} {p.Object.GetComponent<MeshRenderer>()?.Mesh} active {p.Object.ActiveInHierarchy}")));
+            if (System.Environment.GetEnvironmentVariable("BENCH_HIDE") is string hide)
+            {
+                IEnumerable<Component> h = hide switch
+                {
+                    "debris" => Scene.FindAll<ExplodedPart>().SelectMany(p => p.Object.GetComponentsInChildren<MeshRenderer>()),
+                    "sea" => Scene.FindAll<MeshRenderer>().Where(r => r.Node.Name.StartsWith("Sea tile") || r.Node.Name.StartsWith("Buoys")),
+                    "island" => Scene.FindAll<MeshRenderer>().Where(r => r.Node.Name.StartsWith("Island")),
+                    "wrecks" => Scene.FindAll<MeshRenderer>().Where(r => r.Node.Name.EndsWith("wreck")),
+                    "flat" => Scene.FindAll<Renderer>().Where(r => r is not MeshRenderer),
+                    _ => Enumerable.Empty<Component>(),
+                };
+                foreach (var c in h.ToList()) c.Enabled = false;
+            }
             int flying = Scene.FindAll<EnemyMissile>().Count(m => !m.IsExploded);
-            var r = BenchMain.Measure(() => host.Frame(engine), warmup: 10, samples: 120);
+            var work = new List<double>();
+            var render = new List<double>();
+            var r = BenchMain.Measure(() => { host.Frame(engine); work.Add(host.LastWorkMs); render.Add(host.LastRenderMs); }, warmup: 10, samples: 120);
+            if (Detail) Console.WriteLine($"work median {RenderBenches.Median(work):F2} ms, of it render {RenderBenches.Median(render):F2} ms");
+            if (Detail) Breakdown(host, engine);
             host.ScreenshotNextFrame(RenderBenches.ShotPath("combat-later.png"));
             host.Frame(engine);
             return r with
             {
                 Note = $"{1000 / r.MedianMs:F0} fps (goal >= 60), {debris} debris pieces, {flying} missiles, " +
-                       $"{host.LastDrawCalls} mesh draw calls, render {host.LastRenderMs:F2} ms",
+                       $"{host.LastDrawCalls} mesh draw calls, {host.World.Triangles} triangles, render {host.LastRenderMs:F2} ms",
             };
         }
         finally { engine.Quit(); }
+    }
+
+    static unsafe void Breakdown(WindowHost host, Engine engine)
+    {
+        var gl = System.Runtime.InteropServices.NativeLibrary.Load("libGL.so.1");
+        var finish = (delegate* unmanaged<void>)System.Runtime.InteropServices.NativeLibrary.GetExport(gl, "glFinish");
+        var passes = new Dictionary<string, List<double>>();
+        var order = new List<string>();
+        long last = 0;
+        WorldRenderer.Probe = name =>
+        {
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            finish();
+            long now = Stopwatch.GetTimestamp();
+            if (name != "clear" || last != 0)
+            {
+                if (!passes.TryGetValue(name, out var l)) { passes[name] = l = new(); order.Add(name); }
+                l.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            }
+            last = now;
+        };
+        for (int i = 0; i < 40; i++) { last = 0; host.Frame(engine); }
+        WorldRenderer.Probe = null;
+        Console.WriteLine("passes (finished each): " + string.Join("\n   ", order.Select(n => $"{n} {RenderBenches.Median(passes[n]):F2}")));
+        var view = RenderBenches.SceneCameraView();
+        int w = Raylib_cs.Raylib.GetRenderWidth(), h = Raylib_cs.Raylib.GetRenderHeight();
+        for (int round = 0; round < 2; round++)
+        {
+            var sim = BenchMain.Measure(() => engine.Step(1 / 60f), 5, 60).MedianMs;
+            var clear = BenchMain.Measure(() => { Raylib_cs.Raylib.BeginDrawing(); Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Blue); Raylib_cs.Raylib.EndDrawing(); }, 5, 60).MedianMs;
+            var world = BenchMain.Measure(() => { Raylib_cs.Raylib.BeginDrawing(); host.World.Draw(view, w, h); Raylib_cs.Raylib.EndDrawing(); }, 5, 60).MedianMs;
+            var full = BenchMain.Measure(() => host.Frame(engine), 5, 60).MedianMs;
+            var scissored = BenchMain.Measure(() => { Raylib_cs.Raylib.BeginDrawing(); Raylib_cs.Raylib.BeginScissorMode(0, 0, 1, 1); host.World.Draw(view, w, h); Raylib_cs.Raylib.EndScissorMode(); Raylib_cs.Raylib.EndDrawing(); }, 5, 60).MedianMs;
+            var cpu = BenchMain.Measure(() => { Raylib_cs.Raylib.BeginDrawing(); host.World.Draw(view, w, h); Raylib_cs.Rlgl.DrawRenderBatchActive(); }, 5, 60).MedianMs;
+            Raylib_cs.Raylib.EndDrawing();
+            Console.WriteLine($"  world scissored to a pixel + swap {scissored:F2} ms, world issue only (no swap) {cpu:F2} ms");
+            Console.WriteLine($"breakdown: sim {sim:F2}, clear+swap {clear:F2}, world+swap {world:F2}, whole frame {full:F2} ms");
+        }
+        double World() => BenchMain.Measure(() => { Raylib_cs.Raylib.BeginDrawing(); host.World.Draw(view, w, h); Raylib_cs.Raylib.EndDrawing(); }, 5, 40).MedianMs;
+        void Without(string what, IEnumerable<Component> comps)
+        {
+            var list = comps.Where(c => c.Enabled).ToList();
+            double with = World();
+            foreach (var c in list) c.Enabled = false;
+            double without = World();
+            foreach (var c in list) c.Enabled = true;
+            Console.WriteLine($"  without {list.Count} {what}: {with:F2} -> {without:F2} ms");
+        }
+        Without("trails", Scene.FindAll<TrailRenderer>());
+        Without("particles", Scene.FindAll<ParticleEffect>());
+        Without("sprites", Scene.FindAll<SpriteRenderer>());
+        Without("debris meshes", Scene.FindAll<ExplodedPart>().SelectMany(p => p.Object.GetComponentsInChildren<MeshRenderer>()));
+        Without("transparent meshes", Scene.FindAll<MeshRenderer>().Where(r => r.DrawMaterial is { } m && (m.Transparent || m.Color.A < 0.999f)));
+        Without("opaque meshes", Scene.FindAll<MeshRenderer>().Where(r => r.DrawMaterial is { } m && !(m.Transparent || m.Color.A < 0.999f)));
+        Without("labels", Scene.FindAll<TextLabel3D>());
+        var each = new List<(double, string)>();
+        foreach (var r in Scene.FindAll<MeshRenderer>().Where(r => r.Enabled && r.DrawMaterial is { } m && !(m.Transparent || m.Color.A < 0.999f)))
+        {
+            double a = World();
+            r.Enabled = false;
+            double b = World();
+            r.Enabled = true;
+            each.Add((a - b, $"{r.Node.Name} ({r.Mesh?.TriangleCount} tris, {r.DrawMaterial?.Name}, parent {r.Node.Parent?.Name})"));
+        }
+        foreach (var (d, n) in each.OrderByDescending(e => e.Item1).Take(8)) Console.WriteLine($"  {d:F2} ms: {n}");
     }
 
     /// <summary>The same frozen combat drawn by our world renderer and by a plain loop over its meshes, interleaved.</summary>

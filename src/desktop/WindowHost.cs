@@ -93,6 +93,9 @@ public sealed class WindowHost : IDisposable
     public double LastRenderMs { get; private set; }
     public int LastDrawCalls => _world.DrawCalls;
 
+    /// <summary>Milliseconds of the last frame's own work (input, updates, physics, drawing), without the swap.</summary>
+    public double LastWorkMs => _workMs;
+
     /// <summary>Runs until the window closes or the frame limit is reached; returns the frames run.</summary>
     public int Run(Engine engine)
     {
@@ -245,11 +248,13 @@ public sealed class WindowHost : IDisposable
         else if (composite) _post.CaptureScreen(_width, _height);
         if (composite) _post.Composite(post);
         else if (post.Any) _post.Overlay(post, _width, _height);
+        WorldRenderer.Probe?.Invoke("post");
 
         _hud.Draw(_height);
         HapticPulse(_width, _height);
         if (_pause.IsPaused) PauseOverlay.Draw(_font, _width, _height);
         Rlgl.DrawRenderBatchActive();
+        WorldRenderer.Probe?.Invoke("hud");
         LastRenderMs = _frameClock.Elapsed.TotalMilliseconds;
         // The frame's own work ends here; what follows is the swap and the wait for the screen.
         _workMs = _workClock.Elapsed.TotalMilliseconds;
