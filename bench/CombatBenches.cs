@@ -359,16 +359,22 @@ public static partial class CombatBenches
             long debrisTris = 0;
             foreach (var dr in Scene.FindAll<ExplodedPart>().SelectMany(p => p.Object.GetComponentsInChildren<MeshRenderer>()))
             {
-                if (System.Environment.GetEnvironmentVariable("BENCH_KEEP") is string keep)
-                {
-                    int k = int.Parse(keep);
-                    var m = dr.Mesh!;
-                    var t = m.Triangles.Chunk(3).Where((_, i) => i % k == 0).SelectMany(x => x).ToArray();
-                    dr.Mesh = new Mesh(m.Name, m.Vertices, t, m.Normals, m.Colors, m.Uvs);
-                }
+                if (System.Environment.GetEnvironmentVariable("BENCH_CELL") is string cellText)
+                    dr.Mesh = Cluster(dr.Mesh!, float.Parse(cellText, System.Globalization.CultureInfo.InvariantCulture));
                 debrisTris += dr.Mesh!.TriangleCount;
             }
-            Console.WriteLine($"debris triangles {debrisTris}: " + string.Join(", ", Scene.FindAll<ExplodedPart>().Take(5).Select(p => $"{p.Node.Name} {p.Object.GetComponent<MeshRenderer>()?.Mesh} active {p.Object.ActiveInHierarchy}")));
+            if (Detail || System.Environment.GetEnvironmentVariable("BENCH_CELL") != null)
+            {
+                var areas = new List<float>();
+                foreach (var p in Scene.FindAll<ExplodedPart>())
+                    if (p.Object.GetComponent<MeshRenderer>()?.Mesh is { } m)
+                        for (int t = 0; t < m.Triangles.Length; t += 3)
+                        {
+                            Vector3 a = m.Vertices[m.Triangles[t]], b = m.Vertices[m.Triangles[t + 1]], c = m.Vertices[m.Triangles[t + 2]];
+                            areas.Add(Vector3.Cross(b - a, c - a).Length() / 2);
+                        }
+                Console.WriteLine($"debris triangles {debrisTris}; by area: " + string.Join(", ", new[] { 1e-6f, 1e-5f, 1e-4f, 4e-4f, 1e-3f, 4e-3f }.Select(x => $"< {x:G2}: {areas.Count(a => a < x)}")));
+            }
             if (System.Environment.GetEnvironmentVariable("BENCH_HIDE") is string hide)
             {
                 IEnumerable<Component> h = hide switch
@@ -397,6 +403,36 @@ public static partial class CombatBenches
             };
         }
         finally { engine.Quit(); }
+    }
+
+    static Mesh Cluster(Mesh m, float cell)
+    {
+        var sums = new Dictionary<(int, int, int), (Vector3 Sum, int Count)>();
+        (int, int, int) Key(Vector3 p) => ((int)MathF.Floor(p.X / cell), (int)MathF.Floor(p.Y / cell), (int)MathF.Floor(p.Z / cell));
+        foreach (var p in m.Vertices)
+        {
+            var k = Key(p);
+            sums.TryGetValue(k, out var e);
+            sums[k] = (e.Sum + p, e.Count + 1);
+        }
+        var v = new List<Vector3>(); var n = new List<Vector3>(); var c = new List<Color>(); var uv = new List<Vector2>();
+        var tris = m.Triangles;
+        for (int t = 0; t < tris.Length; t += 3)
+        {
+            var k0 = Key(m.Vertices[tris[t]]); var k1 = Key(m.Vertices[tris[t + 1]]); var k2 = Key(m.Vertices[tris[t + 2]]);
+            if (k0 == k1 || k1 == k2 || k0 == k2) continue;
+            Vector3 P((int, int, int) k) { var e = sums[k]; return e.Sum / e.Count; }
+            Vector3 a = P(k0), b = P(k1), cc = P(k2);
+            var cross = Vector3.Cross(b - a, cc - a);
+            if (cross.LengthSquared() < 1e-14f) continue;
+            var normal = Vector3.Normalize(cross);
+            if (Vector3.Dot(normal, m.Normals[tris[t]]) < 0) normal = -normal;
+            foreach (var (p, i) in new[] { (a, tris[t]), (b, tris[t + 1]), (cc, tris[t + 2]) })
+            {
+                v.Add(p); n.Add(normal); c.Add(m.Colors[i]); uv.Add(m.Uvs[i]);
+            }
+        }
+        return new Mesh(m.Name, v.ToArray(), Enumerable.Range(0, v.Count).ToArray(), n.ToArray(), c.ToArray(), uv.ToArray());
     }
 
     static unsafe void Breakdown(WindowHost host, Engine engine)
@@ -452,16 +488,7 @@ public static partial class CombatBenches
         Without("transparent meshes", Scene.FindAll<MeshRenderer>().Where(r => r.DrawMaterial is { } m && (m.Transparent || m.Color.A < 0.999f)));
         Without("opaque meshes", Scene.FindAll<MeshRenderer>().Where(r => r.DrawMaterial is { } m && !(m.Transparent || m.Color.A < 0.999f)));
         Without("labels", Scene.FindAll<TextLabel3D>());
-        var each = new List<(double, string)>();
-        foreach (var r in Scene.FindAll<MeshRenderer>().Where(r => r.Enabled && r.DrawMaterial is { } m && !(m.Transparent || m.Color.A < 0.999f)))
-        {
-            double a = World();
-            r.Enabled = false;
-            double b = World();
-            r.Enabled = true;
-            each.Add((a - b, $"{r.Node.Name} ({r.Mesh?.TriangleCount} tris, {r.DrawMaterial?.Name}, parent {r.Node.Parent?.Name})"));
-        }
-        foreach (var (d, n) in each.OrderByDescending(e => e.Item1).Take(8)) Console.WriteLine($"  {d:F2} ms: {n}");
+
     }
 
     /// <summary>The same frozen combat drawn by our world renderer and by a plain loop over its meshes, interleaved.</summary>
