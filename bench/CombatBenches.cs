@@ -392,14 +392,14 @@ public static partial class CombatBenches
             var work = new List<double>();
             var render = new List<double>();
             var r = BenchMain.Measure(() => { host.Frame(engine); work.Add(host.LastWorkMs); render.Add(host.LastRenderMs); }, warmup: 10, samples: 120);
-            if (Detail) Console.WriteLine($"work median {RenderBenches.Median(work):F2} ms, of it render {RenderBenches.Median(render):F2} ms");
+            double workMs = RenderBenches.Median(work), renderMs = RenderBenches.Median(render);
             if (Detail) Breakdown(host, engine);
             host.ScreenshotNextFrame(RenderBenches.ShotPath("combat-later.png"));
             host.Frame(engine);
             return r with
             {
                 Note = $"{1000 / r.MedianMs:F0} fps (goal >= 60), {debris} debris pieces, {flying} missiles, " +
-                       $"{host.LastDrawCalls} mesh draw calls, {host.World.Triangles} triangles, render {host.LastRenderMs:F2} ms",
+                       $"{host.LastDrawCalls} mesh draw calls, {host.World.Triangles} triangles; medians: frame's own work {workMs:F2} ms, of it drawing {renderMs:F2} ms, then the swap",
             };
         }
         finally { engine.Quit(); }

@@ -44,6 +44,7 @@ sealed class MeshPass : IDisposable
     /// <summary>Draw calls issued by the last <see cref="Draw"/>.</summary>
     public int DrawCalls { get; private set; }
     public int Drawn { get; private set; }
+    internal static bool FlushAfterOpaque = System.Environment.GetEnvironmentVariable("FLUSH") != null;
     /// <summary>Triangles sent by the last <see cref="Draw"/>.</summary>
     public int Triangles { get; private set; }
 
@@ -118,6 +119,7 @@ sealed class MeshPass : IDisposable
         }
         _dynamicUsed.Clear();
         WorldRenderer.Probe?.Invoke("opaque dynamic batches");
+        if (FlushAfterOpaque) GlExtras.Flush();
 
         if (_transparent.Count > 0)
         {

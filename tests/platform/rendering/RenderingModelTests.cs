@@ -103,6 +103,18 @@ public class RenderingModelTests : IDisposable
     }
 
     [Fact]
+    public void Simplified_DropsTheFineDetail_AndKeepsTheShape()
+    {
+        var round = MeshBuilder.Cylinder(0.5f, 1f, 32);
+        var simple = round.Simplified(0.25f);
+        Assert.True(simple.TriangleCount < round.TriangleCount * 2 / 3, simple.ToString());
+        Assert.Equal(round.Volume(), simple.Volume(), round.Volume() * 0.25f);
+        Assert.Equal(round.Bounds.Size, simple.Bounds.Size, new Vec3Tolerance(0.25f));
+        Assert.All(simple.Normals, n => Assert.Equal(1f, n.Length(), 1e-3f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => round.Simplified(0f));
+    }
+
+    [Fact]
     public void StaticBatching_MergesPerMaterial_InTheRootsSpace()
     {
         var level = new SceneObject("level");
