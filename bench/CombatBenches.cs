@@ -35,6 +35,7 @@ public static partial class CombatBenches
         if (!Display.Available()) return;
         BenchMain.Register("render: stage in full combat, frame 540x960", FullCombatFrames);
         BenchMain.Register("render: stage in full combat, ours vs plain raylib", FullCombatOursVersusPlain);
+        if (System.Environment.GetEnvironmentVariable("BENCH_AB") is string ab) BenchMain.Register("render: full combat, A/B " + ab, () => FullCombatAB(ab));
         BenchMain.Register("shots: explosion with debris, missiles in flight, the damaged aircraft", Shots);
     }
 
@@ -489,6 +490,42 @@ public static partial class CombatBenches
         Without("opaque meshes", Scene.FindAll<MeshRenderer>().Where(r => r.DrawMaterial is { } m && !(m.Transparent || m.Color.A < 0.999f)));
         Without("labels", Scene.FindAll<TextLabel3D>());
 
+    }
+
+    /// <summary>An experiment on the full combat frame: rounds with it off and on, alternating.</summary>
+    static BenchResult FullCombatAB(string what)
+    {
+        var host = RenderBenches.Host;
+        var engine = new Engine();
+        try
+        {
+            StartCombat(host, engine);
+            List<Component> hidden = new();
+            void Set(bool on)
+            {
+                switch (what)
+                {
+                    case "msaa": GlExtras.SetMultisampling(!on); break;
+                    case "no-flush": MeshPass.FlushAfterOpaque = !on; break;
+                    case "hud": foreach (var c in Scene.FindAll<Canvas>()) c.Enabled = !on; break;
+                    case "flat": foreach (var c in Scene.FindAll<Renderer>().Where(r => r is not MeshRenderer)) c.Enabled = !on; break;
+                    case "transparent": foreach (var c in Scene.FindAll<MeshRenderer>().Where(r => r.DrawMaterial is { } m && (m.Transparent || m.Color.A < 0.999f))) c.Enabled = !on; break;
+                    case "sea": foreach (var c in Scene.FindAll<MeshRenderer>().Where(r => r.Node.Name.StartsWith("Sea tile"))) c.Enabled = !on; break;
+                }
+            }
+            var off = new List<double>();
+            var onList = new List<double>();
+            for (int round = 0; round < 10; round++)
+            {
+                bool on = round % 2 == 1;
+                Set(on);
+                (on ? onList : off).Add(BenchMain.Measure(() => host.Frame(engine), warmup: 3, samples: 12).MedianMs);
+            }
+            Set(false);
+            double a = RenderBenches.Median(off), b = RenderBenches.Median(onList);
+            return new BenchResult(b, 0, $"{what}: without the change {a:F2} ms, with it {b:F2} ms ({b - a:+0.00;-0.00} ms)");
+        }
+        finally { engine.Quit(); }
     }
 
     /// <summary>The same frozen combat drawn by our world renderer and by a plain loop over its meshes, interleaved.</summary>

@@ -44,7 +44,8 @@ sealed class MeshPass : IDisposable
     /// <summary>Draw calls issued by the last <see cref="Draw"/>.</summary>
     public int DrawCalls { get; private set; }
     public int Drawn { get; private set; }
-    internal static bool FlushAfterOpaque = System.Environment.GetEnvironmentVariable("FLUSH") != null;
+    /// <summary>Hands the opaque world to the rasteriser before the see-through passes (see <see cref="GlExtras.Flush"/>); benchmarks switch it to compare.</summary>
+    internal static bool FlushAfterOpaque = true;
     /// <summary>Triangles sent by the last <see cref="Draw"/>.</summary>
     public int Triangles { get; private set; }
 

@@ -128,10 +128,14 @@ public sealed class WindowHost : IDisposable
         _workClock.Restart();
         engine.Step(dt, Render);
         _audio?.Update();
-        if (_options.Quality == RenderQuality.Auto && _multisampled && _governor.Add(_workMs)) StepDown();
+        double interval = _frameInterval.Elapsed.TotalMilliseconds;
+        _frameInterval.Restart();
+        if (_options.Quality == RenderQuality.Auto && _multisampled && _frames++ > 0 && _governor.Add(interval)) StepDown();
     }
 
     readonly Stopwatch _workClock = new();
+    readonly Stopwatch _frameInterval = new();
+    int _frames;
     readonly QualityGovernor _governor = new();
     bool _multisampled;
     double _workMs;
