@@ -310,9 +310,15 @@ public sealed class AutoplayPilot : Component
         foreach (var l in stage.Object.GetComponentsInChildren<EnemyMissileLauncher>())
             list.Add((Flat(l.Node.Position), !l.IsFormal));
         foreach (var u in stage.Object.GetComponentsInChildren<ArmyUnit>())
-            if (u.NeedToBeDestoroyed && u._attachedMissileLauncher == null) list.Add((Flat(u.Node.Position), false));
+            if (u.NeedToBeDestoroyed && !CarriesLauncher(u)) list.Add((Flat(u.Node.Position), false));
         return list;
     }
+
+    /// <summary>
+    /// A unit still carrying its launcher is bombed as that launcher. A blast can take the launcher off its roof
+    /// and miss the unit: the bare unit is then a target of its own, as a player sees it standing there.
+    /// </summary>
+    static bool CarriesLauncher(ArmyUnit unit) => unit.Object.GetComponentInChildren<EnemyMissileLauncher>() != null;
 
     static bool StillThere(Plan plan, List<(Vector2 At, bool Shoots)> targets) =>
         targets.Exists(t => Vector2.Distance(t.At, plan.Start) < 0.5f);
