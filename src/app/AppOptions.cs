@@ -41,7 +41,8 @@ public sealed class AppOptions
 
     /// <summary>Run uncapped and print frame-time percentiles and bytes allocated per frame at the end.</summary>
     public bool FrameStats { get; private set; }
-    public Skyraid.Desktop.RenderQuality Quality { get; private set; } = Skyraid.Desktop.RenderQuality.High;
+    /// <summary>Auto by default: the picture stays smooth where the machine keeps up, and the frame rate stays where it does not.</summary>
+    public Skyraid.Desktop.RenderQuality Quality { get; private set; } = Skyraid.Desktop.RenderQuality.Auto;
 
     /// <summary>Levels for the bot to play headless in a row, checking for leaks (--soak N).</summary>
     public int? Soak { get; private set; }
@@ -76,7 +77,7 @@ public sealed class AppOptions
                               print one line per problem, exit 1 when there is any
           --frame-stats       run without a frame cap and print frame time p50/p99/max and bytes allocated
                               per frame at the end
-          --quality Q         low, high (default) or auto: 4x multisampling on high; auto drops it when
+          --quality Q         low, high or auto (default): 4x multisampling on high; auto drops it when
                               frames run over budget and says so in the log
           --soak N            let the bot play N levels headless in a row (in memory, --seed or 1) and check
                               that nothing leaks; prints the figures, exit 1 on a problem

@@ -14,6 +14,7 @@ static unsafe class GlExtras
     static bool _looked;
     static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void> _blit;
     static delegate* unmanaged<int, void> _disable, _enable;
+    static delegate* unmanaged<void> _flush;
 
     static void Look()
     {
@@ -28,6 +29,7 @@ static unsafe class GlExtras
                 _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)Proc(wgl, "glBlitFramebuffer");
                 _disable = (delegate* unmanaged<int, void>)NativeLibrary.GetExport(gl, "glDisable");
                 _enable = (delegate* unmanaged<int, void>)NativeLibrary.GetExport(gl, "glEnable");
+                _flush = (delegate* unmanaged<void>)NativeLibrary.GetExport(gl, "glFlush");
             }
             else if (NativeLibrary.TryLoad("libGL.so.1", out var gl))
             {
@@ -35,12 +37,14 @@ static unsafe class GlExtras
                 _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)Proc(glx, "glBlitFramebuffer");
                 _disable = (delegate* unmanaged<int, void>)NativeLibrary.GetExport(gl, "glDisable");
                 _enable = (delegate* unmanaged<int, void>)NativeLibrary.GetExport(gl, "glEnable");
+                _flush = (delegate* unmanaged<void>)NativeLibrary.GetExport(gl, "glFlush");
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             _blit = null;
             _disable = _enable = null;
+            _flush = null;
         }
     }
 
@@ -66,6 +70,19 @@ static unsafe class GlExtras
         if (_blit == null) return false;
         _blit(0, 0, width, height, 0, 0, width, height, mask, Nearest);
         return true;
+    }
+
+    /// <summary>
+    /// Sends what was drawn so far on to be rasterised. A software rasteriser otherwise starts only at the buffer
+    /// swap, while this thread waits; flushed earlier, its threads fill the pixels of the first passes while this
+    /// one prepares the rest.
+    /// </summary>
+    public static void Flush()
+    {
+        Look();
+        if (_flush == null) return;
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        _flush();
     }
 
     public static bool SetMultisampling(bool on)

@@ -44,11 +44,15 @@ sealed class MeshPass : IDisposable
     /// <summary>Draw calls issued by the last <see cref="Draw"/>.</summary>
     public int DrawCalls { get; private set; }
     public int Drawn { get; private set; }
+    /// <summary>Hands the opaque world to the rasteriser before the see-through passes (see <see cref="GlExtras.Flush"/>); benchmarks switch it to compare.</summary>
+    internal static bool FlushAfterOpaque = true;
+    /// <summary>Triangles sent by the last <see cref="Draw"/>.</summary>
+    public int Triangles { get; private set; }
 
     public void Draw(in CameraView view, float aspect)
     {
         _frame++;
-        DrawCalls = Drawn = 0;
+        DrawCalls = Drawn = Triangles = 0;
         _active.Clear();
         _transparent.Clear();
         var renderers = RenderScene.MeshRenderers;
@@ -65,6 +69,7 @@ sealed class MeshPass : IDisposable
                 MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
             if (!view.MayShow(center, local.Extents.Length() * scale, aspect)) continue;
             Drawn++;
+            Triangles += mesh.TriangleCount;
             if (material.Transparent || material.Color.A < 0.999f)
             {
                 _transparent.Add((Vector3.DistanceSquared(center, view.Position), r, world));
@@ -104,14 +109,18 @@ sealed class MeshPass : IDisposable
                 Raylib.DrawMeshInstanced(_gpu.Mesh(b.Mesh, true), _shaders.Prepare(b.Material, texture, true), b.Transforms, b.Count);
                 DrawCalls++;
             }
+            if (WorldRenderer.Probe is { } probe && (b.Count >= InstancingFrom || b.Mesh.VertexCount > BatchedVertexLimit)) probe($"{b.Mesh.Name} x{b.Count} ({b.Mesh.TriangleCount} tris)");
         }
 
+        WorldRenderer.Probe?.Invoke("opaque single and instanced");
         foreach (var (material, dyn) in _dynamicUsed)
         {
             dyn.Draw(_shaders.Prepare(material, _gpu.Texture(material.MainTexture), false));
             DrawCalls++;
         }
         _dynamicUsed.Clear();
+        WorldRenderer.Probe?.Invoke("opaque dynamic batches");
+        if (FlushAfterOpaque) GlExtras.Flush();
 
         if (_transparent.Count > 0)
         {
@@ -155,6 +164,7 @@ sealed class MeshPass : IDisposable
             }
         }
 
+        WorldRenderer.Probe?.Invoke("transparent");
         if (_frame % 300 == 0) ForgetIdleBatches();
     }
 

@@ -1,8 +1,9 @@
 namespace Skyraid.Desktop;
 
 /// <summary>
-/// Watches how long frames take to build (before the wait for the screen) and tells, once, when they keep running
-/// over the budget of a 60 fps frame: the median of a 2 s window, so a single slow frame (a level load) is not it.
+/// Watches how long frames take from one to the next (on software GL the wait for the screen is where the pixels
+/// are filled, so it counts) and tells, once, when they keep running over the budget of a 60 fps frame: the median
+/// of a 2 s window, so a single slow frame (a level load) is not it, with a tenth to spare for a capped frame's jitter.
 /// </summary>
 public sealed class QualityGovernor
 {
@@ -32,7 +33,7 @@ public sealed class QualityGovernor
         Array.Copy(_window, _sorted, Window);
         Array.Sort(_sorted);
         LastMedianMs = _sorted[Window / 2];
-        if (LastMedianMs <= BudgetMs) return false;
+        if (LastMedianMs <= BudgetMs * 1.1) return false;
         SteppedDown = true;
         return true;
     }

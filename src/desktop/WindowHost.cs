@@ -93,6 +93,9 @@ public sealed class WindowHost : IDisposable
     public double LastRenderMs { get; private set; }
     public int LastDrawCalls => _world.DrawCalls;
 
+    /// <summary>Milliseconds of the last frame's own work (input, updates, physics, drawing), without the swap.</summary>
+    public double LastWorkMs => _workMs;
+
     /// <summary>Runs until the window closes or the frame limit is reached; returns the frames run.</summary>
     public int Run(Engine engine)
     {
@@ -125,10 +128,14 @@ public sealed class WindowHost : IDisposable
         _workClock.Restart();
         engine.Step(dt, Render);
         _audio?.Update();
-        if (_options.Quality == RenderQuality.Auto && _multisampled && _governor.Add(_workMs)) StepDown();
+        double interval = _frameInterval.Elapsed.TotalMilliseconds;
+        _frameInterval.Restart();
+        if (_options.Quality == RenderQuality.Auto && _multisampled && _frames++ > 0 && _governor.Add(interval)) StepDown();
     }
 
     readonly Stopwatch _workClock = new();
+    readonly Stopwatch _frameInterval = new();
+    int _frames;
     readonly QualityGovernor _governor = new();
     bool _multisampled;
     double _workMs;
@@ -245,11 +252,13 @@ public sealed class WindowHost : IDisposable
         else if (composite) _post.CaptureScreen(_width, _height);
         if (composite) _post.Composite(post);
         else if (post.Any) _post.Overlay(post, _width, _height);
+        WorldRenderer.Probe?.Invoke("post");
 
         _hud.Draw(_height);
         HapticPulse(_width, _height);
         if (_pause.IsPaused) PauseOverlay.Draw(_font, _width, _height);
         Rlgl.DrawRenderBatchActive();
+        WorldRenderer.Probe?.Invoke("hud");
         LastRenderMs = _frameClock.Elapsed.TotalMilliseconds;
         // The frame's own work ends here; what follows is the swap and the wait for the screen.
         _workMs = _workClock.Elapsed.TotalMilliseconds;

@@ -25,6 +25,10 @@ sealed class WorldRenderer : IDisposable
     }
 
     public int DrawCalls => _meshes.DrawCalls;
+    public int Triangles => _meshes.Triangles;
+
+    /// <summary>Called between the passes of a frame with the pass just issued; benchmarks time the passes with it.</summary>
+    internal static Action<string>? Probe;
 
     public void Draw(in CameraView view, int width, int height)
     {
@@ -40,8 +44,10 @@ sealed class WorldRenderer : IDisposable
 
         float aspect = height > 0 ? (float)width / height : 1f;
         _shaders.SetFrame(view.Position);
+        Probe?.Invoke("clear");
         _meshes.Draw(view, aspect);
         _flat.Draw(view, aspect);
+        Probe?.Invoke("flat");
         DebugPass.Draw();
 
         Raylib.EndMode3D();

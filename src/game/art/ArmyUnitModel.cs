@@ -163,7 +163,8 @@ public static class ArmyUnitModel
         {
             var sag = Matrix4x4.CreateScale(1f, 0.7f, 1f) * Matrix4x4.CreateFromQuaternion(Maths.Euler(4, 8, 6)) *
                       Matrix4x4.CreateTranslation(0, 0.03f, 0);
-            m.Add(Mesh(kind), sag, burnt);
+            // Burnt down to its big shapes: wheels and fittings are gone, and a stage of wrecks draws half the triangles.
+            m.Add(Mesh(kind).Simplified(0.1f), sag, burnt);
         }
         else if (kind == ArmyUnitKind.Radar)
         {
@@ -187,7 +188,7 @@ public static class ArmyUnitModel
                     new Vector3(0.5f, 0.06f, 0.4f), Color.Lerp(roof, Palette.Char, 0.4f),
                     Maths.Euler(rng.NextSingle() * 40 - 20, rng.NextSingle() * 180, rng.NextSingle() * 40 - 20));
         }
-        int pieces = kind is ArmyUnitKind.Tank or ArmyUnitKind.Truck ? 4 : 8;
+        int pieces = kind is ArmyUnitKind.Tank or ArmyUnitKind.Truck ? 3 : 6;
         for (int i = 0; i < pieces; i++)
         {
             var p = new Vector3((rng.NextSingle() - 0.5f) * size.X * 0.75f, 0, (rng.NextSingle() - 0.5f) * size.Z * 0.75f);

@@ -4,12 +4,13 @@ using Skyraid.Platform;
 /// <summary>
 /// The line of buoys that marks the edge of the play area on the sea: red and white floats with a dark cap and
 /// a little light, set a few units apart along the four borders with a rope of small floats between them,
-/// merged into few meshes.
+/// merged into a mesh for each stretch of the line.
 /// </summary>
 public static class BuoyModel
 {
     const float Spacing = 5f;
     const float RopeSpacing = 0.8f;
+    const float CellSize = 20f;
 
     public static void BuildLine(Node parent, float left, float right, float back, float front)
     {
@@ -46,7 +47,8 @@ public static class BuoyModel
         Line(br, fr);
         Line(fr, fl);
         Line(fl, bl);
-        var meshes = MeshBuilder.Merge(parts, "Buoys");
+        // Merged in squares along the line, so the stretch in view is drawn and the rest is culled.
+        var meshes = MeshBuilder.MergeByCell(parts, CellSize, "Buoys");
         for (int i = 0; i < meshes.Count; i++) ArtKit.AddMesh(parent, "Buoys " + i, meshes[i], ArtMaterials.Painted);
     }
 

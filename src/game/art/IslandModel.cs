@@ -21,7 +21,8 @@ public sealed class IslandParts
     public MeshRenderer Beach = null!;
     public MeshRenderer Shallows = null!;
     /// <summary>The trees and rocks, merged into one mesh; null when the shape asks for none.</summary>
-    public MeshRenderer? Scenery;
+    /// <summary>Trees and rocks, a mesh for each square of the island so those out of view are not drawn.</summary>
+    public List<MeshRenderer> Scenery = new();
     /// <summary>Grass and beach together, in the root's space: make the ground collider from it.</summary>
     public Mesh ColliderMesh = null!;
 }
@@ -51,8 +52,8 @@ public static class IslandModel
         parts.Shallows.Object.Layer = Layers.Water;
         if (shape.Decorate)
         {
-            var scenery = SceneryMesh(shape);
-            if (scenery.VertexCount > 0) parts.Scenery = ArtKit.AddMesh(o.Node, "Scenery", scenery, ArtMaterials.Painted);
+            var scenery = MeshBuilder.MergeByCell(SceneryParts(shape), SceneryCell, "Island scenery");
+            for (int i = 0; i < scenery.Count; i++) parts.Scenery.Add(ArtKit.AddMesh(o.Node, "Scenery " + i, scenery[i], ArtMaterials.Painted));
         }
         return parts;
     }
@@ -141,14 +142,16 @@ public static class IslandModel
     /// Trees in clumps along the coast ring and up the hills, a few rocks on the beach; all in one mesh (one draw
     /// call an island). Placement is seeded by the shape, so a level looks the same every time.
     /// </summary>
-    static Mesh SceneryMesh(IslandShape shape)
+    const float SceneryCell = 16f;
+
+    static List<(Mesh, Matrix4x4, Color)> SceneryParts(IslandShape shape)
     {
         var rng = new Random(shape.Seed * 7919 + 17);
-        var m = new ModelBuilder();
+        var m = new List<(Mesh, Matrix4x4, Color)>();
         var half = shape.HalfSize;
         int tries = (int)(half.X * half.Y * 0.5f);
         int placed = 0, limit = (int)(half.X * half.Y * 0.09f);
-        for (int i = 0; i < tries && placed < limit && m.VertexCount < Mesh.MaxVertices - 400; i++)
+        for (int i = 0; i < tries && placed < limit; i++)
         {
             float x = (rng.NextSingle() * 2 - 1) * half.X, z = (rng.NextSingle() * 2 - 1) * half.Y;
             float r = Coast(shape, x, z);
@@ -158,7 +161,7 @@ public static class IslandModel
             bool beach = r > 0.84f && r < 0.92f;
             if (beach && rng.NextSingle() < 0.08f)
             {
-                m.Add(SceneryModel.RockMesh, Place(x, h, z, 0.5f + rng.NextSingle() * 0.5f, rng), Color.White);
+                m.Add((SceneryModel.RockMesh, Place(x, h, z, 0.5f + rng.NextSingle() * 0.5f, rng), Color.White));
                 placed++;
                 continue;
             }
@@ -166,10 +169,10 @@ public static class IslandModel
             // Clumps: skip most spots whose coarse noise is low.
             if (ArtKit.Noise(x * 0.18f, z * 0.18f, shape.Seed + 41) < (hill ? -0.4f : 0.05f)) continue;
             var kind = hill && rng.NextSingle() < 0.6f ? TreeKind.Pine : r > 0.74f && rng.NextSingle() < 0.5f ? TreeKind.Palm : TreeKind.Round;
-            m.Add(SceneryModel.TreeMesh(kind), Place(x, h - 0.05f, z, 0.8f + rng.NextSingle() * 0.6f, rng), Color.White);
+            m.Add((SceneryModel.TreeMesh(kind), Place(x, h - 0.05f, z, 0.8f + rng.NextSingle() * 0.6f, rng), Color.White));
             placed++;
         }
-        return m.Build("Island scenery");
+        return m;
     }
 
     static Matrix4x4 Place(float x, float y, float z, float scale, Random rng) =>

@@ -13,12 +13,18 @@ public sealed class MeshShatter : Component
     public int MinPieces = 4;
     public int MaxPieces = 8;
 
+    /// <summary>
+    /// Detail kept on the pieces: corners closer than this merge (0 keeps every corner). A cut adds a face and
+    /// splits every triangle it crosses; on pieces a few pixels across that detail only costs drawing time.
+    /// </summary>
+    public float PieceDetail;
+
     /// <summary>Raised with the pieces, after they were made and before the original goes.</summary>
     public event Action<IReadOnlyList<SceneObject>>? ShatteredEvent;
 
     // Cutting buffers shared by every shatter (all on the frame thread), so breaking things does not grow new ones.
     static readonly MeshSlicer Slicer = new();
-    static readonly List<MeshSlicer.Corner> A = new(), B = new();
+    static readonly List<MeshSlicer.Corner> A = new(), B = new(), Simple = new();
 
     /// <summary>Splits the object at a world point and returns the pieces; without a mesh it just goes, leaving none.</summary>
     public List<SceneObject> Shatter(Vector3 worldPoint)
@@ -81,7 +87,14 @@ public sealed class MeshShatter : Component
             Slicer.Clip(A, -Tangent(angles[i + 1], u, w), point, B);
             var (volume, centre) = MeshSlicer.VolumeAndCentre(B);
             if (B.Count < 12 || volume <= wholeVolume * 1e-4f) continue;
-            parts.Add((MeshSlicer.Build(B, centre, $"{name} piece {i}"), centre, volume));
+            var kept = B;
+            if (PieceDetail > 0)
+            {
+                Slicer.Simplify(B, PieceDetail, Simple);
+                // A piece too small to keep a shape at this detail stays as it was cut.
+                if (Simple.Count >= 12) kept = Simple;
+            }
+            parts.Add((MeshSlicer.Build(kept, centre, $"{name} piece {i}"), centre, volume));
         }
     }
 

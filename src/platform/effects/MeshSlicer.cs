@@ -119,6 +119,57 @@ internal sealed class MeshSlicer
         }
     }
 
+    readonly Dictionary<long, int> _cellOf = new();
+    readonly List<Vector3> _cellSum = new();
+    readonly List<int> _cellCount = new();
+    readonly List<int> _cornerCell = new();
+
+    /// <summary>
+    /// Merges the corners that share a cube of side <paramref name="cell"/> into their mean and drops the
+    /// triangles that collapse or fold over: cut faces and slivers lose the detail the eye cannot see on a small
+    /// piece, and the piece keeps its outline. Faces keep their colours and are shaded flat again.
+    /// </summary>
+    public void Simplify(List<Corner> input, float cell, List<Corner> output)
+    {
+        output.Clear();
+        _cellOf.Clear();
+        _cellSum.Clear();
+        _cellCount.Clear();
+        _cornerCell.Clear();
+        float inverse = 1f / cell;
+        var corners = CollectionsMarshal.AsSpan(input);
+        foreach (ref readonly var c in corners)
+        {
+            // 21 bits an axis reach a million cells either way, far beyond any mesh a piece is cut from.
+            long key = ((long)((int)MathF.Floor(c.P.X * inverse) & 0x1FFFFF) << 42)
+                     | ((long)((int)MathF.Floor(c.P.Y * inverse) & 0x1FFFFF) << 21)
+                     | (long)((int)MathF.Floor(c.P.Z * inverse) & 0x1FFFFF);
+            if (!_cellOf.TryGetValue(key, out int index))
+            {
+                index = _cellSum.Count;
+                _cellOf[key] = index;
+                _cellSum.Add(Vector3.Zero);
+                _cellCount.Add(0);
+            }
+            _cellSum[index] += c.P;
+            _cellCount[index]++;
+            _cornerCell.Add(index);
+        }
+        for (int t = 0; t + 2 < corners.Length; t += 3)
+        {
+            int k0 = _cornerCell[t], k1 = _cornerCell[t + 1], k2 = _cornerCell[t + 2];
+            if (k0 == k1 || k1 == k2 || k0 == k2) continue;
+            Vector3 a = _cellSum[k0] / _cellCount[k0], b = _cellSum[k1] / _cellCount[k1], c = _cellSum[k2] / _cellCount[k2];
+            var face = Vector3.Cross(b - a, c - a);
+            var was = Vector3.Cross(corners[t + 1].P - corners[t].P, corners[t + 2].P - corners[t].P);
+            if (face.LengthSquared() < 1e-14f || Vector3.Dot(face, was) <= 0) continue;
+            var n = Vector3.Normalize(face);
+            output.Add(corners[t] with { P = a, N = n });
+            output.Add(corners[t + 1] with { P = b, N = n });
+            output.Add(corners[t + 2] with { P = c, N = n });
+        }
+    }
+
     /// <summary>A mesh from corners, moved so that <paramref name="origin"/> becomes its local origin.</summary>
     public static Mesh Build(List<Corner> corners, Vector3 origin, string name)
     {

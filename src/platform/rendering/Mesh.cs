@@ -123,6 +123,18 @@ public sealed class Mesh : IAsset
         Version++;
     }
 
+    /// <summary>
+    /// A copy without the detail finer than <paramref name="detail"/>: corners that share a cube of that side merge,
+    /// collapsed triangles go, faces keep their colours and are shaded flat (for faceted art seen from afar).
+    /// </summary>
+    public Mesh Simplified(float detail, string? name = null)
+    {
+        if (!(detail > 0)) throw new ArgumentOutOfRangeException(nameof(detail), detail, "the detail kept needs a size above 0");
+        var output = new List<MeshSlicer.Corner>();
+        new MeshSlicer().Simplify(MeshSlicer.Corners(this), detail, output);
+        return MeshSlicer.Build(output, Vector3.Zero, name ?? Name);
+    }
+
     public Mesh Clone(string? name = null) => new(name ?? Name, (Vector3[])_vertices.Clone(), (int[])_triangles.Clone(),
         (Vector3[])_normals.Clone(), (Color[])_colors.Clone(), (Vector2[])_uvs.Clone());
 

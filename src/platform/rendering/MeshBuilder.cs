@@ -214,6 +214,37 @@ public sealed class MeshBuilder
         return result;
     }
 
+    /// <summary>
+    /// Like <see cref="Merge"/>, but parts are grouped by the square of the ground (x, z) their placement falls
+    /// in, one or more meshes a square: a long line or a wide field of props then costs only what the camera sees,
+    /// as each square is culled on its own.
+    /// </summary>
+    public static List<Mesh> MergeByCell(IEnumerable<(Mesh Mesh, Matrix4x4 Transform, Color Tint)> parts, float cellSize, string name = "Merged")
+    {
+        if (!(cellSize > 0)) throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "a cell needs a size above 0");
+        var cells = new Dictionary<(int, int), List<(Mesh, Matrix4x4, Color)>>();
+        var order = new List<(int, int)>();
+        foreach (var part in parts)
+        {
+            var at = part.Transform.Translation;
+            var key = ((int)MathF.Floor(at.X / cellSize), (int)MathF.Floor(at.Z / cellSize));
+            if (!cells.TryGetValue(key, out var list))
+            {
+                cells[key] = list = new();
+                order.Add(key);
+            }
+            list.Add(part);
+        }
+        var result = new List<Mesh>();
+        foreach (var key in order)
+            foreach (var mesh in Merge(cells[key], name))
+            {
+                mesh.Name = $"{name} {result.Count}";
+                result.Add(mesh);
+            }
+        return result;
+    }
+
     static Vector3 Dir(int i, int n)
     {
         float a = 2 * MathF.PI * (i % n) / n;

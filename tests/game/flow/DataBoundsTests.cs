@@ -68,13 +68,14 @@ public class DataBoundsTests
     [InlineData(2 * PlayAreaTuning.Reach, 0.001f)]
     [InlineData(0.001f, 2 * PlayAreaTuning.Reach)]
     [InlineData(2 * PlayAreaTuning.Reach, 2 * PlayAreaTuning.Reach)]
-    public void TheLargestPlayAreasAllowed_GetASeaThatFitsOneMesh(float width, float depth)
+    public void TheLargestPlayAreasAllowed_GetASeaWhoseTilesEachFitAMesh(float width, float depth)
     {
         var tuning = Tuning.Parse(ShippedTuning.Replace("\"left\": -30, \"right\": 30, \"back\": -20, \"front\": 130",
             FormattableString.Invariant($"\"left\": {-width / 2}, \"right\": {width / 2}, \"back\": {-depth / 2}, \"front\": {depth / 2}")));
         using var run = new HeadlessRunner();
         var scene = MainScene.Build(tuning, LevelCatalogue.Default);
-        var sea = run.Engine.Roots.SelectMany(r => r.GetComponentsInChildren<MeshRenderer>(true)).Single(r => r.Name == "Sea");
-        Assert.InRange(sea.Mesh!.VertexCount, 1, Mesh.MaxVertices);
+        var sea = run.Engine.Roots.SelectMany(r => r.GetComponentsInChildren<MeshRenderer>(true)).Where(r => r.Name.StartsWith("Sea tile")).ToList();
+        Assert.NotEmpty(sea);
+        Assert.All(sea, tile => Assert.InRange(tile.Mesh!.VertexCount, 1, Mesh.MaxVertices));
     }
 }

@@ -67,6 +67,37 @@ public class MeshShatterTests : IDisposable
     }
 
     [Fact]
+    public void PiecesCutWithLessDetail_HaveFewerTriangles_AndKeepTheirShape()
+    {
+        (int Triangles, float Volume, Bounds World) Cut(float detail)
+        {
+            var obj = new SceneObject("turret");
+            obj.AddComponent<MeshRenderer>().Mesh = MeshBuilder.Cylinder(0.5f, 1f, 24);
+            var shatter = obj.AddComponent<MeshShatter>();
+            shatter.MinPieces = shatter.MaxPieces = 5;
+            shatter.PieceDetail = detail;
+            var pieces = shatter.Shatter(new Vector3(0.1f, 0.2f, 0));
+            var world = pieces[0].GetComponent<MeshRenderer>()!.Bounds;
+            foreach (var p in pieces)
+            {
+                var m = p.GetComponent<MeshRenderer>()!.Mesh!;
+                Assert.True(m.Volume() > 0, "a piece is inside out");
+                Assert.All(m.Normals, n => Assert.Equal(1f, n.Length(), 1e-3f));
+                world.Encapsulate(p.GetComponent<MeshRenderer>()!.Bounds);
+            }
+            var meshes = pieces.Select(p => p.GetComponent<MeshRenderer>()!.Mesh!).ToList();
+            return (meshes.Sum(m => m.TriangleCount), meshes.Sum(m => m.Volume()), world);
+        }
+
+        var full = Cut(0f);
+        var coarse = Cut(0.15f);
+        float volume = MeshBuilder.Cylinder(0.5f, 1f, 24).Volume();
+        Assert.True(coarse.Triangles < full.Triangles * 0.6f, $"{coarse.Triangles} triangles against {full.Triangles}");
+        Assert.Equal(volume, coarse.Volume, volume * 0.15f);
+        Assert.Equal(full.World.Size, coarse.World.Size, new Vec3Tolerance(0.15f));
+    }
+
+    [Fact]
     public void Pieces_OfAFlyingBody_ShareItsMassAndKeepItsVelocity()
     {
         var obj = new SceneObject("missile");

@@ -89,6 +89,32 @@ public class RenderingModelTests : IDisposable
     }
 
     [Fact]
+    public void MergeByCell_GivesEachSquareOfGroundItsOwnMesh()
+    {
+        var box = MeshBuilder.Box(1f);
+        (Mesh, Matrix4x4, Color) At(float x, float z) => (box, Matrix4x4.CreateTranslation(x, 0, z), Color.White);
+        // Two in the square from 0 to 20, one on the far side of x = 0, one a square further along z.
+        var merged = MeshBuilder.MergeByCell(new[] { At(2, 2), At(18, 5), At(-1, 3), At(5, 25) }, 20f, "Line");
+        Assert.Equal(new[] { "Line 0", "Line 1", "Line 2" }, merged.Select(m => m.Name));
+        Assert.Equal(new[] { 2, 1, 1 }, merged.Select(m => m.VertexCount / box.VertexCount));
+        Assert.Equal(new Vector3(1.5f, -0.5f, 1.5f), merged[0].Bounds.Min);
+        Assert.Equal(new Vector3(18.5f, 0.5f, 5.5f), merged[0].Bounds.Max);
+        Assert.Throws<ArgumentOutOfRangeException>(() => MeshBuilder.MergeByCell(new[] { At(0, 0) }, 0f));
+    }
+
+    [Fact]
+    public void Simplified_DropsTheFineDetail_AndKeepsTheShape()
+    {
+        var round = MeshBuilder.Cylinder(0.5f, 1f, 32);
+        var simple = round.Simplified(0.25f);
+        Assert.True(simple.TriangleCount < round.TriangleCount * 2 / 3, simple.ToString());
+        Assert.Equal(round.Volume(), simple.Volume(), round.Volume() * 0.25f);
+        Assert.Equal(round.Bounds.Size, simple.Bounds.Size, new Vec3Tolerance(0.25f));
+        Assert.All(simple.Normals, n => Assert.Equal(1f, n.Length(), 1e-3f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => round.Simplified(0f));
+    }
+
+    [Fact]
     public void StaticBatching_MergesPerMaterial_InTheRootsSpace()
     {
         var level = new SceneObject("level");
