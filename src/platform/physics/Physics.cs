@@ -37,7 +37,10 @@ public static class Physics
         return World?.SphereCast(origin, radius, direction, maxDistance, layerMask, hitTriggers, out hit) ?? false;
     }
 
-    /// <summary>Fills <paramref name="results"/> (cleared first) with every collider touching the sphere; returns the count.</summary>
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with every collider touching the sphere, in the order the
+    /// colliders were made; returns the count.
+    /// </summary>
     public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.AllMask,
         bool hitTriggers = true)
     {

@@ -16,6 +16,8 @@ internal sealed partial class PhysicsWorld
     int _queryMask;
     bool _queryTriggers;
 
+    static readonly Comparison<Collider> ByCreation = (a, b) => a.Id.CompareTo(b.Id);
+
     bool Accepts(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape s && _colliderOf.TryGetValue(s, out var c) &&
         (_queryMask & (1 << c.Object.Layer)) != 0 && (_queryTriggers || !c.IsTrigger);
@@ -145,6 +147,9 @@ internal sealed partial class PhysicsWorld
             _seen.Add(collider.Id);
             results.Add(collider);
         }
+        // The tree's walk order hangs on its shape, which differs from run to run: what a blast meets first (and
+        // so what draws from the random source first) must not, or a seeded run would not repeat.
+        results.Sort(ByCreation);
         return results.Count;
     }
 }

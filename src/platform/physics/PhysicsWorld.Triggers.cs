@@ -9,8 +9,12 @@ internal sealed partial class PhysicsWorld
 {
     readonly List<(Collider A, Collider B)> _pairs = new(), _nextPairs = new();
     HashSet<long> _pairKeys = new(), _nextPairKeys = new();
-    readonly List<(Collider Self, Collider Other, bool Enter)> _events = new();
+    readonly List<(Collider Trigger, Collider Other, bool Enter)> _events = new();
     readonly List<IDynamicTreeProxy> _candidates = new();
+
+    /// <summary>Leaving pairs before entering ones, each kind in the order of the pair's colliders (a pair is found once).</summary>
+    static readonly Comparison<(Collider Trigger, Collider Other, bool Enter)> ByKind = (x, y) =>
+        x.Enter != y.Enter ? (x.Enter ? 1 : -1) : Key(x.Trigger, x.Other).CompareTo(Key(y.Trigger, y.Other));
 
     void UpdateTriggers()
     {
@@ -39,23 +43,28 @@ internal sealed partial class PhysicsWorld
             }
         }
 
-        // Leaving first, so that moving from one zone into the next reads in that order.
+        // Leaving first, so that moving from one zone into the next reads in that order. Pairs are found in the
+        // tree's walk order, which differs from run to run: they are told in the order of their colliders.
         _events.Clear();
         foreach (var (a, b) in _pairs)
-            if (!_nextPairKeys.Contains(Key(a, b))) { _events.Add((a, b, false)); _events.Add((b, a, false)); }
+            if (!_nextPairKeys.Contains(Key(a, b))) _events.Add((a, b, false));
         foreach (var (a, b) in _nextPairs)
-            if (!_pairKeys.Contains(Key(a, b))) { _events.Add((a, b, true)); _events.Add((b, a, true)); }
+            if (!_pairKeys.Contains(Key(a, b))) _events.Add((a, b, true));
+        if (_events.Count > 1) _events.Sort(ByKind);
 
         _pairs.Clear();
         _pairs.AddRange(_nextPairs);
         (_pairKeys, _nextPairKeys) = (_nextPairKeys, _pairKeys);
 
-        // A handler may switch colliders off; such a pair has then left already and must not enter.
+        // Each pair is told to the trigger first, then to the other side. A handler may switch colliders off;
+        // such a pair has then left already and must not enter.
         for (int i = 0; i < _events.Count; i++)
         {
-            var (self, other, enter) = _events[i];
-            if (enter && !_pairKeys.Contains(Key(self, other))) continue;
-            Notify(self, other, enter);
+            var (a, b, enter) = _events[i];
+            if (enter && !_pairKeys.Contains(Key(a, b))) continue;
+            Notify(a, b, enter);
+            if (enter && !_pairKeys.Contains(Key(a, b))) continue;
+            Notify(b, a, enter);
         }
         _events.Clear();
     }

@@ -223,6 +223,62 @@ public class PhysicsTests : IDisposable
         Assert.Equal(3, Physics.OverlapSphere(Vector3.Zero, 3f, found));
     }
 
+    /// <summary>
+    /// The broad phase's tree is walked in an order that hangs on its shape; a blast must meet its targets in an
+    /// order that does not, or what a blast breaks first (and so draws from the random source first) varies.
+    /// </summary>
+    [Fact]
+    public void OverlapSphere_ListsCollidersInTheOrderTheyWereMade_WhateverTheirPlaces()
+    {
+        var made = new List<string>();
+        for (int i = 0; i < 24; i++)
+        {
+            made.Add(Place<BoxCollider>("box " + i, Scattered(i)).Name);
+        }
+        _run.Step();
+        var found = new List<Collider>();
+
+        Physics.OverlapSphere(Vector3.Zero, 10f, found);
+        Assert.Equal(made, found.Select(c => c.Name));
+    }
+
+    /// <summary>Round the centre, far ones and near ones mixed, so the tree's grouping differs from the order made.</summary>
+    static Vector3 Scattered(int i)
+    {
+        float angle = i * 2.4f, r = 0.5f + (i * 7 % 11) * 0.4f;
+        return new Vector3(r * MathF.Cos(angle), (i % 3) * 0.5f, r * MathF.Sin(angle));
+    }
+
+    [Fact]
+    public void ColliderPairsMeetingInOneStep_AreToldInTheOrderTheyWereMade_EachToTheTriggerFirst()
+    {
+        var told = new List<string>();
+        var zone = Place<SphereCollider>("zone", Vector3.Zero);
+        zone.IsTrigger = true;
+        zone.Radius = 6f;
+        zone.Object.AddComponent<SharedTriggerLog>().Told = told;
+        var boxes = new List<BoxCollider>();
+        for (int i = 0; i < 24; i++)
+        {
+            var box = Place<BoxCollider>("box " + i, Scattered(i) + new Vector3(100, 0, 0));
+            box.Object.AddComponent<SharedTriggerLog>().Told = told;
+            boxes.Add(box);
+        }
+        _run.Step();
+        Assert.Empty(told);
+
+        foreach (var box in boxes) box.Node.Position -= new Vector3(100, 0, 0);
+        _run.Step();
+        Assert.Equal(boxes.SelectMany(b => new[] { $"zone enter {b.Name}", $"{b.Name} enter zone" }), told);
+    }
+
+    sealed class SharedTriggerLog : Component
+    {
+        public List<string> Told = null!;
+        protected override void OnTriggerEnter(Collider other) => Told.Add($"{Object.Name} enter {other.Name}");
+        protected override void OnTriggerExit(Collider other) => Told.Add($"{Object.Name} exit {other.Name}");
+    }
+
     [Fact]
     public void ExplosionForce_PushesNearerBodiesHarder_AndNothingOutsideTheRadius()
     {
