@@ -33,7 +33,9 @@ public static partial class CombatBenches
         // meeting the ground's triangles.
         BenchMain.Register("combat: the same over a flat floor, headless", () => StressFrame(flatFloor: true));
         if (!Display.Available()) return;
-        BenchMain.Register("render: stage in full combat, frame 540x960", FullCombatFrames);
+        BenchMain.Register("render: stage in full combat, frame 540x960", () => FullCombatFrames(low: false));
+        // What auto quality steps down to when frames run over budget: no multisampling.
+        BenchMain.Register("render: stage in full combat, frame 540x960, low quality", () => FullCombatFrames(low: true));
         BenchMain.Register("render: stage in full combat, ours vs plain raylib", FullCombatOursVersusPlain);
         if (System.Environment.GetEnvironmentVariable("BENCH_AB") is string ab) BenchMain.Register("render: full combat, A/B " + ab, () => FullCombatAB(ab));
         BenchMain.Register("shots: explosion with debris, missiles in flight, the damaged aircraft", Shots);
@@ -349,46 +351,15 @@ public static partial class CombatBenches
         }
     }
 
-    static BenchResult FullCombatFrames()
+    static BenchResult FullCombatFrames(bool low)
     {
         var host = RenderBenches.Host;
         var engine = new Engine();
         try
         {
+            if (low) GlExtras.SetMultisampling(false);
             StartCombat(host, engine, "combat-explosion.png");
             int debris = Scene.FindAll<ExplodedPart>().Count;
-            long debrisTris = 0;
-            foreach (var dr in Scene.FindAll<ExplodedPart>().SelectMany(p => p.Object.GetComponentsInChildren<MeshRenderer>()))
-            {
-                if (System.Environment.GetEnvironmentVariable("BENCH_CELL") is string cellText)
-                    dr.Mesh = Cluster(dr.Mesh!, float.Parse(cellText, System.Globalization.CultureInfo.InvariantCulture));
-                debrisTris += dr.Mesh!.TriangleCount;
-            }
-            if (Detail || System.Environment.GetEnvironmentVariable("BENCH_CELL") != null)
-            {
-                var areas = new List<float>();
-                foreach (var p in Scene.FindAll<ExplodedPart>())
-                    if (p.Object.GetComponent<MeshRenderer>()?.Mesh is { } m)
-                        for (int t = 0; t < m.Triangles.Length; t += 3)
-                        {
-                            Vector3 a = m.Vertices[m.Triangles[t]], b = m.Vertices[m.Triangles[t + 1]], c = m.Vertices[m.Triangles[t + 2]];
-                            areas.Add(Vector3.Cross(b - a, c - a).Length() / 2);
-                        }
-                Console.WriteLine($"debris triangles {debrisTris}; by area: " + string.Join(", ", new[] { 1e-6f, 1e-5f, 1e-4f, 4e-4f, 1e-3f, 4e-3f }.Select(x => $"< {x:G2}: {areas.Count(a => a < x)}")));
-            }
-            if (System.Environment.GetEnvironmentVariable("BENCH_HIDE") is string hide)
-            {
-                IEnumerable<Component> h = hide switch
-                {
-                    "debris" => Scene.FindAll<ExplodedPart>().SelectMany(p => p.Object.GetComponentsInChildren<MeshRenderer>()),
-                    "sea" => Scene.FindAll<MeshRenderer>().Where(r => r.Node.Name.StartsWith("Sea tile") || r.Node.Name.StartsWith("Buoys")),
-                    "island" => Scene.FindAll<MeshRenderer>().Where(r => r.Node.Name.StartsWith("Island")),
-                    "wrecks" => Scene.FindAll<MeshRenderer>().Where(r => r.Node.Name.EndsWith("wreck")),
-                    "flat" => Scene.FindAll<Renderer>().Where(r => r is not MeshRenderer),
-                    _ => Enumerable.Empty<Component>(),
-                };
-                foreach (var c in h.ToList()) c.Enabled = false;
-            }
             int flying = Scene.FindAll<EnemyMissile>().Count(m => !m.IsExploded);
             var work = new List<double>();
             var render = new List<double>();
@@ -406,36 +377,11 @@ public static partial class CombatBenches
         finally { engine.Quit(); }
     }
 
-    static Mesh Cluster(Mesh m, float cell)
-    {
-        var sums = new Dictionary<(int, int, int), (Vector3 Sum, int Count)>();
-        (int, int, int) Key(Vector3 p) => ((int)MathF.Floor(p.X / cell), (int)MathF.Floor(p.Y / cell), (int)MathF.Floor(p.Z / cell));
-        foreach (var p in m.Vertices)
-        {
-            var k = Key(p);
-            sums.TryGetValue(k, out var e);
-            sums[k] = (e.Sum + p, e.Count + 1);
-        }
-        var v = new List<Vector3>(); var n = new List<Vector3>(); var c = new List<Color>(); var uv = new List<Vector2>();
-        var tris = m.Triangles;
-        for (int t = 0; t < tris.Length; t += 3)
-        {
-            var k0 = Key(m.Vertices[tris[t]]); var k1 = Key(m.Vertices[tris[t + 1]]); var k2 = Key(m.Vertices[tris[t + 2]]);
-            if (k0 == k1 || k1 == k2 || k0 == k2) continue;
-            Vector3 P((int, int, int) k) { var e = sums[k]; return e.Sum / e.Count; }
-            Vector3 a = P(k0), b = P(k1), cc = P(k2);
-            var cross = Vector3.Cross(b - a, cc - a);
-            if (cross.LengthSquared() < 1e-14f) continue;
-            var normal = Vector3.Normalize(cross);
-            if (Vector3.Dot(normal, m.Normals[tris[t]]) < 0) normal = -normal;
-            foreach (var (p, i) in new[] { (a, tris[t]), (b, tris[t + 1]), (cc, tris[t + 2]) })
-            {
-                v.Add(p); n.Add(normal); c.Add(m.Colors[i]); uv.Add(m.Uvs[i]);
-            }
-        }
-        return new Mesh(m.Name, v.ToArray(), Enumerable.Range(0, v.Count).ToArray(), n.ToArray(), c.ToArray(), uv.ToArray());
-    }
-
+    /// <summary>
+    /// Where a combat frame's time goes (BENCH_DETAIL=1): each drawing pass finished on its own (finishing adds a
+    /// flush to every pass, so the parts add up to more than a frame), then the engine step alone, an empty frame,
+    /// the world alone, and the world clipped to one pixel (its cost without filling pixels).
+    /// </summary>
     static unsafe void Breakdown(WindowHost host, Engine engine)
     {
         var gl = System.Runtime.InteropServices.NativeLibrary.Load("libGL.so.1");
@@ -457,39 +403,24 @@ public static partial class CombatBenches
         };
         for (int i = 0; i < 40; i++) { last = 0; host.Frame(engine); }
         WorldRenderer.Probe = null;
-        Console.WriteLine("passes (finished each): " + string.Join("\n   ", order.Select(n => $"{n} {RenderBenches.Median(passes[n]):F2}")));
+        Console.WriteLine("passes, each finished (ms):\n   " + string.Join("\n   ", order.Select(n => $"{n} {RenderBenches.Median(passes[n]):F2}")));
+
         var view = RenderBenches.SceneCameraView();
         int w = Raylib_cs.Raylib.GetRenderWidth(), h = Raylib_cs.Raylib.GetRenderHeight();
-        for (int round = 0; round < 2; round++)
+        double Ms(Action a) => BenchMain.Measure(a, 5, 60).MedianMs;
+        void World(bool clipped)
         {
-            var sim = BenchMain.Measure(() => engine.Step(1 / 60f), 5, 60).MedianMs;
-            var clear = BenchMain.Measure(() => { Raylib_cs.Raylib.BeginDrawing(); Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Blue); Raylib_cs.Raylib.EndDrawing(); }, 5, 60).MedianMs;
-            var world = BenchMain.Measure(() => { Raylib_cs.Raylib.BeginDrawing(); host.World.Draw(view, w, h); Raylib_cs.Raylib.EndDrawing(); }, 5, 60).MedianMs;
-            var full = BenchMain.Measure(() => host.Frame(engine), 5, 60).MedianMs;
-            var scissored = BenchMain.Measure(() => { Raylib_cs.Raylib.BeginDrawing(); Raylib_cs.Raylib.BeginScissorMode(0, 0, 1, 1); host.World.Draw(view, w, h); Raylib_cs.Raylib.EndScissorMode(); Raylib_cs.Raylib.EndDrawing(); }, 5, 60).MedianMs;
-            var cpu = BenchMain.Measure(() => { Raylib_cs.Raylib.BeginDrawing(); host.World.Draw(view, w, h); Raylib_cs.Rlgl.DrawRenderBatchActive(); }, 5, 60).MedianMs;
+            Raylib_cs.Raylib.BeginDrawing();
+            if (clipped) Raylib_cs.Raylib.BeginScissorMode(0, 0, 1, 1);
+            host.World.Draw(view, w, h);
+            if (clipped) Raylib_cs.Raylib.EndScissorMode();
             Raylib_cs.Raylib.EndDrawing();
-            Console.WriteLine($"  world scissored to a pixel + swap {scissored:F2} ms, world issue only (no swap) {cpu:F2} ms");
-            Console.WriteLine($"breakdown: sim {sim:F2}, clear+swap {clear:F2}, world+swap {world:F2}, whole frame {full:F2} ms");
         }
-        double World() => BenchMain.Measure(() => { Raylib_cs.Raylib.BeginDrawing(); host.World.Draw(view, w, h); Raylib_cs.Raylib.EndDrawing(); }, 5, 40).MedianMs;
-        void Without(string what, IEnumerable<Component> comps)
-        {
-            var list = comps.Where(c => c.Enabled).ToList();
-            double with = World();
-            foreach (var c in list) c.Enabled = false;
-            double without = World();
-            foreach (var c in list) c.Enabled = true;
-            Console.WriteLine($"  without {list.Count} {what}: {with:F2} -> {without:F2} ms");
-        }
-        Without("trails", Scene.FindAll<TrailRenderer>());
-        Without("particles", Scene.FindAll<ParticleEffect>());
-        Without("sprites", Scene.FindAll<SpriteRenderer>());
-        Without("debris meshes", Scene.FindAll<ExplodedPart>().SelectMany(p => p.Object.GetComponentsInChildren<MeshRenderer>()));
-        Without("transparent meshes", Scene.FindAll<MeshRenderer>().Where(r => r.DrawMaterial is { } m && (m.Transparent || m.Color.A < 0.999f)));
-        Without("opaque meshes", Scene.FindAll<MeshRenderer>().Where(r => r.DrawMaterial is { } m && !(m.Transparent || m.Color.A < 0.999f)));
-        Without("labels", Scene.FindAll<TextLabel3D>());
-
+        var step = Ms(() => engine.Step(1 / 60f));
+        var empty = Ms(() => { Raylib_cs.Raylib.BeginDrawing(); Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Blue); Raylib_cs.Raylib.EndDrawing(); });
+        var world = Ms(() => World(false));
+        var clippedWorld = Ms(() => World(true));
+        Console.WriteLine($"engine step alone {step:F2} ms, empty frame {empty:F2} ms, world {world:F2} ms, world clipped to a pixel {clippedWorld:F2} ms");
     }
 
     /// <summary>An experiment on the full combat frame: rounds with it off and on, alternating.</summary>

@@ -70,7 +70,7 @@ public static class RenderBenches
     static WindowHost? _host;
 
     /// <summary>One window for all of them: the native window library does not take well to being opened again and again.</summary>
-    internal static WindowHost Host => _host ??= new WindowHost(new WindowOptions { Uncapped = true, Frames = int.MaxValue, Quality = System.Environment.GetEnvironmentVariable("BENCH_LOW") != null ? RenderQuality.Low : RenderQuality.High }) { ReadsDevices = false };
+    internal static WindowHost Host => _host ??= new WindowHost(new WindowOptions { Uncapped = true, Frames = int.MaxValue }) { ReadsDevices = false };
 
     /// <summary>Whole frames (engine step, world, effects, HUD, buffer swap) in flight over the scene.</summary>
     static BenchResult WholeFrame(Action build, string shot)

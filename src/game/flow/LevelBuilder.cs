@@ -108,8 +108,8 @@ public static class LevelBuilder
 
     const int UnitPiecesMin = 3, UnitPiecesMax = 5;
 
-    /// <summary>The smallest detail kept on debris: a field of wreckage draws less than half the triangles the raw cuts have.</summary>
-    internal const float PieceDetail = 0.12f;
+    /// <summary>The smallest detail kept on debris: chunky pieces, and a field of wreckage draws a fraction of the triangles the raw cuts have.</summary>
+    internal const float PieceDetail = 0.2f;
 
     /// <summary>Keeps a shadow just above the ground it lies on.</summary>
     const float ShadowLift = 0.03f;
