@@ -20,7 +20,8 @@ public static class Launcher
         if (o.Fuzz is int fuzzFrames) return RunFuzz(fuzzFrames, o.Seed ?? 1);
         // Bad level data stops the game before it opens, not in the middle of a level.
         if (o.Demo == null && !o.Stats && CatalogueProblems() is { } problems) return Refuse(problems);
-        if (o.Demo == null && !o.Stats && !o.NoRehearsal) Rehearsal.Run();
+        // In the window it runs once the window is open, drawing as it goes.
+        if (o.Demo == null && !o.Stats && !o.NoRehearsal && o.Headless) Rehearsal.Run();
         // One connection to the display, held until the window is open: see WindowHost.
         DisplayConnection? display = null;
         if (!o.Headless && !o.Stats)
@@ -195,13 +196,14 @@ public static class Launcher
 
     static int RunWindowed(AppOptions o, string data, DisplayConnection display)
     {
-        if (o.Seed is int seed) Rng.Seed(seed);
         using var host = new WindowHost(new WindowOptions
         {
             Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen, ScreenshotFolder = data,
             Frames = o.Frames, ScreenshotFile = o.ScreenshotFile,
             Uncapped = o.FrameStats, Quality = o.Quality, Stats = o.FrameStats ? new FrameStats() : null,
         }, display);
+        if (o.Demo == null && !o.NoRehearsal) Rehearsal.Run(host.DrawWarmUp);
+        if (o.Seed is int seed) Rng.Seed(seed);
         // The bot's hands are the only ones on the controls: the mouse and keys must not fight it.
         host.ReadsDevices = !o.Autoplay;
         var engine = new Engine();

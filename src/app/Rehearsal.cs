@@ -3,22 +3,34 @@ using Skyraid.Platform;
 namespace Skyraid.App;
 
 /// <summary>
-/// Before the real run, the bot plays the first level once headless, in memory and silent: the first bomb, the
-/// first shatter, the first missile, the first coin, the first panel and a level load all happen here, so the
-/// code behind them is compiled and their lazily built art exists before the player's first frame. Without it the
-/// first explosion of a run stalled its frame by about 100 ms. It leaves nothing behind: its store is in memory
-/// and its engine quits before the real one starts.
+/// Before the real run, the bot plays the first level once headless, in memory and silent, then the first level
+/// with launchers that fire until a missile has flown and blown up: the first bomb, shatter, coin, panel, level
+/// load and missile all happen here, so the code behind them is compiled and their lazily built art exists before
+/// the player's first frame. In the window every few frames of it are also drawn (and thrown away), so that the
+/// graphics driver has built its code for every kind of drawing too. Without it the first explosion of a run
+/// stalled its frame by about 100 ms. It leaves nothing behind: its store is in memory and its engine quits before
+/// the real one starts, and a player's store open at the time is saved, set aside and opened again afterwards.
 /// </summary>
 public static class Rehearsal
 {
     /// <summary>Enough for the bot to finish the first level and load the next (about 560 frames).</summary>
     public const int MaxFrames = 1200;
 
+    /// <summary>Enough for the missile level's launchers to fire and their missiles to end (about 300 frames).</summary>
+    public const int MaxMissileFrames = 900;
+
+    /// <summary>The first shipped level whose launchers fire (past the catalogue it is a random level, which has them too).</summary>
+    public const int MissileLevel = 2;
+
+    /// <summary>A drawn frame in this many: anything on screen for a third of a second gets drawn at least once.</summary>
+    public const int DrawEvery = 20;
+
     /// <returns>The frames it ran.</returns>
-    public static int Run()
+    public static int Run(Action? draw = null)
     {
-        bool console = Log.ToConsole;
-        Log.ToConsole = false;
+        bool enabled = Log.Enabled;
+        Log.Enabled = false;
+        string? store = PrefsStore.FilePath;
         int frames = 0;
         try
         {
@@ -28,17 +40,29 @@ public static class Rehearsal
             AutoplayPilot.Attach();
             int starts = 0;
             scene.GameManager.LevelStartEvent += _ => starts++;
-            while (frames < MaxFrames && starts < 2)
+            void Step()
             {
                 runner.Step();
+                if (draw != null && frames % DrawEvery == 0) draw();
                 frames++;
+            }
+            while (frames < MaxFrames && starts < 2) Step();
+            scene.LevelManager.LoadLevel(MissileLevel);
+            bool launched = false;
+            for (int i = 0; i < MaxMissileFrames && !(launched && EnemyMissile.ActiveCount == 0); i++)
+            {
+                Step();
+                launched |= EnemyMissile.ActiveCount > 0;
             }
             runner.Step(3);
         }
         finally
         {
-            Log.ToConsole = console;
+            Log.Enabled = enabled;
             Input.ReleaseAll();
+            // The rehearsal's progress goes with its memory store; the player's comes back as saved.
+            if (store != null) PrefsStore.Open(store);
+            else PrefsStore.UseMemory();
         }
         return frames;
     }

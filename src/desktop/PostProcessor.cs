@@ -145,6 +145,23 @@ sealed class PostProcessor : IDisposable
         Raylib.EndShaderMode();
     }
 
+    /// <summary>
+    /// Runs bloom and the vignette once over a blank target, to be drawn over afterwards. Software GL builds the
+    /// machine code of a shader the first time it draws with it: done here, the first afterburner or hit of a run
+    /// does not stall its frame for that (about 70 ms).
+    /// </summary>
+    public void WarmUp(int width, int height)
+    {
+        var target = Target(width, height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndTextureMode();
+        var both = PostSettings.None with { BloomIntensity = 1f, VignetteIntensity = 0.5f };
+        Composite(both);
+        Overlay(both, width, height);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     /// <summary>One full-target pass with one uniform (a float takes the vector's X), set without a closure so a frame allocates nothing.</summary>
     static void Pass(Texture2D source, RenderTexture2D target, Shader shader, int uniform, Vector2 value, ShaderUniformDataType type)
     {

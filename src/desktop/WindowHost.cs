@@ -136,6 +136,7 @@ public sealed class WindowHost : IDisposable
     readonly Stopwatch _workClock = new();
     readonly Stopwatch _frameInterval = new();
     int _frames;
+    bool _postWarmed;
     readonly QualityGovernor _governor = new();
     bool _multisampled;
     double _workMs;
@@ -233,7 +234,33 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws the scene of whatever engine runs now into the back buffer and throws the picture away (the next frame
+    /// clears it, nothing is shown). Software GL builds the machine code for each new combination of shader and
+    /// state the first time it draws with it, 20 to 70 ms each: drawn during the warm-up, a run's first missile or
+    /// first wreck does not stall its frame for that.
+    /// </summary>
+    public void DrawWarmUp()
+    {
+        _width = Raylib.GetRenderWidth();
+        _height = Raylib.GetRenderHeight();
+        Screen.SetSize(_width, _height);
+        Draw();
+        GlExtras.Flush();
+    }
+
     void Render()
+    {
+        Draw();
+        if (_pendingShot != null)
+        {
+            SaveShot(_pendingShot);
+            _pendingShot = null;
+        }
+        Raylib.EndDrawing();
+    }
+
+    void Draw()
     {
         _frameClock.Restart();
         _gpu.BeginFrame();
@@ -241,6 +268,12 @@ public sealed class WindowHost : IDisposable
         var post = PostSettings.From(PostProcessState.Current);
 
         Raylib.BeginDrawing();
+        // Drawn over by the world below.
+        if (!_postWarmed)
+        {
+            _postWarmed = true;
+            _post.WarmUp(_width, _height);
+        }
         // A vignette alone is blended over the frame where it stands. Bloom needs the frame as a texture: where GL
         // can copy the screen, the world is drawn on it (multisampled) and copied for the effects; otherwise it
         // goes straight into the effects' target and loses its anti-aliasing.
@@ -262,12 +295,6 @@ public sealed class WindowHost : IDisposable
         LastRenderMs = _frameClock.Elapsed.TotalMilliseconds;
         // The frame's own work ends here; what follows is the swap and the wait for the screen.
         _workMs = _workClock.Elapsed.TotalMilliseconds;
-        if (_pendingShot != null)
-        {
-            SaveShot(_pendingShot);
-            _pendingShot = null;
-        }
-        Raylib.EndDrawing();
     }
 
     /// <summary>The desktop's stand-in for a vibration: a short brightening of the screen, stronger for harder impacts.</summary>

@@ -31,6 +31,30 @@ public class LongRunTests
     }
 
     [Fact]
+    public void TheRehearsal_PlaysIntoTheMissileLevel_AndGivesThePlayersStoreBackAsItWas()
+    {
+        string dir = Directory.CreateTempSubdirectory("skyraid-rehearsal-").FullName;
+        try
+        {
+            string path = Path.Combine(dir, "store.db");
+            PrefsStore.Open(path);
+            PrefsStore.SetInt(LevelManager.CurrentLevelKey, 5);
+            int draws = 0;
+            int frames = Rehearsal.Run(() => draws++);
+            Assert.Equal(path, PrefsStore.FilePath);
+            Assert.Equal(5, PrefsStore.GetInt(LevelManager.CurrentLevelKey));
+            // Past the first level and its load, into the missile level, drawing as it went.
+            Assert.InRange(frames, 560, Rehearsal.MaxFrames + Rehearsal.MaxMissileFrames);
+            Assert.Equal((frames + Rehearsal.DrawEvery - 1) / Rehearsal.DrawEvery, draws);
+        }
+        finally
+        {
+            PrefsStore.UseMemory();
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void FrameStats_ReportPercentilesAndAllocation()
     {
         var stats = new FrameStats();

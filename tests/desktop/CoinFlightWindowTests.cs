@@ -28,6 +28,8 @@ public class CoinFlightWindowTests(ITestOutputHelper output)
 
             // On the ground a little ahead of the aircraft, where a bombed unit would be.
             var ground = scene.Aircraft.Node.Position;
+            // The tosses are random: a fixed seed keeps the picture the same whatever ran before in this process.
+            Rng.Seed(3);
             CoinEmitter.Instance!.Emit(new Vector3(ground.X, 2, ground.Z + 6), 6);
             // 0.3 s: every coin tossed and on its arc to the counter.
             for (int i = 0; i < 18; i++) host.Frame(engine);
