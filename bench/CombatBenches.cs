@@ -441,6 +441,7 @@ public static partial class CombatBenches
                     case "hud": foreach (var c in Scene.FindAll<Canvas>()) c.Enabled = !on; break;
                     case "flat": foreach (var c in Scene.FindAll<Renderer>().Where(r => r is not MeshRenderer)) c.Enabled = !on; break;
                     case "transparent": foreach (var c in Scene.FindAll<MeshRenderer>().Where(r => r.DrawMaterial is { } m && (m.Transparent || m.Color.A < 0.999f))) c.Enabled = !on; break;
+                    case "post": foreach (var c in Scene.FindAll<PostProcessVolume>()) c.Enabled = !on; break;
                     case "sea": foreach (var c in Scene.FindAll<MeshRenderer>().Where(r => r.Node.Name.StartsWith("Sea tile"))) c.Enabled = !on; break;
                 }
             }

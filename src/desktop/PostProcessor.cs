@@ -140,9 +140,74 @@ sealed class PostProcessor : IDisposable
         var target = Target(width, height);
         Raylib.BeginShaderMode(_overlay);
         _overlayVignette.Set(_overlay, s, width, height);
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0,
-            Raylib_cs.Color.White);
+        if (!OverlayRing(s, width, height))
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0,
+                Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+    }
+
+    const int RingSegments = 32;
+
+    /// <summary>
+    /// The vignette is zero inside an ellipse round its centre: only the ring between that ellipse and the screen's
+    /// edge is drawn, which on software GL saves most of a full-screen blend (about half the screen at the
+    /// strength of a hit). False when no such ring fits (a strong vignette, or one centred near an edge).
+    /// </summary>
+    bool OverlayRing(in PostSettings s, int width, int height)
+    {
+        // Mirrors the shader's vignetteWeight: zero while length((uv - centre) * aspect) * 1.4142 + intensity * 0.6
+        // stays under 1 - smoothness; a little is kept off the radius for rounding.
+        float smooth = Math.Clamp(s.VignetteSmoothness, 0.01f, 1f);
+        float radius = (1f - smooth - s.VignetteIntensity * 0.6f) / 1.4142f * 0.97f;
+        if (radius <= 0.01f) return false;
+        var aspect = width >= height ? new Vector2(1, (float)height / width) : new Vector2((float)width / height, 1);
+        var centre = s.VignetteCenter;
+        Span<Vector2> inner = stackalloc Vector2[RingSegments + 4];
+        Span<Vector2> outer = stackalloc Vector2[RingSegments + 4];
+        Span<float> angles = stackalloc float[RingSegments + 4];
+        int n = 0;
+        for (int i = 0; i < RingSegments; i++) angles[n++] = i * MathF.Tau / RingSegments;
+        // The corners' own directions, so the outer edge runs exactly along the screen's sides.
+        foreach (var corner in stackalloc Vector2[] { new(0, 0), new(1, 0), new(1, 1), new(0, 1) })
+        {
+            var d = (corner - centre) * aspect;
+            float a = MathF.Atan2(d.Y, d.X);
+            angles[n++] = a < 0 ? a + MathF.Tau : a;
+        }
+        angles[..n].Sort();
+        for (int i = 0; i < n; i++)
+        {
+            var dir = new Vector2(MathF.Cos(angles[i]) / aspect.X, MathF.Sin(angles[i]) / aspect.Y);
+            inner[i] = centre + dir * radius;
+            if (inner[i].X <= 0 || inner[i].X >= 1 || inner[i].Y <= 0 || inner[i].Y >= 1) return false;
+            // Along the direction to the first side of the unit square it meets.
+            float tx = dir.X > 1e-6f ? (1 - centre.X) / dir.X : dir.X < -1e-6f ? -centre.X / dir.X : float.MaxValue;
+            float ty = dir.Y > 1e-6f ? (1 - centre.Y) / dir.Y : dir.Y < -1e-6f ? -centre.Y / dir.Y : float.MaxValue;
+            outer[i] = Vector2.Clamp(centre + dir * MathF.Min(tx, ty), Vector2.Zero, Vector2.One);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            Corner(inner[i]); Corner(outer[i]); Corner(outer[j]);
+            Corner(inner[i]); Corner(outer[j]); Corner(inner[j]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        return true;
+
+        // Texture y = 1 at the top of the screen, as the full-screen quad's flipped source gives it.
+        void Corner(Vector2 uv)
+        {
+            Rlgl.TexCoord2f(uv.X, uv.Y);
+            Rlgl.Vertex2f(uv.X * width, (1 - uv.Y) * height);
+        }
     }
 
     /// <summary>

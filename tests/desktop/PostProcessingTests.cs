@@ -53,7 +53,8 @@ public class PostProcessingTests(ITestOutputHelper output)
             var composited = WindowShot.Take(host, engine, "vignette-composited.png");
             try
             {
-                foreach (var (vx, vy) in new[] { (0.5f, 0.5f), (0.02f, 0.5f), (0.98f, 0.02f), (0.2f, 0.85f), (0.5f, 0.98f) })
+                // The overlay draws only the ring where the vignette shows: points inside, on and past its inner edge.
+                foreach (var (vx, vy) in new[] { (0.5f, 0.5f), (0.02f, 0.5f), (0.98f, 0.02f), (0.2f, 0.85f), (0.5f, 0.98f), (0.35f, 0.62f), (0.68f, 0.36f), (0.06f, 0.08f), (0.92f, 0.76f), (0.5f, 0.66f) })
                 {
                     int x = (int)(vx * (alone.Width - 1)), y = (int)((1 - vy) * (alone.Height - 1));
                     var a = Raylib.GetImageColor(alone, x, y);
