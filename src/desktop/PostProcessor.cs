@@ -211,12 +211,14 @@ sealed class PostProcessor : IDisposable
     }
 
     /// <summary>
-    /// Runs bloom and the vignette once over a blank target, to be drawn over afterwards. Software GL builds the
-    /// machine code of a shader the first time it draws with it: done here, the first afterburner or hit of a run
-    /// does not stall its frame for that (about 70 ms).
+    /// Runs bloom (the screen's copy included) and the vignette once over a blank target, to be drawn over
+    /// afterwards. Software GL builds the machine code of a shader the first time it draws with it: done here, the
+    /// first afterburner or hit of a run does not stall its frame for that (about 50 ms).
     /// </summary>
     public void WarmUp(int width, int height)
     {
+        // The copy out of the multisampled screen has its own code to build, as much as the passes.
+        if (CanCaptureScreen) CaptureScreen(width, height);
         var target = Target(width, height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
