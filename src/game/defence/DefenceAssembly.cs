@@ -127,12 +127,8 @@ public static class DefenceAssembly
         launcher._shooter = parts.Barrel;
         launcher._rocketPoint = parts.Muzzle;
         launcher._center = ArtKit.AddPoint(obj.Node, "Center", new Vector3(0, size.Y / 2, 0));
-        launcher._shatterTools = parts.Renderers.Select(r =>
-        {
-            var shatter = r.Object.AddComponent<MeshShatter>();
-            shatter.PieceDetail = LevelBuilder.PieceDetail;
-            return shatter;
-        }).ToArray();
+        launcher._shatterTools = parts.Renderers.Select(r => r.Object.AddComponent<MeshShatter>()).ToArray();
+        foreach (var shatter in launcher._shatterTools) shatter.PieceDetail = ExplodedPart.PieceDetail;
         return launcher;
     }
 }

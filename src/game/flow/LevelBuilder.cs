@@ -85,7 +85,7 @@ public static class LevelBuilder
         // A handful of chunks reads as a wrecked vehicle; more only costs cutting and physics.
         shatter.MinPieces = UnitPiecesMin;
         shatter.MaxPieces = UnitPiecesMax;
-        shatter.PieceDetail = PieceDetail;
+        shatter.PieceDetail = ExplodedPart.PieceDetail;
         unit._center = ArtKit.AddPoint(obj.Node, "Center", new Vector3(0, size.Y / 2, 0));
         unit._coinsCount = data.Coins;
         unit._explosionForceFacter = data.ForceFactor;
@@ -107,9 +107,6 @@ public static class LevelBuilder
     }
 
     const int UnitPiecesMin = 3, UnitPiecesMax = 5;
-
-    /// <summary>The smallest detail kept on debris: chunky pieces, and a field of wreckage draws a fraction of the triangles the raw cuts have.</summary>
-    internal const float PieceDetail = 0.2f;
 
     /// <summary>Keeps a shadow just above the ground it lies on.</summary>
     const float ShadowLift = 0.03f;

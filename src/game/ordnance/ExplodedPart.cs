@@ -10,6 +10,9 @@ public sealed class ExplodedPart : Component
 {
     static readonly FloatRange Lifetime = new(4f, 7f);
 
+    /// <summary>The smallest detail kept on debris: chunky pieces, and a field of wreckage draws a fraction of the triangles the raw cuts have.</summary>
+    public const float PieceDetail = 0.2f;
+
     [SceneData] internal float _explosionForce;
     [SceneData] internal Vector3 _explosionPosition;
     [SceneData] internal float _explosionRadius;
