@@ -361,6 +361,8 @@ public static partial class CombatBenches
             StartCombat(host, engine, "combat-explosion.png");
             int debris = Scene.FindAll<ExplodedPart>().Count;
             int flying = Scene.FindAll<EnemyMissile>().Count(m => !m.IsExploded);
+            int debrisTris = Scene.FindAll<ExplodedPart>().Sum(p => p.GetComponent<MeshRenderer>()?.Mesh?.TriangleCount ?? 0);
+            if (Detail) Console.WriteLine($"debris triangles {debrisTris} in {debris} pieces; per piece p50 {RenderBenches.Median(Scene.FindAll<ExplodedPart>().Select(p => (double)(p.GetComponent<MeshRenderer>()?.Mesh?.TriangleCount ?? 0)).ToList())}");
             var work = new List<double>();
             var render = new List<double>();
             var r = BenchMain.Measure(() => { host.Frame(engine); work.Add(host.LastWorkMs); render.Add(host.LastRenderMs); }, warmup: 10, samples: 120);
@@ -371,7 +373,7 @@ public static partial class CombatBenches
             return r with
             {
                 Note = $"{1000 / r.MedianMs:F0} fps (goal >= 60), {debris} debris pieces, {flying} missiles, " +
-                       $"{host.LastDrawCalls} mesh draw calls, {host.World.Triangles} triangles; medians: frame's own work {workMs:F2} ms, of it drawing {renderMs:F2} ms, then the swap",
+                       $"{host.LastDrawCalls} mesh draw calls, {host.World.Triangles} triangles; medians: frame's own work {workMs:F2} ms, of it drawing {renderMs:F2} ms, the rest waiting for the screen",
             };
         }
         finally { engine.Quit(); }
@@ -423,6 +425,8 @@ public static partial class CombatBenches
         Console.WriteLine($"engine step alone {step:F2} ms, empty frame {empty:F2} ms, world {world:F2} ms, world clipped to a pixel {clippedWorld:F2} ms");
     }
 
+    static int FlushEvery => int.TryParse(System.Environment.GetEnvironmentVariable("BENCH_FLUSH_EVERY"), out int n) ? n : 5000;
+
     /// <summary>An experiment on the full combat frame: rounds with it off and on, alternating.</summary>
     static BenchResult FullCombatAB(string what)
     {
@@ -438,10 +442,14 @@ public static partial class CombatBenches
                 {
                     case "msaa": GlExtras.SetMultisampling(!on); break;
                     case "no-flush": MeshPass.FlushAfterOpaque = !on; break;
+                    case "flush-often": MeshPass.FlushEveryTriangles = on ? FlushEvery : 0; break;
+                    case "present-late": host.PresentLate = on; break;
                     case "hud": foreach (var c in Scene.FindAll<Canvas>()) c.Enabled = !on; break;
                     case "flat": foreach (var c in Scene.FindAll<Renderer>().Where(r => r is not MeshRenderer)) c.Enabled = !on; break;
                     case "transparent": foreach (var c in Scene.FindAll<MeshRenderer>().Where(r => r.DrawMaterial is { } m && (m.Transparent || m.Color.A < 0.999f))) c.Enabled = !on; break;
                     case "post": foreach (var c in Scene.FindAll<PostProcessVolume>()) c.Enabled = !on; break;
+                    case "wrecks": foreach (var c in Scene.FindAll<MeshRenderer>().Where(r => r.Node.Name.Contains("wreck", StringComparison.OrdinalIgnoreCase) || r.Node.Parent?.Name.Contains("wreck", StringComparison.OrdinalIgnoreCase) == true)) c.Enabled = !on; break;
+                    case "debris": foreach (var p in Scene.FindAll<ExplodedPart>()) foreach (var c in p.Object.GetComponentsInChildren<MeshRenderer>()) c.Enabled = !on; break;
                     case "sea": foreach (var c in Scene.FindAll<MeshRenderer>().Where(r => r.Node.Name.StartsWith("Sea tile"))) c.Enabled = !on; break;
                 }
             }
@@ -454,6 +462,7 @@ public static partial class CombatBenches
                 (on ? onList : off).Add(BenchMain.Measure(() => host.Frame(engine), warmup: 3, samples: 12).MedianMs);
             }
             Set(false);
+            if (what == "flush-often") MeshPass.FlushEveryTriangles = FlushEvery;   // what the window uses on software GL
             double a = RenderBenches.Median(off), b = RenderBenches.Median(onList);
             return new BenchResult(b, 0, $"{what}: without the change {a:F2} ms, with it {b:F2} ms ({b - a:+0.00;-0.00} ms)");
         }

@@ -18,10 +18,15 @@ sealed unsafe class DynamicBatch : IDisposable
     Vector2[] _uvs = new Vector2[1024];
     byte[] _colors = new byte[1024 * 4];
     int _count;
-    RlMesh _gpu;
-    int _capacity;
+    // One buffer for each time the batch is drawn in a frame: refilling a buffer that an earlier draw of the frame
+    // still reads makes a software rasteriser finish all it was given first, and the frame waits for it.
+    readonly List<(RlMesh Mesh, int Capacity)> _buffers = new();
+    int _used;
 
     public int VertexCount => _count;
+
+    /// <summary>A new frame: the buffers of the last one are free again (the frame before was finished at its swap).</summary>
+    public void NewFrame() => _used = 0;
 
     public void Add(Platform.Mesh mesh, in Matrix4x4 world)
     {
@@ -51,12 +56,14 @@ sealed unsafe class DynamicBatch : IDisposable
     public void Draw(Raylib_cs.Material material)
     {
         if (_count == 0) return;
-        if (_count > _capacity) Grow(_count);
-        fixed (Vector3* p = _positions) Raylib.UpdateMeshBuffer(_gpu, 0, p, _count * sizeof(Vector3), 0);
-        fixed (Vector2* t = _uvs) Raylib.UpdateMeshBuffer(_gpu, 1, t, _count * sizeof(Vector2), 0);
-        fixed (Vector3* nn = _normals) Raylib.UpdateMeshBuffer(_gpu, 2, nn, _count * sizeof(Vector3), 0);
-        fixed (byte* cc = _colors) Raylib.UpdateMeshBuffer(_gpu, 3, cc, _count * 4, 0);
-        var mesh = _gpu;
+        if (_used == _buffers.Count) _buffers.Add((default, 0));
+        if (_count > _buffers[_used].Capacity) Grow(_used, _count);
+        var gpu = _buffers[_used++].Mesh;
+        fixed (Vector3* p = _positions) Raylib.UpdateMeshBuffer(gpu, 0, p, _count * sizeof(Vector3), 0);
+        fixed (Vector2* t = _uvs) Raylib.UpdateMeshBuffer(gpu, 1, t, _count * sizeof(Vector2), 0);
+        fixed (Vector3* nn = _normals) Raylib.UpdateMeshBuffer(gpu, 2, nn, _count * sizeof(Vector3), 0);
+        fixed (byte* cc = _colors) Raylib.UpdateMeshBuffer(gpu, 3, cc, _count * 4, 0);
+        var mesh = gpu;
         mesh.VertexCount = _count;
         mesh.TriangleCount = _count / 3;
         Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
@@ -73,24 +80,27 @@ sealed unsafe class DynamicBatch : IDisposable
         Array.Resize(ref _colors, size * 4);
     }
 
-    void Grow(int needed)
+    void Grow(int slot, int needed)
     {
-        if (_capacity > 0) Raylib.UnloadMesh(_gpu);
-        _capacity = Math.Max(needed, Math.Max(3072, _capacity * 2));
-        _capacity -= _capacity % 3;
-        if (_capacity < needed) _capacity += 3;
-        var mesh = new RlMesh(_capacity, _capacity / 3);
+        var (old, capacity) = _buffers[slot];
+        if (capacity > 0) Raylib.UnloadMesh(old);
+        capacity = Math.Max(needed, Math.Max(3072, capacity * 2));
+        capacity -= capacity % 3;
+        if (capacity < needed) capacity += 3;
+        var mesh = new RlMesh(capacity, capacity / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();
         mesh.AllocTexCoords();
         Raylib.UploadMesh(ref mesh, true);
-        _gpu = mesh;
+        _buffers[slot] = (mesh, capacity);
     }
 
     public void Dispose()
     {
-        if (_capacity > 0) Raylib.UnloadMesh(_gpu);
-        _capacity = 0;
+        foreach (var (mesh, capacity) in _buffers)
+            if (capacity > 0) Raylib.UnloadMesh(mesh);
+        _buffers.Clear();
+        _used = 0;
     }
 }

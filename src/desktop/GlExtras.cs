@@ -15,6 +15,8 @@ static unsafe class GlExtras
     static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void> _blit;
     static delegate* unmanaged<int, void> _disable, _enable;
     static delegate* unmanaged<void> _flush;
+    static delegate* unmanaged<int, byte*> _getString;
+    const int RendererName = 0x1F01;
 
     static void Look()
     {
@@ -30,6 +32,7 @@ static unsafe class GlExtras
                 _disable = (delegate* unmanaged<int, void>)NativeLibrary.GetExport(gl, "glDisable");
                 _enable = (delegate* unmanaged<int, void>)NativeLibrary.GetExport(gl, "glEnable");
                 _flush = (delegate* unmanaged<void>)NativeLibrary.GetExport(gl, "glFlush");
+                _getString = (delegate* unmanaged<int, byte*>)NativeLibrary.GetExport(gl, "glGetString");
             }
             else if (NativeLibrary.TryLoad("libGL.so.1", out var gl))
             {
@@ -38,6 +41,7 @@ static unsafe class GlExtras
                 _disable = (delegate* unmanaged<int, void>)NativeLibrary.GetExport(gl, "glDisable");
                 _enable = (delegate* unmanaged<int, void>)NativeLibrary.GetExport(gl, "glEnable");
                 _flush = (delegate* unmanaged<void>)NativeLibrary.GetExport(gl, "glFlush");
+                _getString = (delegate* unmanaged<int, byte*>)NativeLibrary.GetExport(gl, "glGetString");
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -45,8 +49,31 @@ static unsafe class GlExtras
             _blit = null;
             _disable = _enable = null;
             _flush = null;
+            _getString = null;
         }
     }
+
+    /// <summary>The GL renderer's name (with a context current), or null where it cannot be asked.</summary>
+    public static string? RendererString
+    {
+        get
+        {
+            Look();
+            if (_getString == null) return null;
+            var name = _getString(RendererName);
+            return name == null ? null : Marshal.PtrToStringAnsi((nint)name);
+        }
+    }
+
+    /// <summary>
+    /// Whether the pixels are filled on the CPU (Mesa's llvmpipe and softpipe, Windows' own GDI renderer): there a
+    /// frame costs what its triangles and pixels cost, and the swap is where the filling is waited for.
+    /// </summary>
+    public static bool IsSoftwareRenderer(string? renderer) =>
+        renderer != null && (renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) ||
+                             renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
+                             renderer.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase) ||
+                             renderer.Contains("GDI Generic", StringComparison.OrdinalIgnoreCase));
 
     static nint Proc(delegate* unmanaged<byte*, nint> lookup, string name)
     {

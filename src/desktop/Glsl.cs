@@ -36,9 +36,13 @@ static class Glsl
             // Sky light from above keeps the faces turned from the sun from going flat.
             float sky = 0.5 + 0.5 * n.y;
             vec3 lit = albedo.rgb * (ambientColor * (0.55 + 0.45 * sky) + lightColor * diffuse);
-            float wave = sin(time * 1.1 + worldPosition.x * 0.31 + worldPosition.z * 0.23)
-                       + 0.6 * sin(time * 0.7 - worldPosition.x * 0.17 + worldPosition.z * 0.41);
-            lit *= 1.0 + shimmer * 0.05 * wave;
+            // Only the sea shimmers: the branch is the same for a whole draw, and the sines are dear per vertex.
+            if (shimmer != 0.0)
+            {
+                float wave = sin(time * 1.1 + worldPosition.x * 0.31 + worldPosition.z * 0.23)
+                           + 0.6 * sin(time * 0.7 - worldPosition.x * 0.17 + worldPosition.z * 0.41);
+                lit *= 1.0 + shimmer * 0.05 * wave;
+            }
             fragColor = vec4(mix(lit, albedo.rgb, unlit) + emission * vertexColor.rgb, albedo.a);
             fragTexCoord = vertexTexCoord;
             float d = distance(worldPosition, viewPosition);

@@ -46,6 +46,9 @@ sealed class MeshPass : IDisposable
     public int Drawn { get; private set; }
     /// <summary>Hands the opaque world to the rasteriser before the see-through passes (see <see cref="GlExtras.Flush"/>); benchmarks switch it to compare.</summary>
     internal static bool FlushAfterOpaque = true;
+    /// <summary>Hands the opaque world on in parts of about this many triangles (0: in one), so that filling starts early.</summary>
+    internal static int FlushEveryTriangles;
+    int _unflushed;
     /// <summary>Triangles sent by the last <see cref="Draw"/>.</summary>
     public int Triangles { get; private set; }
 
@@ -53,6 +56,8 @@ sealed class MeshPass : IDisposable
     {
         _frame++;
         DrawCalls = Drawn = Triangles = 0;
+        _unflushed = 0;
+        foreach (var d in _dynamic.Values) d.NewFrame();
         _active.Clear();
         _transparent.Clear();
         var renderers = RenderScene.MeshRenderers;
@@ -94,8 +99,18 @@ sealed class MeshPass : IDisposable
             if (b.Count < InstancingFrom && b.Mesh.VertexCount <= BatchedVertexLimit)
             {
                 if (!_dynamic.TryGetValue(b.Material, out var dyn)) _dynamic[b.Material] = dyn = new DynamicBatch();
-                if (dyn.VertexCount == 0) _dynamicUsed.Add((b.Material, dyn));
-                for (int i = 0; i < b.Count; i++) dyn.Add(b.Mesh, Matrix4x4.Transpose(b.Transforms[i]));
+                for (int i = 0; i < b.Count; i++)
+                {
+                    if (dyn.VertexCount == 0) _dynamicUsed.Add((b.Material, dyn));
+                    dyn.Add(b.Mesh, Matrix4x4.Transpose(b.Transforms[i]));
+                    if (FlushEveryTriangles > 0 && dyn.VertexCount >= 3 * FlushEveryTriangles)
+                    {
+                        Sent(dyn.VertexCount / 3);
+                        dyn.Draw(_shaders.Prepare(b.Material, texture, false));
+                        DrawCalls++;
+                    }
+                }
+                continue;
             }
             else if (b.Count < InstancingFrom)
             {
@@ -109,12 +124,15 @@ sealed class MeshPass : IDisposable
                 Raylib.DrawMeshInstanced(_gpu.Mesh(b.Mesh, true), _shaders.Prepare(b.Material, texture, true), b.Transforms, b.Count);
                 DrawCalls++;
             }
+            Sent(b.Count * b.Mesh.TriangleCount);
             if (WorldRenderer.Probe is { } probe && (b.Count >= InstancingFrom || b.Mesh.VertexCount > BatchedVertexLimit)) probe($"{b.Mesh.Name} x{b.Count} ({b.Mesh.TriangleCount} tris)");
         }
 
         WorldRenderer.Probe?.Invoke("opaque single and instanced");
         foreach (var (material, dyn) in _dynamicUsed)
         {
+            if (dyn.VertexCount == 0) continue;
+            Sent(dyn.VertexCount / 3);
             dyn.Draw(_shaders.Prepare(material, _gpu.Texture(material.MainTexture), false));
             DrawCalls++;
         }
@@ -166,6 +184,18 @@ sealed class MeshPass : IDisposable
 
         WorldRenderer.Probe?.Invoke("transparent");
         if (_frame % 300 == 0) ForgetIdleBatches();
+    }
+
+    /// <summary>Counts triangles about to go out, and hands on what came before once enough have gathered.</summary>
+    void Sent(int triangles)
+    {
+        if (FlushEveryTriangles <= 0) return;
+        if (_unflushed > 0 && _unflushed + triangles > FlushEveryTriangles)
+        {
+            GlExtras.Flush();
+            _unflushed = 0;
+        }
+        _unflushed += triangles;
     }
 
     public void Dispose()

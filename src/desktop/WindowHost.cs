@@ -64,6 +64,10 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);   // Esc pauses; closing is the window's job
         Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
         if (options.Fullscreen) ToggleFullscreen();
+        var renderer = GlExtras.RendererString;
+        PresentLate = GlExtras.IsSoftwareRenderer(renderer);
+        MeshPass.FlushEveryTriangles = PresentLate ? SoftwareFlushTriangles : 0;
+        if (PresentLate) Log.Info($"software GL ({renderer}): each frame is shown as the next one starts drawing, so its pixels are filled while the game runs on");
         _gpu = new GpuResources();
         _font = new HudFont(FontFinder.Find());
         _world = new WorldRenderer(_gpu, _font);
@@ -245,20 +249,50 @@ public sealed class WindowHost : IDisposable
         _width = Raylib.GetRenderWidth();
         _height = Raylib.GetRenderHeight();
         Screen.SetSize(_width, _height);
+        Present();
         Draw();
         GlExtras.Flush();
     }
 
     void Render()
     {
+        Present();
         Draw();
         if (_pendingShot != null)
         {
             SaveShot(_pendingShot);
             _pendingShot = null;
         }
-        Raylib.EndDrawing();
+        if (PresentLate)
+        {
+            GlExtras.Flush();
+            _presentPending = true;
+        }
+        else Raylib.EndDrawing();
     }
+
+    /// <summary>
+    /// Shows a drawn frame only when the next one is about to be drawn, the way a GPU driver queues frames: a
+    /// software rasteriser then fills its pixels while the next frame's updates run, instead of the game waiting
+    /// at the swap. Input is read at the swap, so it reaches the game a frame later.
+    /// </summary>
+    public bool PresentLate { get; set; }
+
+    /// <summary>On a software rasteriser, how much of the opaque world gathers before it is handed on to be filled.</summary>
+    const int SoftwareFlushTriangles = 5000;
+    bool _presentPending;
+
+    /// <summary>Shows the frame drawn last if it still waits (before anything else draws on the screen).</summary>
+    public void Present()
+    {
+        if (!_presentPending) return;
+        _presentPending = false;
+        long start = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        _presentMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    double _presentMs;
 
     void Draw()
     {
@@ -294,7 +328,8 @@ public sealed class WindowHost : IDisposable
         WorldRenderer.Probe?.Invoke("hud");
         LastRenderMs = _frameClock.Elapsed.TotalMilliseconds;
         // The frame's own work ends here; what follows is the swap and the wait for the screen.
-        _workMs = _workClock.Elapsed.TotalMilliseconds;
+        _workMs = _workClock.Elapsed.TotalMilliseconds - _presentMs;
+        _presentMs = 0;
     }
 
     /// <summary>The desktop's stand-in for a vibration: a short brightening of the screen, stronger for harder impacts.</summary>

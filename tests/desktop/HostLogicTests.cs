@@ -127,6 +127,18 @@ public class RichTextTests
 
 public class HostPiecesTests
 {
+    // Frames are shown one behind only where the CPU fills the pixels; a GPU driver queues frames by itself.
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Software Rasterizer", true)]
+    [InlineData("GDI Generic", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData(null, false)]
+    public void OnlyASoftwareRenderer_ShowsFramesOneBehind(string? renderer, bool software) =>
+        Assert.Equal(software, GlExtras.IsSoftwareRenderer(renderer));
+
     static Func<string, string?> Env(string? x11, string? wayland) =>
         name => name == "DISPLAY" ? x11 : name == "WAYLAND_DISPLAY" ? wayland : null;
 

@@ -128,7 +128,11 @@ public static class DefenceAssembly
         launcher._rocketPoint = parts.Muzzle;
         launcher._center = ArtKit.AddPoint(obj.Node, "Center", new Vector3(0, size.Y / 2, 0));
         launcher._shatterTools = parts.Renderers.Select(r => r.Object.AddComponent<MeshShatter>()).ToArray();
-        foreach (var shatter in launcher._shatterTools) shatter.PieceDetail = ExplodedPart.PieceDetail;
+        foreach (var shatter in launcher._shatterTools)
+        {
+            shatter.PieceDetail = ExplodedPart.PieceDetail;
+            shatter.PieceTriangles = ExplodedPart.PieceTriangles;
+        }
         return launcher;
     }
 }

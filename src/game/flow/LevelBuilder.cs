@@ -86,6 +86,7 @@ public static class LevelBuilder
         shatter.MinPieces = UnitPiecesMin;
         shatter.MaxPieces = UnitPiecesMax;
         shatter.PieceDetail = ExplodedPart.PieceDetail;
+        shatter.PieceTriangles = ExplodedPart.PieceTriangles;
         unit._center = ArtKit.AddPoint(obj.Node, "Center", new Vector3(0, size.Y / 2, 0));
         unit._coinsCount = data.Coins;
         unit._explosionForceFacter = data.ForceFactor;

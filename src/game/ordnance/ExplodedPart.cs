@@ -13,6 +13,9 @@ public sealed class ExplodedPart : Component
     /// <summary>The smallest detail kept on debris: chunky pieces, and a field of wreckage draws a fraction of the triangles the raw cuts have.</summary>
     public const float PieceDetail = 0.2f;
 
+    /// <summary>What a piece a few pixels across needs to read as a chunk; a stage's worth of debris is drawn every frame it flies.</summary>
+    public const int PieceTriangles = 24;
+
     [SceneData] internal float _explosionForce;
     [SceneData] internal Vector3 _explosionPosition;
     [SceneData] internal float _explosionRadius;

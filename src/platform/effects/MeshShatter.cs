@@ -19,12 +19,20 @@ public sealed class MeshShatter : Component
     /// </summary>
     public float PieceDetail;
 
+    /// <summary>
+    /// With a <see cref="PieceDetail"/>, the most triangles a piece should keep (0 for no bound): a piece over it
+    /// is merged again at coarser and coarser detail, up to <see cref="MaxCoarsenings"/> times.
+    /// </summary>
+    public int PieceTriangles;
+
+    const int MaxCoarsenings = 4;
+
     /// <summary>Raised with the pieces, after they were made and before the original goes.</summary>
     public event Action<IReadOnlyList<SceneObject>>? ShatteredEvent;
 
     // Cutting buffers shared by every shatter (all on the frame thread), so breaking things does not grow new ones.
     static readonly MeshSlicer Slicer = new();
-    static readonly List<MeshSlicer.Corner> A = new(), B = new(), Simple = new();
+    static readonly List<MeshSlicer.Corner> A = new(), B = new(), SimpleA = new(), SimpleB = new();
 
     /// <summary>Splits the object at a world point and returns the pieces; without a mesh it just goes, leaving none.</summary>
     public List<SceneObject> Shatter(Vector3 worldPoint)
@@ -88,11 +96,16 @@ public sealed class MeshShatter : Component
             var (volume, centre) = MeshSlicer.VolumeAndCentre(B);
             if (B.Count < 12 || volume <= wholeVolume * 1e-4f) continue;
             var kept = B;
-            if (PieceDetail > 0)
+            float cell = PieceDetail;
+            for (int pass = 0; cell > 0 && pass <= MaxCoarsenings; pass++, cell *= 1.5f)
             {
-                Slicer.Simplify(B, PieceDetail, Simple);
-                // A piece too small to keep a shape at this detail stays as it was cut.
-                if (Simple.Count >= 12) kept = Simple;
+                var into = kept == SimpleA ? SimpleB : SimpleA;
+                Slicer.Simplify(B, cell, into);
+                // Too small to keep a shape at this detail: the last shape that held stays, at first the cut itself.
+                // Coarser passes must also keep most of the volume (a thin piece flattens or folds).
+                if (into.Count < 12 || pass > 0 && MeshSlicer.VolumeAndCentre(into).Volume < volume * 0.5f) break;
+                kept = into;
+                if (PieceTriangles <= 0 || into.Count <= 3 * PieceTriangles) break;
             }
             parts.Add((MeshSlicer.Build(kept, centre, $"{name} piece {i}"), centre, volume));
         }

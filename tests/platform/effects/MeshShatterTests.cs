@@ -69,13 +69,14 @@ public class MeshShatterTests : IDisposable
     [Fact]
     public void PiecesCutWithLessDetail_HaveFewerTriangles_AndKeepTheirShape()
     {
-        (int Triangles, float Volume, Bounds World) Cut(float detail)
+        (int Triangles, int Most, float Volume, Bounds World) Cut(float detail, int budget = 0)
         {
             var obj = new SceneObject("turret");
             obj.AddComponent<MeshRenderer>().Mesh = MeshBuilder.Cylinder(0.5f, 1f, 24);
             var shatter = obj.AddComponent<MeshShatter>();
             shatter.MinPieces = shatter.MaxPieces = 5;
             shatter.PieceDetail = detail;
+            shatter.PieceTriangles = budget;
             var pieces = shatter.Shatter(new Vector3(0.1f, 0.2f, 0));
             var world = pieces[0].GetComponent<MeshRenderer>()!.Bounds;
             foreach (var p in pieces)
@@ -86,7 +87,7 @@ public class MeshShatterTests : IDisposable
                 world.Encapsulate(p.GetComponent<MeshRenderer>()!.Bounds);
             }
             var meshes = pieces.Select(p => p.GetComponent<MeshRenderer>()!.Mesh!).ToList();
-            return (meshes.Sum(m => m.TriangleCount), meshes.Sum(m => m.Volume()), world);
+            return (meshes.Sum(m => m.TriangleCount), meshes.Max(m => m.TriangleCount), meshes.Sum(m => m.Volume()), world);
         }
 
         var full = Cut(0f);
@@ -95,6 +96,14 @@ public class MeshShatterTests : IDisposable
         Assert.True(coarse.Triangles < full.Triangles * 0.6f, $"{coarse.Triangles} triangles against {full.Triangles}");
         Assert.Equal(volume, coarse.Volume, volume * 0.15f);
         Assert.Equal(full.World.Size, coarse.World.Size, new Vec3Tolerance(0.15f));
+
+        // A budget coarsens the pieces over it further (as far as they keep their shape), and they still fill the
+        // same space, roughly.
+        var budgeted = Cut(0.15f, budget: 16);
+        Assert.True(budgeted.Triangles < coarse.Triangles * 0.7f && budgeted.Most < coarse.Most,
+            $"{budgeted.Triangles} triangles, {budgeted.Most} the most in a piece, against {coarse.Triangles} and {coarse.Most} without a budget");
+        Assert.Equal(volume, budgeted.Volume, volume * 0.3f);
+        Assert.Equal(full.World.Size, budgeted.World.Size, new Vec3Tolerance(0.25f));
     }
 
     [Fact]
