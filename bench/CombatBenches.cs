@@ -407,6 +407,7 @@ public static partial class CombatBenches
         WorldRenderer.Probe = null;
         Console.WriteLine("passes, each finished (ms):\n   " + string.Join("\n   ", order.Select(n => $"{n} {RenderBenches.Median(passes[n]):F2}")));
 
+        host.Present();
         var view = RenderBenches.SceneCameraView();
         int w = Raylib_cs.Raylib.GetRenderWidth(), h = Raylib_cs.Raylib.GetRenderHeight();
         double Ms(Action a) => BenchMain.Measure(a, 5, 60).MedianMs;

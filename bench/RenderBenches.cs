@@ -115,6 +115,8 @@ public static class RenderBenches
                 if (_startTap && i == 36) Input.SetPointer(new Vector2(400, 600), true); // steer while held: in flight
                 host.Frame(engine);
             }
+            // The host may still hold its last frame back; it is shown before the bench draws on its own.
+            host.Present();
             var world = host.World;
             var view = SceneCameraView();
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();

@@ -157,21 +157,29 @@ public static class ArmyUnitModel
         var rng = new Random(11 + (int)kind * 31);
         var m = new ModelBuilder();
         float reach = MathF.Max(size.X, size.Z);
-        m.Frustum(new Vector3(0, 0.02f, 0), reach * 0.58f, reach * 0.5f, 0.04f, Palette.Char, 9);
+        // The scorch mark is only its top: it lies on the ground, and a stage of wrecks is drawn every frame.
+        var scorch = new Vector3[9];
+        for (int i = 0; i < scorch.Length; i++)
+        {
+            float a = -i * MathF.Tau / scorch.Length;
+            float r = reach * (0.5f + 0.08f * rng.NextSingle());
+            scorch[i] = new Vector3(MathF.Cos(a) * r, 0.03f, MathF.Sin(a) * r);
+        }
+        m.Face(new Vector3(0, -1, 0), Palette.Char, scorch);
         var burnt = new Color(0.34f, 0.31f, 0.3f);
         if (kind is ArmyUnitKind.Tank or ArmyUnitKind.Truck)
         {
             var sag = Matrix4x4.CreateScale(1f, 0.7f, 1f) * Matrix4x4.CreateFromQuaternion(Maths.Euler(4, 8, 6)) *
                       Matrix4x4.CreateTranslation(0, 0.03f, 0);
-            // Burnt down to its big shapes: wheels and fittings are gone, and a stage of wrecks draws half the triangles.
-            m.Add(Mesh(kind).Simplified(0.1f), sag, burnt);
+            // Burnt down to its big shapes: wheels and fittings are gone, and a stage of wrecks draws a third of the triangles.
+            m.Add(Mesh(kind).Simplified(0.22f), sag, burnt);
         }
         else if (kind == ArmyUnitKind.Radar)
         {
             // The mast has come down and the dish lies face up beside the cracked base.
             m.Box(new Vector3(0, 0.15f, 0), new Vector3(0.85f, 0.3f, 0.85f), Color.Lerp(Palette.Concrete, Palette.Char, 0.5f), Maths.Euler(0, 0, 3));
-            m.Cylinder(new Vector3(0.05f, 0.35f, -0.1f), 0.07f, 0.7f, burnt, 6, Maths.Euler(80, 20, 0));
-            m.Frustum(new Vector3(0.1f, 0.08f, -0.25f), 0.1f, 0.4f, 0.14f, Color.Lerp(Palette.Wall, Palette.Char, 0.5f), 10, Maths.Euler(12, 0, 8));
+            m.Cylinder(new Vector3(0.05f, 0.35f, -0.1f), 0.07f, 0.7f, burnt, 5, Maths.Euler(80, 20, 0));
+            m.Frustum(new Vector3(0.1f, 0.08f, -0.25f), 0.1f, 0.4f, 0.14f, Color.Lerp(Palette.Wall, Palette.Char, 0.5f), 8, Maths.Euler(12, 0, 8));
         }
         else
         {
@@ -183,12 +191,12 @@ public static class ArmyUnitModel
             m.Box(new Vector3(0, 0.14f, hz), new Vector3(size.X * 0.8f, 0.28f, 0.1f), charred, Maths.Euler(-5, 0, 0));
             m.Box(new Vector3(hx, 0.38f, -hz), new Vector3(0.14f, 0.76f, 0.3f), charred);
             var roof = kind == ArmyUnitKind.House ? Palette.RoofDark : Palette.ArmyDark;
-            for (int i = 0; i < 4; i++)
+            for (int i = 0; i < 3; i++)
                 m.Box(new Vector3((rng.NextSingle() - 0.5f) * size.X * 0.5f, 0.12f, (rng.NextSingle() - 0.5f) * size.Z * 0.5f),
                     new Vector3(0.5f, 0.06f, 0.4f), Color.Lerp(roof, Palette.Char, 0.4f),
                     Maths.Euler(rng.NextSingle() * 40 - 20, rng.NextSingle() * 180, rng.NextSingle() * 40 - 20));
         }
-        int pieces = kind is ArmyUnitKind.Tank or ArmyUnitKind.Truck ? 3 : 6;
+        int pieces = kind is ArmyUnitKind.Tank or ArmyUnitKind.Truck ? 2 : 4;
         for (int i = 0; i < pieces; i++)
         {
             var p = new Vector3((rng.NextSingle() - 0.5f) * size.X * 0.75f, 0, (rng.NextSingle() - 0.5f) * size.Z * 0.75f);
@@ -197,9 +205,10 @@ public static class ArmyUnitModel
             m.Box(p, s, i % 3 == 0 ? Palette.CharLight : Palette.Char,
                 Maths.Euler(rng.NextSingle() * 30 - 15, rng.NextSingle() * 180, rng.NextSingle() * 30 - 15));
         }
+        // Embers: small glowing heaps, a few faces each.
         for (int i = 0; i < 3; i++)
-            m.Blob(new Vector3((rng.NextSingle() - 0.5f) * size.X * 0.6f, 0.06f, (rng.NextSingle() - 0.5f) * size.Z * 0.6f),
-                new Vector3(0.14f, 0.07f, 0.14f), Palette.Ember, 5, 3);
+            m.Cone(new Vector3((rng.NextSingle() - 0.5f) * size.X * 0.6f, 0.06f, (rng.NextSingle() - 0.5f) * size.Z * 0.6f),
+                0.09f, 0.1f, Palette.Ember, 4, Maths.Euler(0, rng.NextSingle() * 90, 0));
         return m.Build(kind + " wreck");
     }
 }
