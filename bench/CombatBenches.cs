@@ -36,6 +36,8 @@ public static partial class CombatBenches
         BenchMain.Register("render: stage in full combat, frame 540x960", () => FullCombatFrames(low: false));
         // What auto quality steps down to when frames run over budget: no multisampling.
         BenchMain.Register("render: stage in full combat, frame 540x960, low quality", () => FullCombatFrames(low: true));
+        // With the afterburner's bloom on: the frame is copied out mid-way, so its pixels must be filled there.
+        BenchMain.Register("render: stage in full combat, frame 540x960, afterburner bloom", () => FullCombatFrames(low: false, bloom: true));
         BenchMain.Register("render: stage in full combat, ours vs plain raylib", FullCombatOursVersusPlain);
         if (System.Environment.GetEnvironmentVariable("BENCH_AB") is string ab) BenchMain.Register("render: full combat, A/B " + ab, () => FullCombatAB(ab));
         BenchMain.Register("shots: explosion with debris, missiles in flight, the damaged aircraft", Shots);
@@ -314,7 +316,7 @@ public static partial class CombatBenches
     /// Play started, the stage blown up, two guided missiles and two rockets in the air, the aircraft hit four
     /// times; then some frames for the debris to fly.
     /// </summary>
-    static void StartCombat(WindowHost host, Engine engine, string? shot = null)
+    static void StartCombat(WindowHost host, Engine engine, string? shot = null, bool bloom = false)
     {
         PrefsStore.UseMemory();
         var scene = MainScene.Build(Tuning.Default, Battlefield(7, 5, 6));
@@ -343,6 +345,7 @@ public static partial class CombatBenches
         Fly(missiles.Guided, new Vector3(5, 1, 18), new Vector3(-1, 0.1f, -0.5f));
         Fly(missiles.Unguided, new Vector3(-8, 0, 5), new Vector3(1, 0.05f, 0.4f));
         Fly(missiles.Unguided, new Vector3(8, 1.5f, 9), new Vector3(-1, 0, 0.3f));
+        if (bloom || System.Environment.GetEnvironmentVariable("BENCH_BLOOM") != null) Scene.FindFirst<PostProcessingEffect>()!.ActivateBloom(3f, 0.001f);
         for (int i = 0; i < 14; i++) host.Frame(engine);
         if (shot != null)
         {
@@ -351,14 +354,14 @@ public static partial class CombatBenches
         }
     }
 
-    static BenchResult FullCombatFrames(bool low)
+    static BenchResult FullCombatFrames(bool low, bool bloom = false)
     {
         var host = RenderBenches.Host;
         var engine = new Engine();
         try
         {
             if (low) GlExtras.SetMultisampling(false);
-            StartCombat(host, engine, "combat-explosion.png");
+            StartCombat(host, engine, bloom ? null : "combat-explosion.png", bloom);
             int debris = Scene.FindAll<ExplodedPart>().Count;
             int flying = Scene.FindAll<EnemyMissile>().Count(m => !m.IsExploded);
             int debrisTris = Scene.FindAll<ExplodedPart>().Sum(p => p.GetComponent<MeshRenderer>()?.Mesh?.TriangleCount ?? 0);
@@ -368,7 +371,7 @@ public static partial class CombatBenches
             var r = BenchMain.Measure(() => { host.Frame(engine); work.Add(host.LastWorkMs); render.Add(host.LastRenderMs); }, warmup: 10, samples: 120);
             double workMs = RenderBenches.Median(work), renderMs = RenderBenches.Median(render);
             if (Detail) Breakdown(host, engine);
-            host.ScreenshotNextFrame(RenderBenches.ShotPath("combat-later.png"));
+            host.ScreenshotNextFrame(RenderBenches.ShotPath(bloom ? "combat-bloom.png" : "combat-later.png"));
             host.Frame(engine);
             return r with
             {
@@ -445,6 +448,13 @@ public static partial class CombatBenches
                     case "no-flush": MeshPass.FlushAfterOpaque = !on; break;
                     case "flush-often": MeshPass.FlushEveryTriangles = on ? FlushEvery : 0; break;
                     case "present-late": host.PresentLate = on; break;
+                    case "bloom":
+                        // The afterburner's bloom, at full strength at once.
+                        var effect = Scene.FindFirst<PostProcessingEffect>()!;
+                        if (on) effect.ActivateBloom(3f, 0.001f);
+                        else effect.DeactivateBloom(0.001f);
+                        engine.Step(1 / 60f);
+                        break;
                     case "hud": foreach (var c in Scene.FindAll<Canvas>()) c.Enabled = !on; break;
                     case "flat": foreach (var c in Scene.FindAll<Renderer>().Where(r => r is not MeshRenderer)) c.Enabled = !on; break;
                     case "transparent": foreach (var c in Scene.FindAll<MeshRenderer>().Where(r => r.DrawMaterial is { } m && (m.Transparent || m.Color.A < 0.999f))) c.Enabled = !on; break;
