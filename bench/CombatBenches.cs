@@ -319,7 +319,7 @@ public static partial class CombatBenches
     static void StartCombat(WindowHost host, Engine engine, string? shot = null, bool bloom = false)
     {
         PrefsStore.UseMemory();
-        var scene = MainScene.Build(Tuning.Default, Battlefield(7, 5, 6));
+        var scene = MainScene.Build(Tuning.Default, Battlefield(8, 6, 6));
         SceneLook.Apply(Scene.FindByName("Sun")?.GetComponent<Light>());
         var carpet = new SceneObject("Carpet").AddComponent<Carpet>();
         carpet.Effects = 6;
@@ -356,6 +356,7 @@ public static partial class CombatBenches
 
     static BenchResult FullCombatFrames(bool low, bool bloom = false)
     {
+        if (float.TryParse(System.Environment.GetEnvironmentVariable("BENCH_KEPT_VOLUME"), System.Globalization.CultureInfo.InvariantCulture, out float kept)) MeshShatter.KeptVolume = kept;
         var host = RenderBenches.Host;
         var engine = new Engine();
         try
@@ -365,6 +366,11 @@ public static partial class CombatBenches
             int debris = Scene.FindAll<ExplodedPart>().Count;
             int flying = Scene.FindAll<EnemyMissile>().Count(m => !m.IsExploded);
             int debrisTris = Scene.FindAll<ExplodedPart>().Sum(p => p.GetComponent<MeshRenderer>()?.Mesh?.TriangleCount ?? 0);
+            if (Detail)
+                Console.WriteLine("triangles by mesh: " + string.Join(", ", RenderScene.MeshRenderers.Where(m => m.Mesh != null && m.Object.ActiveInHierarchy)
+                    .GroupBy(m => System.Text.RegularExpressions.Regex.Replace(m.Mesh!.Name, @" piece \d+| \d+$", ""))
+                    .Select(g => (g.Key, Count: g.Count(), Tris: g.Sum(m => m.Mesh!.TriangleCount))).OrderByDescending(g => g.Tris).Take(16)
+                    .Select(g => $"{g.Key} x{g.Count} {g.Tris}")));
             if (Detail) Console.WriteLine($"debris triangles {debrisTris} in {debris} pieces; per piece p50 {RenderBenches.Median(Scene.FindAll<ExplodedPart>().Select(p => (double)(p.GetComponent<MeshRenderer>()?.Mesh?.TriangleCount ?? 0)).ToList())}");
             var work = new List<double>();
             var render = new List<double>();
@@ -448,6 +454,7 @@ public static partial class CombatBenches
                     case "no-flush": MeshPass.FlushAfterOpaque = !on; break;
                     case "flush-often": MeshPass.FlushEveryTriangles = on ? FlushEvery : 0; break;
                     case "present-late": host.PresentLate = on; break;
+                    case "corner-cache": DynamicBatch.KeepCorners = on; break;
                     case "bloom":
                         // The afterburner's bloom, at full strength at once.
                         var effect = Scene.FindFirst<PostProcessingEffect>()!;
@@ -473,7 +480,8 @@ public static partial class CombatBenches
                 (on ? onList : off).Add(BenchMain.Measure(() => host.Frame(engine), warmup: 3, samples: 12).MedianMs);
             }
             Set(false);
-            if (what == "flush-often") MeshPass.FlushEveryTriangles = FlushEvery;   // what the window uses on software GL
+            if (what == "flush-often") MeshPass.FlushEveryTriangles = FlushEvery;
+            if (what == "corner-cache") DynamicBatch.KeepCorners = true;   // what the window uses on software GL
             double a = RenderBenches.Median(off), b = RenderBenches.Median(onList);
             return new BenchResult(b, 0, $"{what}: without the change {a:F2} ms, with it {b:F2} ms ({b - a:+0.00;-0.00} ms)");
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
@@ -28,28 +29,92 @@ sealed unsafe class DynamicBatch : IDisposable
     /// <summary>A new frame: the buffers of the last one are free again (the frame before was finished at its swap).</summary>
     public void NewFrame() => _used = 0;
 
+    /// <summary>
+    /// A mesh's corners in batch order, kept with the mesh: colours as bytes and texture coordinates for as long as
+    /// the mesh stays the same, positions and normals for as long as it stays where it was. Debris at rest and
+    /// props that do not move then cost a copy a frame, not a transform and a colour conversion per corner.
+    /// </summary>
+    sealed class Placed
+    {
+        public int Version = -1;
+        public bool Mirrored, IsPlaced;
+        public Matrix4x4 World;
+        public Vector3[] Positions = [], Normals = [];
+        public Vector2[] Uvs = [];
+        public byte[] Colors = [];
+    }
+
+    static readonly ConditionalWeakTable<Platform.Mesh, Placed> Corners = new();
+
+    /// <summary>Benchmarks switch the kept corners off to compare.</summary>
+    internal static bool KeepCorners = true;
+
     public void Add(Platform.Mesh mesh, in Matrix4x4 world)
     {
+        if (!Corners.TryGetValue(mesh, out var placed))
+        {
+            placed = new Placed();
+            Corners.Add(mesh, placed);
+        }
+        // A mirroring placement turns the winding round; two corners swap to keep the faces outward.
+        bool mirrored = world.GetDeterminant() < 0;
+        if (placed.Version != mesh.Version || placed.Mirrored != mirrored || !KeepCorners) Lay(mesh, mirrored, placed);
+        if (!placed.IsPlaced || placed.World != world) Place(mesh, world, placed);
+        int n = placed.Positions.Length;
+        Reserve(_count + n);
+        Array.Copy(placed.Positions, 0, _positions, _count, n);
+        Array.Copy(placed.Normals, 0, _normals, _count, n);
+        Array.Copy(placed.Uvs, 0, _uvs, _count, n);
+        Array.Copy(placed.Colors, 0, _colors, _count * 4, n * 4);
+        _count += n;
+    }
+
+    /// <summary>The corners' order, colours and texture coordinates, for a new or changed mesh.</summary>
+    static void Lay(Platform.Mesh mesh, bool mirrored, Placed placed)
+    {
         var tris = mesh.Triangles;
-        Reserve(_count + tris.Length);
-        var v = mesh.Vertices;
-        var n = mesh.Normals;
+        int n = tris.Length;
+        if (placed.Positions.Length != n)
+        {
+            placed.Positions = new Vector3[n];
+            placed.Normals = new Vector3[n];
+            placed.Uvs = new Vector2[n];
+            placed.Colors = new byte[n * 4];
+        }
         var uv = mesh.Uvs;
         var c = mesh.Colors;
-        // A mirroring placement turns the winding round; swap two corners to keep the faces outward.
-        bool mirrored = world.GetDeterminant() < 0;
-        for (int t = 0; t < tris.Length; t += 3)
-            for (int k = 0; k < 3; k++)
-            {
-                int i = tris[t + (mirrored && k > 0 ? 3 - k : k)];
-                int o = _count++;
-                _positions[o] = Vector3.Transform(v[i], world);
-                var wn = Vector3.TransformNormal(n[i], world);
-                float len = wn.Length();
-                _normals[o] = len > 1e-8f ? wn / len : Vector3.UnitY;
-                _uvs[o] = uv[i];
-                ColorBytes.Write(_colors, o * 4, c[i]);
-            }
+        for (int o = 0; o < n; o++)
+        {
+            int i = Corner(tris, o, mirrored);
+            placed.Uvs[o] = uv[i];
+            ColorBytes.Write(placed.Colors, o * 4, c[i]);
+        }
+        placed.Version = mesh.Version;
+        placed.Mirrored = mirrored;
+        placed.IsPlaced = false;
+    }
+
+    static void Place(Platform.Mesh mesh, in Matrix4x4 world, Placed placed)
+    {
+        var tris = mesh.Triangles;
+        var v = mesh.Vertices;
+        var nrm = mesh.Normals;
+        for (int o = 0; o < tris.Length; o++)
+        {
+            int i = Corner(tris, o, placed.Mirrored);
+            placed.Positions[o] = Vector3.Transform(v[i], world);
+            var wn = Vector3.TransformNormal(nrm[i], world);
+            float len = wn.Length();
+            placed.Normals[o] = len > 1e-8f ? wn / len : Vector3.UnitY;
+        }
+        placed.World = world;
+        placed.IsPlaced = true;
+    }
+
+    static int Corner(int[] tris, int o, bool mirrored)
+    {
+        int k = o % 3;
+        return tris[o - k + (mirrored && k > 0 ? 3 - k : k)];
     }
 
     /// <summary>Uploads what was gathered and draws it with the material; the batch is empty again afterwards.</summary>

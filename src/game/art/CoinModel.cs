@@ -6,12 +6,25 @@ public static class CoinModel
 {
     public static MeshRenderer Build(Node parent) => ArtKit.AddMesh(parent, "Coin", Mesh, ArtMaterials.Coin);
 
+    const int Sides = 10;
+
     public static Mesh Mesh => ArtKit.Shared("coin", () =>
     {
         var m = new ModelBuilder();
         var face = Maths.Euler(90, 0, 0);
-        m.Cylinder(Vector3.Zero, 0.35f, 0.08f, Palette.GoldDark, 12, face);
-        m.Cylinder(Vector3.Zero, 0.27f, 0.1f, Palette.Gold, 12, face);
+        // A payout fills the screen with coins: ten sides, and the raised faces are flat plates, not discs with
+        // rims of their own.
+        m.Cylinder(Vector3.Zero, 0.35f, 0.08f, Palette.GoldDark, Sides, face);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var plate = new Vector3[Sides];
+            for (int i = 0; i < Sides; i++)
+            {
+                float a = i * MathF.Tau / Sides;
+                plate[i] = new Vector3(MathF.Cos(a) * 0.27f, MathF.Sin(a) * 0.27f, side * 0.05f);
+            }
+            m.Face(Vector3.Zero, Palette.Gold, plate);
+        }
         // A five-pointed star on each face.
         foreach (float side in new[] { -1f, 1f })
         {

@@ -27,6 +27,9 @@ public sealed class MeshShatter : Component
 
     const int MaxCoarsenings = 4;
 
+    /// <summary>The share of its volume a piece must keep when coarsened beyond <see cref="PieceDetail"/>.</summary>
+    internal static float KeptVolume = 0.3f;
+
     /// <summary>Raised with the pieces, after they were made and before the original goes.</summary>
     public event Action<IReadOnlyList<SceneObject>>? ShatteredEvent;
 
@@ -103,7 +106,7 @@ public sealed class MeshShatter : Component
                 Slicer.Simplify(B, cell, into);
                 // Too small to keep a shape at this detail: the last shape that held stays, at first the cut itself.
                 // Coarser passes must also keep most of the volume (a thin piece flattens or folds).
-                if (into.Count < 12 || pass > 0 && MeshSlicer.VolumeAndCentre(into).Volume < volume * 0.5f) break;
+                if (into.Count < 12 || pass > 0 && MeshSlicer.VolumeAndCentre(into).Volume < volume * KeptVolume) break;
                 kept = into;
                 if (PieceTriangles <= 0 || into.Count <= 3 * PieceTriangles) break;
             }

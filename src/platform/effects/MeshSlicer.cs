@@ -123,6 +123,10 @@ internal sealed class MeshSlicer
     readonly List<Vector3> _cellSum = new();
     readonly List<int> _cellCount = new();
     readonly List<int> _cornerCell = new();
+    // Merged triangles by their three cells (smallest first, then in winding order): where two fold onto the same
+    // cells, one is a copy (same winding) or they face each other inside a flattened sliver (opposite windings).
+    readonly Dictionary<(int, int, int), int> _faceAt = new();
+    readonly List<bool> _dropped = new();
 
     /// <summary>
     /// Merges the corners that share a cube of side <paramref name="cell"/> into their mean and drops the
@@ -155,6 +159,8 @@ internal sealed class MeshSlicer
             _cellCount[index]++;
             _cornerCell.Add(index);
         }
+        _faceAt.Clear();
+        _dropped.Clear();
         for (int t = 0; t + 2 < corners.Length; t += 3)
         {
             int k0 = _cornerCell[t], k1 = _cornerCell[t + 1], k2 = _cornerCell[t + 2];
@@ -163,12 +169,35 @@ internal sealed class MeshSlicer
             var face = Vector3.Cross(b - a, c - a);
             var was = Vector3.Cross(corners[t + 1].P - corners[t].P, corners[t + 2].P - corners[t].P);
             if (face.LengthSquared() < 1e-14f || Vector3.Dot(face, was) <= 0) continue;
+            var same = Rotated(k0, k1, k2);
+            if (_faceAt.ContainsKey(same)) continue;
+            if (_faceAt.TryGetValue(Rotated(k0, k2, k1), out int facing))
+            {
+                if (!_dropped[facing]) _dropped[facing] = true;
+                continue;
+            }
+            _faceAt[same] = _dropped.Count;
+            _dropped.Add(false);
             var n = Vector3.Normalize(face);
             output.Add(corners[t] with { P = a, N = n });
             output.Add(corners[t + 1] with { P = b, N = n });
             output.Add(corners[t + 2] with { P = c, N = n });
         }
+        // The pairs that faced each other go together.
+        int kept = 0;
+        for (int f = 0; f < _dropped.Count; f++)
+        {
+            if (_dropped[f]) continue;
+            if (kept != f)
+                for (int k = 0; k < 3; k++) output[kept * 3 + k] = output[f * 3 + k];
+            kept++;
+        }
+        output.RemoveRange(kept * 3, output.Count - kept * 3);
     }
+
+    /// <summary>Three cells in winding order, started at the smallest, so every rotation of a triangle reads alike.</summary>
+    static (int, int, int) Rotated(int a, int b, int c) =>
+        a < b && a < c ? (a, b, c) : b < c ? (b, c, a) : (c, a, b);
 
     /// <summary>A mesh from corners, moved so that <paramref name="origin"/> becomes its local origin.</summary>
     public static Mesh Build(List<Corner> corners, Vector3 origin, string name)

@@ -97,12 +97,13 @@ public class MeshShatterTests : IDisposable
         Assert.Equal(volume, coarse.Volume, volume * 0.15f);
         Assert.Equal(full.World.Size, coarse.World.Size, new Vec3Tolerance(0.15f));
 
-        // A budget coarsens the pieces over it further (as far as they keep their shape), and they still fill the
-        // same space, roughly.
+        // A budget coarsens the pieces over it further (as far as they keep their shape), and they still fill about
+        // the same space.
         var budgeted = Cut(0.15f, budget: 16);
         Assert.True(budgeted.Triangles < coarse.Triangles * 0.7f && budgeted.Most < coarse.Most,
             $"{budgeted.Triangles} triangles, {budgeted.Most} the most in a piece, against {coarse.Triangles} and {coarse.Most} without a budget");
-        Assert.Equal(volume, budgeted.Volume, volume * 0.3f);
+        // Each piece keeps at least its set share of the volume.
+        Assert.InRange(budgeted.Volume, volume * MeshShatter.KeptVolume * 0.95f, volume * 1.15f);
         Assert.Equal(full.World.Size, budgeted.World.Size, new Vec3Tolerance(0.25f));
     }
 

@@ -115,6 +115,19 @@ public class RenderingModelTests : IDisposable
     }
 
     [Fact]
+    public void Simplified_DropsCopies_AndTheFacesOfASliverThatFoldOntoEachOther()
+    {
+        // A triangle drawn twice keeps one copy. A sliver 1 cm thick, one face up and one down, merges onto the same
+        // three corners facing apart: both faces go, as neither can be seen.
+        var corners = new[] { new Vector3(0, 0.2f, 0), new Vector3(0, 0.2f, 1), new Vector3(1, 0.2f, 0) };
+        var twice = new Mesh("twice", corners, new[] { 0, 1, 2, 0, 1, 2 });
+        Assert.Equal(1, twice.Simplified(0.1f).TriangleCount);
+        var sliver = new Mesh("sliver", corners.Concat(corners.Select(c => c + new Vector3(0, 0.01f, 0))).ToArray(), new[] { 0, 1, 2, 3, 5, 4 });
+        Assert.Equal(0, sliver.Simplified(0.5f).TriangleCount);
+        Assert.Equal(2, sliver.Simplified(0.001f).TriangleCount);
+    }
+
+    [Fact]
     public void StaticBatching_MergesPerMaterial_InTheRootsSpace()
     {
         var level = new SceneObject("level");
