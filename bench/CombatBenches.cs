@@ -473,17 +473,24 @@ public static partial class CombatBenches
             }
             var off = new List<double>();
             var onList = new List<double>();
-            for (int round = 0; round < 10; round++)
+            // Rounds of a few frames each, switched every round; the machine's own drift cancels out of the difference
+            // between neighbouring rounds.
+            int rounds = int.TryParse(System.Environment.GetEnvironmentVariable("BENCH_ROUNDS"), out int n) ? n : 10;
+            var pairs = new List<double>();
+            for (int round = 0; round < rounds; round++)
             {
                 bool on = round % 2 == 1;
                 Set(on);
                 (on ? onList : off).Add(BenchMain.Measure(() => host.Frame(engine), warmup: 3, samples: 12).MedianMs);
+                if (on) pairs.Add(onList[^1] - off[^1]);
             }
             Set(false);
-            if (what == "flush-often") MeshPass.FlushEveryTriangles = FlushEvery;
-            if (what == "corner-cache") DynamicBatch.KeepCorners = true;   // what the window uses on software GL
+            if (what == "flush-often") MeshPass.FlushEveryTriangles = FlushEvery;   // what the window uses on software GL
+            if (what == "corner-cache") DynamicBatch.KeepCorners = true;
             double a = RenderBenches.Median(off), b = RenderBenches.Median(onList);
-            return new BenchResult(b, 0, $"{what}: without the change {a:F2} ms, with it {b:F2} ms ({b - a:+0.00;-0.00} ms)");
+            pairs.Sort();
+            return new BenchResult(b, 0, $"{what}: without the change {a:F2} ms, with it {b:F2} ms ({b - a:+0.00;-0.00} ms); " +
+                $"paired rounds min/median/max {pairs[0]:+0.00;-0.00} / {RenderBenches.Median(pairs):+0.00;-0.00} / {pairs[^1]:+0.00;-0.00} ms");
         }
         finally { engine.Quit(); }
     }
