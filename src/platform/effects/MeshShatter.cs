@@ -103,9 +103,10 @@ public sealed class MeshShatter : Component
             for (int pass = 0; cell > 0 && pass <= MaxCoarsenings; pass++, cell *= 1.5f)
             {
                 var into = kept == SimpleA ? SimpleB : SimpleA;
-                Slicer.Simplify(B, cell, into);
+                // Each coarser pass merges the last one's corners, a fraction of the cut's.
+                Slicer.Simplify(kept, cell, into);
                 // Too small to keep a shape at this detail: the last shape that held stays, at first the cut itself.
-                // Coarser passes must also keep most of the volume (a thin piece flattens or folds).
+                // Coarser passes must also keep their share of the volume (a thin piece flattens or folds).
                 if (into.Count < 12 || pass > 0 && MeshSlicer.VolumeAndCentre(into).Volume < volume * KeptVolume) break;
                 kept = into;
                 if (PieceTriangles <= 0 || into.Count <= 3 * PieceTriangles) break;
