@@ -455,7 +455,6 @@ public static partial class CombatBenches
                     case "flush-often": MeshPass.FlushEveryTriangles = on ? FlushEvery : 0; break;
                     case "present-late": host.PresentLate = on; break;
                     case "corner-cache": DynamicBatch.KeepCorners = on; break;
-                    case "untextured": LitShaders.UseUntextured = on; break;
                     case "bloom":
                         // The afterburner's bloom, at full strength at once.
                         var effect = Scene.FindFirst<PostProcessingEffect>()!;
@@ -488,7 +487,6 @@ public static partial class CombatBenches
             Set(false);
             if (what == "flush-often") MeshPass.FlushEveryTriangles = FlushEvery;   // what the window uses on software GL
             if (what == "corner-cache") DynamicBatch.KeepCorners = true;
-            if (what == "untextured") LitShaders.UseUntextured = true;
             double a = RenderBenches.Median(off), b = RenderBenches.Median(onList);
             pairs.Sort();
             return new BenchResult(b, 0, $"{what}: without the change {a:F2} ms, with it {b:F2} ms ({b - a:+0.00;-0.00} ms); " +

@@ -90,22 +90,6 @@ static class Glsl
         }
         """;
 
-    /// <summary>
-    /// The same for a material without a texture (nearly all of the game's art is vertex-coloured): no texture
-    /// read per pixel, and one interpolated value fewer to set up per triangle.
-    /// </summary>
-    public const string LitUntexturedFragment = """
-        #version 330
-        in vec4 fragColor;
-        in float fragFog;
-        uniform vec3 fogColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = vec4(mix(fragColor.rgb, fogColor, fragFog), fragColor.a);
-        }
-        """;
-
     /// <summary>Keeps the bright part of the picture for the bloom.</summary>
     public const string BrightPass = """
         #version 330

@@ -22,41 +22,26 @@ sealed class LitShaders : IDisposable
     /// <summary>The clock of the sea's waves: game time, so the water stands still while the game is paused.</summary>
     internal static float WaveTime => Platform.Time.GameTime;
 
-    readonly Program _plain, _instanced, _plainUntextured, _instancedUntextured;
-    readonly Program[] _all;
-    public Raylib_cs.Material Plain, Instanced, PlainUntextured, InstancedUntextured;
-
-    /// <summary>Benchmarks switch the untextured programs off to compare.</summary>
-    internal static bool UseUntextured = true;
+    readonly Program _plain, _instanced;
+    public Raylib_cs.Material Plain, Instanced;
 
     public LitShaders()
     {
-        _plain = Load(Glsl.LitVertex, Glsl.LitFragment);
-        _instanced = Load(Glsl.LitInstancedVertex, Glsl.LitFragment);
-        _plainUntextured = Load(Glsl.LitVertex, Glsl.LitUntexturedFragment);
-        _instancedUntextured = Load(Glsl.LitInstancedVertex, Glsl.LitUntexturedFragment);
-        _all = [_plain, _instanced, _plainUntextured, _instancedUntextured];
+        _plain = Load(Glsl.LitVertex);
+        _instanced = Load(Glsl.LitInstancedVertex);
         unsafe
         {
-            foreach (var p in new[] { _instanced, _instancedUntextured })
-                p.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(p.Shader, "instanceTransform");
+            _instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instanced.Shader, "instanceTransform");
         }
-        Plain = MaterialOf(_plain);
-        Instanced = MaterialOf(_instanced);
-        PlainUntextured = MaterialOf(_plainUntextured);
-        InstancedUntextured = MaterialOf(_instancedUntextured);
+        Plain = Raylib.LoadMaterialDefault();
+        Plain.Shader = _plain.Shader;
+        Instanced = Raylib.LoadMaterialDefault();
+        Instanced.Shader = _instanced.Shader;
     }
 
-    static Raylib_cs.Material MaterialOf(Program p)
+    static Program Load(string vertex)
     {
-        var m = Raylib.LoadMaterialDefault();
-        m.Shader = p.Shader;
-        return m;
-    }
-
-    static Program Load(string vertex, string fragment)
-    {
-        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        var shader = Raylib.LoadShaderFromMemory(vertex, Glsl.LitFragment);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("the lit shader did not compile on this GPU");
         return new Program
         {
@@ -83,8 +68,9 @@ sealed class LitShaders : IDisposable
         var ambient = RenderSettings.AmbientColor;
         var fog = RenderSettings.FogColor;
         var range = RenderSettings.FogEnabled ? new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) : new Vector2(1e6f, 2e6f);
-        foreach (var p in _all)
+        for (int i = 0; i < 2; i++)
         {
+            var p = i == 0 ? _plain : _instanced;
             Raylib.SetShaderValue(p.Shader, p.LightDirection, dir, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(p.Shader, p.LightColor, new Vector3(lc.X, lc.Y, lc.Z), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(p.Shader, p.Ambient, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
@@ -98,9 +84,8 @@ sealed class LitShaders : IDisposable
     /// <summary>Readies the raylib material for drawing with one of our materials.</summary>
     public unsafe Raylib_cs.Material Prepare(Platform.Material material, Raylib_cs.Texture2D texture, bool instanced)
     {
-        bool untextured = material.MainTexture == null && UseUntextured;
-        var p = untextured ? (instanced ? _instancedUntextured : _plainUntextured) : instanced ? _instanced : _plain;
-        var m = untextured ? (instanced ? InstancedUntextured : PlainUntextured) : instanced ? Instanced : Plain;
+        var p = instanced ? _instanced : _plain;
+        var m = instanced ? Instanced : Plain;
         m.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(material.Color);
         m.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         float unlit = material.Unlit ? 1f : 0f;
@@ -129,6 +114,7 @@ sealed class LitShaders : IDisposable
 
     public void Dispose()
     {
-        foreach (var p in _all) Raylib.UnloadShader(p.Shader);
+        Raylib.UnloadShader(_plain.Shader);
+        Raylib.UnloadShader(_instanced.Shader);
     }
 }
