@@ -32,6 +32,7 @@ public static partial class CombatBenches
         // The same with the island's triangle collider swapped for one flat box: how much of the cost is the debris
         // meeting the ground's triangles.
         BenchMain.Register("combat: the same over a flat floor, headless", () => StressFrame(flatFloor: true));
+        BenchMain.Register("batching: 300 resting debris pieces, kept corners vs transformed", KeptCorners);
         if (!Display.Available()) return;
         BenchMain.Register("render: stage in full combat, frame 540x960", () => FullCombatFrames(low: false));
         // What auto quality steps down to when frames run over budget: no multisampling.
@@ -41,6 +42,33 @@ public static partial class CombatBenches
         BenchMain.Register("render: stage in full combat, ours vs plain raylib", FullCombatOursVersusPlain);
         if (System.Environment.GetEnvironmentVariable("BENCH_AB") is string ab) BenchMain.Register("render: full combat, A/B " + ab, () => FullCombatAB(ab));
         BenchMain.Register("shots: explosion with debris, missiles in flight, the damaged aircraft", Shots);
+    }
+
+    /// <summary>
+    /// What the window's batch spends on a field of debris at rest, on the CPU alone: each piece's corners copied as
+    /// they were kept, or transformed and converted again as before.
+    /// </summary>
+    static BenchResult KeptCorners()
+    {
+        var rng = new Random(5);
+        var pieces = Enumerable.Range(0, 300).Select(i => (Mesh: MeshBuilder.Sphere(0.3f, 5, 3),
+            World: Matrix4x4.CreateFromYawPitchRoll(rng.NextSingle() * 6, rng.NextSingle() * 6, 0) * Matrix4x4.CreateTranslation(rng.NextSingle() * 20, 0, rng.NextSingle() * 20))).ToList();
+        var batch = new DynamicBatch();
+        double Gather(bool keep)
+        {
+            DynamicBatch.KeepCorners = keep;
+            long t0 = Stopwatch.GetTimestamp();
+            for (int frame = 0; frame < 50; frame++)
+            {
+                foreach (var (mesh, world) in pieces) batch.Add(mesh, world);
+                batch.Discard();
+            }
+            return Stopwatch.GetElapsedTime(t0).TotalMilliseconds / 50;
+        }
+        var (kept, transformed) = StoreBenches.Interleave(() => Gather(true), () => Gather(false));
+        DynamicBatch.KeepCorners = true;
+        return new BenchResult(StoreBenches.Median(kept), 0,
+            $"per frame: kept {StoreBenches.Spread(kept)}, transformed {StoreBenches.Spread(transformed)} ms (min/median/max), {pieces.Sum(p => p.Mesh.TriangleCount)} triangles");
     }
 
     /// <summary>A small stage of a few units ahead of the aircraft, its zone too small to take the aircraft in.</summary>
@@ -473,16 +501,17 @@ public static partial class CombatBenches
             }
             var off = new List<double>();
             var onList = new List<double>();
-            // Rounds of a few frames each, switched every round; the machine's own drift cancels out of the difference
-            // between neighbouring rounds.
+            // Rounds of a few frames each, in pairs, the change on first in every other pair (off, on, on, off, ...):
+            // the scene's own drift (debris settling and going) and the machine's cancel out of the pairs' differences.
+            // "none" switches nothing, to see what is left of them.
             int rounds = int.TryParse(System.Environment.GetEnvironmentVariable("BENCH_ROUNDS"), out int n) ? n : 10;
             var pairs = new List<double>();
             for (int round = 0; round < rounds; round++)
             {
-                bool on = round % 2 == 1;
+                bool on = round % 4 is 1 or 2;
                 Set(on);
                 (on ? onList : off).Add(BenchMain.Measure(() => host.Frame(engine), warmup: 3, samples: 12).MedianMs);
-                if (on) pairs.Add(onList[^1] - off[^1]);
+                if (round % 2 == 1) pairs.Add(onList[^1] - off[^1]);
             }
             Set(false);
             if (what == "flush-often") MeshPass.FlushEveryTriangles = FlushEvery;   // what the window uses on software GL

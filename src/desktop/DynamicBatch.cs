@@ -26,6 +26,9 @@ sealed unsafe class DynamicBatch : IDisposable
 
     public int VertexCount => _count;
 
+    /// <summary>Forgets what was gathered without drawing it (for measuring the gathering alone).</summary>
+    internal void Discard() => _count = 0;
+
     /// <summary>A new frame: the buffers of the last one are free again (the frame before was finished at its swap).</summary>
     public void NewFrame() => _used = 0;
 
