@@ -202,15 +202,17 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter
         if (_shapeBuffer.Count == 0) return;
         var body = World.CreateRigidBody();
         body.Tag = c;
+        // Placed and made static first: each shape then enters the broad phase once, where it stays, instead of
+        // every triangle of a ground mesh being checked against its neighbours as the body moves into place.
+        body.MotionType = MotionType.Static;
+        body.Position = pos;
+        body.Orientation = rot;
         foreach (var s in _shapeBuffer)
         {
             body.AddShape(s, MassInertiaUpdateMode.Preserve);
             c.Shapes.Add(s);
             _colliderOf[s] = c;
         }
-        body.MotionType = MotionType.Static;
-        body.Position = pos;
-        body.Orientation = rot;
         c.Body = c.OwnBody = body;
         c.SyncedPosition = pos;
         c.SyncedRotation = rot;
