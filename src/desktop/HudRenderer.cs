@@ -161,7 +161,8 @@ sealed class HudRenderer
         float size = label.FontSize * MathF.Abs(label.Node.LossyScale.Y);
         if (size < 1f) return;
         var font = _font.Font;
-        var lines = Layout(label);
+        var lines = Layout(label, out var parsedWith);
+        var untagged = label.Color;
         float lineHeight = size * 1.1f;
         float blockHeight = lines.Count * lineHeight;
         // Screen rect is bottom-left based; raylib draws from the top-left.
@@ -187,7 +188,8 @@ sealed class HudRenderer
             for (int ri = 0; ri < line.Count; ri++)
             {
                 var run = line[ri];
-                var c = run.Color.WithAlpha(run.Color.A * alpha);
+                var own = run.Color == parsedWith ? untagged : run.Color;
+                var c = own.WithAlpha(own.A * alpha);
                 var shadow = new Raylib_cs.Color(0, 0, 0, (int)(90 * c.A));
                 Draw(font, run, new Vector2(x + size * 0.03f, y + size * 0.06f), size, shadow);
                 Draw(font, run, new Vector2(x, y), size, LitShaders.ToRaylib(c));
@@ -202,13 +204,22 @@ sealed class HudRenderer
     readonly Dictionary<TextLabel, (string Text, bool Rich, Platform.Color Color, IReadOnlyList<IReadOnlyList<RichText.Run>> Lines)> _layouts =
         new(ReferenceEqualityComparer.Instance);
 
-    IReadOnlyList<IReadOnlyList<RichText.Run>> Layout(TextLabel label)
+    /// <summary>
+    /// The label's lines, parsed with <paramref name="parsedWith"/> as the colour of untagged text. A colour that
+    /// changes by itself (a pulsing banner) does not parse the text again: the runs in that colour take the new one
+    /// as they are drawn.
+    /// </summary>
+    IReadOnlyList<IReadOnlyList<RichText.Run>> Layout(TextLabel label, out Platform.Color parsedWith)
     {
-        if (_layouts.TryGetValue(label, out var l) && string.Equals(l.Text, label.Text, StringComparison.Ordinal) && l.Rich == label.RichText && l.Color == label.Color)
+        if (_layouts.TryGetValue(label, out var l) && string.Equals(l.Text, label.Text, StringComparison.Ordinal) && l.Rich == label.RichText)
+        {
+            parsedWith = l.Color;
             return l.Lines;
+        }
         if (_layouts.Count > 512) ForgetGoneLabels();
         var lines = _rich.Parse(label.Text, label.RichText, label.Color);
         _layouts[label] = (label.Text, label.RichText, label.Color, lines);
+        parsedWith = label.Color;
         return lines;
     }
 

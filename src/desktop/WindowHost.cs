@@ -130,13 +130,15 @@ public sealed class WindowHost : IDisposable
         FollowTargetFrameRate();
         float dt = _options.Frames.HasValue ? FixedFrameTime : Raylib.GetFrameTime();
         _workClock.Restart();
-        engine.Step(dt, Render);
+        engine.Step(dt, _render ??= Render);
         _audio?.Update();
         double interval = _frameInterval.Elapsed.TotalMilliseconds;
         _frameInterval.Restart();
         if (_options.Quality == RenderQuality.Auto && _multisampled && _frames++ > 0 && _governor.Add(interval)) StepDown();
     }
 
+    // Made once: a method group handed on each frame would be a new delegate every frame.
+    Action? _render;
     readonly Stopwatch _workClock = new();
     readonly Stopwatch _frameInterval = new();
     int _frames;

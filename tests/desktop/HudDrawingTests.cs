@@ -63,4 +63,45 @@ public class HudDrawingTests(ITestOutputHelper output)
             finally { Log.StopCapture(); }
         });
     }
+
+    [Fact]
+    public void ALabelWhoseColourPulses_IsDrawnInEachNewColour_WithoutAllocating()
+    {
+        WindowShot.InWindow(output, Platform.Color.Black, (host, engine) =>
+        {
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var rect = RectNode.Create("Banner", canvas.Node, new Vector2(1000, 400));
+            rect.SetAnchors(new Vector2(0.5f, 0.5f));
+            var label = rect.Object.AddComponent<TextLabel>();
+            label.Text = "CLEAR";
+            label.FontSize = 240;
+            var red = new Platform.Color(1, 0, 0);
+            var green = new Platform.Color(0, 1, 0);
+            label.Color = red;
+            for (int i = 0; i < 5; i++) host.Frame(engine);
+
+            // A banner's pulse changes its colour every frame, the text staying the same.
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 30; i++)
+            {
+                label.Color = Platform.Color.Lerp(red, green, i / 30f);
+                host.Frame(engine);
+            }
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(allocated == 0, $"30 whole frames with a pulsing label allocated {allocated} B");
+
+            label.Color = green;
+            var image = WindowShot.Take(host, engine, "pulse.png");
+            try
+            {
+                int Count(Func<Raylib_cs.Color, bool> match) => WindowShot.CountPixels(image, 0f, 1f, match);
+                int greenPixels = Count(c => c.G > 200 && c.R < 60), redPixels = Count(c => c.R > 200 && c.G < 60);
+                output.WriteLine($"green {greenPixels}, red {redPixels}");
+                Assert.True(greenPixels > 500, $"the text should be drawn green now, but only {greenPixels} pixels are");
+                Assert.Equal(0, redPixels);
+            }
+            finally { Raylib.UnloadImage(image); }
+        });
+    }
 }

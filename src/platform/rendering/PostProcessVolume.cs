@@ -44,8 +44,10 @@ public readonly record struct PostProcessState(
         get
         {
             PostProcessVolume? best = null;
-            foreach (var v in RenderScene.Volumes)
-                if (best == null || v.Priority > best.Priority) best = v;
+            // An index loop: a foreach over the read-only list would box an enumerator every frame.
+            var volumes = RenderScene.Volumes;
+            for (int i = 0; i < volumes.Count; i++)
+                if (best == null || volumes[i].Priority > best.Priority) best = volumes[i];
             return From(best?.DrawProfile);
         }
     }
