@@ -384,7 +384,6 @@ public static partial class CombatBenches
 
     static BenchResult FullCombatFrames(bool low, bool bloom = false)
     {
-        if (float.TryParse(System.Environment.GetEnvironmentVariable("BENCH_KEPT_VOLUME"), System.Globalization.CultureInfo.InvariantCulture, out float kept)) MeshShatter.KeptVolume = kept;
         var host = RenderBenches.Host;
         var engine = new Engine();
         try

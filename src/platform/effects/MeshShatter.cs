@@ -28,7 +28,7 @@ public sealed class MeshShatter : Component
     const int MaxCoarsenings = 4;
 
     /// <summary>The share of its volume a piece must keep when coarsened beyond <see cref="PieceDetail"/>.</summary>
-    internal static float KeptVolume = 0.3f;
+    internal const float KeptVolume = 0.3f;
 
     /// <summary>Raised with the pieces, after they were made and before the original goes.</summary>
     public event Action<IReadOnlyList<SceneObject>>? ShatteredEvent;

@@ -173,7 +173,7 @@ internal sealed class MeshSlicer
             if (_faceAt.ContainsKey(same)) continue;
             if (_faceAt.TryGetValue(Rotated(k0, k2, k1), out int facing))
             {
-                if (!_dropped[facing]) _dropped[facing] = true;
+                _dropped[facing] = true;
                 continue;
             }
             _faceAt[same] = _dropped.Count;
