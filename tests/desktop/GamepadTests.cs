@@ -92,7 +92,7 @@ public class GamepadTests(ITestOutputHelper output)
         Assert.Equal((false, false, (bool?)false), (toggle.IsOn, Audio.Muted, heard));
     }
 
-    [Fact]
+    [WindowFact]
     public void InTheWindow_TheStickSteersTheJoystick_AStartsAndHoldsTheBombs_StartPauses_AndUnpluggingLetsGo()
     {
         WindowShot.InWindow(output, Palette.Sky, (host, engine) =>
@@ -149,7 +149,7 @@ public class GamepadTests(ITestOutputHelper output)
 
 public class GamepadPlayTests(ITestOutputHelper output)
 {
-    [Fact]
+    [WindowFact]
     public void WithOnlyAGamepad_TheGameStarts_FillsAndDropsBombs_AndIsHeardWithoutASoundCard()
     {
         WindowShot.InWindow(output, Palette.Sky, (host, engine) =>

@@ -214,12 +214,11 @@ public class HostPiecesTests
 
 public class VirtualDisplayTests
 {
-    [Fact]
+    [WindowFact]
     public void OurXvfb_EndsWithTheProcessItServes_EvenWhenThatIsKilled()
     {
         using var host = Process.Start("sleep", "60");
-        using var server = VirtualDisplay.StartWatching(host.Id, "-noreset");
-        if (server == null) return;   // no Xvfb here: nothing to leave behind
+        using var server = VirtualDisplay.StartWatchingOrSkip(host.Id, "-noreset");
         var socket = $"/tmp/.X11-unix/X{server.Name.TrimStart(':')}";
         Assert.True(File.Exists(socket));
         host.Kill();

@@ -8,7 +8,7 @@ namespace Skyraid.Desktop.Tests;
 /// <summary>The screen effects as drawn in a window.</summary>
 public class PostProcessingTests(ITestOutputHelper output)
 {
-    [Fact]
+    [WindowFact]
     public void TheVignettesCentre_IsInViewportUnits_WithYUp()
     {
         WindowShot.InWindow(output, Platform.Color.White, (host, engine) =>
@@ -35,7 +35,7 @@ public class PostProcessingTests(ITestOutputHelper output)
         });
     }
 
-    [Fact]
+    [WindowFact]
     public void AVignetteAlone_LooksAsTheFullCompositeDrawsIt()
     {
         WindowShot.InWindow(output, new Platform.Color(0.45f, 0.55f, 0.65f), (host, engine) =>
