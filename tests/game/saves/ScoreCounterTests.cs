@@ -71,13 +71,19 @@ public class ScoreCounterTests
         f.Run.Step(30);
         Assert.Null(f.OnDisk(MainScene.CoinScoreKey));
         CoinEmitter.Instance!.Emit(new Vector3(0, 1, 30), 1);
+        // Read the disk as the coin lands, just after the counter took it: the engine's own save at the end of
+        // the frame would write the record anyway, so only a read inside the frame sees the counter's flush.
+        var coin = f.Coins.Single();
+        Assert.True(f.Run.StepUntil(() => coin.IsCollected, 120), "the coin was never collected");
+        string? atArrival = "not arrived";
+        coin.CollectedFinishedEvent += _ => atArrival = f.OnDisk(MainScene.CoinScoreKey);
         float peak = 0;
         for (int i = 0; i < 60; i++)
         {
             f.Run.Step();
             peak = MathF.Max(peak, TextScale(f));
         }
-        Assert.Equal("_score!0;", f.OnDisk(MainScene.CoinScoreKey));
+        Assert.Equal("_score!0;", atArrival);
         Assert.True(peak > 1.2f);
     }
 
