@@ -51,6 +51,23 @@ public class GamepadTests(ITestOutputHelper output)
         Assert.Equal(["gamepad connected: test pad", "gamepad disconnected"], log.Select(l => l.Text));
     }
 
+    [Theory]
+    [InlineData("A")]
+    [InlineData("B")]
+    [InlineData("RB")]
+    [InlineData("Start")]
+    public void EachButton_PressesOnItsDownEdgeOnly_NotWhileHeld(string button)
+    {
+        var pad = new GamepadControls();
+        var pressed = new List<bool>();
+        foreach (bool down in new[] { false, true, true, false, true })
+        {
+            pad.Update(Pad(a: down && button == "A", b: down && button == "B", rb: down && button == "RB", start: down && button == "Start"));
+            pressed.Add(button switch { "A" => pad.APressed, "Start" => pad.StartPressed, _ => pad.AfterburnerPressed });
+        }
+        Assert.Equal([false, true, false, false, true], pressed);
+    }
+
     [Fact]
     public void A_PressesThePanelsButton_ElseTapsPastTheStartHint_ElseHoldsTheDropBombButton()
     {
