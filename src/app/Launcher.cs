@@ -33,14 +33,18 @@ public static class Launcher
         string log = Path.Combine(data, DataFolder.LogFileName);
         try
         {
-            try
-            {
-                Directory.CreateDirectory(data);
-                Log.OpenFile(log);
-            }
+            try { Directory.CreateDirectory(data); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // There is no log to point at: the folder it would live in is the problem.
+                return Refuse($"cannot use the data folder \"{data}\": {e.Message}");
+            }
+            // Held until the process ends; a second copy leaves the store and the log alone.
+            using var folderLock = DataFolderLock.TryTake(data);
+            if (folderLock == null) return Refuse(DataFolderLock.InUse(data));
+            try { Log.OpenFile(log); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
                 return Refuse($"cannot use the data folder \"{data}\": {e.Message}");
             }
             int code;
