@@ -62,7 +62,7 @@ public static class Launcher
             catch (Exception e) { code = Fail(e, log); }
             // The last save of what is still unsaved can fail too; after a failure already told, it is only logged.
             try { PrefsStore.Close(); }
-            catch (Exception e) when (code != 0) { Log.Error(e.ToString()); }
+            catch (Exception e) when (code != 0) { Log.Detail(LogLevel.Error, e.ToString()); }
             catch (Exception e) { code = Fail(e, log); }
             return code;
         }
@@ -138,10 +138,7 @@ public static class Launcher
     /// </summary>
     static int Fail(Exception e, string log)
     {
-        bool console = Log.ToConsole;
-        Log.ToConsole = false;
-        Log.Error(e.ToString());
-        Log.ToConsole = console;
+        Log.Detail(LogLevel.Error, e.ToString());
         return Refuse(Log.WritesFile ? $"{e.Message} (details in {log})" : e.Message);
     }
 

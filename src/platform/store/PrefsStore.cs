@@ -127,6 +127,9 @@ public static class PrefsStore
         _file?.Checkpoint();
     }
 
+    /// <summary>Throws the <see cref="StoreException"/> a write would meet now (after the usual wait for a lock); writes nothing.</summary>
+    internal static void CheckWritable() => _file?.CheckWritable();
+
     /// <summary>Writes every change since the last save in one transaction, at once; nothing when nothing changed.</summary>
     public static void Save()
     {

@@ -84,14 +84,7 @@ internal sealed class SqlitePrefsFile : IDisposable
             // before the game is played on a store that cannot keep it. Nothing is changed: the write is undone.
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 throw new StoreException($"the store file \"{path}\" cannot be written (it stays in \"{mode}\" journal mode; is its folder read-only?)");
-            using (var probe = db.BeginTransaction())
-            {
-                using var cmd = db.CreateCommand();
-                cmd.Transaction = probe;
-                cmd.CommandText = "DELETE FROM prefs WHERE key IS NULL;";
-                cmd.ExecuteNonQuery();
-                probe.Rollback();
-            }
+            ProbeWrite(db);
             return new SqlitePrefsFile(path, db);
         }
         catch (SqliteException e) when (e.SqliteErrorCode is Corrupt or NotADatabase)
@@ -109,6 +102,23 @@ internal sealed class SqlitePrefsFile : IDisposable
             db.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Takes the write lock as a save would and lets it go: nothing is changed.</summary>
+    static void ProbeWrite(SqliteConnection db)
+    {
+        using var probe = db.BeginTransaction();
+        using var cmd = db.CreateCommand();
+        cmd.Transaction = probe;
+        cmd.CommandText = "DELETE FROM prefs WHERE key IS NULL;";
+        cmd.ExecuteNonQuery();
+        probe.Rollback();
+    }
+
+    public void CheckWritable()
+    {
+        try { ProbeWrite(_db); }
+        catch (SqliteException e) { throw Problem(Path, "written", e); }
     }
 
     const int Busy = 5, Locked = 6, ReadOnly = 8, IoError = 10, Corrupt = 11, Full = 13, CantOpen = 14, Perm = 3, NotADatabase = 26;
