@@ -33,14 +33,18 @@ public static class Launcher
         string log = Path.Combine(data, DataFolder.LogFileName);
         try
         {
-            try
-            {
-                Directory.CreateDirectory(data);
-                Log.OpenFile(log);
-            }
+            try { Directory.CreateDirectory(data); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // There is no log to point at: the folder it would live in is the problem.
+                return Refuse($"cannot use the data folder \"{data}\": {e.Message}");
+            }
+            // Held until the process ends; a second copy leaves the store and the log alone.
+            using var folderLock = DataFolderLock.TryTake(data);
+            if (folderLock == null) return Refuse(DataFolderLock.InUse(data));
+            try { Log.OpenFile(log); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
                 return Refuse($"cannot use the data folder \"{data}\": {e.Message}");
             }
             int code;
@@ -58,7 +62,7 @@ public static class Launcher
             catch (Exception e) { code = Fail(e, log); }
             // The last save of what is still unsaved can fail too; after a failure already told, it is only logged.
             try { PrefsStore.Close(); }
-            catch (Exception e) when (code != 0) { Log.Error(e.ToString()); }
+            catch (Exception e) when (code != 0) { Log.Detail(LogLevel.Error, e.ToString()); }
             catch (Exception e) { code = Fail(e, log); }
             return code;
         }
@@ -134,10 +138,7 @@ public static class Launcher
     /// </summary>
     static int Fail(Exception e, string log)
     {
-        bool console = Log.ToConsole;
-        Log.ToConsole = false;
-        Log.Error(e.ToString());
-        Log.ToConsole = console;
+        Log.Detail(LogLevel.Error, e.ToString());
         return Refuse(Log.WritesFile ? $"{e.Message} (details in {log})" : e.Message);
     }
 

@@ -84,7 +84,7 @@ public sealed class ExposedMethodsPanel : Component
         {
             _status.Text = method.Label + " failed: " + e.Message;
             _status.Color = ErrorColour;
-            Log.Error("debug panel: " + method.Label + " failed: " + e);
+            Log.Error("debug panel: " + method.Label + " failed", e);
         }
     }
 

@@ -26,13 +26,18 @@ public sealed class StoreAnalytics : IAnalyticsBackend
             _memory.Add(e);
             return;
         }
-        Prepare(db);
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = $"INSERT INTO {Table} (time, status, progression) VALUES ($time, $status, $id);";
-        cmd.Parameters.AddWithValue("$time", e.TimeUtc.ToString("O", CultureInfo.InvariantCulture));
-        cmd.Parameters.AddWithValue("$status", status.ToString());
-        cmd.Parameters.AddWithValue("$id", progressionId);
-        cmd.ExecuteNonQuery();
+        try
+        {
+            Prepare(db);
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = $"INSERT INTO {Table} (time, status, progression) VALUES ($time, $status, $id);";
+            cmd.Parameters.AddWithValue("$time", e.TimeUtc.ToString("O", CultureInfo.InvariantCulture));
+            cmd.Parameters.AddWithValue("$status", status.ToString());
+            cmd.Parameters.AddWithValue("$id", progressionId);
+            cmd.ExecuteNonQuery();
+        }
+        // The same words as the store's own failures: the file and a reason the player can act on.
+        catch (SqliteException x) { throw SqlitePrefsFile.Problem(PrefsStore.FilePath!, "written", x); }
     }
 
     /// <summary>Every event so far, oldest first: the store's table, or this run's memory without a store file.</summary>

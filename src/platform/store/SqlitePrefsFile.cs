@@ -84,14 +84,7 @@ internal sealed class SqlitePrefsFile : IDisposable
             // before the game is played on a store that cannot keep it. Nothing is changed: the write is undone.
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 throw new StoreException($"the store file \"{path}\" cannot be written (it stays in \"{mode}\" journal mode; is its folder read-only?)");
-            using (var probe = db.BeginTransaction())
-            {
-                using var cmd = db.CreateCommand();
-                cmd.Transaction = probe;
-                cmd.CommandText = "DELETE FROM prefs WHERE key IS NULL;";
-                cmd.ExecuteNonQuery();
-                probe.Rollback();
-            }
+            ProbeWrite(db);
             return new SqlitePrefsFile(path, db);
         }
         catch (SqliteException e) when (e.SqliteErrorCode is Corrupt or NotADatabase)
@@ -109,6 +102,23 @@ internal sealed class SqlitePrefsFile : IDisposable
             db.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Takes the write lock as a save would and lets it go: nothing is changed.</summary>
+    static void ProbeWrite(SqliteConnection db)
+    {
+        using var probe = db.BeginTransaction();
+        using var cmd = db.CreateCommand();
+        cmd.Transaction = probe;
+        cmd.CommandText = "DELETE FROM prefs WHERE key IS NULL;";
+        cmd.ExecuteNonQuery();
+        probe.Rollback();
+    }
+
+    public void CheckWritable()
+    {
+        try { ProbeWrite(_db); }
+        catch (SqliteException e) { throw Problem(Path, "written", e); }
     }
 
     const int Busy = 5, Locked = 6, ReadOnly = 8, IoError = 10, Corrupt = 11, Full = 13, CantOpen = 14, Perm = 3, NotADatabase = 26;
@@ -194,30 +204,34 @@ internal sealed class SqlitePrefsFile : IDisposable
             while (r.Read())
             {
                 string key = r.GetString(0);
-                var kind = (PrefsStore.Kind)r.GetInt32(1);
                 if (r.IsDBNull(2))
                 {
-                    Log.Warning($"store key \"{key}\" has no value; it is ignored");
+                    Log.Warning($"store key \"{key}\" in \"{Path}\" has no value; it is ignored");
                     continue;
                 }
-                var entry = kind switch
+                // Read as stored, never converted: SQLite would turn text into 0 and cut 5.9 to 5 or 2^32 + 2 to 2.
+                object kind = r.GetValue(1), value = r.GetValue(2);
+                if (kind is not long k || k is < 0 or > 2)
                 {
-                    PrefsStore.Kind.Int => new PrefsStore.Entry(kind, r.GetInt64(2), 0, null),
-                    PrefsStore.Kind.Float => new PrefsStore.Entry(kind, 0, r.GetDouble(2), null),
-                    PrefsStore.Kind.String => new PrefsStore.Entry(kind, 0, 0, r.GetString(2)),
-                    _ => (PrefsStore.Entry?)null,
-                };
-                if (entry == null)
-                {
-                    Log.Warning($"store key \"{key}\" has an unknown kind {(int)kind}; it is ignored");
+                    Log.Warning($"store key \"{key}\" in \"{Path}\" has an unknown kind {kind}; it is ignored");
                     continue;
                 }
-                list.Add((key, entry.Value));
+                list.Add((key, Entry(k, value)));
             }
         }
         catch (SqliteException e) { throw Problem(Path, "read", e); }
         return list;
     }
+
+    /// <summary>A row's value as its kind reads it; a value that does not fit its kind is kept as it is, unreadable.</summary>
+    static PrefsStore.Entry Entry(long kind, object value) => (kind, value) switch
+    {
+        (0, long i) when i is >= int.MinValue and <= int.MaxValue => new(PrefsStore.Kind.Int, i, 0, null),
+        (1, double f) when double.IsFinite(f) && Math.Abs(f) <= float.MaxValue => new(PrefsStore.Kind.Float, 0, f, null),
+        (1, long i) => new(PrefsStore.Kind.Float, 0, i, null),
+        (2, string s) => new(PrefsStore.Kind.String, 0, 0, s),
+        _ => new(PrefsStore.Kind.Unreadable, kind, 0, null, value),
+    };
 
     public void Write(IEnumerable<KeyValuePair<string, PrefsStore.Entry>> writes, IEnumerable<string> deletes)
     {
@@ -253,17 +267,19 @@ internal sealed class SqlitePrefsFile : IDisposable
         foreach (var (k, e) in writes)
         {
             pk.Value = k;
-            pt.Value = (int)e.Kind;
+            pt.Value = e.Kind == PrefsStore.Kind.Unreadable ? e.I : (long)e.Kind;
             pv.Value = e.Kind switch
             {
                 PrefsStore.Kind.Int => e.I,
                 PrefsStore.Kind.Float => e.F,
-                _ => e.S!,
+                PrefsStore.Kind.String => e.S!,
+                _ => e.Raw!,
             };
-            pv.SqliteType = e.Kind switch
+            pv.SqliteType = pv.Value switch
             {
-                PrefsStore.Kind.Int => SqliteType.Integer,
-                PrefsStore.Kind.Float => SqliteType.Real,
+                long => SqliteType.Integer,
+                double => SqliteType.Real,
+                byte[] => SqliteType.Blob,
                 _ => SqliteType.Text,
             };
             _upsert.ExecuteNonQuery();

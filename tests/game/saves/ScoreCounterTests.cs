@@ -65,6 +65,19 @@ public class ScoreCounterTests
     }
 
     [Fact]
+    public void ACountNearTheTop_StopsAtTheLargestInt_AndSavesIt()
+    {
+        using var f = new SavesFixture(() => PrefsStore.SetString(MainScene.CoinScoreKey, "_score!2147483640;"), new CoinTuning { Value = 5 });
+        f.Run.Step(30);
+        CoinEmitter.Instance!.Emit(new Vector3(0, 1, 30), 3);
+        Assert.True(f.Run.StepUntil(() => f.Coins.Count == 0, 300), "the coins never arrived");
+        f.Run.Step();
+        Assert.Equal(int.MaxValue, f.Counter.Score);
+        Assert.Equal("_score!2147483647;", f.OnDisk(MainScene.CoinScoreKey));
+        Assert.Equal("2147483647", f.Counter._scoreText.Text);
+    }
+
+    [Fact]
     public void ACoinWorthNothing_StillSavesFlushesAndPulses()
     {
         using var f = new SavesFixture(coins: new CoinTuning { Value = 0 });
