@@ -52,6 +52,9 @@ public class LevelValidationTests
     [InlineData("catalogue", "\"tutorialLevelsCount\": 1", "\"tutorialLevelsCount\": -1", "tutorialLevelsCount is -1", "must lie in 0..1")]
     [InlineData("catalogue", "\"tutorialLevelsCount\": 1", "\"fixedLevelIndex\": 2", "fixedLevelIndex is 2", "(-1 = off)")]
     [InlineData("catalogue", "[\"a.json\", \"b.json\"]", "[]", "catalogue.json", "the catalogue lists no levels")]
+    // A key written twice would quietly take its last value.
+    [InlineData("a", "\"coins\": 2", "\"coins\": 2, \"coins\": 3", "\"levels/a.json\" at line 1 ($.stages[0].units[0].coins): the key \"coins\" is written twice", "each key may stand only once")]
+    [InlineData("catalogue", "\"tutorialLevelsCount\": 1", "\"tutorialLevelsCount\": 1, \"levels\": []", "\"levels/catalogue.json\" at line 1 ($.levels): the key \"levels\" is written twice", "once")]
     // A null where an entry belongs.
     [InlineData("catalogue", "\"b.json\"", "null", "$.levels[1] is null", "it must be a level file name")]
     [InlineData("a", "\"units\": [ {", "\"units\": [ null, {", "$.stages[0].units[0] is null", "it must be an object")]
