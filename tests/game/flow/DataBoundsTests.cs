@@ -24,6 +24,7 @@ public class DataBoundsTests
     [InlineData("\"gameOverPopupShowDelay\": 0.1", "\"gameOverPopupShowDelay\": -1", "\"ui.gameOverPopupShowDelay\" is -1")]
     [InlineData("\"baseSpeed\": 7", "\"baseSpeed\": -7", "\"baseSpeed\" is -7: it must be a finite number of 0 or more")]
     [InlineData("\"bombDropInterval\": 0.15", "\"bombDropInterval\": \"soon\"", "$.aircraft.bombDropInterval): expected a number, found string")]
+    [InlineData("\"flightHeight\": 7", "\"flightHeight\": 7, \"flightHeight\": 9", "($.aircraft.flightHeight): the key \"flightHeight\" is written twice")]
     public void BadTuning_IsRefusedNamingTheFileThePlaceAndTheRule(string find, string replace, string message)
     {
         string json = ShippedTuning.Replace(find, replace);

@@ -78,6 +78,29 @@ public class CoinFlightTests
     }
 
     [Theory]
+    [InlineData(6, 6)]
+    [InlineData(11, 10)]
+    [InlineData(10_000, 10)]
+    public void APayoutAboveAHandful_FliesAsAHandfulOfLargerCoins_WorthTheWholeAmount(int count, int thrown)
+    {
+        using var f = new SavesFixture();
+        f.Run.Step(2);
+        int value = Tuning.Default.Coins.Value;
+        CoinEmitter.Instance!.Emit(new Vector3(0, 1, 30), count);
+
+        var coins = f.Coins;
+        Assert.Equal(thrown, coins.Count);
+        Assert.Equal(count * value, coins.Sum(c => c.Value));
+        // A coin worth more is drawn larger; one worth a single coin keeps the template's size.
+        Assert.All(coins, c => Assert.Equal(c.Value > value, c.Node.LocalScale.X > 1.01f));
+        Assert.InRange(coins.Max(c => c.Value) - coins.Min(c => c.Value), 0, value);
+
+        f.Run.StepSeconds(0.8f);
+        Assert.Empty(f.Coins);
+        Assert.Equal(count * value, f.Counter.Score);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(-2)]
     public void NoCoins_ForACountOfZeroOrLess(int count)
