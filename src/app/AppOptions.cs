@@ -44,7 +44,7 @@ public sealed class AppOptions
     /// <summary>Auto by default: the picture stays smooth where the machine keeps up, and the frame rate stays where it does not.</summary>
     public Skyraid.Desktop.RenderQuality Quality { get; private set; } = Skyraid.Desktop.RenderQuality.Auto;
 
-    /// <summary>Levels for the bot to play headless in a row, checking for leaks (--soak N).</summary>
+    /// <summary>Levels for the bot to play in a row, checking for leaks (--soak N; in the window unless --headless).</summary>
     public int? Soak { get; private set; }
     /// <summary>Frames of random input on the main scene (--fuzz N).</summary>
     public int? Fuzz { get; private set; }
@@ -79,8 +79,10 @@ public sealed class AppOptions
                               per frame at the end
           --quality Q         low, high or auto (default): 4x multisampling on high; auto drops it when
                               frames run over budget and says so in the log
-          --soak N            let the bot play N levels headless in a row (in memory, --seed or 1) and check
-                              that nothing leaks; prints the figures, exit 1 on a problem
+          --soak N            let the bot play N levels in a row (in memory, --seed or 1) and check that nothing
+                              leaks; prints the figures, exit 1 on a problem. In the window it also prints the
+                              resident memory and GPU resources after each level (flat within 20 MiB from level
+                              3); with --headless it runs without a window
           --fuzz N            N frames of random input on the main scene headless, then the bot must finish
                               a level; exit 1 on a problem
           --no-rehearsal      start at once, without first playing level 1 silently to warm up (the first

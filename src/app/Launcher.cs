@@ -16,7 +16,7 @@ public static class Launcher
     {
         if (o.ValidateLevels) return ValidateLevels(o.LevelsDir);
         if (o.CrashTrials is int trials) return RunCrashTrials(trials, o.Seed ?? 1);
-        if (o.Soak is int levels) return RunSoak(levels, o.Seed ?? 1);
+        if (o.Soak is int levels) return o.Headless ? RunSoak(levels, o.Seed ?? 1) : RunWindowSoak(levels, o);
         if (o.Fuzz is int fuzzFrames) return RunFuzz(fuzzFrames, o.Seed ?? 1);
         // Bad level data stops the game before it opens, not in the middle of a level.
         if (o.Demo == null && !o.Stats && CatalogueProblems() is { } problems) return Refuse(problems);
@@ -100,6 +100,30 @@ public static class Launcher
         report.Problems.ForEach(p => Console.Error.WriteLine($"skyraid: soak: {p}"));
         Console.WriteLine(report.Summary());
         return report.Ok ? 0 : 1;
+    }
+
+    static int RunWindowSoak(int levels, AppOptions o)
+    {
+        DisplayConnection display;
+        try { display = Display.Connect(); }
+        catch (DisplayException e) { return Refuse(e.Message); }
+        WindowSoak.Result r;
+        using (display)
+        {
+            try
+            {
+                // As fast as the window draws, each frame a sixtieth of a second of play, as in the headless soak.
+                r = WindowSoak.Run(levels, o.Seed ?? 1, display, new WindowOptions
+                {
+                    Width = o.Width, Height = o.Height, Frames = int.MaxValue, Uncapped = true, Quality = o.Quality,
+                }, Console.WriteLine);
+            }
+            catch (DisplayException e) { return Refuse(e.Message); }
+        }
+        r.Report.Problems.ForEach(p => Console.Error.WriteLine($"skyraid: soak: {p}"));
+        Console.WriteLine(r.Report.Summary());
+        Console.WriteLine(r.Summary());
+        return r.Ok ? 0 : 1;
     }
 
     static int RunFuzz(int frames, int seed)

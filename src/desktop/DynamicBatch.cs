@@ -25,6 +25,10 @@ sealed unsafe class DynamicBatch : IDisposable
     int _used;
 
     public int VertexCount => _count;
+    /// <summary>The frame of the pass that last gathered into this batch.</summary>
+    public int LastFrame;
+    /// <summary>GPU buffers this batch holds (one for each time it was drawn within one frame, at most).</summary>
+    public int BufferCount => _buffers.Count;
 
     /// <summary>Forgets what was gathered without drawing it (for measuring the gathering alone).</summary>
     internal void Discard() => _count = 0;

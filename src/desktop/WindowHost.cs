@@ -93,6 +93,13 @@ public sealed class WindowHost : IDisposable
     public bool ReadsDevices { get; set; } = true;
     internal WorldRenderer World => _world;
 
+    /// <summary>What the window holds on the native side now (see <see cref="Desktop.GpuCensus"/>).</summary>
+    public GpuCensus ResourceCensus()
+    {
+        var m = _world.Meshes;
+        return new GpuCensus(_gpu.MeshCount, _gpu.TextureCount, m.BatchCount, m.DynamicBatchCount + m.SpareBatchCount, m.DynamicBuffers, _audio?.SoundCount ?? 0);
+    }
+
     /// <summary>Milliseconds the last frame spent drawing (world, effects, HUD), for the benchmarks.</summary>
     public double LastRenderMs { get; private set; }
     public int LastDrawCalls => _world.DrawCalls;
