@@ -24,13 +24,12 @@ public sealed class WindowHost : IDisposable
     readonly HudRenderer _hud;
     readonly PostProcessor _post;
     readonly Pause _pause;
-    readonly KeyboardButtons _buttons = new();
+    readonly WindowInput _input;
     readonly GamepadControls _pad = new();
     readonly WindowAudio? _audio;
     readonly Stopwatch _frameClock = new();
     int _width, _height;
     bool _wasFocused = true;
-    bool _tapPending;
     string? _pendingShot;
 
     /// <summary>
@@ -44,6 +43,7 @@ public sealed class WindowHost : IDisposable
             throw new DisplayException($"the display \"{held.Name}\" offers no OpenGL (the X server lacks GLX); use --headless");
         _options = options;
         _pause = new Pause { FollowsFocus = !options.Frames.HasValue };
+        _input = new WindowInput(_pause);
         // The window library reports a failed start as warnings and carries on into a crash; we check and say it
         // in one line of our own instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
@@ -195,42 +195,27 @@ public sealed class WindowHost : IDisposable
 
     void WriteInput()
     {
-        if (_pause.IsPaused)
-        {
-            // A paused game gets no touches; a click on the overlay resumes.
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left) || _pad.APressed) _pause.ClickToResume();
-            Input.ReleaseAll();
-            _buttons.ReleaseAll();
-            return;
-        }
         var mouse = Raylib.GetMousePosition();
         // Scale from window coordinates to render pixels (they differ on high-density screens), origin bottom-left.
         float sx = _width / (float)Math.Max(1, Raylib.GetScreenWidth()), sy = _height / (float)Math.Max(1, Raylib.GetScreenHeight());
-        Input.SetPointer(new Vector2(mouse.X * sx, _height - mouse.Y * sy), _pause.PointerDown(Raylib.IsMouseButtonDown(MouseButton.Left)));
-        if (_tapPending)
+        var frame = new DeviceFrame
         {
-            // Enter asked for a tap last frame: press the screen's centre now; the mouse's own state lifts it next frame.
-            Input.SetPointer(new Vector2(_width / 2f, _height / 2f), true);
-            _tapPending = false;
-        }
-        KeyboardMap.WriteKeys();
-        Input.SetStick(_pad.Stick);
-        _dropPressed = Raylib.IsKeyPressed(KeyboardKey.Space);
-        _dropHeld = Raylib.IsKeyDown(KeyboardKey.Space) || _pad.AHeld;
-        _afterburnerPressed = Raylib.IsKeyPressed(KeyboardKey.LeftShift) || Raylib.IsKeyPressed(KeyboardKey.RightShift) ||
-                              Raylib.IsKeyPressed(KeyboardKey.E) || _pad.AfterburnerPressed;
-        _padAPressed = _pad.APressed;
-        _enterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        // The presses happen inside the coming frame, like touches: a level loaded by Enter then goes through the
-        // same frame order as one loaded by a click.
-        _engine?.Post(_applyButtons ??= ApplyButtons);
+            Pointer = new Vector2(mouse.X * sx, _height - mouse.Y * sy),
+            PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left),
+            ClickPressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || _pad.APressed,
+            DropPressed = Raylib.IsKeyPressed(KeyboardKey.Space),
+            DropHeld = Raylib.IsKeyDown(KeyboardKey.Space) || _pad.AHeld,
+            AfterburnerPressed = Raylib.IsKeyPressed(KeyboardKey.LeftShift) || Raylib.IsKeyPressed(KeyboardKey.RightShift) ||
+                                 Raylib.IsKeyPressed(KeyboardKey.E) || _pad.AfterburnerPressed,
+            EnterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
+            PadAPressed = _pad.APressed,
+            Stick = _pad.Stick,
+        };
+        if (_engine != null) _input.Write(_engine, frame, new Vector2(_width / 2f, _height / 2f), _writeKeys ??= KeyboardMap.WriteKeys);
     }
 
-    bool _dropPressed, _dropHeld, _afterburnerPressed, _enterPressed, _padAPressed;
-    Action? _applyButtons;
+    Action? _writeKeys;
     Engine? _engine;
-
-    void ApplyButtons() => _tapPending |= _buttons.Update(_dropPressed, _dropHeld, _afterburnerPressed, _enterPressed, _padAPressed);
 
     void ToggleFullscreen()
     {

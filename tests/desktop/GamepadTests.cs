@@ -110,7 +110,7 @@ public class GamepadTests(ITestOutputHelper output)
     }
 
     [WindowFact]
-    public void InTheWindow_TheStickSteersTheJoystick_AStartsAndHoldsTheBombs_StartPauses_AndUnpluggingLetsGo()
+    public void InTheWindow_TheStickSteersTheJoystick_AStartsAndHoldsTheBombs_StartPausesWithoutLettingGo_AndUnpluggingLetsGo()
     {
         WindowShot.InWindow(output, Palette.Sky, (host, engine) =>
         {
@@ -139,8 +139,7 @@ public class GamepadTests(ITestOutputHelper output)
             pad = Pad(x: 1, a: true, start: true);
             host.Frame(engine);
             Assert.True(host.IsPaused);
-            Assert.Equal(["down", "up"], drop.Seen);
-            Assert.Equal(Vector2.Zero, joystick.Value);
+            Assert.Equal(["down"], drop.Seen); // a pause leaves the held button held; time stands under it
             pad = Pad(a: false);
             host.Frame(engine);
             pad = Pad(a: true);

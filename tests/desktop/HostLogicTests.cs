@@ -72,6 +72,45 @@ public class PauseTests
     }
 
     [Fact]
+    public void APauseWhileSpaceHoldsTheDropBombButton_DropsNothing_AndLettingGoAfterItDropsTheRow()
+    {
+        PrefsStore.UseMemory();
+        using var runner = new HeadlessRunner();
+        var scene = MainScene.Build();
+        var pause = new Pause();
+        var input = new WindowInput(pause);
+        var drops = new List<int>();
+        scene.Aircraft.StartDroppingBombsEvent += drops.Add;
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        void Frames(DeviceFrame d, int n = 1)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                input.Write(runner.Engine, d, centre);
+                runner.Step();
+            }
+        }
+        var held = new DeviceFrame { DropHeld = true };
+        Frames(default, 40);
+        Frames(held with { DropPressed = true }); // on the start hint Space also taps to start
+        for (int i = 0; i < 600 && scene.Aircraft.PreparedBombsCount < 3; i++) Frames(held);
+        Assert.Equal(3, scene.Aircraft.PreparedBombsCount);
+        Assert.True(scene.GameManager.IsGameStarted);
+
+        pause.Toggle();            // Esc
+        Frames(held, 30);
+        pause.Toggle();            // Esc again, Space held throughout
+        Frames(held);
+        Assert.Empty(drops);
+        Assert.True(scene.AircraftControl.IsSlowModeActivated, "the button is still held (the aircraft flies slow for it)");
+        int loaded = scene.Aircraft.PreparedBombsCount;
+        Assert.True(loaded >= 3);
+
+        Frames(default);           // Space let go
+        Assert.Equal([loaded], drops);
+    }
+
+    [Fact]
     public void LosingFocus_Pauses_AndGettingItBackWaitsForThePlayer()
     {
         using var runner = new HeadlessRunner();

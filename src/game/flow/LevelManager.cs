@@ -25,6 +25,9 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     public int CurrentLevelIndex => _currentLevelIndex;
 
+    /// <summary>The root of the level loaded last (null for an entry without a template), there from its load on.</summary>
+    public SceneObject? LoadedLevel { get; private set; }
+
     /// <summary>The level number shown to the player.</summary>
     public int GetCurrentLevel() => _currentLevelIndex + 1;
 
@@ -83,7 +86,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     {
         DeleteOldLevelAssets();
         _levelDataTemplate = entry;
-        _levelLoader.LoadLevel(_levelDataTemplate.levelTemplate);
+        LoadedLevel = _levelLoader.LoadLevel(_levelDataTemplate.levelTemplate);
         _levelCompleteDetector.Init(_levelDataTemplate);
         LevelLoadEvent?.Invoke();
     }

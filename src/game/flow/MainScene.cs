@@ -72,6 +72,7 @@ public sealed partial class MainScene
         BuildPresentation(parts);
         BuildSaves(parts);
         BuildDebug(parts);
+        BuildPanelCover(parts);
         var sound = BuildSound(parts);
 
         var live = Component.Instantiate(root);
