@@ -102,6 +102,18 @@ public class Bomb : Component, IDebugShapes
         Destroy(Object);
     }
 
+    /// <summary>Whether a burst of <paramref name="radius"/> at <paramref name="at"/> would reach a bomb target.</summary>
+    public static bool AnyTargetWithin(Vector3 at, float radius)
+    {
+        Physics.OverlapSphere(at, radius, InBlast);
+        foreach (var collider in InBlast)
+            if (collider.Object.GetComponent<IBombTarget>() != null) return true;
+        return false;
+    }
+
+    /// <summary>The radius of this bomb's burst.</summary>
+    public float ExplosionRadius => _explosionRadius;
+
     void IDebugShapes.DrawDebugShapes(bool selected)
     {
         DebugDraw.Color = Color.Red;
