@@ -7,6 +7,24 @@ namespace Skyraid.Desktop.Tests;
 public class PauseTests
 {
     [Fact]
+    public void ThePauseTitle_LiesUnderTheHeader_AndAboveTheAircraft()
+    {
+        PrefsStore.UseMemory();
+        using var runner = new HeadlessRunner();
+        var scene = MainScene.Build();
+        runner.Step(3);
+        float h = Screen.Height, unit = h / 1920f;
+        float titleTop = PauseOverlay.TitleTop * h;
+        float titleBottom = titleTop + (PauseOverlay.LineGap + PauseOverlay.LineSize) * unit;
+        // Screen rows counted from the top, as the overlay draws.
+        float headerBottom = h - Scene.FindByName("StageState")!.GetComponent<RectNode>()!.ScreenRect.Y;
+        var nose = scene.Aircraft.Node.Position + new Vector3(0, 0.5f, 1.6f);
+        float aircraftTop = h - Camera.Main!.WorldToScreenPoint(nose).Y;
+        Assert.True(titleTop >= headerBottom, $"title at {titleTop} under the header ending at {headerBottom}");
+        Assert.True(titleBottom < aircraftTop, $"title down to {titleBottom} over the aircraft from {aircraftTop}");
+    }
+
+    [Fact]
     public void Pausing_StopsGameTime_AndResumingGivesBackTheGamesTimeScale()
     {
         using var runner = new HeadlessRunner();

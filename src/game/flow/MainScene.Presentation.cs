@@ -172,12 +172,15 @@ public sealed partial class MainScene
         clips._ripple = ripple;
     }
 
+    /// <summary>Where the hold lesson's bubble sits: above the joystick's resting ring, its tail over the drop-bomb button.</summary>
+    internal static readonly Vector2 HoldPopupAnchor = new(0.6f, 0.35f);
+
     /// <summary>The hold lesson's bubble over the drop-bomb button, its tail pointing down at it.</summary>
     static void BuildHoldPopup(Node hud)
     {
         var holder = RectNode.Create("HoldTutorialPopup", hud);
         holder.Stretch();
-        var bubble = Picture("View", holder.Node, new Vector2(0.6f, 0.3f), new Vector2(780, 150), ArtTextures.Bar);
+        var bubble = Picture("View", holder.Node, HoldPopupAnchor, new Vector2(780, 150), ArtTextures.Bar);
         bubble.Color = Color.White;
         bubble.RaycastTarget = false;
         var tail = Picture("Tail", bubble.Node, new Vector2(0.85f, 0f), new Vector2(70, 70), ArtTextures.Arrow);
@@ -264,7 +267,15 @@ public sealed partial class MainScene
         radar._images = new() { pin, ring, icon };
         // The pin (130 units tall, about 0.035 of the screen's height) stays wholly under the header band.
         radar._topLimit = HeaderBottom - 0.04f;
+        radar._keepOut = ControlButtonsOn(hud);
     }
+
+    /// <summary>The control buttons' faces on the HUD, which edge markers keep off.</summary>
+    internal static List<RectNode> ControlButtonsOn(Node hud) => new()
+    {
+        hud.Find(ScreenButtons.DropBombButton)!.Object.GetComponent<RectNode>()!,
+        hud.Find(ScreenButtons.AfterburnerButton)!.Object.GetComponent<RectNode>()!,
+    };
 
     /// <summary>The win show in front of the camera: a caption with a pulse, and three confetti bursts around it.</summary>
     static void BuildWinShow(Node camera)

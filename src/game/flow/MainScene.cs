@@ -71,6 +71,7 @@ public sealed partial class MainScene
         BuildDefence(parts);
         BuildPresentation(parts);
         BuildSaves(parts);
+        BuildLevelEnd(parts);
         BuildDebug(parts);
         BuildPanelCover(parts);
         var sound = BuildSound(parts);
