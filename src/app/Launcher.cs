@@ -20,6 +20,9 @@ public static class Launcher
         if (o.Fuzz is int fuzzFrames) return RunFuzz(fuzzFrames, o.Seed ?? 1);
         // Bad level data stops the game before it opens, not in the middle of a level.
         if (o.Demo == null && !o.Stats && CatalogueProblems() is { } problems) return Refuse(problems);
+        string data;
+        try { data = Path.GetFullPath(o.DataDir ?? DataFolder.Default()); }
+        catch (NoHomeFolderException e) { return Refuse(e.Message); }
         // In the window it runs once the window is open, drawing as it goes.
         if (o.Demo == null && !o.Stats && !o.NoRehearsal && o.Headless) Rehearsal.Run();
         // One connection to the display, held until the window is open: see WindowHost.
@@ -29,7 +32,6 @@ public static class Launcher
             try { display = Display.Connect(); }
             catch (DisplayException e) { return Refuse(e.Message); }
         }
-        string data = Path.GetFullPath(o.DataDir ?? DataFolder.Default());
         string log = Path.Combine(data, DataFolder.LogFileName);
         try
         {

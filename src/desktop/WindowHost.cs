@@ -58,7 +58,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
-            throw new DisplayException($"the window could not be opened on the display \"{held.Name}\" (it may lack OpenGL 3.3); use --headless");
+            throw new DisplayException(Display.WindowFailedMessage(RunningOs.Current, held.Name));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(200, 300);
         Raylib.SetExitKey(KeyboardKey.Null);   // Esc pauses; closing is the window's job
