@@ -56,6 +56,8 @@ public sealed class AppOptions
     public int? CrashTrials { get; private set; }
     /// <summary>Print each stored value as "saved\tkey\tvalue" once the frame that set it has ended (for --crash-trials).</summary>
     public bool Journal { get; private set; }
+    /// <summary>Write the game's icon as a PNG here and exit (the published Linux build's desktop file shows it).</summary>
+    public string? IconFile { get; private set; }
 
     public const string Usage = """
         usage: skyraid [options]
@@ -86,10 +88,12 @@ public sealed class AppOptions
           --fuzz N            N frames of random input on the main scene headless, then the bot must finish
                               a level; exit 1 on a problem
           --no-rehearsal      start at once, without first playing level 1 silently to warm up (the first
-                              explosion, missile and coin then stall their frames)
+                              explosion, missile and coin then stall their frames); a published build,
+                              compiled ahead of time, never rehearses
           --crash-trials N    N times: play headless in a child process, kill it at a random moment, check
                               that its store is whole and kept every saved value; exit 1 on a problem
           --journal           (headless) print "saved<TAB>key<TAB>value" for each value a finished frame saved
+          --write-icon FILE   write the game's icon (256 x 256) as a PNG to FILE and exit
           --stats             print levels started, completed and failed and the return days, then exit
           --help              show this text
         keys: arrows/WASD steer, Space drops bombs, Shift/E afterburner, Enter presses the panel's button (or taps to start),
@@ -135,6 +139,7 @@ public sealed class AppOptions
                 case "--no-rehearsal": o.NoRehearsal = true; break;
                 case "--crash-trials": o.CrashTrials = Count(arg, Value(), 1, 100_000); break;
                 case "--journal": o.Journal = true; break;
+                case "--write-icon": o.IconFile = Png(Value()); break;
                 case "--soak": o.Soak = Count(arg, Value(), 1, 1_000_000); break;
                 case "--fuzz": o.Fuzz = Count(arg, Value(), 1, int.MaxValue); break;
                 case "--quality": o.Quality = QualityName(Value()); break;

@@ -15,13 +15,17 @@ public static class Launcher
     public static int Run(AppOptions o)
     {
         if (o.ValidateLevels) return ValidateLevels(o.LevelsDir);
+        if (o.IconFile != null) return WriteIcon(o.IconFile);
         if (o.CrashTrials is int trials) return RunCrashTrials(trials, o.Seed ?? 1);
         if (o.Soak is int levels) return o.Headless ? RunSoak(levels, o.Seed ?? 1) : RunWindowSoak(levels, o);
         if (o.Fuzz is int fuzzFrames) return RunFuzz(fuzzFrames, o.Seed ?? 1);
         // Bad level data stops the game before it opens, not in the middle of a level.
         if (o.Demo == null && !o.Stats && CatalogueProblems() is { } problems) return Refuse(problems);
+        string data;
+        try { data = Path.GetFullPath(o.DataDir ?? DataFolder.Default()); }
+        catch (NoHomeFolderException e) { return Refuse(e.Message); }
         // In the window it runs once the window is open, drawing as it goes.
-        if (o.Demo == null && !o.Stats && !o.NoRehearsal && o.Headless) Rehearsal.Run();
+        if (o.Demo == null && !o.Stats && !o.NoRehearsal && o.Headless && Rehearsal.Pays) Rehearsal.Run();
         // One connection to the display, held until the window is open: see WindowHost.
         DisplayConnection? display = null;
         if (!o.Headless && !o.Stats)
@@ -29,7 +33,6 @@ public static class Launcher
             try { display = Display.Connect(); }
             catch (DisplayException e) { return Refuse(e.Message); }
         }
-        string data = Path.GetFullPath(o.DataDir ?? DataFolder.Default());
         string log = Path.Combine(data, DataFolder.LogFileName);
         try
         {
@@ -84,6 +87,15 @@ public static class Launcher
         if (problems.Count == 0) Console.WriteLine($"levels ok: {dir ?? "shipped catalogue"}");
         return problems.Count == 0 ? 0 : 1;
     }
+
+    static int WriteIcon(string file)
+    {
+        try { GameIcon.Export(file, IconSize); }
+        catch (IOException e) { return Refuse(e.Message); }
+        return 0;
+    }
+
+    const int IconSize = 256;
 
     static int RunCrashTrials(int trials, int seed)
     {
@@ -227,7 +239,7 @@ public static class Launcher
             Frames = o.Frames, ScreenshotFile = o.ScreenshotFile,
             Uncapped = o.FrameStats, Quality = o.Quality, Stats = o.FrameStats ? new FrameStats() : null,
         }, display);
-        if (o.Demo == null && !o.NoRehearsal) Rehearsal.Run(host.DrawWarmUp);
+        if (o.Demo == null && !o.NoRehearsal && Rehearsal.Pays) Rehearsal.Run(host.DrawWarmUp);
         if (o.Seed is int seed) Rng.Seed(seed);
         // The bot's hands are the only ones on the controls: the mouse and keys must not fight it.
         host.ReadsDevices = !o.Autoplay;

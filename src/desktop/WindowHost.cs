@@ -58,18 +58,23 @@ public sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
-            throw new DisplayException($"the window could not be opened on the display \"{held.Name}\" (it may lack OpenGL 3.3); use --headless");
+            throw new DisplayException(Display.WindowFailedMessage(RunningOs.Current, held.Name));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(200, 300);
         Raylib.SetExitKey(KeyboardKey.Null);   // Esc pauses; closing is the window's job
-        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
+        // Until the game runs, nothing waits for the frame rate: the warm-up shows the title card when it can.
+        Raylib.SetTargetFPS(0);
         if (options.Fullscreen) ToggleFullscreen();
+        SetIcon();
+        _font = new HudFont(FontFinder.Find());
+        _title = new TitleCard();
+        ShowTitleCard();
+        _firstPictureMs = LaunchClock.Ms;
         var renderer = GlExtras.RendererString;
         PresentLate = GlExtras.IsSoftwareRenderer(renderer);
         MeshPass.FlushEveryTriangles = PresentLate ? SoftwareFlushTriangles : 0;
         if (PresentLate) Log.Info($"software GL ({renderer}): each frame is shown as the next one starts drawing, so its pixels are filled while the game runs on");
         _gpu = new GpuResources();
-        _font = new HudFont(FontFinder.Find());
         _world = new WorldRenderer(_gpu, _font);
         _hud = new HudRenderer(_gpu, _font);
         _post = new PostProcessor();
@@ -111,6 +116,8 @@ public sealed class WindowHost : IDisposable
     public int Run(Engine engine)
     {
         int frames = 0;
+        _running = true;
+        Raylib.SetTargetFPS(_options.Uncapped ? 0 : _targetFps);
         while (!Raylib.WindowShouldClose() && !engine.HasQuit)
         {
             if (_options.Frames is int limit && frames >= limit) break;
@@ -233,10 +240,11 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// Draws the scene of whatever engine runs now into the back buffer and throws the picture away (the next frame
-    /// clears it, nothing is shown). Software GL builds the machine code for each new combination of shader and
+    /// Draws the scene of whatever engine runs now into the back buffer, and the title card over it: the player
+    /// sees the card, not the warm-up. Software GL builds the machine code for each new combination of shader and
     /// state the first time it draws with it, 20 to 70 ms each: drawn during the warm-up, a run's first missile or
-    /// first wreck does not stall its frame for that.
+    /// first wreck does not stall its frame for that. Every tenth of a second the card is shown, which also
+    /// reads the window's events, so the window stays live.
     /// </summary>
     public void DrawWarmUp()
     {
@@ -245,7 +253,47 @@ public sealed class WindowHost : IDisposable
         Screen.SetSize(_width, _height);
         Present();
         Draw();
-        GlExtras.Flush();
+        if (_titleClock.Elapsed.TotalMilliseconds >= TitleCardIntervalMs)
+        {
+            // Over the warm-up's picture: the player sees the title card, and the window answers its events.
+            _title.Draw(_font, _width, _height);
+            Raylib.EndDrawing();
+            _titleClock.Restart();
+        }
+        else GlExtras.Flush();
+    }
+
+    /// <summary>How often the title card is shown again while the game warms up behind it (each time the window's events are read too).</summary>
+    const double TitleCardIntervalMs = 100;
+    readonly Stopwatch _titleClock = new();
+    readonly TitleCard _title;
+    readonly double _firstPictureMs;
+    bool _running, _playableLogged;
+
+    void ShowTitleCard()
+    {
+        Raylib.BeginDrawing();
+        _title.Draw(_font, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.EndDrawing();
+        _titleClock.Restart();
+    }
+
+    /// <summary>The window's icon: the game's bomber on a disc of sea (systems that take no icon from a program ignore it).</summary>
+    static void SetIcon()
+    {
+        var icon = GameIcon.Make(IconSize);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+    }
+
+    const int IconSize = 64;
+
+    /// <summary>After a frame reached the screen: the first of the game's own is when the player can play.</summary>
+    void Shown()
+    {
+        if (_playableLogged || !_running) return;
+        _playableLogged = true;
+        Log.Info(FormattableString.Invariant($"first picture after {_firstPictureMs:F0} ms, playable after {LaunchClock.Ms:F0} ms"));
     }
 
     void Render()
@@ -262,7 +310,11 @@ public sealed class WindowHost : IDisposable
             GlExtras.Flush();
             _presentPending = true;
         }
-        else Raylib.EndDrawing();
+        else
+        {
+            Raylib.EndDrawing();
+            Shown();
+        }
     }
 
     /// <summary>
@@ -284,6 +336,7 @@ public sealed class WindowHost : IDisposable
         long start = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         _presentMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Shown();
     }
 
     double _presentMs;
@@ -362,6 +415,7 @@ public sealed class WindowHost : IDisposable
         if (Clipboard.Backend is WindowClipboard) Clipboard.Backend = new MemoryClipboard();
         if (_audio != null && ReferenceEquals(Audio.Backend, _audio)) Audio.Backend = new RecordingAudio();
         _post.Dispose();
+        _title.Dispose();
         _world.Dispose();
         _font.Dispose();
         _gpu.Dispose();
