@@ -58,12 +58,26 @@ public sealed class RadarManager : Singleton<RadarManager>
         if (v.X >= 0 && v.X <= 1 && v.Y >= 0 && v.Y <= 1) return;
 
         _progress.FillAmount = (Time.GameTime * 0.5f) % 1f;
-        var dir = Normalized(_target.Position - _player!.Position);
-        var p = _mainCamera.WorldToScreenPoint(_player.Position);
-        var q = _mainCamera.WorldToScreenPoint(_player.Position + dir);
-        var d = Normalized(new Vector2(q.X - p.X, q.Y - p.Y));
+        if (EdgePlacement(_player!.Position, _target.Position, out var center, out var d)) EnableRadar(center, d);
+    }
+
+    /// <summary>
+    /// Where a marker for <paramref name="to"/> sits on the edge of the screen rectangle, seen from
+    /// <paramref name="from"/>, and the screen direction it points in. Other edge markers (the missile warning)
+    /// are placed by it too.
+    /// </summary>
+    public bool EdgePlacement(Vector3 from, Vector3 to, out Vector2 center, out Vector2 direction)
+    {
+        if (_boundsMadeFor != new Vector3(Screen.Width, Screen.Height, _topLimit)) MakeScreenBounds();
+        var camera = _mainCamera ?? Camera.Main!;
+        var dir = Normalized(to - from);
+        var p = camera.WorldToScreenPoint(from);
+        var q = camera.WorldToScreenPoint(from + dir);
+        direction = Normalized(new Vector2(q.X - p.X, q.Y - p.Y));
         var start = new Vector2(p.X, p.Y);
-        if (TryEnter(start, -d, out float t)) EnableRadar(start - d * t, d);
+        bool hit = TryEnter(start, -direction, out float t);
+        center = start - direction * t;
+        return hit;
     }
 
     public void EnableRadar(Vector2 radarCenter, Vector2 direction)
