@@ -18,6 +18,20 @@ public sealed class AppOptions
     public bool ResetProgress { get; private set; }
     public int? Seed { get; private set; }
     public bool Autoplay { get; private set; }
+    /// <summary>How well the bot plays (--autoplay=novice|average|expert); plain --autoplay is the expert.</summary>
+    public AutoplaySkillLevel AutoplaySkill { get; private set; } = AutoplaySkillLevel.Expert;
+
+    /// <summary>Play levels with the bot at each skill and print how it went (--difficulty-report).</summary>
+    public bool DifficultyReport { get; private set; }
+    /// <summary>Tries per level and skill for the report, each with its own seed.</summary>
+    public int Runs { get; private set; } = DefaultRuns;
+    /// <summary>The one skill the report plays; null plays all three.</summary>
+    public AutoplaySkillLevel? ReportSkill { get; private set; }
+    /// <summary>The report's levels, 1-based and inclusive; null is the whole catalogue.</summary>
+    public (int First, int Last)? ReportLevels { get; private set; }
+    /// <summary>Child processes the report plays in at once.</summary>
+    public int Jobs { get; private set; } = DefaultJobs;
+    public const int DefaultRuns = 3, DefaultJobs = 4;
     public bool Headless { get; private set; }
     /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
     public int? Frames { get; private set; }
@@ -65,7 +79,12 @@ public sealed class AppOptions
           --level N           start at level index N (0 = the first level, at most 9999) and store it
           --reset-progress    forget the stored level, tutorials and scores before starting
           --seed N            seed the random source, so a run repeats
-          --autoplay          let the bot fly
+          --autoplay[=SKILL]  let the bot fly, as a novice, average or expert player (default expert)
+          --difficulty-report play levels headless with the bot and print for each level and skill
+                              "level= skill= runs= won= hits= time=", then a summary line; with
+                              --runs N (default 3), --skill S (default all three), --levels A-B
+                              (1-based, default the catalogue), --jobs N (child processes, default 4),
+                              --seed N (the first run's seed, default 1)
           --headless          run without a window and print "frames, level index, outcome"
           --frames N          stop after N frames (headless default 600, screenshot default 120)
           --screenshot FILE   render, save the last frame as a PNG to FILE and exit
@@ -127,6 +146,15 @@ public sealed class AppOptions
                 case "--reset-progress": o.ResetProgress = true; break;
                 case "--seed": o.Seed = Integer(arg, Value()); break;
                 case "--autoplay": o.Autoplay = true; break;
+                case var a when a.StartsWith("--autoplay=", StringComparison.Ordinal):
+                    o.Autoplay = true;
+                    o.AutoplaySkill = Skill("--autoplay", a["--autoplay=".Length..]);
+                    break;
+                case "--difficulty-report": o.DifficultyReport = true; break;
+                case "--runs": o.Runs = Count(arg, Value(), 1, 1000); break;
+                case "--skill": o.ReportSkill = Skill(arg, Value()); break;
+                case "--levels": o.ReportLevels = LevelRange(Value()); break;
+                case "--jobs": o.Jobs = Count(arg, Value(), 1, 64); break;
                 case "--headless": o.Headless = true; break;
                 case "--frames": o.Frames = Count(arg, Value(), 1, int.MaxValue); break;
                 case "--screenshot": o.ScreenshotFile = Png(Value()); break;
@@ -156,6 +184,22 @@ public sealed class AppOptions
         if (o.Headless) o.Frames ??= DefaultHeadlessFrames;
         if (o.ScreenshotFile != null) o.Frames ??= DefaultScreenshotFrames;
         return o;
+    }
+
+    static AutoplaySkillLevel Skill(string option, string name) =>
+        AutoplayTuning.Named(name) ?? throw new OptionsException($"{option} takes novice, average or expert, not \"{name}\"");
+
+    /// <summary>"A-B" or "A": 1-based level numbers, A at most B.</summary>
+    static (int, int) LevelRange(string text)
+    {
+        var parts = text.Split('-');
+        if (parts.Length is 1 or 2)
+        {
+            int first = Count("--levels", parts[0], 1, MaxLevel + 1);
+            int last = parts.Length == 2 ? Count("--levels", parts[1], 1, MaxLevel + 1) : first;
+            if (first <= last) return (first, last);
+        }
+        throw new OptionsException($"--levels needs A-B with 1 <= A <= B, such as 1-15, not \"{text}\"");
     }
 
     static string DemoName(string name) =>

@@ -19,6 +19,7 @@ public static class Launcher
         if (o.CrashTrials is int trials) return RunCrashTrials(trials, o.Seed ?? 1);
         if (o.Soak is int levels) return o.Headless ? RunSoak(levels, o.Seed ?? 1) : RunWindowSoak(levels, o);
         if (o.Fuzz is int fuzzFrames) return RunFuzz(fuzzFrames, o.Seed ?? 1);
+        if (o.DifficultyReport) return Skyraid.App.DifficultyReport.Run(o, Console.WriteLine);
         // Bad level data stops the game before it opens, not in the middle of a level.
         if (o.Demo == null && !o.Stats && CatalogueProblems() is { } problems) return Refuse(problems);
         string data;
@@ -262,7 +263,7 @@ public static class Launcher
     {
         var scene = MainScene.Build();
         if (o.Mute) scene.Sound.MuteForThisRun();
-        if (o.Autoplay) AutoplayPilot.Attach().LevelEndedEvent += r => Console.WriteLine(r.Line);
+        if (o.Autoplay) AutoplayPilot.Attach(o.AutoplaySkill, o.Seed ?? 1).LevelEndedEvent += r => Console.WriteLine(r.Line);
         return scene;
     }
 

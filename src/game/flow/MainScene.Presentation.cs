@@ -25,6 +25,7 @@ public sealed partial class MainScene
         BuildStageMessage(parts.Hud);
         var arrow = BuildDirectionArrow(root);
         BuildRadar(parts.Hud, parts.Aircraft.Node, arrow);
+        BuildDanger(parts);
         BuildWinShow(parts.Camera.Node);
     }
 

@@ -11,6 +11,8 @@ public sealed class Tuning
     public required AircraftTuning Aircraft { get; init; }
     public MissilesTuning Missiles { get; init; } = new();
     public CoinTuning Coins { get; init; } = new();
+    /// <summary>The bot's skills (a player's limits, for --autoplay and the difficulty report).</summary>
+    public AutoplayTuning Autoplay { get; init; } = new();
 
     static Tuning? _default;
 
@@ -29,6 +31,7 @@ public sealed class Tuning
             tuning.Ui.Validate();
             tuning.Aircraft.Validate();
             tuning.Missiles.Validate();
+            tuning.Autoplay.Validate();
         }
         catch (FormatException e) { throw GameData.Error(file, e.Message); }
         return tuning;

@@ -51,15 +51,26 @@ public sealed class RadarManager : Singleton<RadarManager>
         if (v.X >= 0 && v.X <= 1 && v.Y >= 0 && v.Y <= 1) return;
 
         _progress.FillAmount = (Time.GameTime * 0.5f) % 1f;
-        var dir = Normalized(_target.Position - _player!.Position);
-        var p = _mainCamera.WorldToScreenPoint(_player.Position);
-        var q = _mainCamera.WorldToScreenPoint(_player.Position + dir);
-        var d = Normalized(new Vector2(q.X - p.X, q.Y - p.Y));
+        if (EdgePlacement(_player!.Position, _target.Position, out var centre, out var d)) EnableRadar(centre, d);
+    }
+
+    /// <summary>
+    /// Where a marker for <paramref name="to"/> sits on the screen's edge, seen from <paramref name="from"/>, and the
+    /// screen direction it points in; it keeps the same margins and stays off the same buttons as the stage marker.
+    /// Other edge markers (the missile warning) are placed by it too.
+    /// </summary>
+    public bool EdgePlacement(Vector3 from, Vector3 to, out Vector2 centre, out Vector2 direction)
+    {
+        var camera = _mainCamera ?? Camera.Main!;
+        var dir = Normalized(to - from);
+        var p = camera.WorldToScreenPoint(from);
+        var q = camera.WorldToScreenPoint(from + dir);
+        direction = Normalized(new Vector2(q.X - p.X, q.Y - p.Y));
         var placement = Placement();
         // The marker's reach from its centre however it is turned: half its diagonal.
         var size = _radarParent.Size * MathF.Abs(_radarParent.Node.LossyScale.X);
         placement.KeepOutOf(_keepOut, (0.5f * size.Length()) + KeepOutAir * MathF.Max(size.X, size.Y));
-        if (placement.TryPlace(new Vector2(p.X, p.Y), d, out var centre)) EnableRadar(centre, d);
+        return placement.TryPlace(new Vector2(p.X, p.Y), direction, out centre);
     }
 
     // Made on first use, so a limit set after creation counts.
