@@ -18,6 +18,8 @@ public static class Launcher
         if (o.CrashTrials is int trials) return RunCrashTrials(trials, o.Seed ?? 1);
         if (o.Soak is int levels) return RunSoak(levels, o.Seed ?? 1);
         if (o.Fuzz is int fuzzFrames) return RunFuzz(fuzzFrames, o.Seed ?? 1);
+        // From here on a quit signal closes the run in order, as the window's close button does.
+        using var signals = new QuitSignals();
         // Bad level data stops the game before it opens, not in the middle of a level.
         if (o.Demo == null && !o.Stats && CatalogueProblems() is { } problems) return Refuse(problems);
         // In the window it runs once the window is open, drawing as it goes.
@@ -57,13 +59,14 @@ public static class Launcher
                     Console.Write(Stats.Report());
                     code = 0;
                 }
-                else code = o.Headless ? RunHeadless(o) : RunWindowed(o, data, display!);
+                else code = o.Headless ? RunHeadless(o, signals) : RunWindowed(o, data, display!, signals);
             }
             catch (Exception e) { code = Fail(e, log); }
             // The last save of what is still unsaved can fail too; after a failure already told, it is only logged.
             try { PrefsStore.Close(); }
             catch (Exception e) when (code != 0) { Log.Detail(LogLevel.Error, e.ToString()); }
             catch (Exception e) { code = Fail(e, log); }
+            if (code == 0 && signals.Received != null) Log.Info(signals.Line);
             return code;
         }
         finally
@@ -150,7 +153,7 @@ public static class Launcher
         if (o.ResetProgress || o.Level.HasValue) PrefsStore.Save();
     }
 
-    static int RunHeadless(AppOptions o)
+    static int RunHeadless(AppOptions o, QuitSignals signals)
     {
         using var runner = new HeadlessRunner(seed: o.Seed, screenWidth: o.Width, screenHeight: o.Height) { FailOnError = false };
         var scene = BuildScene(o);
@@ -158,16 +161,17 @@ public static class Launcher
         int settle = o.Invokes.Count > 0 ? Math.Min(InvokeFrame, frames) : frames;
         var stats = o.FrameStats ? new FrameStats() : null;
         var journal = o.Journal ? new Dictionary<string, string>() : null;
-        for (int i = 0; i < frames; i++)
+        int ran = 0;
+        for (; ran < frames && signals.Received == null; ran++)
         {
-            if (i == settle) o.Invokes.ForEach(ExposedMethods.Invoke);
+            if (ran == settle) o.Invokes.ForEach(ExposedMethods.Invoke);
             stats?.BeginFrame();
             runner.Step();
             stats?.EndFrame();
             if (journal != null) Report(journal);
         }
-        if (settle == frames) o.Invokes.ForEach(ExposedMethods.Invoke);
-        Console.WriteLine(Summary(frames, scene, o));
+        if (settle == frames && ran == frames) o.Invokes.ForEach(ExposedMethods.Invoke);
+        Console.WriteLine(Summary(ran, scene, o));
         if (stats != null) Console.WriteLine(stats.Report());
         return 0;
     }
@@ -195,13 +199,14 @@ public static class Launcher
     static string Summary(int frames, MainScene? scene, AppOptions o) =>
         scene != null ? Summary(frames, scene) : $"frames={frames} demo={o.Demo}";
 
-    static int RunWindowed(AppOptions o, string data, DisplayConnection display)
+    static int RunWindowed(AppOptions o, string data, DisplayConnection display, QuitSignals signals)
     {
         using var host = new WindowHost(new WindowOptions
         {
             Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen, ScreenshotFolder = data,
             Frames = o.Frames, ScreenshotFile = o.ScreenshotFile,
             Uncapped = o.FrameStats, Quality = o.Quality, Stats = o.FrameStats ? new FrameStats() : null,
+            CloseRequested = () => signals.Received != null,
         }, display);
         if (o.Demo == null && !o.NoRehearsal) Rehearsal.Run(host.DrawWarmUp);
         if (o.Seed is int seed) Rng.Seed(seed);

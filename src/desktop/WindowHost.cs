@@ -104,7 +104,7 @@ public sealed class WindowHost : IDisposable
     public int Run(Engine engine)
     {
         int frames = 0;
-        while (!Raylib.WindowShouldClose() && !engine.HasQuit)
+        while (!Raylib.WindowShouldClose() && !engine.HasQuit && _options.CloseRequested?.Invoke() != true)
         {
             if (_options.Frames is int limit && frames >= limit) break;
             bool last = _options.Frames is int l && frames == l - 1;

@@ -175,6 +175,14 @@ public static class PrefsStore
     /// <summary>Throws the <see cref="StoreException"/> a write would meet now (after the usual wait for a lock); writes nothing.</summary>
     internal static void CheckWritable() => _file?.CheckWritable();
 
+    static bool _foldAtNextSave;
+
+    /// <summary>
+    /// Asks the next save (the frame's end, at the latest) to leave the file holding everything on its own, as a
+    /// quit does: the game asks at the end of every level, so that little rests on the write-ahead log alone.
+    /// </summary>
+    public static void FoldAtNextSave() => _foldAtNextSave = true;
+
     /// <summary>Writes every change since the last save in one transaction, at once; nothing when nothing changed.</summary>
     public static void Save()
     {
@@ -182,13 +190,19 @@ public static class PrefsStore
         {
             Dirty.Clear();
             Deleted.Clear();
+            _foldAtNextSave = false;
             return;
         }
-        if (Dirty.Count == 0 && Deleted.Count == 0) return;
-        var writes = new List<KeyValuePair<string, Entry>>(Dirty.Count);
-        foreach (var k in Dirty) writes.Add(new(k, Values[k]));
-        _file.Write(writes, Deleted);
-        Dirty.Clear();
-        Deleted.Clear();
+        if (Dirty.Count > 0 || Deleted.Count > 0)
+        {
+            var writes = new List<KeyValuePair<string, Entry>>(Dirty.Count);
+            foreach (var k in Dirty) writes.Add(new(k, Values[k]));
+            _file.Write(writes, Deleted);
+            Dirty.Clear();
+            Deleted.Clear();
+        }
+        if (!_foldAtNextSave) return;
+        _file.Checkpoint();
+        _foldAtNextSave = false;
     }
 }

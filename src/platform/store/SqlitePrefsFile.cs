@@ -12,7 +12,7 @@ internal sealed class SqlitePrefsFile : IDisposable
     /// <summary>How long an open or a write waits for another program's lock before giving up, in seconds.</summary>
     internal const int LockWaitSeconds = 2;
 
-    readonly SqliteConnection _db;
+    SqliteConnection _db;
 
     SqlitePrefsFile(string path, SqliteConnection db)
     {
@@ -22,6 +22,11 @@ internal sealed class SqlitePrefsFile : IDisposable
 
     public string Path { get; }
     public SqliteConnection Connection => _db;
+
+    static string ConnectionString(string path) => new SqliteConnectionStringBuilder
+    {
+        DataSource = path, Pooling = false, DefaultTimeout = LockWaitSeconds,
+    }.ToString();
 
     /// <summary>A file that is not a store at all: set aside, and a fresh store starts.</summary>
     sealed class DamagedException(string reason) : Exception(reason);
@@ -60,10 +65,7 @@ internal sealed class SqlitePrefsFile : IDisposable
 
     static SqlitePrefsFile OpenChecked(string path)
     {
-        var db = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path, Pooling = false, DefaultTimeout = LockWaitSeconds,
-        }.ToString());
+        var db = new SqliteConnection(ConnectionString(path));
         try
         {
             db.Open();
@@ -235,8 +237,30 @@ internal sealed class SqlitePrefsFile : IDisposable
 
     public void Write(IEnumerable<KeyValuePair<string, PrefsStore.Entry>> writes, IEnumerable<string> deletes)
     {
-        try { WriteTransaction(writes, deletes); }
+        try
+        {
+            WriteTransaction(writes, deletes);
+            if (!System.IO.File.Exists(WalPath)) RecoverWal();
+        }
         catch (SqliteException e) { throw Problem(Path, "written", e); }
+    }
+
+    string WalPath => Path + "-wal";
+
+    /// <summary>
+    /// The write-ahead log was deleted under us (a cleaning tool, a careless hand). SQLite goes on appending to
+    /// the deleted file, which a crash or kill would take with it, and everything since the last fold with it.
+    /// So everything is folded into the file now, and the connection opened again, which starts a new log.
+    /// </summary>
+    void RecoverWal()
+    {
+        Log.Warning($"the store's write-ahead log \"{WalPath}\" was found missing; everything saved is folded into \"{Path}\" and a new log is started");
+        Exec(_db, "PRAGMA wal_checkpoint(TRUNCATE);");
+        DisposeConnection();
+        var db = new SqliteConnection(ConnectionString(Path));
+        db.Open();
+        Exec(db, "PRAGMA synchronous=NORMAL;");
+        _db = db;
     }
 
     // Prepared once: a frame's save is then one short transaction with no statement parsing.
@@ -294,10 +318,13 @@ internal sealed class SqlitePrefsFile : IDisposable
         catch (SqliteException e) { throw Problem(Path, "written", e); }
     }
 
-    public void Dispose()
+    public void Dispose() => DisposeConnection();
+
+    void DisposeConnection()
     {
         _delete?.Dispose();
         _upsert?.Dispose();
+        _delete = _upsert = null;
         _db.Dispose();
     }
 }
