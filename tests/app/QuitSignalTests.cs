@@ -8,7 +8,6 @@ namespace Skyraid.App.Tests;
 public class QuitSignalTests(ITestOutputHelper output) : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("skyraid-signal-").FullName;
-    static string App => Path.Combine(AppContext.BaseDirectory, "skyraid.dll");
 
     public void Dispose()
     {
@@ -21,16 +20,11 @@ public class QuitSignalTests(ITestOutputHelper output) : IDisposable
     [InlineData("HUP")]
     public async Task AQuitSignal_SavesFoldsTheLogBackAndExitsZero_WithOneLine(string signal)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { App, "--headless", "--no-rehearsal", "--frames", "100000000", "--data-dir", _dir, "--level", "3", "--journal" })
-            psi.ArgumentList.Add(a);
-        using var game = Process.Start(psi)!;
+        using var game = GameProcess.Start(_dir, "--frames", "100000000", "--level", "3", "--journal");
         var err = game.StandardError.ReadToEndAsync();
         try
         {
-            string? line;
-            while ((line = await game.StandardOutput.ReadLineAsync()) != null && !line.StartsWith("saved\tCurrentLevel", StringComparison.Ordinal)) { }
-            Assert.NotNull(line);
+            GameProcess.WaitUntilSaved(game, "CurrentLevel");
             using (var kill = Process.Start("kill", ["-s", signal, game.Id.ToString()])) await kill.WaitForExitAsync();
             string rest = await game.StandardOutput.ReadToEndAsync();
             Assert.True(game.WaitForExit(30_000), "the game did not end on the signal");
