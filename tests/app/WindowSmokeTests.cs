@@ -55,17 +55,20 @@ public class WindowSmokeTests(ITestOutputHelper output)
     [Theory]
     [InlineData("taken.png", "taken.png")]          // a folder where the picture should go: no writer can open it
     [InlineData("file", "file/shot.png")]           // a file where its folder should be
+    [InlineData("/dev/full", "full.png")]           // a full disk: opens, then takes nothing (the native writer said "saved")
     public async Task AScreenshotThatCannotBeWritten_FailsTheRunWithOneLineNamingIt(string obstacle, string name)
     {
         var dir = Directory.CreateTempSubdirectory("skyraid-smoke-").FullName;
         var shot = Path.Combine(dir, name);
         if (obstacle == name) Directory.CreateDirectory(shot);
+        else if (Path.IsPathRooted(obstacle)) File.CreateSymbolicLink(shot, obstacle);
         else File.WriteAllText(Path.Combine(dir, obstacle), "");
         if (await RunApp(["--data-dir", dir, "--screenshot", shot, "--frames", "2"]) is not { } run)
             return;
         Assert.Equal(1, run.ExitCode);
         var line = Assert.Single(run.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("skyraid: "));
         Assert.Contains($"could not write the screenshot \"{shot}\"", line);
+        Assert.DoesNotContain("screenshot saved", run.Out);
     }
 
     [Fact]
