@@ -201,12 +201,13 @@ public static class Launcher
 
     static int RunWindowed(AppOptions o, string data, DisplayConnection display, QuitSignals signals)
     {
+        ExposedMethodsPanel? panel = null;
         using var host = new WindowHost(new WindowOptions
         {
             Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen, ScreenshotFolder = data,
             Frames = o.Frames, ScreenshotFile = o.ScreenshotFile,
             Uncapped = o.FrameStats, Quality = o.Quality, Stats = o.FrameStats ? new FrameStats() : null,
-            CloseRequested = () => signals.Received != null,
+            CloseRequested = () => signals.Received != null || panel?.StartFailure != null,
         }, display);
         if (o.Demo == null && !o.NoRehearsal) Rehearsal.Run(host.DrawWarmUp);
         if (o.Seed is int seed) Rng.Seed(seed);
@@ -216,8 +217,11 @@ public static class Launcher
         try
         {
             var scene = BuildScene(o);
-            new SceneObject("DebugPanel").AddComponent<ExposedMethodsPanel>().RunAtStart(o.Invokes);
+            panel = new SceneObject("DebugPanel").AddComponent<ExposedMethodsPanel>();
+            panel.RunAtStart(o.Invokes);
             int frames = host.Run(engine);
+            // As headless: a method that cannot be run ends the run with its one line, and exit code 1.
+            if (panel.StartFailure is { } failed) throw failed;
             // A screenshot run exists to leave a picture behind: not writing it is a failed run.
             if (o.ScreenshotFile != null && host.ScreenshotError is string error) throw new IOException(error);
             if (o.Frames.HasValue) Console.WriteLine(Summary(frames, scene, o));

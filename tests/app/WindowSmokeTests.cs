@@ -72,6 +72,18 @@ public class WindowSmokeTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public async Task AnUnknownInvoke_EndsTheWindowedRunWithOneLineAndExitCode1_AsHeadless()
+    {
+        var dir = Directory.CreateTempSubdirectory("skyraid-smoke-").FullName;
+        if (await RunApp(["--data-dir", dir, "--no-rehearsal", "--invoke", "LevelManager.Fly", "--frames", "600"]) is not { } run)
+            return;
+        Assert.Equal(1, run.ExitCode);
+        Assert.DoesNotContain("frames=", run.Out);    // a failed run, not a finished one
+        var line = Assert.Single(run.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("skyraid: LevelManager.Fly: LevelManager exposes no method Fly; it exposes LoadCurrentLevel, LoadNextLevel", line);
+    }
+
+    [Fact]
     public async Task ADisplayThatDoesNotAnswer_IsRefusedWithExitCode1_NotACrash()
     {
         int n = 700;
