@@ -33,6 +33,7 @@ public static class Launcher
         }
         string data = Path.GetFullPath(o.DataDir ?? DataFolder.Default());
         string log = Path.Combine(data, DataFolder.LogFileName);
+        if (o.Stats) return ShowStats(Path.Combine(data, DataFolder.StoreFileName));
         try
         {
             try { Directory.CreateDirectory(data); }
@@ -54,12 +55,7 @@ public static class Launcher
             {
                 PrefsStore.Open(Path.Combine(data, DataFolder.StoreFileName));
                 ApplyProgressOptions(o);
-                if (o.Stats)
-                {
-                    Console.Write(Stats.Report());
-                    code = 0;
-                }
-                else code = o.Headless ? RunHeadless(o, signals) : RunWindowed(o, data, display!, signals);
+                code = o.Headless ? RunHeadless(o, signals) : RunWindowed(o, data, display!, signals);
             }
             catch (Exception e) { code = Fail(e, log); }
             // The last save of what is still unsaved can fail too; after a failure already told, it is only logged.
@@ -74,6 +70,24 @@ public static class Launcher
             display?.Dispose();
             Log.CloseFile();
         }
+    }
+
+    /// <summary>--stats only reads: no folder, store, table or log line is made, and a missing store reads as nothing played.</summary>
+    static int ShowStats(string store)
+    {
+        if (!File.Exists(store))
+        {
+            Console.WriteLine($"no store at \"{store}\": nothing has been played with this data folder");
+            PrefsStore.UseMemory();
+        }
+        else
+        {
+            try { PrefsStore.OpenReadOnly(store); }
+            catch (StoreException e) { return Refuse(e.Message); }
+        }
+        try { Console.Write(Stats.Report()); }
+        finally { PrefsStore.UseMemory(); }
+        return 0;
     }
 
     /// <summary>Prints every problem of the level catalogue in <paramref name="dir"/> (the shipped one when null), one a line.</summary>

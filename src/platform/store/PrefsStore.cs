@@ -37,7 +37,11 @@ public static class PrefsStore
     public static void Open(string path)
     {
         Close();
-        var file = SqlitePrefsFile.Open(path);
+        Load(SqlitePrefsFile.Open(path));
+    }
+
+    static void Load(SqlitePrefsFile file)
+    {
         try
         {
             foreach (var (key, entry) in file.ReadAll()) Values[key] = entry;
@@ -49,6 +53,16 @@ public static class PrefsStore
             throw;
         }
         _file = file;
+    }
+
+    /// <summary>
+    /// Opens an existing store file to read it and nothing more (<c>--stats</c>): nothing is created, set aside
+    /// or written, and a save with changes would fail. Trouble throws a <see cref="StoreException"/>.
+    /// </summary>
+    public static void OpenReadOnly(string path)
+    {
+        Close();
+        Load(SqlitePrefsFile.OpenReadOnly(path));
     }
 
     /// <summary>A memory-only store (tests). Forgets everything held before.</summary>

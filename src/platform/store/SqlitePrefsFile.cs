@@ -63,6 +63,46 @@ internal sealed class SqlitePrefsFile : IDisposable
         return aside;
     }
 
+    /// <summary>
+    /// Opens the store to look at it and nothing else: nothing is created, converted or set aside. A file with
+    /// no table yet reads as empty; a damaged one or another program's is reported, and left as it is.
+    /// </summary>
+    public static SqlitePrefsFile OpenReadOnly(string path)
+    {
+        path = System.IO.Path.GetFullPath(path);
+        // With no log beside it no game has the file open (a running game keeps its log): read it as unchanging,
+        // which makes SQLite leave no side files behind. Otherwise read past the running game's log, as it does.
+        bool alone = !System.IO.File.Exists(path + "-wal");
+        var db = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = alone ? new Uri(path).AbsoluteUri + "?immutable=1" : path,
+            Pooling = false, DefaultTimeout = LockWaitSeconds, Mode = SqliteOpenMode.ReadOnly,
+        }.ToString());
+        try
+        {
+            db.Open();
+            if (Scalar(db, "PRAGMA quick_check;") is string result && result != "ok")
+                throw new StoreException($"the store file \"{path}\" cannot be read (its integrity check said \"{result}\"); it is left as it is");
+            bool ours = Scalar(db, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs';") is not 0L;
+            if (!ours && Scalar(db, "SELECT count(*) FROM sqlite_master;") is not 0L)
+                throw new StoreException($"the store file \"{path}\" holds another program's database (it has no table \"prefs\")");
+            return new SqlitePrefsFile(path, db) { _empty = !ours };
+        }
+        catch (SqliteException e)
+        {
+            db.Dispose();
+            throw Problem(path, "read", e);
+        }
+        catch
+        {
+            db.Dispose();
+            throw;
+        }
+    }
+
+    // A store opened to look at that has no table yet.
+    bool _empty;
+
     static SqlitePrefsFile OpenChecked(string path)
     {
         var db = new SqliteConnection(ConnectionString(path));
@@ -198,6 +238,7 @@ internal sealed class SqlitePrefsFile : IDisposable
     public List<(string Key, PrefsStore.Entry Entry)> ReadAll()
     {
         var list = new List<(string, PrefsStore.Entry)>();
+        if (_empty) return list;
         try
         {
             using var cmd = _db.CreateCommand();
