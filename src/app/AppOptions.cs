@@ -114,6 +114,7 @@ public sealed class AppOptions
           --journal           (headless) print "saved<TAB>key<TAB>value" for each value a finished frame saved
           --write-icon FILE   write the game's icon (256 x 256) as a PNG to FILE and exit
           --stats             print levels started, completed and failed and the return days, then exit
+                              (only reads the store; makes no folder, file or log line)
           --help              show this text
         keys: arrows/WASD steer, Space drops bombs, Shift/E afterburner, Enter presses the panel's button (or taps to start),
               Esc/P pause, M sound on/off, F11 fullscreen, F12 screenshot, F3 debug shapes,
@@ -181,6 +182,8 @@ public sealed class AppOptions
         }
         if (o.Headless && o.ScreenshotFile != null)
             throw new OptionsException("--screenshot needs a window; it cannot be combined with --headless");
+        if (o.Stats && (o.ResetProgress || o.Level.HasValue))
+            throw new OptionsException("--stats only reads the store; it cannot be combined with --level or --reset-progress");
         if (o.Headless) o.Frames ??= DefaultHeadlessFrames;
         if (o.ScreenshotFile != null) o.Frames ??= DefaultScreenshotFrames;
         return o;

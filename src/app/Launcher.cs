@@ -20,6 +20,8 @@ public static class Launcher
         if (o.Soak is int levels) return o.Headless ? RunSoak(levels, o.Seed ?? 1) : RunWindowSoak(levels, o);
         if (o.Fuzz is int fuzzFrames) return RunFuzz(fuzzFrames, o.Seed ?? 1);
         if (o.DifficultyReport) return Skyraid.App.DifficultyReport.Run(o, Console.WriteLine);
+        // From here on a quit signal closes the run in order, as the window's close button does.
+        using var signals = new QuitSignals();
         // Bad level data stops the game before it opens, not in the middle of a level.
         if (o.Demo == null && !o.Stats && CatalogueProblems() is { } problems) return Refuse(problems);
         string data;
@@ -35,6 +37,7 @@ public static class Launcher
             catch (DisplayException e) { return Refuse(e.Message); }
         }
         string log = Path.Combine(data, DataFolder.LogFileName);
+        if (o.Stats) return ShowStats(Path.Combine(data, DataFolder.StoreFileName));
         try
         {
             try { Directory.CreateDirectory(data); }
@@ -56,18 +59,14 @@ public static class Launcher
             {
                 PrefsStore.Open(Path.Combine(data, DataFolder.StoreFileName));
                 ApplyProgressOptions(o);
-                if (o.Stats)
-                {
-                    Console.Write(Stats.Report());
-                    code = 0;
-                }
-                else code = o.Headless ? RunHeadless(o) : RunWindowed(o, data, display!);
+                code = o.Headless ? RunHeadless(o, signals) : RunWindowed(o, data, display!, signals);
             }
             catch (Exception e) { code = Fail(e, log); }
             // The last save of what is still unsaved can fail too; after a failure already told, it is only logged.
             try { PrefsStore.Close(); }
             catch (Exception e) when (code != 0) { Log.Detail(LogLevel.Error, e.ToString()); }
             catch (Exception e) { code = Fail(e, log); }
+            if (code == 0 && signals.Received != null) Log.Info(signals.Line);
             return code;
         }
         finally
@@ -75,6 +74,24 @@ public static class Launcher
             display?.Dispose();
             Log.CloseFile();
         }
+    }
+
+    /// <summary>--stats only reads: no folder, store, table or log line is made, and a missing store reads as nothing played.</summary>
+    static int ShowStats(string store)
+    {
+        if (!File.Exists(store))
+        {
+            Console.WriteLine($"no store at \"{store}\": nothing has been played with this data folder");
+            PrefsStore.UseMemory();
+        }
+        else
+        {
+            try { PrefsStore.OpenReadOnly(store); }
+            catch (StoreException e) { return Refuse(e.Message); }
+        }
+        try { Console.Write(Stats.Report()); }
+        finally { PrefsStore.UseMemory(); }
+        return 0;
     }
 
     /// <summary>Prints every problem of the level catalogue in <paramref name="dir"/> (the shipped one when null), one a line.</summary>
@@ -187,7 +204,7 @@ public static class Launcher
         if (o.ResetProgress || o.Level.HasValue) PrefsStore.Save();
     }
 
-    static int RunHeadless(AppOptions o)
+    static int RunHeadless(AppOptions o, QuitSignals signals)
     {
         using var runner = new HeadlessRunner(seed: o.Seed, screenWidth: o.Width, screenHeight: o.Height) { FailOnError = false };
         var scene = BuildScene(o);
@@ -195,16 +212,17 @@ public static class Launcher
         int settle = o.Invokes.Count > 0 ? Math.Min(InvokeFrame, frames) : frames;
         var stats = o.FrameStats ? new FrameStats() : null;
         var journal = o.Journal ? new Dictionary<string, string>() : null;
-        for (int i = 0; i < frames; i++)
+        int ran = 0;
+        for (; ran < frames && signals.Received == null; ran++)
         {
-            if (i == settle) o.Invokes.ForEach(ExposedMethods.Invoke);
+            if (ran == settle) o.Invokes.ForEach(ExposedMethods.Invoke);
             stats?.BeginFrame();
             runner.Step();
             stats?.EndFrame();
             if (journal != null) Report(journal);
         }
-        if (settle == frames) o.Invokes.ForEach(ExposedMethods.Invoke);
-        Console.WriteLine(Summary(frames, scene, o));
+        if (settle == frames && ran == frames) o.Invokes.ForEach(ExposedMethods.Invoke);
+        Console.WriteLine(Summary(ran, scene, o));
         if (stats != null) Console.WriteLine(stats.Report());
         return 0;
     }
@@ -232,13 +250,15 @@ public static class Launcher
     static string Summary(int frames, MainScene? scene, AppOptions o) =>
         scene != null ? Summary(frames, scene) : $"frames={frames} demo={o.Demo}";
 
-    static int RunWindowed(AppOptions o, string data, DisplayConnection display)
+    static int RunWindowed(AppOptions o, string data, DisplayConnection display, QuitSignals signals)
     {
+        ExposedMethodsPanel? panel = null;
         using var host = new WindowHost(new WindowOptions
         {
             Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen, ScreenshotFolder = data,
             Frames = o.Frames, ScreenshotFile = o.ScreenshotFile,
             Uncapped = o.FrameStats, Quality = o.Quality, Stats = o.FrameStats ? new FrameStats() : null,
+            CloseRequested = () => signals.Received != null || panel?.StartFailure != null,
         }, display);
         if (o.Demo == null && !o.NoRehearsal && Rehearsal.Pays) Rehearsal.Run(host.DrawWarmUp);
         if (o.Seed is int seed) Rng.Seed(seed);
@@ -248,8 +268,11 @@ public static class Launcher
         try
         {
             var scene = BuildScene(o);
-            new SceneObject("DebugPanel").AddComponent<ExposedMethodsPanel>().RunAtStart(o.Invokes);
+            panel = new SceneObject("DebugPanel").AddComponent<ExposedMethodsPanel>();
+            panel.RunAtStart(o.Invokes);
             int frames = host.Run(engine);
+            // As headless: a method that cannot be run ends the run with its one line, and exit code 1.
+            if (panel.StartFailure is { } failed) throw failed;
             // A screenshot run exists to leave a picture behind: not writing it is a failed run.
             if (o.ScreenshotFile != null && host.ScreenshotError is string error) throw new IOException(error);
             if (o.Frames.HasValue) Console.WriteLine(Summary(frames, scene, o));

@@ -118,7 +118,7 @@ public sealed class WindowHost : IDisposable
         int frames = 0;
         _running = true;
         Raylib.SetTargetFPS(_options.Uncapped ? 0 : _targetFps);
-        while (!Raylib.WindowShouldClose() && !engine.HasQuit)
+        while (!Raylib.WindowShouldClose() && !engine.HasQuit && _options.CloseRequested?.Invoke() != true)
         {
             if (_options.Frames is int limit && frames >= limit) break;
             bool last = _options.Frames is int l && frames == l - 1;

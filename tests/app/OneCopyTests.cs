@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Skyraid.Platform;
 using Xunit.Abstractions;
@@ -12,7 +11,6 @@ namespace Skyraid.App.Tests;
 public class OneCopyTests(ITestOutputHelper output) : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("skyraid-copies-").FullName;
-    static string App => Path.Combine(AppContext.BaseDirectory, "skyraid.dll");
     string Db => Path.Combine(_dir, DataFolder.StoreFileName);
 
     public void Dispose()
@@ -20,16 +18,9 @@ public class OneCopyTests(ITestOutputHelper output) : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    ProcessStartInfo Game(params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in (string[])[App, "--headless", "--no-rehearsal", "--data-dir", _dir, .. args]) psi.ArgumentList.Add(a);
-        return psi;
-    }
-
     (int Code, string Out, string Err) Run(params string[] args)
     {
-        using var p = Process.Start(Game(args))!;
+        using var p = GameProcess.Start(_dir, args);
         var err = p.StandardError.ReadToEndAsync();
         string stdout = p.StandardOutput.ReadToEnd();
         Assert.True(p.WaitForExit(60_000), "the game did not end");
@@ -53,13 +44,11 @@ public class OneCopyTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void ASecondCopyOnTheSameFolder_SaysSoInOneLine_AndLeavesTheStoreAlone_UntilTheFirstIsGone()
     {
-        using var first = Process.Start(Game("--frames", "100000000", "--level", "12", "--journal"))!;
+        using var first = GameProcess.Start(_dir, "--frames", "100000000", "--level", "12", "--journal");
         try
         {
             // Its first frame has saved the level: it holds the folder by then.
-            string? line;
-            while ((line = first.StandardOutput.ReadLine()) != null && !line.StartsWith("saved\tCurrentLevel\t", StringComparison.Ordinal)) { }
-            Assert.NotNull(line);
+            GameProcess.WaitUntilSaved(first, "CurrentLevel");
             string before = Rows();
             Assert.Contains("CurrentLevel=12", before);
 

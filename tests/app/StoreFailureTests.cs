@@ -96,14 +96,9 @@ public class StoreFailureTests : IDisposable
     [Fact]
     public async Task AStoreLockedMidRun_EndsTheRunWithOneLine_AndTheTraceGoesToTheLog()
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { App, "--headless", "--no-rehearsal", "--autoplay", "--frames", "100000000", "--data-dir", _dir, "--level", "3", "--journal" })
-            psi.ArgumentList.Add(a);
-        using var game = Process.Start(psi)!;
+        using var game = GameProcess.Start(_dir, "--autoplay", "--frames", "100000000", "--level", "3", "--journal");
         var err = game.StandardError.ReadToEndAsync();
-        string? line;
-        while ((line = game.StandardOutput.ReadLine()) != null && !line.StartsWith("saved\tCurrentLevel", StringComparison.Ordinal)) { }
-        Assert.NotNull(line);
+        GameProcess.WaitUntilSaved(game, "CurrentLevel");
         using var other = new SqliteConnection($"Data Source={Db};Pooling=False;Default Timeout=0");
         other.Open();
         using (var cmd = other.CreateCommand())

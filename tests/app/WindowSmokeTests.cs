@@ -54,16 +54,30 @@ public class WindowSmokeTests(ITestOutputHelper output)
     [WindowTheory]
     [InlineData("taken.png", "taken.png")]          // a folder where the picture should go: no writer can open it
     [InlineData("file", "file/shot.png")]           // a file where its folder should be
+    [InlineData("/dev/full", "full.png")]           // a full disk: opens, then takes nothing (the native writer said "saved")
     public async Task AScreenshotThatCannotBeWritten_FailsTheRunWithOneLineNamingIt(string obstacle, string name)
     {
         var dir = Directory.CreateTempSubdirectory("skyraid-smoke-").FullName;
         var shot = Path.Combine(dir, name);
         if (obstacle == name) Directory.CreateDirectory(shot);
+        else if (Path.IsPathRooted(obstacle)) File.CreateSymbolicLink(shot, obstacle);
         else File.WriteAllText(Path.Combine(dir, obstacle), "");
         var run = await RunApp(["--data-dir", dir, "--screenshot", shot, "--frames", "2"]);
         Assert.Equal(1, run.ExitCode);
         var line = Assert.Single(run.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("skyraid: "));
         Assert.Contains($"could not write the screenshot \"{shot}\"", line);
+        Assert.DoesNotContain("screenshot saved", run.Out);
+    }
+
+    [WindowFact]
+    public async Task AnUnknownInvoke_EndsTheWindowedRunWithOneLineAndExitCode1_AsHeadless()
+    {
+        var dir = Directory.CreateTempSubdirectory("skyraid-smoke-").FullName;
+        var run = await RunApp(["--data-dir", dir, "--no-rehearsal", "--invoke", "LevelManager.Fly", "--frames", "600"]);
+        Assert.Equal(1, run.ExitCode);
+        Assert.DoesNotContain("frames=", run.Out);    // a failed run, not a finished one
+        var line = Assert.Single(run.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("skyraid: LevelManager.Fly: LevelManager exposes no method Fly; it exposes LoadCurrentLevel, LoadNextLevel", line);
     }
 
     [Fact]

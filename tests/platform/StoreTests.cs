@@ -197,6 +197,54 @@ public class StoreTests : IDisposable
         Assert.Contains(log, l => l.Level == LogLevel.Warning && l.Text.Contains("\"broken\""));
     }
 
+    /// <summary>What a kill leaves of the store: the main file alone (a deleted log goes with the process).</summary>
+    Dictionary<string, string> MainFileAlone()
+    {
+        string copy = Path.Combine(_dir, "killed.db");
+        File.Copy(DbPath, copy, overwrite: true);
+        var open = PrefsStore.FilePath;
+        PrefsStore.Abandon();
+        PrefsStore.Open(copy);
+        var values = PrefsStore.Describe().ToDictionary(kv => kv.Key, kv => kv.Value);
+        PrefsStore.Abandon();
+        if (open != null) PrefsStore.Open(open);
+        return values;
+    }
+
+    [Fact]
+    public void AWriteAheadLogDeletedWhileRunning_IsSaidInTheLog_AndWhatWasSavedIsInTheFileItself()
+    {
+        PrefsStore.Open(DbPath);
+        PrefsStore.SetInt("CurrentLevel", 4);
+        PrefsStore.Save();
+        File.Delete(DbPath + "-wal");
+        var log = Log.Capture();
+        PrefsStore.SetInt("CurrentLevel", 5);
+        PrefsStore.Save();
+        Log.StopCapture();
+        Assert.Equal((LogLevel.Warning, $"the store's write-ahead log \"{DbPath}-wal\" was found missing; everything saved is folded into \"{DbPath}\" and a new log is started"), Assert.Single(log));
+        Assert.Equal("int 5", MainFileAlone()["CurrentLevel"]);
+        // The new log works as the old one did.
+        PrefsStore.SetInt("CurrentLevel", 6);
+        PrefsStore.Save();
+        Assert.True(File.Exists(DbPath + "-wal"));
+        PrefsStore.Abandon();
+        PrefsStore.Open(DbPath);
+        Assert.Equal(6, PrefsStore.GetInt("CurrentLevel"));
+    }
+
+    [Fact]
+    public void AFoldAskedFor_LeavesTheFileHoldingEverythingAfterTheNextSave()
+    {
+        PrefsStore.Open(DbPath);
+        PrefsStore.SetInt("CurrentLevel", 4);
+        PrefsStore.Save();
+        Assert.False(MainFileAlone().ContainsKey("CurrentLevel"));
+        PrefsStore.FoldAtNextSave();
+        PrefsStore.Save();
+        Assert.Equal("int 4", MainFileAlone()["CurrentLevel"]);
+    }
+
     [Fact]
     public void AKindBeyondTheIntRange_IsSkippedWithAWarningNamingTheStoreAndTheKey()
     {

@@ -100,10 +100,16 @@ public sealed class LevelManager : Singleton<LevelManager>
     {
         int next = NextIndex();
         PrefsStore.SetInt(CurrentLevelKey, next);
+        // The frame's own save writes it; at a level's end it also folds the store's log back into its file.
+        PrefsStore.FoldAtNextSave();
         LevelUpEvent?.Invoke(next);
     }
 
     void OnLevelProgressUpdate(float ratio) => LevelProgressUpdateEvent?.Invoke(ratio);
 
-    void OnLevelFailed() => LevelFailedEvent?.Invoke();
+    void OnLevelFailed()
+    {
+        PrefsStore.FoldAtNextSave();
+        LevelFailedEvent?.Invoke();
+    }
 }

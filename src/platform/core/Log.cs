@@ -60,7 +60,8 @@ public static class Log
                 // A full disk or a vanished folder must not turn every log line into a crash: the file is given
                 // up and the console goes on.
                 DropFile();
-                if (ToConsole) Console.Error.WriteLine($"warning: the log file cannot be written any more ({e.Message}); logging to the console only");
+                // A line meant for the file alone adds to a problem told in another line (a full disk, usually).
+                if (ToConsole && console != null) Console.Error.WriteLine($"warning: the log file cannot be written any more ({e.Message}); logging to the console only");
             }
         }
     }

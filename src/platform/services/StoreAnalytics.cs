@@ -45,8 +45,13 @@ public sealed class StoreAnalytics : IAnalyticsBackend
     {
         var db = PrefsStore.File?.Connection;
         if (db == null) return _memory.ToList();
-        Prepare(db);
         var list = new List<AnalyticsEvent>();
+        // Reading makes nothing: a store without the table yet has no history.
+        using (var exists = db.CreateCommand())
+        {
+            exists.CommandText = $"SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = '{Table}';";
+            if (exists.ExecuteScalar() is 0L) return list;
+        }
         using var cmd = db.CreateCommand();
         cmd.CommandText = $"SELECT time, status, progression FROM {Table} ORDER BY seq;";
         using var r = cmd.ExecuteReader();

@@ -37,7 +37,11 @@ public static class PrefsStore
     public static void Open(string path)
     {
         Close();
-        var file = SqlitePrefsFile.Open(path);
+        Load(SqlitePrefsFile.Open(path));
+    }
+
+    static void Load(SqlitePrefsFile file)
+    {
         try
         {
             foreach (var (key, entry) in file.ReadAll()) Values[key] = entry;
@@ -49,6 +53,16 @@ public static class PrefsStore
             throw;
         }
         _file = file;
+    }
+
+    /// <summary>
+    /// Opens an existing store file to read it and nothing more (<c>--stats</c>): nothing is created, set aside
+    /// or written, and a save with changes would fail. Trouble throws a <see cref="StoreException"/>.
+    /// </summary>
+    public static void OpenReadOnly(string path)
+    {
+        Close();
+        Load(SqlitePrefsFile.OpenReadOnly(path));
     }
 
     /// <summary>A memory-only store (tests). Forgets everything held before.</summary>
@@ -175,6 +189,14 @@ public static class PrefsStore
     /// <summary>Throws the <see cref="StoreException"/> a write would meet now (after the usual wait for a lock); writes nothing.</summary>
     internal static void CheckWritable() => _file?.CheckWritable();
 
+    static bool _foldAtNextSave;
+
+    /// <summary>
+    /// Asks the next save (the frame's end, at the latest) to leave the file holding everything on its own, as a
+    /// quit does: the game asks at the end of every level, so that little rests on the write-ahead log alone.
+    /// </summary>
+    public static void FoldAtNextSave() => _foldAtNextSave = true;
+
     /// <summary>Writes every change since the last save in one transaction, at once; nothing when nothing changed.</summary>
     public static void Save()
     {
@@ -182,13 +204,19 @@ public static class PrefsStore
         {
             Dirty.Clear();
             Deleted.Clear();
+            _foldAtNextSave = false;
             return;
         }
-        if (Dirty.Count == 0 && Deleted.Count == 0) return;
-        var writes = new List<KeyValuePair<string, Entry>>(Dirty.Count);
-        foreach (var k in Dirty) writes.Add(new(k, Values[k]));
-        _file.Write(writes, Deleted);
-        Dirty.Clear();
-        Deleted.Clear();
+        if (Dirty.Count > 0 || Deleted.Count > 0)
+        {
+            var writes = new List<KeyValuePair<string, Entry>>(Dirty.Count);
+            foreach (var k in Dirty) writes.Add(new(k, Values[k]));
+            _file.Write(writes, Deleted);
+            Dirty.Clear();
+            Deleted.Clear();
+        }
+        if (!_foldAtNextSave) return;
+        _file.Checkpoint();
+        _foldAtNextSave = false;
     }
 }

@@ -12,7 +12,7 @@ internal sealed class SqlitePrefsFile : IDisposable
     /// <summary>How long an open or a write waits for another program's lock before giving up, in seconds.</summary>
     internal const int LockWaitSeconds = 2;
 
-    readonly SqliteConnection _db;
+    SqliteConnection _db;
 
     SqlitePrefsFile(string path, SqliteConnection db)
     {
@@ -22,6 +22,11 @@ internal sealed class SqlitePrefsFile : IDisposable
 
     public string Path { get; }
     public SqliteConnection Connection => _db;
+
+    static string ConnectionString(string path) => new SqliteConnectionStringBuilder
+    {
+        DataSource = path, Pooling = false, DefaultTimeout = LockWaitSeconds,
+    }.ToString();
 
     /// <summary>A file that is not a store at all: set aside, and a fresh store starts.</summary>
     sealed class DamagedException(string reason) : Exception(reason);
@@ -58,12 +63,49 @@ internal sealed class SqlitePrefsFile : IDisposable
         return aside;
     }
 
-    static SqlitePrefsFile OpenChecked(string path)
+    /// <summary>
+    /// Opens the store to look at it and nothing else: nothing is created, converted or set aside. A file with
+    /// no table yet reads as empty; a damaged one or another program's is reported, and left as it is.
+    /// </summary>
+    public static SqlitePrefsFile OpenReadOnly(string path)
     {
+        path = System.IO.Path.GetFullPath(path);
+        // With no log beside it no game has the file open (a running game keeps its log): read it as unchanging,
+        // which makes SQLite leave no side files behind. Otherwise read past the running game's log, as it does.
+        bool alone = !System.IO.File.Exists(path + "-wal");
         var db = new SqliteConnection(new SqliteConnectionStringBuilder
         {
-            DataSource = path, Pooling = false, DefaultTimeout = LockWaitSeconds,
+            DataSource = alone ? new Uri(path).AbsoluteUri + "?immutable=1" : path,
+            Pooling = false, DefaultTimeout = LockWaitSeconds, Mode = SqliteOpenMode.ReadOnly,
         }.ToString());
+        try
+        {
+            db.Open();
+            if (Scalar(db, "PRAGMA quick_check;") is string result && result != "ok")
+                throw new StoreException($"the store file \"{path}\" cannot be read (its integrity check said \"{result}\"); it is left as it is");
+            bool ours = Scalar(db, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs';") is not 0L;
+            if (!ours && Scalar(db, "SELECT count(*) FROM sqlite_master;") is not 0L)
+                throw new StoreException($"the store file \"{path}\" holds another program's database (it has no table \"prefs\")");
+            return new SqlitePrefsFile(path, db) { _empty = !ours };
+        }
+        catch (SqliteException e)
+        {
+            db.Dispose();
+            throw Problem(path, "read", e);
+        }
+        catch
+        {
+            db.Dispose();
+            throw;
+        }
+    }
+
+    // A store opened to look at that has no table yet.
+    bool _empty;
+
+    static SqlitePrefsFile OpenChecked(string path)
+    {
+        var db = new SqliteConnection(ConnectionString(path));
         try
         {
             db.Open();
@@ -196,6 +238,7 @@ internal sealed class SqlitePrefsFile : IDisposable
     public List<(string Key, PrefsStore.Entry Entry)> ReadAll()
     {
         var list = new List<(string, PrefsStore.Entry)>();
+        if (_empty) return list;
         try
         {
             using var cmd = _db.CreateCommand();
@@ -235,8 +278,30 @@ internal sealed class SqlitePrefsFile : IDisposable
 
     public void Write(IEnumerable<KeyValuePair<string, PrefsStore.Entry>> writes, IEnumerable<string> deletes)
     {
-        try { WriteTransaction(writes, deletes); }
+        try
+        {
+            WriteTransaction(writes, deletes);
+            if (!System.IO.File.Exists(WalPath)) RecoverWal();
+        }
         catch (SqliteException e) { throw Problem(Path, "written", e); }
+    }
+
+    string WalPath => Path + "-wal";
+
+    /// <summary>
+    /// The write-ahead log was deleted under us (a cleaning tool, a careless hand). SQLite goes on appending to
+    /// the deleted file, which a crash or kill would take with it, and everything since the last fold with it.
+    /// So everything is folded into the file now, and the connection opened again, which starts a new log.
+    /// </summary>
+    void RecoverWal()
+    {
+        Log.Warning($"the store's write-ahead log \"{WalPath}\" was found missing; everything saved is folded into \"{Path}\" and a new log is started");
+        Exec(_db, "PRAGMA wal_checkpoint(TRUNCATE);");
+        DisposeConnection();
+        var db = new SqliteConnection(ConnectionString(Path));
+        db.Open();
+        Exec(db, "PRAGMA synchronous=NORMAL;");
+        _db = db;
     }
 
     // Prepared once: a frame's save is then one short transaction with no statement parsing.
@@ -294,10 +359,13 @@ internal sealed class SqlitePrefsFile : IDisposable
         catch (SqliteException e) { throw Problem(Path, "written", e); }
     }
 
-    public void Dispose()
+    public void Dispose() => DisposeConnection();
+
+    void DisposeConnection()
     {
         _delete?.Dispose();
         _upsert?.Dispose();
+        _delete = _upsert = null;
         _db.Dispose();
     }
 }

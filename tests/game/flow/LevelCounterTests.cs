@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skyraid.Platform;
 
 namespace Skyraid.Game.Tests;
@@ -63,8 +64,8 @@ public class LevelCounterTests
     }
 }
 
-/// <summary>A level counter that does not read as an int is kept aside before a completion writes over it.</summary>
-public class UnreadableLevelCounterTests : IDisposable
+/// <summary>The level counter in a store file: folded back at each level's end, kept aside when it does not read.</summary>
+public class StoredLevelCounterTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("skyraid-counter-").FullName;
     string Db => Path.Combine(_dir, "store.db");
@@ -73,6 +74,27 @@ public class UnreadableLevelCounterTests : IDisposable
     {
         PrefsStore.UseMemory();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    long LogLength => File.Exists(Db + "-wal") ? new FileInfo(Db + "-wal").Length : 0;
+
+    [Fact]
+    public void EveryLevelEnd_FoldsTheStoresLogBackIntoItsFile()
+    {
+        PrefsStore.Open(Db);
+        using var f = new FlowFixture(FlowFixture.Catalogue(3, 1), memoryStore: false);
+        f.StartPlay();
+        f.Run.Step();
+        Assert.True(LogLength > 0);
+        f.WinLevel();
+        Assert.Equal(0, LogLength);
+
+        f.Scene.UIController._nextLevelButton!.Click();
+        f.Run.Step(2);
+        Assert.True(LogLength > 0);
+        for (int i = 0; i < 9; i++) f.Scene.Aircraft.GiveDamge(Vector3.Zero, Vector3.UnitZ);
+        f.Run.Step();
+        Assert.Equal(0, LogLength);
     }
 
     [Theory]
