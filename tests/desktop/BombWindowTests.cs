@@ -15,7 +15,7 @@ public class BombWindowTests(ITestOutputHelper output)
     [WindowFact]
     public void ARowOfBombs_FallsToItsMarks_AndBurstsInFire()
     {
-        WindowShot.InWindow(output, Palette.Sky, (host, engine) =>
+        WindowShot.InWindow(Palette.Sky, (host, engine) =>
         {
             PrefsStore.UseMemory();
             var scene = MainScene.Build();

@@ -18,7 +18,7 @@ public class CoinFlightWindowTests(ITestOutputHelper output)
     [WindowFact]
     public void CoinsInFlight_ShowGoldOnTheWayToTheCounter()
     {
-        WindowShot.InWindow(output, Palette.Sky, (host, engine) =>
+        WindowShot.InWindow(Palette.Sky, (host, engine) =>
         {
             PrefsStore.UseMemory();
             var scene = MainScene.Build();

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Skyraid.Platform;
-using Xunit.Abstractions;
 
 namespace Skyraid.Desktop.Tests;
 
-public class GamepadTests(ITestOutputHelper output)
+public class GamepadTests
 {
     sealed class PressRecorder : Component, IPointerTarget
     {
@@ -112,7 +111,7 @@ public class GamepadTests(ITestOutputHelper output)
     [WindowFact]
     public void InTheWindow_TheStickSteersTheJoystick_AStartsAndHoldsTheBombs_StartPausesWithoutLettingGo_AndUnpluggingLetsGo()
     {
-        WindowShot.InWindow(output, Palette.Sky, (host, engine) =>
+        WindowShot.InWindow(Palette.Sky, (host, engine) =>
         {
             var canvas = new SceneObject("Canvas");
             canvas.AddComponent<Canvas>();
@@ -163,12 +162,12 @@ public class GamepadTests(ITestOutputHelper output)
     }
 }
 
-public class GamepadPlayTests(ITestOutputHelper output)
+public class GamepadPlayTests
 {
     [WindowFact]
     public void WithOnlyAGamepad_TheGameStarts_FillsAndDropsBombs_AndIsHeardWithoutASoundCard()
     {
-        WindowShot.InWindow(output, Palette.Sky, (host, engine) =>
+        WindowShot.InWindow(Palette.Sky, (host, engine) =>
         {
             PrefsStore.UseMemory();
             var scene = MainScene.Build();

@@ -12,7 +12,7 @@ public class HudDrawingTests(ITestOutputHelper output)
     [WindowFact]
     public void FilledImages_ShowTheirPart_AndCanvasGroupsFadeThem()
     {
-        WindowShot.InWindow(output, Platform.Color.Black, (host, engine) =>
+        WindowShot.InWindow(Platform.Color.Black, (host, engine) =>
         {
             var canvas = new SceneObject("Canvas");
             canvas.AddComponent<Canvas>();
@@ -67,7 +67,7 @@ public class HudDrawingTests(ITestOutputHelper output)
     [WindowFact]
     public void ALabelWhoseColourPulses_IsDrawnInEachNewColour_WithoutAllocating()
     {
-        WindowShot.InWindow(output, Platform.Color.Black, (host, engine) =>
+        WindowShot.InWindow(Platform.Color.Black, (host, engine) =>
         {
             var canvas = new SceneObject("Canvas");
             canvas.AddComponent<Canvas>();

@@ -11,7 +11,7 @@ public class PostProcessingTests(ITestOutputHelper output)
     [WindowFact]
     public void TheVignettesCentre_IsInViewportUnits_WithYUp()
     {
-        WindowShot.InWindow(output, Platform.Color.White, (host, engine) =>
+        WindowShot.InWindow(Platform.Color.White, (host, engine) =>
         {
             // The hold tutorial opens the vignette a little above the middle, around the aircraft.
             var volume = new SceneObject("Post").AddComponent<PostProcessVolume>();
@@ -38,7 +38,7 @@ public class PostProcessingTests(ITestOutputHelper output)
     [WindowFact]
     public void AVignetteAlone_LooksAsTheFullCompositeDrawsIt()
     {
-        WindowShot.InWindow(output, new Platform.Color(0.45f, 0.55f, 0.65f), (host, engine) =>
+        WindowShot.InWindow(new Platform.Color(0.45f, 0.55f, 0.65f), (host, engine) =>
         {
             // Alone, the vignette is blended over the frame; with bloom on, the frame is copied and composited.
             // A bloom whose threshold nothing reaches adds no light, so both pictures must agree.
