@@ -44,15 +44,8 @@ public sealed partial class MainScene
         hint._button = hud.Find(ScreenButtons.AfterburnerButton)!.Object.GetComponent<AfterburnerButton>()!;
 
         // Above the joystick's resting ring, its tail over the button.
-        var bubble = Picture("Bubble", hud, new Vector2(0.33f, 0.335f), new Vector2(660, 140), ArtTextures.Bar);
-        bubble.Color = Color.White;
-        bubble.RaycastTarget = false;
-        var tail = Picture("Tail", bubble.Node, new Vector2(0.2f, 0f), new Vector2(70, 70), ArtTextures.Arrow);
-        tail.Color = Color.White;
-        tail.Node.LocalRotation = Maths.Euler(0, 0, 180);
-        tail.RaycastTarget = false;
-        var text = Label("Text", bubble.Node, new Vector2(0.5f), new Vector2(630, 130), "Afterburner ready!\nTap it (or E, Shift) to speed off", 40);
-        text.Color = Palette.UiPanel;
+        var (bubble, _) = SpeechBubble("Bubble", hud, new Vector2(0.33f, 0.335f), new Vector2(660, 140), 0.2f,
+            "Afterburner ready!\nTap it (or E, Shift) to speed off", 40);
         hint._hint = bubble.Object;
 
         var flash = Picture("NotReady", hud, new Vector2(0.15f, 0.2f), new Vector2(300, 70), ArtTextures.Bar);
@@ -63,5 +56,21 @@ public sealed partial class MainScene
         var group = flash.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         hint._notReady = group;
+    }
+
+    /// <summary>A white speech bubble with dark text, its tail under it at <paramref name="tailAt"/> of its width, pointing down.</summary>
+    static (Image Bubble, TextLabel Text) SpeechBubble(string name, Node parent, Vector2 anchor, Vector2 size, float tailAt,
+        string text, float fontSize)
+    {
+        var bubble = Picture(name, parent, anchor, size, ArtTextures.Bar);
+        bubble.Color = Color.White;
+        bubble.RaycastTarget = false;
+        var tail = Picture("Tail", bubble.Node, new Vector2(tailAt, 0f), new Vector2(70, 70), ArtTextures.Arrow);
+        tail.Color = Color.White;
+        tail.Node.LocalRotation = Maths.Euler(0, 0, 180);
+        tail.RaycastTarget = false;
+        var label = Label("Text", bubble.Node, new Vector2(0.5f), size - new Vector2(30, 14), text, fontSize);
+        label.Color = Palette.UiPanel;
+        return (bubble, label);
     }
 }

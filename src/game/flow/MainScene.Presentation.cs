@@ -180,15 +180,7 @@ public sealed partial class MainScene
     {
         var holder = RectNode.Create("HoldTutorialPopup", hud);
         holder.Stretch();
-        var bubble = Picture("View", holder.Node, HoldPopupAnchor, new Vector2(780, 150), ArtTextures.Bar);
-        bubble.Color = Color.White;
-        bubble.RaycastTarget = false;
-        var tail = Picture("Tail", bubble.Node, new Vector2(0.85f, 0f), new Vector2(70, 70), ArtTextures.Arrow);
-        tail.Color = Color.White;
-        tail.Node.LocalRotation = Maths.Euler(0, 0, 180);
-        tail.RaycastTarget = false;
-        var text = Label("Text", bubble.Node, new Vector2(0.5f), new Vector2(740, 130), "", 52);
-        text.Color = Palette.UiPanel;
+        var (bubble, text) = SpeechBubble("View", holder.Node, HoldPopupAnchor, new Vector2(780, 150), 0.85f, "", 52);
         bubble.AddComponent<Bobbing>()._height = 8;
         var popup = holder.Object.AddComponent<HoldTutorialPopup>();
         popup._view = bubble.Object;
