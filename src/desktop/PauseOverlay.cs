@@ -8,9 +8,10 @@ static class PauseOverlay
 {
     /// <summary>
     /// Where the title's top sits, as a share of the screen's height from the top: just under the HUD's header,
-    /// above the aircraft, which the camera keeps near the screen's middle, so the paused picture still shows it.
+    /// above the aircraft (which the camera keeps in the screen's middle third, highest when it flies down the
+    /// screen), so the paused picture still shows it.
     /// </summary>
-    public const float TitleTop = 0.185f;
+    public const float TitleTop = 0.155f;
     /// <summary>The title's and the resume line's sizes and the gap below the title, in units of a 1080 × 1920 screen.</summary>
     public const float TitleSize = 120, LineSize = 44, LineGap = 150;
 

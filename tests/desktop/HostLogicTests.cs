@@ -18,10 +18,26 @@ public class PauseTests
         float titleBottom = titleTop + (PauseOverlay.LineGap + PauseOverlay.LineSize) * unit;
         // Screen rows counted from the top, as the overlay draws.
         float headerBottom = h - Scene.FindByName("StageState")!.GetComponent<RectNode>()!.ScreenRect.Y;
-        var nose = scene.Aircraft.Node.Position + new Vector3(0, 0.5f, 1.6f);
-        float aircraftTop = h - Camera.Main!.WorldToScreenPoint(nose).Y;
         Assert.True(titleTop >= headerBottom, $"title at {titleTop} under the header ending at {headerBottom}");
-        Assert.True(titleBottom < aircraftTop, $"title down to {titleBottom} over the aircraft from {aircraftTop}");
+        // At rest, and flying up the screen and down it at full speed (where the camera's look-ahead puts the
+        // aircraft highest).
+        scene.AircraftControl.Enabled = false;
+        foreach (var (heading, speed) in new[] { (Vector3.UnitZ, 0f), (Vector3.UnitZ, 14f), (-Vector3.UnitZ, 14f) })
+        {
+            scene.Aircraft.Node.Rotation = Maths.LookRotation(heading);
+            for (int i = 0; i < 180; i++)
+            {
+                scene.Aircraft.Node.Position += heading * speed * runner.FrameTime;
+                runner.Step();
+            }
+            float aircraftTop = float.MaxValue;
+            foreach (var end in new[] { 1.6f, -1.4f })
+            {
+                var tip = scene.Aircraft.Node.Position + heading * end + new Vector3(0, 0.5f, 0);
+                aircraftTop = MathF.Min(aircraftTop, h - Camera.Main!.WorldToScreenPoint(tip).Y);
+            }
+            Assert.True(titleBottom < aircraftTop, $"title down to {titleBottom} over the aircraft from {aircraftTop}");
+        }
     }
 
     [Fact]

@@ -17,6 +17,7 @@ public sealed partial class MainScene
         var aircraft = parts.Tuning.Aircraft;
         BuildDropBombButton(parts.Hud, aircraft);
         BuildAfterburnerButton(parts.Hud, aircraft);
+        BuildAfterburnerHint(parts.Hud);
         BuildTarget(parts.Root, aircraft);
         BuildSightLesson(parts.Hud);
     }
