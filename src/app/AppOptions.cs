@@ -65,6 +65,10 @@ public sealed class AppOptions
 
     /// <summary>Skip the silent rehearsal of the first level at startup (first uses then stall their frames).</summary>
     public bool NoRehearsal { get; private set; }
+    /// <summary>Rehearse even where it does not pay (a published build), to measure what it buys (--rehearsal).</summary>
+    public bool Rehearse { get; private set; }
+    /// <summary>With --frame-stats: every frame's time in milliseconds, one a line, written to this file at the end.</summary>
+    public string? FrameTimesFile { get; private set; }
 
     /// <summary>Kill a playing child game this many times and check its store each time (--crash-trials N).</summary>
     public int? CrashTrials { get; private set; }
@@ -109,6 +113,8 @@ public sealed class AppOptions
           --no-rehearsal      start at once, without first playing level 1 silently to warm up (the first
                               explosion, missile and coin then stall their frames); a published build,
                               compiled ahead of time, never rehearses
+          --rehearsal         rehearse even on a published build (to measure what it buys)
+          --frame-times FILE  as --frame-stats, and write every frame's time (ms, one a line) to FILE
           --crash-trials N    N times: play headless in a child process, kill it at a random moment, check
                               that its store is whole and kept every saved value; exit 1 on a problem
           --journal           (headless) print "saved<TAB>key<TAB>value" for each value a finished frame saved
@@ -166,6 +172,8 @@ public sealed class AppOptions
                 case "--stats": o.Stats = true; break;
                 case "--frame-stats": o.FrameStats = true; break;
                 case "--no-rehearsal": o.NoRehearsal = true; break;
+                case "--rehearsal": o.Rehearse = true; break;
+                case "--frame-times": o.FrameTimesFile = Value(); o.FrameStats = true; break;
                 case "--crash-trials": o.CrashTrials = Count(arg, Value(), 1, 100_000); break;
                 case "--journal": o.Journal = true; break;
                 case "--write-icon": o.IconFile = Png(Value()); break;
@@ -184,6 +192,7 @@ public sealed class AppOptions
             throw new OptionsException("--screenshot needs a window; it cannot be combined with --headless");
         if (o.Stats && (o.ResetProgress || o.Level.HasValue))
             throw new OptionsException("--stats only reads the store; it cannot be combined with --level or --reset-progress");
+        if (o.Rehearse && o.NoRehearsal) throw new OptionsException("--rehearsal and --no-rehearsal contradict each other");
         if (o.Headless) o.Frames ??= DefaultHeadlessFrames;
         if (o.ScreenshotFile != null) o.Frames ??= DefaultScreenshotFrames;
         return o;

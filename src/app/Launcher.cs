@@ -28,7 +28,7 @@ public static class Launcher
         try { data = Path.GetFullPath(o.DataDir ?? DataFolder.Default()); }
         catch (NoHomeFolderException e) { return Refuse(e.Message); }
         // In the window it runs once the window is open, drawing as it goes.
-        if (o.Demo == null && !o.Stats && !o.NoRehearsal && o.Headless && Rehearsal.Pays) Rehearsal.Run();
+        if (o.Demo == null && !o.Stats && o.Headless && Rehearses(o)) Rehearsal.Run();
         // One connection to the display, held until the window is open: see WindowHost.
         DisplayConnection? display = null;
         if (!o.Headless && !o.Stats)
@@ -105,6 +105,14 @@ public static class Launcher
         if (problems.Count == 0) Console.WriteLine($"levels ok: {dir ?? "shipped catalogue"}");
         return problems.Count == 0 ? 0 : 1;
     }
+
+    static void Report(FrameStats stats, AppOptions o)
+    {
+        Console.WriteLine(stats.Report());
+        if (o.FrameTimesFile != null) stats.WriteTimes(o.FrameTimesFile);
+    }
+
+    static bool Rehearses(AppOptions o) => !o.NoRehearsal && (o.Rehearse || Rehearsal.Pays);
 
     static int WriteIcon(string file)
     {
@@ -223,7 +231,7 @@ public static class Launcher
         }
         if (settle == frames && ran == frames) o.Invokes.ForEach(ExposedMethods.Invoke);
         Console.WriteLine(Summary(ran, scene, o));
-        if (stats != null) Console.WriteLine(stats.Report());
+        if (stats != null) Report(stats, o);
         return 0;
     }
 
@@ -260,7 +268,7 @@ public static class Launcher
             Uncapped = o.FrameStats, Quality = o.Quality, Stats = o.FrameStats ? new FrameStats() : null,
             CloseRequested = () => signals.Received != null || panel?.StartFailure != null,
         }, display);
-        if (o.Demo == null && !o.NoRehearsal && Rehearsal.Pays) Rehearsal.Run(host.DrawWarmUp);
+        if (o.Demo == null && Rehearses(o)) Rehearsal.Run(host.DrawWarmUp);
         if (o.Seed is int seed) Rng.Seed(seed);
         // The bot's hands are the only ones on the controls: the mouse and keys must not fight it.
         host.ReadsDevices = !o.Autoplay;
@@ -276,7 +284,7 @@ public static class Launcher
             // A screenshot run exists to leave a picture behind: not writing it is a failed run.
             if (o.ScreenshotFile != null && host.ScreenshotError is string error) throw new IOException(error);
             if (o.Frames.HasValue) Console.WriteLine(Summary(frames, scene, o));
-            if (host.Stats is { } stats) Console.WriteLine(stats.Report());
+            if (host.Stats is { } stats) Report(stats, o);
         }
         finally { engine.Quit(); }
         return 0;

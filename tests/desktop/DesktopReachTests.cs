@@ -58,10 +58,10 @@ public class DesktopSystemTests
 /// <summary>The GL calls taken from raylib's own library, in a real window.</summary>
 public class GlExtrasWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [WindowFact]
     public void TheScreenCopy_FromRaylibsOwnLibrary_CopiesThePixels()
     {
-        WindowShot.InWindow(output, Platform.Color.Black, (host, engine) =>
+        WindowShot.InWindow(Platform.Color.Black, (host, engine) =>
         {
             Assert.True(GlExtras.CanBlit, "rlBlitFramebuffer should be found in the package's raylib");
             output.WriteLine($"renderer: {GlExtras.RendererString}");

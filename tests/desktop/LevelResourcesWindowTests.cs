@@ -13,7 +13,7 @@ public class LevelResourcesWindowTests(ITestOutputHelper output)
     /// the window holds no more on the second visit of a level than on the first: a material's batch with its
     /// GPU buffers once stayed for good after its coin was gone, about 12 MB a level in play.
     /// </summary>
-    [Fact]
+    [WindowFact]
     public void LevelsWithCoins_LeaveNoGpuResourcesBehind_OnTheirNextVisit()
     {
         int idle = MeshPass.IdleFrames, evict = GpuResources.EvictAfterFrames;
@@ -22,7 +22,7 @@ public class LevelResourcesWindowTests(ITestOutputHelper output)
         GpuResources.EvictAfterFrames = 30;
         try
         {
-            WindowShot.InWindow(output, Palette.Sky, (host, engine) =>
+            WindowShot.InWindow(Palette.Sky, (host, engine) =>
             {
                 PrefsStore.UseMemory();
                 var scene = MainScene.Build();
