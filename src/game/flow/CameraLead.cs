@@ -28,13 +28,20 @@ public sealed class CameraLead : Component
 
     protected override void OnStart()
     {
-        if (LevelManager.Instance is { } levels) levels.LevelLoadEvent += Snap;
+        if (LevelManager.Instance is { } levels) levels.LevelLoadEvent += OnLevelLoad;
         Snap();
     }
 
     protected override void OnDestroyed()
     {
-        if (LevelManager.Instance is { } levels) levels.LevelLoadEvent -= Snap;
+        if (LevelManager.Instance is { } levels) levels.LevelLoadEvent -= OnLevelLoad;
+    }
+
+    // The load has already put the camera at the aircraft with the old look-ahead: it starts again without it.
+    void OnLevelLoad()
+    {
+        Snap();
+        _follower.UpdatePositionImmediately();
     }
 
     protected override void OnUpdate()
