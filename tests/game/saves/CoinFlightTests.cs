@@ -53,7 +53,7 @@ public class CoinFlightTests
         f.Run.Step(2);
         CoinEmitter.Instance!.Emit(new Vector3(0, 1, 30), 1);
         var coin = f.Coins.Single();
-        f.Run.StepUntil(() => coin.IsCollected, 20);
+        Assert.True(f.Run.StepUntil(() => coin.IsCollected, 20), "the coin was never collected");
         var camera = CameraProjector.Instance!.CameraTransform;
 
         // Drag the camera away mid-flight: the coin comes along.
