@@ -209,16 +209,13 @@ sealed class MeshPass : IDisposable
     /// <summary>Dynamic batches kept for materials drawn lately, and idle ones kept for reuse.</summary>
     public int DynamicBatchCount => _dynamic.Count;
     public int SpareBatchCount => _spare.Count;
-    /// <summary>GPU vertex buffers held by all dynamic batches, spares included.</summary>
-    public int DynamicBuffers
+    /// <summary>GPU vertex buffers held by all dynamic batches, spares included, and the vertices they have room for.</summary>
+    public (int Buffers, int Vertices) DynamicBuffers()
     {
-        get
-        {
-            int n = 0;
-            foreach (var d in _dynamic.Values) n += d.BufferCount;
-            foreach (var d in _spare) n += d.BufferCount;
-            return n;
-        }
+        int n = 0, vertices = 0;
+        foreach (var d in _dynamic.Values) { n += d.BufferCount; vertices += d.BufferVertices; }
+        foreach (var d in _spare) { n += d.BufferCount; vertices += d.BufferVertices; }
+        return (n, vertices);
     }
 
     DynamicBatch DynamicFor(Platform.Material material)
@@ -250,10 +247,15 @@ sealed class MeshPass : IDisposable
         foreach (var material in _staleMaterials)
         {
             _dynamic.Remove(material, out var d);
-            if (_spare.Count < SpareBatches) _spare.Push(d!);
+            if (_spare.Count < SpareBatches)
+            {
+                d!.TrimBuffers();
+                _spare.Push(d);
+            }
             else d!.Dispose();
         }
         _staleMaterials.Clear();
+        foreach (var d in _dynamic.Values) d.TrimBuffers();
     }
 
     /// <summary>Frames a group or a batch stays kept without being drawn (tests shorten it).</summary>

@@ -102,7 +102,9 @@ public sealed class WindowHost : IDisposable
     public GpuCensus ResourceCensus()
     {
         var m = _world.Meshes;
-        return new GpuCensus(_gpu.MeshCount, _gpu.TextureCount, m.BatchCount, m.DynamicBatchCount + m.SpareBatchCount, m.DynamicBuffers, _audio?.SoundCount ?? 0);
+        var (buffers, vertices) = m.DynamicBuffers();
+        return new GpuCensus(_gpu.MeshCount, _gpu.TextureCount, m.BatchCount, m.DynamicBatchCount + m.SpareBatchCount, buffers, vertices,
+            _audio?.SoundCount ?? 0);
     }
 
     /// <summary>Milliseconds the last frame spent drawing (world, effects, HUD), for the benchmarks.</summary>
