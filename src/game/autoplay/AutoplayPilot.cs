@@ -31,6 +31,8 @@ public sealed class AutoplayPilot : Component
     /// <summary>A missile passing closer than this (on the map) would hit.</summary>
     const float DangerDistance = 3.2f;
     const float DangerTime = 1.4f;
+    /// <summary>A guided missile this near, or this many seconds away, is broken away from.</summary>
+    const float GuidedBreakReach = 4f, GuidedBreakTime = 0.7f;
     /// <summary>Keep this far inside the play area when choosing where to go.</summary>
     const float BorderMargin = 3f;
 
@@ -49,6 +51,8 @@ public sealed class AutoplayPilot : Component
     readonly Dictionary<EnemyMissile, Sighting> _noticed = new();
     /// <summary>When each target was first seen; a person remembers where a target stood once seen.</summary>
     readonly Dictionary<Component, float> _targetsSeen = new();
+    /// <summary>When each guided missile came close enough to break away from.</summary>
+    readonly Dictionary<EnemyMissile, float> _closeSince = new();
     float _afterburnerFullSince = -1;
     float _noisePhase1, _noisePhase2, _meantAngle;
     bool _hasMeantAngle;
@@ -115,6 +119,7 @@ public sealed class AutoplayPilot : Component
         _lastHealth = 1f;
         _plan = null;
         _noticed.Clear();
+        _closeSince.Clear();
         _targetsSeen.Clear();
         _afterburnerFullSince = -1;
     }
@@ -173,8 +178,10 @@ public sealed class AutoplayPilot : Component
             if (m.IsLaunched && _seenMissiles.Add(m) && Current != null && !_reportPending) Current.MissilesFired++;
         _seenMissiles.RemoveWhere(m => !m.Exists());
         foreach (var gone in _noticed.Keys.Where(m => !m.Exists()).ToList()) _noticed.Remove(gone);
+        foreach (var gone in _closeSince.Keys.Where(m => !m.Exists()).ToList()) _closeSince.Remove(gone);
         float health = _aircraft!.Health;
-        if (health < _lastHealth - 0.001f && Current != null && !_reportPending) Current.HitsTaken++;
+        // The fatal hit has already ended the level when it is seen here: it counts all the same.
+        if (health < _lastHealth - 0.001f && Current != null && (!_reportPending || Current.Outcome == "failed")) Current.HitsTaken++;
         _lastHealth = health;
     }
 
@@ -233,6 +240,8 @@ public sealed class AutoplayPilot : Component
         {
             // Dodging comes first; a run in progress is given up and planned again afterwards.
             _plan = null;
+            // Full speed: a held drop-bomb button slows the aircraft, so the bombs go where they go.
+            _hands.ReleaseDrop();
             Steer(away.Direction, 1f);
             if (away.Seconds < 0.9f && away.Burns && !control.IsAfterburnerActivated && AfterburnerReady()) _hands.PressAfterburner();
             return;
@@ -506,6 +515,30 @@ public sealed class AutoplayPilot : Component
             var mp = Flat(m.Node.Position);
             var mv = Flat(m.Node.Forward) * m.SpeedPerSecond;
             var r = here - mp;
+            if (m is EnemyGuidedMissile)
+            {
+                // A homing missile is not beaten by stepping off its present line: it turns after the aircraft.
+                // What beats it is a hard break across its line of sight once it is close, faster than it can turn.
+                float closing = Vector2.Dot(mv - velocity, Dir(r));
+                float reach = r.Length();
+                if (closing <= 0f || reach > MathF.Max(GuidedBreakReach, closing * GuidedBreakTime))
+                {
+                    _closeSince.Remove(m);
+                    continue;
+                }
+                // That it has come close is news too: the thumb moves a reaction time after the eye sees it.
+                if (!_closeSince.TryGetValue(m, out float since)) _closeSince[m] = since = Time.GameTime;
+                if (Time.GameTime < since + _skill.ReactionTime) continue;
+                float eta = reach / closing;
+                if (eta >= soonest) continue;
+                soonest = eta;
+                var los = Dir(r);
+                var across = new Vector2(-los.Y, los.X);
+                if (Vector2.Dot(across, velocity) < 0) across = -across;
+                if (WouldLeaveArea(here, across)) across = -across;
+                worst = (across + los * 0.2f, eta, seen.Burns);
+                continue;
+            }
             var w = velocity - mv;
             float t = w.LengthSquared() < 1e-6f ? 0f : Math.Clamp(-Vector2.Dot(r, w) / w.LengthSquared(), 0f, 3f);
             float miss = (r + w * t).Length();

@@ -20,6 +20,7 @@ public static partial class LevelValidator
         if (CheckCounts(level, problems)) return problems.Lines;
         if (level.Stages.Count == 0) problems.Add("$.stages", "the level has no stages");
         for (int i = 0; i < level.Stages.Count; i++) CheckStage(level, i, area, problems);
+        CheckMissiles(level.Missiles, problems);
         for (int i = 0; i < level.Ground.Count; i++)
         {
             var g = level.Ground[i];
@@ -170,6 +171,31 @@ public static partial class LevelValidator
         Seconds(launcher.Reload, path + ".reload", problems);
         if (!(MathF.Abs(launcher.Pitch) <= 90)) problems.Add(path + ".pitch", $"is {launcher.Pitch}; it must lie in -90..90 degrees");
         if (!float.IsFinite(launcher.Yaw)) problems.Add(path + ".yaw", $"is {launcher.Yaw}; it must be a finite number");
+    }
+
+    // ---- a level's own missile values ----
+
+    /// <summary>The bounds a level's missiles stay in: fast enough to threaten, slow and short-lived enough to be seen and dodged.</summary>
+    public const float MinMissileSpeed = 2f, MaxMissileSpeed = 40f, MinMissileLife = 1f, MaxMissileLife = 15f, MaxMissileTurn = 360f;
+
+    static void CheckMissiles(MissilesOverride? missiles, Problems problems)
+    {
+        if (missiles == null) return;
+        CheckMissile(missiles.Guided, "$.missiles.guided", problems);
+        CheckMissile(missiles.Unguided, "$.missiles.unguided", problems);
+        if (missiles.Unguided?.RotationSpeed != null)
+            problems.Add("$.missiles.unguided.rotationSpeed", "unguided rockets fly straight: a turn rate means nothing to them");
+    }
+
+    static void CheckMissile(MissileOverride? m, string path, Problems problems)
+    {
+        if (m == null) return;
+        if (m.MovementSpeed is float speed && !(speed >= MinMissileSpeed && speed <= MaxMissileSpeed))
+            problems.Add(path + ".movementSpeed", $"is {speed}; it must be units per second in {MinMissileSpeed}..{MaxMissileSpeed}");
+        if (m.AutoDestructionTime is float life && !(life >= MinMissileLife && life <= MaxMissileLife))
+            problems.Add(path + ".autoDestructionTime", $"is {life}; it must be seconds in {MinMissileLife}..{MaxMissileLife}");
+        if (m.RotationSpeed is float turn && !(turn >= 0 && turn <= MaxMissileTurn))
+            problems.Add(path + ".rotationSpeed", $"is {turn}; it must be degrees per second in 0..{MaxMissileTurn}");
     }
 
     static void Seconds(FloatRange range, string path, Problems problems)
