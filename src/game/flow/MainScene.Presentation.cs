@@ -29,6 +29,12 @@ public sealed partial class MainScene
         BuildWinShow(parts.Camera.Node);
     }
 
+    /// <summary>
+    /// Brightness above which the bloom glows: over the lit sand of a beach (0.93 to 0.95 in the sun, and the bright
+    /// pass eases in only 0.015 below this), so that only the white-hot glows: the afterburner's trail, blasts.
+    /// </summary>
+    public const float BloomThreshold = 0.965f;
+
     /// <summary>The screen effects: a bloom ready for the afterburner (off until asked for) and a light vignette.</summary>
     static void BuildPostProcessing(Node root)
     {
@@ -36,7 +42,7 @@ public sealed partial class MainScene
         var volume = obj.AddComponent<PostProcessVolume>();
         var profile = new PostProcessProfile("Main");
         var bloom = profile.Add<Bloom>();
-        bloom.Threshold.Override(0.78f);
+        bloom.Threshold.Override(BloomThreshold);
         var vignette = profile.Add<Vignette>(overrides: true);
         vignette.Intensity.Value = 0.22f;
         vignette.Smoothness.Value = 0.45f;
