@@ -3,8 +3,8 @@ using Skyraid.Platform;
 
 /// <summary>
 /// Introduces the afterburner: the first time its button is full during play, a bubble over it says what it
-/// does, once in the player's life (the store remembers it); the bubble goes when the afterburner fires or after
-/// a few seconds. A press while the button is still filling (or burning) wiggles its face and flashes "Not ready
+/// does, once in the player's life (the store remembers it); the bubble goes when the afterburner fires, when play
+/// ends or after a few seconds. A press while the button is still filling (or burning) wiggles its face and flashes "Not ready
 /// yet" over it.
 /// </summary>
 public sealed class AfterburnerHint : Component
@@ -42,8 +42,10 @@ public sealed class AfterburnerHint : Component
     protected override void OnUpdate()
     {
         bool onScreen = _button.Object.ActiveInHierarchy;
-        if (IsHintShown && (!onScreen || !_button.IsFull)) HideHint();
-        if (onScreen && _button.IsFull && !PrefsStore.HasKey(ShownKey) && GameManager.Instance is { IsGameStarted: true }) ShowHint();
+        bool playing = GameManager.Instance is { IsGameStarted: true };
+        // Used, gone with its button, or play has ended under a panel.
+        if (IsHintShown && (!onScreen || !_button.IsFull || !playing)) HideHint();
+        if (onScreen && _button.IsFull && playing && !PrefsStore.HasKey(ShownKey)) ShowHint();
     }
 
     void ShowHint()

@@ -33,8 +33,9 @@ public sealed class SightLesson : Component
     // After the sight has followed the aircraft and the camera has moved this frame.
     protected override void OnAfterUpdate()
     {
+        // Not under an end panel: the sight stays, but there is nothing to drop on any more.
         bool on = _button.Exists() && _button!.GetRunningTutorial() == ControlTutorialType.Tap &&
-                  Target.Instance != null && Camera.Main != null;
+                  GameManager.Instance is { IsGameStarted: true } && Target.Instance != null && Camera.Main != null;
         if (!on)
         {
             Show(false);

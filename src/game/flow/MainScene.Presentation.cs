@@ -180,7 +180,7 @@ public sealed partial class MainScene
     }
 
     /// <summary>Where the hold lesson's bubble sits: above the joystick's resting ring, its tail over the drop-bomb button.</summary>
-    internal static readonly Vector2 HoldPopupAnchor = new(0.6f, 0.35f);
+    static readonly Vector2 HoldPopupAnchor = new(0.6f, 0.35f);
 
     /// <summary>The hold lesson's bubble over the drop-bomb button, its tail pointing down at it.</summary>
     static void BuildHoldPopup(Node hud)

@@ -111,9 +111,6 @@ public class Bomb : Component, IDebugShapes
         return false;
     }
 
-    /// <summary>The radius of this bomb's burst.</summary>
-    public float ExplosionRadius => _explosionRadius;
-
     void IDebugShapes.DrawDebugShapes(bool selected)
     {
         DebugDraw.Color = Color.Red;

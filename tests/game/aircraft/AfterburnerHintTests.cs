@@ -47,7 +47,7 @@ public class AfterburnerHintTests : IDisposable
     }
 
     [Fact]
-    public void ThePlayerWhoSawItBefore_IsNotShownItAgain_AndALeftHintGoesByItself()
+    public void ThePlayerWhoSawItBefore_IsNotShownItAgain_AndALeftHintGoesByItselfOrWithPlay()
     {
         var hint = Start(alreadyShown: true);
         Assert.True(_f!.Run.StepUntil(() => Button.IsFull, 120));
@@ -60,6 +60,14 @@ public class AfterburnerHintTests : IDisposable
         _f.Run.StepSeconds(10.5f);
         Assert.False(hint.IsHintShown);
         Assert.True(Button.IsFull, "the hint going does not use the afterburner");
+
+        // Nor does it stay under an end panel.
+        PrefsStore.DeleteKey(AfterburnerHint.ShownKey);
+        _f.Run.Step();
+        Assert.True(hint.IsHintShown);
+        _f.Scene.LevelCompleteDetector.TestFailEvent();
+        _f.Run.Step();
+        Assert.False(hint.IsHintShown);
     }
 
     [Fact]

@@ -71,6 +71,13 @@ public class AimingTests : IDisposable
             $"caption {caption} between the sight at {sight} and the aircraft's tail at {aircraft}");
         Assert.Contains("sight", lesson._caption.GetComponentInChildren<TextLabel>()!.Text);
 
+        _f.Scene.LevelCompleteDetector.TestFailEvent();
+        _f.Run.Step();
+        Assert.False(lesson.IsShown, "shown under the end panel");
+        _f.Scene.UIController.OnReplayBtnClick();
+        _f.Run.Step();
+        Assert.True(lesson.IsShown);
+
         _f.Scene.DropBombButton.StartTutorial(ControlTutorialType.Hold);
         _f.Run.Step();
         Assert.False(lesson.IsShown);
