@@ -56,6 +56,7 @@ public sealed class WindowHost : IDisposable
         if (options.Quality == RenderQuality.Auto && !_multisampled)
             Log.Info($"quality auto: a {options.Width} x {options.Height} window has more pixels than 720 x 1280; starting low (no multisampling)");
         Raylib.SetConfigFlags(flags);
+        double opening = LaunchClock.Ms;
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
             throw new DisplayException(Display.WindowFailedMessage(RunningOs.Current, held.Name));
@@ -69,7 +70,7 @@ public sealed class WindowHost : IDisposable
         _font = new HudFont(FontFinder.Find());
         _title = new TitleCard();
         ShowTitleCard();
-        _firstPictureMs = LaunchClock.Ms;
+        _firstPictureMs = LaunchClock.Ms - opening;
         var renderer = GlExtras.RendererString;
         PresentLate = GlExtras.IsSoftwareRenderer(renderer);
         MeshPass.FlushEveryTriangles = PresentLate ? SoftwareFlushTriangles : 0;
@@ -290,7 +291,11 @@ public sealed class WindowHost : IDisposable
 
     const int IconSize = 64;
 
-    /// <summary>After a frame reached the screen: the first of the game's own is when the player can play.</summary>
+    /// <summary>
+    /// After a frame reached the screen: the first of the game's own is when the player can play. The log gets
+    /// both start-up figures in one line: the first picture counted from the moment the window was asked for (the
+    /// player sees nothing of ours before), the first playable frame from the launch of the process.
+    /// </summary>
     void Shown()
     {
         if (_playableLogged || !_running) return;
