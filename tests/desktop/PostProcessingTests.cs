@@ -71,12 +71,12 @@ public class PostProcessingTests(ITestOutputHelper output)
             }
         });
     }
-    [Fact]
+    [WindowFact]
     public void TheAfterburnersBloom_LeavesALitBeachAlone_AndLiftsAWhiteHighlight()
     {
         // The lit sand of a beach, and on it one white-hot spot, under the bloom the afterburner raises.
         var sand = new Platform.Color(0.93f, 0.94f, 0.85f);
-        WindowShot.InWindow(output, sand, (host, engine) =>
+        WindowShot.InWindow(sand, (host, engine) =>
         {
             new SceneObject("Camera") { Tag = Platform.Camera.MainCameraTag }.AddComponent<Platform.Camera>();
             void Flat(string name, Vector3 at, float size, Platform.Color color)
