@@ -96,6 +96,7 @@ public sealed partial class Engine
     {
         if (_storeFailure is not var (where, error)) return;
         Log.Error($"{where}: {error.Message}");
+        PrefsStore.FailureTold = error.Message;
         _storeFailure = null;
     }
 
