@@ -201,6 +201,7 @@ public static class Launcher
     static int Fail(Exception e, string log)
     {
         Log.Detail(LogLevel.Error, e.ToString());
+        if (e is StoreException && e.Message == PrefsStore.FailureTold) return 1;   // its line is on the console already
         return Refuse(Log.WritesFile ? $"{e.Message} (details in {log})" : e.Message);
     }
 

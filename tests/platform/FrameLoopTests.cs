@@ -217,6 +217,28 @@ public class FrameLoopTests : IDisposable
         Assert.Contains("   at Skyraid.Platform.Tests.FrameLoopTests.Thrower.OnUpdate()", logged);
     }
 
+    sealed class StoreWriter : Component
+    {
+        public int Failures = 1;
+        protected override void OnUpdate()
+        {
+            if (Failures-- > 0) throw new StoreException("the store file \"s.db\" is locked by another program");
+        }
+    }
+
+    [Fact]
+    public void AComponentsStoreWriteThatFails_WhileTheStoreWorksAtTheFramesEnd_IsOneErrorLine_AndTheFrameGoesOn()
+    {
+        PrefsStore.UseMemory();
+        new SceneObject("w").AddComponent<StoreWriter>().Failures = 2;
+        _run.FailOnError = false;
+        var log = Log.Capture();
+        _run.Step(3);
+        Log.StopCapture();
+        var errors = log.Where(l => l.Level == LogLevel.Error && !l.Text.Contains("   at ")).Select(l => l.Text).ToList();
+        Assert.Equal(Enumerable.Repeat("Update of StoreWriter(w): the store file \"s.db\" is locked by another program", 2), errors);
+    }
+
     [Fact]
     public void PostedHostAction_RunsInsideTheNextFrame_BeforeUpdates()
     {

@@ -86,8 +86,7 @@ public sealed partial class Engine
     }
 
     // A store that failed a component's own write during the frame: the frame's end checks whether it still fails.
-    StoreException? _storeFailure;
-    string? _storeFailureWhere;
+    (string Where, StoreException Error)? _storeFailure;
 
     /// <summary>
     /// The frame's save went through after a component's write to the store failed (a lock that went away, say):
@@ -95,8 +94,9 @@ public sealed partial class Engine
     /// </summary>
     void ReportStoreFailure()
     {
-        if (_storeFailure == null) return;
-        Log.Error($"{_storeFailureWhere}: {_storeFailure.Message}");
+        if (_storeFailure is not var (where, error)) return;
+        Log.Error($"{where}: {error.Message}");
+        PrefsStore.FailureTold = error.Message;
         _storeFailure = null;
     }
 
@@ -178,8 +178,7 @@ public sealed partial class Engine
             // The frame's own save meets the same store at the frame's end: if it still fails, that failure ends
             // the run and is the one line the player sees; the trace goes to the log now.
             Log.Detail(LogLevel.Error, $"{moment} of {where}: {e}");
-            _storeFailure ??= store;
-            _storeFailureWhere ??= $"{moment} of {where}";
+            _storeFailure ??= ($"{moment} of {where}", store);
             return;
         }
         Log.Error($"{moment} of {where}", e);

@@ -34,9 +34,17 @@ public static class PrefsStore
     /// Opens (or creates) the store file. A file that is not a store (not a database, failing its integrity
     /// check) is kept aside and a fresh store begins; any other trouble throws and leaves the file as it is.
     /// </summary>
+    /// <summary>
+    /// The store failure the player has already been told of in this run (a component's write that failed while
+    /// the store still seemed to work: a full disk takes no new data but lets a write lock be taken); whoever ends
+    /// the run on the same failure need not say it again.
+    /// </summary>
+    public static string? FailureTold { get; internal set; }
+
     public static void Open(string path)
     {
         Close();
+        FailureTold = null;
         Load(SqlitePrefsFile.Open(path));
     }
 
