@@ -79,6 +79,9 @@ public class ValidateLevelsOnDiskTests
             string names = string.Join(", ", ((string[])["good", "linked", .. bad]).Select(n => $"\"{n}.json\""));
             File.WriteAllText(Path.Combine(dir, "catalogue.json"), $$"""{ "levels": [{{names}}, null], "tutorialLevelsCount": 0 }""");
 
+            // Without another user, root reads the secret file: the test cannot be made here (there is no skip to report).
+            Assert.True(RunAsOtherUser("--help").Code == 0,
+                $"the user \"nobody\" cannot run the game from {AppContext.BaseDirectory}, so an unreadable file cannot be tried");
             var (code, output, errors) = RunAsOtherUser("--validate-levels", dir);
 
             Assert.Equal(1, code);

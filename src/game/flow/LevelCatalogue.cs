@@ -25,8 +25,8 @@ public sealed class LevelCatalogue
     }
 
     /// <summary>
-    /// What makes a catalogue unplayable: no level at all or more than the game builds at start, tutorials that leave no level to pick at random once
-    /// the catalogue is done, or a fixed entry that is not in it.
+    /// What makes a catalogue unplayable: no level at all or more than the game builds at start, tutorials that
+    /// leave no level to pick at random once the catalogue is done, or a fixed entry that is not in it.
     /// </summary>
     public List<string> Problems(string file)
     {

@@ -3,29 +3,29 @@
 /// island, unit and launcher in it costs meshes and memory, so a count without a bound is a way to hang the game or
 /// exhaust the machine before the first frame. The bounds lie far above anything a designer would make (the shipped
 /// levels hold at most 6 islands of at most 4 hills, 5 stages of at most 5 units and 3 launchers, 16 units and 12
-/// launchers in all, 6 coins on a unit), and low enough that a catalogue full to every bound still starts.
+/// launchers in all, 6 coins on a unit), and low enough that a catalogue full to every bound still starts (in
+/// about 7 s, with 0.8 GB).
 /// </summary>
 public static partial class LevelValidator
 {
     /// <summary>The largest level or catalogue file read from a folder: the shipped ones are under 4 KB.</summary>
     public const long MaxFileBytes = 1 << 20;
 
-    public const int MaxLevels = 100;
-    public const int MaxIslands = 50;
-    public const int MaxHillsPerIsland = 50;
-    /// <summary>
-    /// Island ground in square metres (width × depth) of one level and of the whole catalogue: an island's meshes
-    /// cost about 0.4 KB a square metre, so the largest island alone (160 × 160) is 9 MB. The shipped levels
-    /// hold at most 5 720 each and 52 072 in all.
-    /// </summary>
-    public const float MaxGroundArea = 50_000, MaxCatalogueGroundArea = 1_000_000;
-    public const int MaxStages = 50;
-    public const int MaxUnitsPerStage = 100;
-    public const int MaxLaunchersPerStage = 50;
-    /// <summary>Units and launchers (a carried launcher counted too) of a whole level: each has its meshes and bodies.</summary>
-    public const int MaxUnitsPerLevel = 200, MaxLaunchersPerLevel = 100;
-    /// <summary>Coins a unit pays out; a payout above a handful flies as a handful of larger coins (see <see cref="CoinEmitter"/>).</summary>
-    public const int MaxCoinsPerUnit = 10_000;
+    // The bounds, one a line, with the most the shipped levels hold.
+    public const int MaxLevels = 100;                      // levels in the catalogue (15)
+    public const int MaxIslands = 50;                      // islands in a level (6)
+    public const int MaxHillsPerIsland = 50;               // hills on an island (4)
+    public const float MaxGroundArea = 50_000;             // square metres of islands in a level (5 720)
+    public const float MaxCatalogueGroundArea = 1_000_000; // square metres of islands in all the levels (52 072)
+    public const int MaxStages = 50;                       // stages in a level (5)
+    public const int MaxUnitsPerStage = 100;               // units in a stage (5)
+    public const int MaxLaunchersPerStage = 50;            // launchers in a stage (3)
+    public const int MaxUnitsPerLevel = 200;               // units in a level (16)
+    public const int MaxLaunchersPerLevel = 100;           // launchers in a level, carried ones too (12)
+    public const int MaxCoinsPerUnit = 10_000;             // coins a unit pays out (6); above a handful, merged
+
+    // An island's meshes cost about 0.4 KB a square metre of its width × depth: the largest island allowed
+    // (160 × 160) is 9 MB, so its ground is bounded as well as the count of islands.
 
     /// <summary>One line for every count of the level above its bound; true when there was one.</summary>
     static bool CheckCounts(LevelFile level, Problems problems)

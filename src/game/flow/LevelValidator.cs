@@ -65,7 +65,7 @@ public static partial class LevelValidator
             {
                 var problems = new Problems(named(LevelCatalogue.FileName));
                 problems.Add($"$.levels[{i}]", name == null ? "is null; it must be a level file name"
-                    : $"\"{name}\" is not a level file name: it must be a plain name ending in .json, in the levels folder");
+                    : $"\"{Shown(name)}\" is not a level file name: it must be a plain name ending in .json, in the levels folder");
                 lines.AddRange(problems.Lines);
                 continue;
             }
@@ -103,10 +103,13 @@ public static partial class LevelValidator
         return problems.Lines.Count > before;
     }
 
-    /// <summary>A level is named by its file alone: no folder, nothing outside the levels folder.</summary>
+    /// <summary>A name as it would be written in the file, control characters escaped, so that the line stays one line.</summary>
+    static string Shown(string name) => string.Concat(name.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
+
+    /// <summary>A level is named by its file alone: no folder, nothing outside the levels folder, no control characters.</summary>
     static bool IsPlainLevelName(string name) =>
         name.EndsWith(".json", StringComparison.Ordinal) && name.Length > ".json".Length &&
-        name.IndexOfAny(['/', '\\', ':']) < 0 && !name.StartsWith('.');
+        name.IndexOfAny(['/', '\\', ':']) < 0 && !name.StartsWith('.') && !name.Any(char.IsControl);
 
     static T? Parse<T>(Func<string, string?> read, string file, Func<string, string> named, List<string> lines) where T : class
     {

@@ -46,6 +46,7 @@ public class LevelValidationTests
     [InlineData("a", "\"name\": \"A\",", "\"$type\": \"Aircraft\", \"name\": \"A\",", "\"levels/a.json\"", "$type")]
     [InlineData("catalogue", "\"b.json\"", "\"../../tuning.json\"", "$.levels[1]", "not a level file name")]
     [InlineData("catalogue", "\"b.json\"", "\"/etc/passwd.json\"", "$.levels[1]", "not a level file name")]
+    [InlineData("catalogue", "\"b.json\"", "\"b\\u000a.json\"", "$.levels[1]: \"b\\u000a.json\" is not a level file name", "plain name")]
     [InlineData("catalogue", "\"b.json\"", "\"c.json\"", "\"levels/c.json\"", "there is no such file")]
     // The catalogue must leave levels to pick at random once it is played through.
     [InlineData("catalogue", "\"tutorialLevelsCount\": 1", "\"tutorialLevelsCount\": 2", "tutorialLevelsCount is 2", "with 2 levels it must lie in 0..1")]
