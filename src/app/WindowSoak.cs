@@ -20,8 +20,8 @@ public static class WindowSoak
 
     public sealed record Result(Soak.Report Report, List<double> RssMbAfterLevel)
     {
-        /// <summary>The highest resident memory past <see cref="SettledFrom"/> less that at it (0 before then).</summary>
-        public double DriftMb => RssMbAfterLevel.Count <= SettledFrom ? 0 : RssMbAfterLevel.Skip(SettledFrom).Max() - RssMbAfterLevel[SettledFrom - 1];
+        /// <summary>How far resident memory ranges over the levels from <see cref="SettledFrom"/> on (0 before then).</summary>
+        public double DriftMb => RssMbAfterLevel.Count < SettledFrom ? 0 : RssMbAfterLevel.Skip(SettledFrom - 1).Max() - RssMbAfterLevel.Skip(SettledFrom - 1).Min();
         public bool Ok => Report.Ok && DriftMb <= FlatWithinMb;
 
         public string Summary()
@@ -29,7 +29,7 @@ public static class WindowSoak
             string At(int level) => level <= RssMbAfterLevel.Count ? Mb(RssMbAfterLevel[level - 1]) : "-";
             return string.Format(CultureInfo.InvariantCulture,
                 "window soak: resident memory after level 1 {0}, level {1} {2}, level 10 {3}, level 20 {4}, level 30 {5}, last {6}; " +
-                "highest drift after level {1}: {7:F1} MiB (flat within {8} MiB: {9})",
+                "range from level {1} on: {7:F1} MiB (flat within {8} MiB: {9})",
                 At(1), SettledFrom, At(SettledFrom), At(10), At(20), At(30), RssMbAfterLevel.Count == 0 ? "-" : Mb(RssMbAfterLevel[^1]),
                 DriftMb, FlatWithinMb, DriftMb <= FlatWithinMb ? "yes" : "no");
         }

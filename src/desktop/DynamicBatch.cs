@@ -197,6 +197,7 @@ sealed unsafe class DynamicBatch : IDisposable
         mesh.AllocColors();
         mesh.AllocTexCoords();
         Raylib.UploadMesh(ref mesh, true);
+        GpuResources.DropCpuCopy(ref mesh);
         _buffers[slot] = (mesh, capacity);
     }
 
