@@ -44,21 +44,14 @@ public sealed class AutoplayPilot : Component
     public List<AutoplayRecord> Finished { get; } = new();
 
     readonly AutoplayHands _hands = new();
-    AutoplaySkill _skill = AutoplaySkill.Perfect;
-    // Its own random source: a person's slips must not shift the game's seeded one.
-    Random _random = new(1);
-    /// <summary>When each missile was first seen, and what the player will do about it.</summary>
-    readonly Dictionary<EnemyMissile, Sighting> _noticed = new();
-    /// <summary>When each target was first seen; a person remembers where a target stood once seen.</summary>
-    readonly Dictionary<Component, float> _targetsSeen = new();
-    /// <summary>When each guided missile came close enough to break away from.</summary>
-    readonly Dictionary<EnemyMissile, float> _closeSince = new();
-    float _afterburnerFullSince = -1;
-    float _noisePhase1, _noisePhase2, _meantAngle;
-    bool _hasMeantAngle;
+    AutoplayLimits _limits = new(AutoplaySkill.Perfect, 1);
+    /// <summary>What the player decided about each missile once seen: dodge it, burn away from it.</summary>
+    readonly Dictionary<EnemyMissile, (bool Dodges, bool Burns)> _decisions = new();
     float _releaseError;
 
-    sealed record Sighting(float At, bool Dodges, bool Burns);
+    /// <summary>Keys of the news a person reacts to besides what comes into sight.</summary>
+    sealed record Close(EnemyMissile Missile);
+    static readonly object AfterburnerFull = new();
     readonly Dictionary<int, int> _attempts = new();
     readonly HashSet<EnemyMissile> _seenMissiles = new();
     GameManager? _game;
@@ -87,14 +80,11 @@ public sealed class AutoplayPilot : Component
     public static AutoplayPilot Attach(AutoplaySkill skill, int seed)
     {
         var pilot = new SceneObject("Autoplay").AddComponent<AutoplayPilot>();
-        pilot._skill = skill;
-        pilot._random = new Random(seed);
-        pilot._noisePhase1 = (float)(pilot._random.NextDouble() * 2 * Math.PI);
-        pilot._noisePhase2 = (float)(pilot._random.NextDouble() * 2 * Math.PI);
+        pilot._limits = new AutoplayLimits(skill, seed);
         return pilot;
     }
 
-    public AutoplaySkill Skill => _skill;
+    public AutoplaySkill Skill => _limits.Skill;
 
     protected override void OnStart() => Hook();
 
@@ -118,10 +108,8 @@ public sealed class AutoplayPilot : Component
         _coinsAtStart = Coins();
         _lastHealth = 1f;
         _plan = null;
-        _noticed.Clear();
-        _closeSince.Clear();
-        _targetsSeen.Clear();
-        _afterburnerFullSince = -1;
+        _limits.ForgetAll();
+        _decisions.Clear();
     }
 
     void OnOutcome(string outcome)
@@ -177,8 +165,8 @@ public sealed class AutoplayPilot : Component
         foreach (var m in Scene.FindAll<EnemyMissile>())
             if (m.IsLaunched && _seenMissiles.Add(m) && Current != null && !_reportPending) Current.MissilesFired++;
         _seenMissiles.RemoveWhere(m => !m.Exists());
-        foreach (var gone in _noticed.Keys.Where(m => !m.Exists()).ToList()) _noticed.Remove(gone);
-        foreach (var gone in _closeSince.Keys.Where(m => !m.Exists()).ToList()) _closeSince.Remove(gone);
+        _limits.ForgetWhere(thing => thing is Component c ? !c.Exists() : thing is Close close && !close.Missile.Exists());
+        foreach (var gone in _decisions.Keys.Where(m => !m.Exists()).ToList()) _decisions.Remove(gone);
         float health = _aircraft!.Health;
         // The fatal hit has already ended the level when it is seen here: it counts all the same.
         if (health < _lastHealth - 0.001f && Current != null && (!_reportPending || Current.Outcome == "failed")) Current.HitsTaken++;
@@ -226,7 +214,7 @@ public sealed class AutoplayPilot : Component
         var j = FindJoystick();
         if (j == null) return;
         // The joystick's screen directions are the map's: right is +x, up is +z.
-        _hands.Steer(j, AsHeld(Dir(worldDirection)) * Math.Clamp(deflection, 0f, 1f));
+        _hands.Steer(j, _limits.AsHeld(Dir(worldDirection), Time.GameTime, Time.DeltaTime) * Math.Clamp(deflection, 0f, 1f));
     }
 
     void Fly()
@@ -261,7 +249,7 @@ public sealed class AutoplayPilot : Component
         {
             _plan = MakePlan(here, forward, targets);
             _planSince = Time.GameTime;
-            _releaseError = Gaussian() * _skill.BombTimingError * speed;
+            _releaseError = _limits.ReleaseError() * speed;
             SetPhase(Phase.Approach);
         }
         var plan = _plan;
@@ -346,9 +334,8 @@ public sealed class AutoplayPilot : Component
     bool AfterburnerReady()
     {
         bool full = AfterburnerButton.Instance is { IsFull: true } b && b.IsActiveAndEnabled;
-        if (!full) _afterburnerFullSince = -1;
-        else if (_afterburnerFullSince < 0) _afterburnerFullSince = Time.GameTime;
-        return full && Time.GameTime >= _afterburnerFullSince + _skill.ReactionTime;
+        if (!full) _limits.Forget(AfterburnerFull);
+        return full && _limits.Noticed(AfterburnerFull, true, Time.GameTime);
     }
 
     static bool MissilesInAir() => Scene.FindAll<EnemyMissile>().Exists(m => m.IsLaunched && !m.IsExploded);
@@ -372,69 +359,22 @@ public sealed class AutoplayPilot : Component
 
     /// <summary>On screen, for a skill that sees only that; anywhere for one that sees the whole stage.</summary>
     bool InSight(Vector3 position) =>
-        !_skill.OnScreenOnly || CameraHelper.Instance is not { } camera || camera.IsWorldPositionInsideCameraView(position);
+        !Skill.OnScreenOnly || CameraHelper.Instance is not { } camera || camera.IsWorldPositionInsideCameraView(position);
 
     /// <summary>A target seen at least a reaction time ago (and remembered since).</summary>
-    bool Known(Component target)
-    {
-        if (!_targetsSeen.TryGetValue(target, out float at))
-        {
-            if (!InSight(target.Node.Position)) return false;
-            _targetsSeen[target] = at = Time.GameTime;
-        }
-        return Time.GameTime >= at + _skill.ReactionTime;
-    }
+    bool Known(Component target) => _limits.Noticed(target, InSight(target.Node.Position), Time.GameTime);
 
     /// <summary>
     /// What the player makes of a missile: nothing until it shows (on screen, or a guided one on the warning
     /// marker) and a reaction time has passed; then whether they dodge it and burn away from it, decided once.
     /// </summary>
-    Sighting? Noticed(EnemyMissile missile)
+    (bool Dodges, bool Burns)? Noticed(EnemyMissile missile)
     {
-        if (!_noticed.TryGetValue(missile, out var seen))
-        {
-            bool shows = InSight(missile.Node.Position) || missile is EnemyGuidedMissile && MissileWarning.Shows(missile);
-            if (!shows) return null;
-            seen = new Sighting(Time.GameTime, Chance(_skill.DodgeChance), Chance(_skill.AfterburnerEscape));
-            _noticed[missile] = seen;
-        }
-        return Time.GameTime >= seen.At + _skill.ReactionTime ? seen : null;
-    }
-
-    bool Chance(float p) => p >= 1f || p > 0f && _random.NextDouble() < p;
-
-    float Gaussian()
-    {
-        if (_skill.BombTimingError <= 0) return 0f;
-        double u1 = 1.0 - _random.NextDouble(), u2 = _random.NextDouble();
-        return (float)(Math.Sqrt(-2.0 * Math.Log(u1)) * Math.Cos(2 * Math.PI * u2));
-    }
-
-    /// <summary>
-    /// The direction the thumb really holds for <paramref name="meant"/>: a slow wobble of up to the skill's steering
-    /// noise, and a share of each change of mind carried past before the thumb settles (overshoot).
-    /// </summary>
-    Vector2 AsHeld(Vector2 meant)
-    {
-        if (_skill.SteeringNoise <= 0 && _skill.Overshoot <= 0) return meant;
-        float angle = MathF.Atan2(meant.Y, meant.X);
-        if (!_hasMeantAngle) (_meantAngle, _hasMeantAngle) = (angle, true);
-        float change = Wrap(angle - _meantAngle);
-        // The settled direction follows the meant one within about a third of a second.
-        _meantAngle = Wrap(_meantAngle + change * Math.Clamp(Time.DeltaTime / SettleTime, 0f, 1f));
-        float t = Time.GameTime;
-        float wobble = _skill.SteeringNoise * (0.6f * MathF.Sin(1.3f * t + _noisePhase1) + 0.4f * MathF.Sin(3.1f * t + _noisePhase2));
-        float held = angle + _skill.Overshoot * change + wobble * MathF.PI / 180f;
-        return new Vector2(MathF.Cos(held), MathF.Sin(held)) * meant.Length();
-    }
-
-    const float SettleTime = 0.35f;
-
-    static float Wrap(float a)
-    {
-        while (a > MathF.PI) a -= 2 * MathF.PI;
-        while (a < -MathF.PI) a += 2 * MathF.PI;
-        return a;
+        bool shows = InSight(missile.Node.Position) || missile is EnemyGuidedMissile && MissileWarning.Shows(missile);
+        if (!_limits.Noticed(missile, shows, Time.GameTime)) return null;
+        if (!_decisions.TryGetValue(missile, out var decision))
+            _decisions[missile] = decision = (_limits.Chance(Skill.DodgeChance), _limits.Chance(Skill.AfterburnerEscape));
+        return decision;
     }
 
     /// <summary>
@@ -521,14 +461,14 @@ public sealed class AutoplayPilot : Component
                 // What beats it is a hard break across its line of sight once it is close, faster than it can turn.
                 float closing = Vector2.Dot(mv - velocity, Dir(r));
                 float reach = r.Length();
+                // That it has come close is news too: the thumb moves a reaction time after the eye sees it.
+                var close = new Close(m);
                 if (closing <= 0f || reach > MathF.Max(GuidedBreakReach, closing * GuidedBreakTime))
                 {
-                    _closeSince.Remove(m);
+                    _limits.Forget(close);
                     continue;
                 }
-                // That it has come close is news too: the thumb moves a reaction time after the eye sees it.
-                if (!_closeSince.TryGetValue(m, out float since)) _closeSince[m] = since = Time.GameTime;
-                if (Time.GameTime < since + _skill.ReactionTime) continue;
+                if (!_limits.Noticed(close, true, Time.GameTime)) continue;
                 float eta = reach / closing;
                 if (eta >= soonest) continue;
                 soonest = eta;
