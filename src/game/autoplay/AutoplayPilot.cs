@@ -11,7 +11,7 @@ using Skyraid.Platform;
 /// It plays at a skill (<see cref="AutoplaySkill"/>): a person's limits on what it sees, how soon it acts, how
 /// steadily it steers and releases, and whether it dodges; the expert is the perfect bot with a short reaction.
 /// </summary>
-public sealed class AutoplayPilot : Component
+public sealed partial class AutoplayPilot : Component
 {
     /// <summary>Seconds the bot looks at a panel before pressing its button, as a player reads it.</summary>
     const float PanelPause = 1.2f;
@@ -28,11 +28,6 @@ public sealed class AutoplayPilot : Component
     /// <summary>Seconds a plan may take before it is given up for another.</summary>
     const float PlanPatience = 9f;
     const float BombInterval = 0.15f, HoldDelay = 0.25f, FillTime = 0.4f;
-    /// <summary>A missile passing closer than this (on the map) would hit.</summary>
-    const float DangerDistance = 3.2f;
-    const float DangerTime = 1.4f;
-    /// <summary>A guided missile this near, or this many seconds away, is broken away from.</summary>
-    const float GuidedBreakReach = 4f, GuidedBreakTime = 0.7f;
     /// <summary>Keep this far inside the play area when choosing where to go.</summary>
     const float BorderMargin = 3f;
 
@@ -45,12 +40,8 @@ public sealed class AutoplayPilot : Component
 
     readonly AutoplayHands _hands = new();
     AutoplayLimits _limits = new(AutoplaySkill.Perfect, 1);
-    /// <summary>What the player decided about each missile once seen: dodge it, burn away from it.</summary>
-    readonly Dictionary<EnemyMissile, (bool Dodges, bool Burns)> _decisions = new();
     float _releaseError;
 
-    /// <summary>Keys of the news a person reacts to besides what comes into sight.</summary>
-    sealed record Close(EnemyMissile Missile);
     static readonly object AfterburnerFull = new();
     readonly Dictionary<int, int> _attempts = new();
     readonly HashSet<EnemyMissile> _seenMissiles = new();
@@ -355,28 +346,6 @@ public sealed class AutoplayPilot : Component
         return list;
     }
 
-    // ---- what a person sees ----
-
-    /// <summary>On screen, for a skill that sees only that; anywhere for one that sees the whole stage.</summary>
-    bool InSight(Vector3 position) =>
-        !Skill.OnScreenOnly || CameraHelper.Instance is not { } camera || camera.IsWorldPositionInsideCameraView(position);
-
-    /// <summary>A target seen at least a reaction time ago (and remembered since).</summary>
-    bool Known(Component target) => _limits.Noticed(target, InSight(target.Node.Position), Time.GameTime);
-
-    /// <summary>
-    /// What the player makes of a missile: nothing until it shows (on screen, or a guided one on the warning
-    /// marker) and a reaction time has passed; then whether they dodge it and burn away from it, decided once.
-    /// </summary>
-    (bool Dodges, bool Burns)? Noticed(EnemyMissile missile)
-    {
-        bool shows = InSight(missile.Node.Position) || missile is EnemyGuidedMissile && MissileWarning.Shows(missile);
-        if (!_limits.Noticed(missile, shows, Time.GameTime)) return null;
-        if (!_decisions.TryGetValue(missile, out var decision))
-            _decisions[missile] = decision = (_limits.Chance(Skill.DodgeChance), _limits.Chance(Skill.AfterburnerEscape));
-        return decision;
-    }
-
     /// <summary>
     /// A unit still carrying its launcher is bombed as that launcher. A blast can take the launcher off its roof
     /// and miss the unit: the bare unit is then a target of its own, as a player sees it standing there.
@@ -438,70 +407,6 @@ public sealed class AutoplayPilot : Component
                 : plan with { Dir = Dir(plan.Start - here) };
         }
         return plan;
-    }
-
-    /// <summary>
-    /// The way out of the most urgent missile noticed and meant to be dodged that would pass within reach, how soon
-    /// it would, and whether the player burns away from it.
-    /// </summary>
-    (Vector2 Direction, float Seconds, bool Burns)? Threat(Vector2 here, Vector2 velocity)
-    {
-        (Vector2, float, bool)? worst = null;
-        float soonest = float.MaxValue;
-        foreach (var m in Scene.FindAll<EnemyMissile>())
-        {
-            if (!m.IsLaunched || m.IsExploded) continue;
-            if (Noticed(m) is not { Dodges: true } seen) continue;
-            var mp = Flat(m.Node.Position);
-            var mv = Flat(m.Node.Forward) * m.SpeedPerSecond;
-            var r = here - mp;
-            if (m is EnemyGuidedMissile)
-            {
-                // A homing missile is not beaten by stepping off its present line: it turns after the aircraft.
-                // What beats it is a hard break across its line of sight once it is close, faster than it can turn.
-                float closing = Vector2.Dot(mv - velocity, Dir(r));
-                float reach = r.Length();
-                // That it has come close is news too: the thumb moves a reaction time after the eye sees it.
-                var close = new Close(m);
-                if (closing <= 0f || reach > MathF.Max(GuidedBreakReach, closing * GuidedBreakTime))
-                {
-                    _limits.Forget(close);
-                    continue;
-                }
-                if (!_limits.Noticed(close, true, Time.GameTime)) continue;
-                float eta = reach / closing;
-                if (eta >= soonest) continue;
-                soonest = eta;
-                var los = Dir(r);
-                var across = new Vector2(-los.Y, los.X);
-                if (Vector2.Dot(across, velocity) < 0) across = -across;
-                if (WouldLeaveArea(here, across)) across = -across;
-                worst = (across + los * 0.2f, eta, seen.Burns);
-                continue;
-            }
-            var w = velocity - mv;
-            float t = w.LengthSquared() < 1e-6f ? 0f : Math.Clamp(-Vector2.Dot(r, w) / w.LengthSquared(), 0f, 3f);
-            float miss = (r + w * t).Length();
-            if (r.Length() > 4f && (miss > DangerDistance || t > DangerTime)) continue;
-            if (t >= soonest) continue;
-            soonest = t;
-            // Sideways off the missile's line, on the side the aircraft already is, with a little of running away.
-            var along = Dir(mv);
-            var side = new Vector2(-along.Y, along.X);
-            if (Cross(along, r) < 0) side = -side;
-            var way = side * 1f + along * 0.35f;
-            if (WouldLeaveArea(here, way)) way = -side + along * 0.35f;
-            worst = (way, t, seen.Burns);
-        }
-        return worst;
-    }
-
-    static bool WouldLeaveArea(Vector2 here, Vector2 way)
-    {
-        var area = Environment.Instance;
-        if (area == null) return false;
-        var ahead = here + Dir(way) * 6f;
-        return ahead.X < area.LeftBorder + 1 || ahead.X > area.RightBorder - 1 || ahead.Y < area.BackBorder + 1 || ahead.Y > area.FrontBorder - 1;
     }
 
     protected override void OnDisabled() => _hands.ReleaseAll();
