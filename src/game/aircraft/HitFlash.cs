@@ -20,6 +20,8 @@ public sealed class HitFlash : Component
 
     /// <summary>Game time of the last hit that cost health.</summary>
     public float LastHitTime => _hitAt;
+    /// <summary>How far the shake has the camera off where it follows the aircraft to, this frame.</summary>
+    internal Vector3 ShakeOffset => _shakeOffset;
 
     protected override void OnCreate() => _flash.Enabled = false;
 

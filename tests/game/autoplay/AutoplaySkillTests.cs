@@ -26,6 +26,17 @@ public class AutoplaySkillTests
         Assert.True(limits.Noticed(missile, inSight: true, now: 10f + reaction));
     }
 
+    [Theory]
+    [InlineData("\"dodgeChance\": 0.6", "\"dodgeChance\": 1.5", "autoplay.average.dodgeChance\" is 1.5: it must lie in 0..1")]
+    [InlineData("\"reactionTime\": 0.45", "\"reactionTime\": -1", "autoplay.novice.reactionTime\" is -1: it must lie in 0..5")]
+    public void ASkillAPersonCannotHave_IsRefusedByName(string find, string replace, string fault)
+    {
+        string json = GameData.ReadText("tuning.json");
+        Assert.Contains(find, json);
+        var e = Assert.Throws<InvalidDataException>(() => Tuning.Parse(json.Replace(find, replace)));
+        Assert.Contains(fault, e.Message);
+    }
+
     [Fact]
     public void AnExactThumb_HoldsWhatItMeans_AndAShakyOneWandersWithinItsNoise()
     {
