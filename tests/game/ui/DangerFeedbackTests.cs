@@ -16,13 +16,13 @@ public class DangerFeedbackTests : IDisposable
         _f.StartPlay();
         var flash = Scene.FindAll<HitFlash>().Single();
         _f.Run.Step(30);
-        Assert.False(flash._flash.Enabled);
+        Assert.False(flash._flash.IsAlive);
         Assert.Equal(Vector3.Zero, flash.ShakeOffset);
 
         var aircraft = _f.Scene.Aircraft;
         aircraft.GiveDamge(aircraft.Node.Position, aircraft.Node.Forward);
         _f.Run.Step(2);
-        Assert.True(flash._flash.Enabled);
+        Assert.True(flash._flash.IsPlaying && flash._flash.ParticleCount > 0);
         float shaken = 0;
         for (int i = 0; i < 10; i++)
         {
@@ -30,8 +30,8 @@ public class DangerFeedbackTests : IDisposable
             shaken = MathF.Max(shaken, flash.ShakeOffset.Length());
         }
         Assert.InRange(shaken, 0.05f, 0.6f);
-        _f.Run.Step(30);
-        Assert.False(flash._flash.Enabled);
+        _f.Run.Step(40);
+        Assert.False(flash._flash.IsAlive);
         Assert.Equal(Vector3.Zero, flash.ShakeOffset);
     }
 
