@@ -1,17 +1,17 @@
 using System.Numerics;
 using Skyraid.Platform;
+using ZamoGames.Tools;
 
 /// <summary>
-/// Makes a missile hit read at once: a hot flash that swells and fades at the aircraft and a short shake of the
-/// camera. It watches the aircraft's health, as the sounds do, so the aircraft itself is left as it is.
+/// Makes a missile hit read at once: a white-hot flash with a spray of sparks at the aircraft and a short shake of
+/// the camera. It watches the aircraft's health, as the sounds do, so the aircraft itself is left as it is.
 /// </summary>
 public sealed class HitFlash : Component
 {
-    const float FlashTime = 0.28f, FlashStartScale = 0.8f, FlashEndScale = 3.2f;
     const float ShakeTime = 0.3f, ShakeReach = 0.35f, ShakeFrequency = 38f;
 
     [SceneData] internal Aircraft _aircraft = null!;
-    [SceneData] internal MeshRenderer _flash = null!;
+    [SceneData] internal ParticleEffect _flash = null!;
     [SceneData] internal Node _camera = null!;
 
     float _health = 1f;
@@ -20,30 +20,22 @@ public sealed class HitFlash : Component
 
     /// <summary>Game time of the last hit that cost health.</summary>
     public float LastHitTime => _hitAt;
-
-    protected override void OnCreate() => _flash.Enabled = false;
+    /// <summary>How far the shake has the camera off where it follows the aircraft to, this frame.</summary>
+    internal Vector3 ShakeOffset => _shakeOffset;
 
     protected override void OnUpdate()
     {
         float health = _aircraft.Health;
-        if (health < _health - 0.001f)
-        {
-            _hitAt = Time.GameTime;
-            _flash.Enabled = true;
-        }
+        if (health < _health - 0.001f) Flash();
         _health = health;
-        float since = Time.GameTime - _hitAt;
-        if (_flash.Enabled)
-        {
-            float k = since / FlashTime;
-            if (k >= 1f) _flash.Enabled = false;
-            else
-            {
-                _flash.Node.LocalScale = new Vector3(FlashStartScale + (FlashEndScale - FlashStartScale) * k);
-                var c = _flash.Material!.Color;
-                _flash.Material.Color = new Color(c.R, c.G, c.B, 0.85f * (1f - k) * (1f - k));
-            }
-        }
+    }
+
+    /// <summary>Shows what a hit shows: the flash at the aircraft and the camera's shake (also from the debug panel).</summary>
+    [ExposeMethodInEditor]
+    public void Flash()
+    {
+        _hitAt = Time.GameTime;
+        _flash.Play();
     }
 
     // After the camera has followed: last frame's shake comes off, this frame's goes on, so it never builds up.

@@ -40,7 +40,8 @@ public static class BlastEffect
         return fire;
     }
 
-    static ParticleEffect Burst(SceneObject obj, float duration, int count, (float Min, float Max) life, (float Min, float Max) speed,
+    /// <summary>One burst of puffs of the blasts' white, unlit look (a hit's flash uses it too).</summary>
+    internal static ParticleEffect Burst(SceneObject obj, float duration, int count, (float Min, float Max) life, (float Min, float Max) speed,
         (float Min, float Max) particleSize, Color color)
     {
         var e = obj.AddComponent<ParticleEffect>();
