@@ -90,7 +90,7 @@ public static class CrashTrials
         return seen;
     }
 
-    static ProcessStartInfo ChildStart()
+    internal static ProcessStartInfo ChildStart()
     {
         // The game's own executable when that is what runs; otherwise (dotnet skyraid.dll, a test host) its assembly.
         string? self = System.Environment.ProcessPath;

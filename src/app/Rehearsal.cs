@@ -25,6 +25,14 @@ public static class Rehearsal
     /// <summary>A drawn frame in this many: anything on screen for a third of a second gets drawn at least once.</summary>
     public const int DrawEvery = 20;
 
+    /// <summary>
+    /// Whether the rehearsal is worth its time. Where the game's code is compiled ahead of time (a published,
+    /// ReadyToRun build) it buys about 12 ms on the first explosion's frame and the start screen's first frame
+    /// (which nobody sees move), and costs most of a second before the game can be played (bench/README.md), so
+    /// only builds whose methods are compiled on first use run it.
+    /// </summary>
+    public static bool Pays => !AheadOfTime.IsCompiled(typeof(MainScene).Assembly);
+
     /// <returns>The frames it ran.</returns>
     public static int Run(Action? draw = null)
     {

@@ -14,7 +14,8 @@ namespace Skyraid.Desktop;
 /// </summary>
 sealed unsafe class GpuResources : IDisposable
 {
-    const int EvictAfterFrames = 180;
+    /// <summary>Frames a GPU copy stays without being drawn (tests shorten it).</summary>
+    internal static int EvictAfterFrames = 180;
 
     sealed class MeshEntry
     {
@@ -44,6 +45,7 @@ sealed unsafe class GpuResources : IDisposable
     }
 
     public int MeshCount => _meshes.Count;
+    public int TextureCount => _textures.Count;
 
     public void BeginFrame()
     {

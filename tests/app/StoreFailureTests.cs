@@ -89,6 +89,32 @@ public class StoreFailureTests : IDisposable
         AssertUnchanged(before);
     }
 
+    /// <summary>
+    /// Locked while the bot plays: the level's start and its analytics row meet the lock first, then a frame's
+    /// save, the quit and the last save. One problem, one line; the traces are in the log.
+    /// </summary>
+    [Fact]
+    public async Task AStoreLockedMidRun_EndsTheRunWithOneLine_AndTheTraceGoesToTheLog()
+    {
+        using var game = GameProcess.Start(_dir, "--autoplay", "--frames", "100000000", "--level", "3", "--journal");
+        var err = game.StandardError.ReadToEndAsync();
+        GameProcess.WaitUntilSaved(game, "CurrentLevel");
+        using var other = new SqliteConnection($"Data Source={Db};Pooling=False;Default Timeout=0");
+        other.Open();
+        using (var cmd = other.CreateCommand())
+        {
+            cmd.CommandText = "BEGIN EXCLUSIVE;";
+            cmd.ExecuteNonQuery();
+        }
+        game.StandardOutput.ReadToEnd();
+        Assert.True(game.WaitForExit(60_000), "the game went on with its store locked");
+        Assert.Equal(1, game.ExitCode);
+        string log = Path.Combine(_dir, DataFolder.LogFileName);
+        Assert.Equal($"skyraid: the store file \"{Db}\" is locked by another program (is another copy of the game running?) " +
+                     $"and stayed locked for 2 s (details in {log})", OneLine(await err));
+        Assert.Contains("   at Skyraid.Platform.", File.ReadAllText(log));
+    }
+
     public static TheoryData<string, UnixFileMode, UnixFileMode, string> Unusable => new()
     {
         { "read-only file", (UnixFileMode)0b111_111_111, (UnixFileMode)0b110_100_100, "cannot be written: Access to the path '{db}' is denied." },

@@ -7,6 +7,40 @@ namespace Skyraid.Desktop.Tests;
 public class PauseTests
 {
     [Fact]
+    public void ThePauseTitle_LiesUnderTheHeader_AndAboveTheAircraft()
+    {
+        PrefsStore.UseMemory();
+        using var runner = new HeadlessRunner();
+        var scene = MainScene.Build();
+        runner.Step(3);
+        float h = Screen.Height, unit = h / 1920f;
+        float titleTop = PauseOverlay.TitleTop * h;
+        float titleBottom = titleTop + (PauseOverlay.LineGap + PauseOverlay.LineSize) * unit;
+        // Screen rows counted from the top, as the overlay draws.
+        float headerBottom = h - Scene.FindByName("StageState")!.GetComponent<RectNode>()!.ScreenRect.Y;
+        Assert.True(titleTop >= headerBottom, $"title at {titleTop} under the header ending at {headerBottom}");
+        // At rest, and flying up the screen and down it at full speed (where the camera's look-ahead puts the
+        // aircraft highest).
+        scene.AircraftControl.Enabled = false;
+        foreach (var (heading, speed) in new[] { (Vector3.UnitZ, 0f), (Vector3.UnitZ, 14f), (-Vector3.UnitZ, 14f) })
+        {
+            scene.Aircraft.Node.Rotation = Maths.LookRotation(heading);
+            for (int i = 0; i < 180; i++)
+            {
+                scene.Aircraft.Node.Position += heading * speed * runner.FrameTime;
+                runner.Step();
+            }
+            float aircraftTop = float.MaxValue;
+            foreach (var end in new[] { 1.6f, -1.4f })
+            {
+                var tip = scene.Aircraft.Node.Position + heading * end + new Vector3(0, 0.5f, 0);
+                aircraftTop = MathF.Min(aircraftTop, h - Camera.Main!.WorldToScreenPoint(tip).Y);
+            }
+            Assert.True(titleBottom < aircraftTop, $"title down to {titleBottom} over the aircraft from {aircraftTop}");
+        }
+    }
+
+    [Fact]
     public void Pausing_StopsGameTime_AndResumingGivesBackTheGamesTimeScale()
     {
         using var runner = new HeadlessRunner();
@@ -253,12 +287,11 @@ public class HostPiecesTests
 
 public class VirtualDisplayTests
 {
-    [Fact]
+    [WindowFact]
     public void OurXvfb_EndsWithTheProcessItServes_EvenWhenThatIsKilled()
     {
         using var host = Process.Start("sleep", "60");
-        using var server = VirtualDisplay.StartWatching(host.Id, "-noreset");
-        if (server == null) return;   // no Xvfb here: nothing to leave behind
+        using var server = VirtualDisplay.StartWatchingOrSkip(host.Id, "-noreset");
         var socket = $"/tmp/.X11-unix/X{server.Name.TrimStart(':')}";
         Assert.True(File.Exists(socket));
         host.Kill();

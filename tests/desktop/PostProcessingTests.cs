@@ -8,10 +8,10 @@ namespace Skyraid.Desktop.Tests;
 /// <summary>The screen effects as drawn in a window.</summary>
 public class PostProcessingTests(ITestOutputHelper output)
 {
-    [Fact]
+    [WindowFact]
     public void TheVignettesCentre_IsInViewportUnits_WithYUp()
     {
-        WindowShot.InWindow(output, Platform.Color.White, (host, engine) =>
+        WindowShot.InWindow(Platform.Color.White, (host, engine) =>
         {
             // The hold tutorial opens the vignette a little above the middle, around the aircraft.
             var volume = new SceneObject("Post").AddComponent<PostProcessVolume>();
@@ -35,10 +35,10 @@ public class PostProcessingTests(ITestOutputHelper output)
         });
     }
 
-    [Fact]
+    [WindowFact]
     public void AVignetteAlone_LooksAsTheFullCompositeDrawsIt()
     {
-        WindowShot.InWindow(output, new Platform.Color(0.45f, 0.55f, 0.65f), (host, engine) =>
+        WindowShot.InWindow(new Platform.Color(0.45f, 0.55f, 0.65f), (host, engine) =>
         {
             // Alone, the vignette is blended over the frame; with bloom on, the frame is copied and composited.
             // A bloom whose threshold nothing reaches adds no light, so both pictures must agree.
@@ -71,12 +71,12 @@ public class PostProcessingTests(ITestOutputHelper output)
             }
         });
     }
-    [Fact]
+    [WindowFact]
     public void TheAfterburnersBloom_LeavesALitBeachAlone_AndLiftsAWhiteHighlight()
     {
         // The lit sand of a beach, and on it one white-hot spot, under the bloom the afterburner raises.
         var sand = new Platform.Color(0.93f, 0.94f, 0.85f);
-        WindowShot.InWindow(output, sand, (host, engine) =>
+        WindowShot.InWindow(sand, (host, engine) =>
         {
             new SceneObject("Camera") { Tag = Platform.Camera.MainCameraTag }.AddComponent<Platform.Camera>();
             void Flat(string name, Vector3 at, float size, Platform.Color color)

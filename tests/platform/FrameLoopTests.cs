@@ -190,6 +190,34 @@ public class FrameLoopTests : IDisposable
     }
 
     [Fact]
+    public void AThrowingComponent_IsOneLineOnTheConsole_AndItsStackTraceIsInTheLogFile()
+    {
+        new SceneObject("t").AddComponent<Thrower>();
+        _run.FailOnError = false;
+        string file = Path.Combine(Path.GetTempPath(), $"skyraid-log-{Guid.NewGuid():N}.log");
+        var console = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(console);
+        try
+        {
+            Log.OpenFile(file);
+            _run.Step(2);
+        }
+        finally
+        {
+            Log.CloseFile();
+            Console.SetError(before);
+        }
+        var lines = console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.All(lines, l => Assert.Equal("error: Update of Thrower(t): boom", l.TrimEnd()));
+        string logged = File.ReadAllText(file);
+        File.Delete(file);
+        Assert.Contains("System.InvalidOperationException: boom", logged);
+        Assert.Contains("   at Skyraid.Platform.Tests.FrameLoopTests.Thrower.OnUpdate()", logged);
+    }
+
+    [Fact]
     public void PostedHostAction_RunsInsideTheNextFrame_BeforeUpdates()
     {
         var r = new SceneObject("r").AddComponent<Recorder>();

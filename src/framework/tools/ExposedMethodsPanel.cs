@@ -38,8 +38,15 @@ public sealed class ExposedMethodsPanel : Component
     /// <summary>The button of a row of the page on show (tests press it like a player).</summary>
     public Button Row(int index) => _rows[index].Button;
 
-    /// <summary>Names ("LevelManager.LoadNextLevel") to run once the scene has had two frames to settle.</summary>
+    /// <summary>
+    /// Names ("LevelManager.LoadNextLevel") to run once the scene has had two frames to settle. The first that
+    /// fails (no such method, or it threw) stops the list and is kept in <see cref="StartFailure"/> for whoever
+    /// asked for the list to report, as a run asked for the impossible.
+    /// </summary>
     public void RunAtStart(IEnumerable<string> names) => _runAtStart.AddRange(names);
+
+    /// <summary>Why the start list stopped, or null while it has not failed.</summary>
+    public InvalidOperationException? StartFailure { get; private set; }
 
     protected override void OnUpdate()
     {
@@ -52,7 +59,11 @@ public sealed class ExposedMethodsPanel : Component
         foreach (var name in _runAtStart)
         {
             try { ExposedMethods.Invoke(name); }
-            catch (InvalidOperationException e) { Log.Error(e.Message); }
+            catch (InvalidOperationException e)
+            {
+                StartFailure = e;
+                break;
+            }
         }
         _runAtStart.Clear();
     }
@@ -102,7 +113,7 @@ public sealed class ExposedMethodsPanel : Component
         {
             _status.Text = method.Label + " failed: " + e.Message;
             _status.Color = ErrorColour;
-            Log.Error("debug panel: " + method.Label + " failed: " + e);
+            Log.Error("debug panel: " + method.Label + " failed", e);
         }
     }
 

@@ -8,6 +8,8 @@ using Skyraid.Platform;
 /// single target gets a tap), releases over the targets, breaks off to dodge a missile that would hit it, burns
 /// the afterburner for long flights and escapes, and presses the panel's button (Next, or Replay after a loss).
 /// Each level it finishes is reported with its time, bombs, hits and coins.
+/// It plays at a skill (<see cref="AutoplaySkill"/>): a person's limits on what it sees, how soon it acts, how
+/// steadily it steers and releases, and whether it dodges; the expert is the perfect bot with a short reaction.
 /// </summary>
 public sealed class AutoplayPilot : Component
 {
@@ -29,6 +31,8 @@ public sealed class AutoplayPilot : Component
     /// <summary>A missile passing closer than this (on the map) would hit.</summary>
     const float DangerDistance = 3.2f;
     const float DangerTime = 1.4f;
+    /// <summary>A guided missile this near, or this many seconds away, is broken away from.</summary>
+    const float GuidedBreakReach = 4f, GuidedBreakTime = 0.7f;
     /// <summary>Keep this far inside the play area when choosing where to go.</summary>
     const float BorderMargin = 3f;
 
@@ -40,6 +44,21 @@ public sealed class AutoplayPilot : Component
     public List<AutoplayRecord> Finished { get; } = new();
 
     readonly AutoplayHands _hands = new();
+    AutoplaySkill _skill = AutoplaySkill.Perfect;
+    // Its own random source: a person's slips must not shift the game's seeded one.
+    Random _random = new(1);
+    /// <summary>When each missile was first seen, and what the player will do about it.</summary>
+    readonly Dictionary<EnemyMissile, Sighting> _noticed = new();
+    /// <summary>When each target was first seen; a person remembers where a target stood once seen.</summary>
+    readonly Dictionary<Component, float> _targetsSeen = new();
+    /// <summary>When each guided missile came close enough to break away from.</summary>
+    readonly Dictionary<EnemyMissile, float> _closeSince = new();
+    float _afterburnerFullSince = -1;
+    float _noisePhase1, _noisePhase2, _meantAngle;
+    bool _hasMeantAngle;
+    float _releaseError;
+
+    sealed record Sighting(float At, bool Dodges, bool Burns);
     readonly Dictionary<int, int> _attempts = new();
     readonly HashSet<EnemyMissile> _seenMissiles = new();
     GameManager? _game;
@@ -60,7 +79,22 @@ public sealed class AutoplayPilot : Component
     sealed record Plan(Vector2 Start, Vector2 End, Vector2 Dir, int Bombs);
 
     /// <summary>Puts the bot into the running scene; it takes over from the next frame.</summary>
-    public static AutoplayPilot Attach() => new SceneObject("Autoplay").AddComponent<AutoplayPilot>();
+    public static AutoplayPilot Attach() => Attach(AutoplaySkillLevel.Expert, 1);
+
+    /// <summary>The bot at a skill of the tuning, its slips drawn from <paramref name="seed"/>.</summary>
+    public static AutoplayPilot Attach(AutoplaySkillLevel level, int seed) => Attach(Tuning.Default.Autoplay[level], seed);
+
+    public static AutoplayPilot Attach(AutoplaySkill skill, int seed)
+    {
+        var pilot = new SceneObject("Autoplay").AddComponent<AutoplayPilot>();
+        pilot._skill = skill;
+        pilot._random = new Random(seed);
+        pilot._noisePhase1 = (float)(pilot._random.NextDouble() * 2 * Math.PI);
+        pilot._noisePhase2 = (float)(pilot._random.NextDouble() * 2 * Math.PI);
+        return pilot;
+    }
+
+    public AutoplaySkill Skill => _skill;
 
     protected override void OnStart() => Hook();
 
@@ -84,6 +118,10 @@ public sealed class AutoplayPilot : Component
         _coinsAtStart = Coins();
         _lastHealth = 1f;
         _plan = null;
+        _noticed.Clear();
+        _closeSince.Clear();
+        _targetsSeen.Clear();
+        _afterburnerFullSince = -1;
     }
 
     void OnOutcome(string outcome)
@@ -139,8 +177,11 @@ public sealed class AutoplayPilot : Component
         foreach (var m in Scene.FindAll<EnemyMissile>())
             if (m.IsLaunched && _seenMissiles.Add(m) && Current != null && !_reportPending) Current.MissilesFired++;
         _seenMissiles.RemoveWhere(m => !m.Exists());
+        foreach (var gone in _noticed.Keys.Where(m => !m.Exists()).ToList()) _noticed.Remove(gone);
+        foreach (var gone in _closeSince.Keys.Where(m => !m.Exists()).ToList()) _closeSince.Remove(gone);
         float health = _aircraft!.Health;
-        if (health < _lastHealth - 0.001f && Current != null && !_reportPending) Current.HitsTaken++;
+        // The fatal hit has already ended the level when it is seen here: it counts all the same.
+        if (health < _lastHealth - 0.001f && Current != null && (!_reportPending || Current.Outcome == "failed")) Current.HitsTaken++;
         _lastHealth = health;
     }
 
@@ -185,7 +226,7 @@ public sealed class AutoplayPilot : Component
         var j = FindJoystick();
         if (j == null) return;
         // The joystick's screen directions are the map's: right is +x, up is +z.
-        _hands.Steer(j, Dir(worldDirection) * Math.Clamp(deflection, 0f, 1f));
+        _hands.Steer(j, AsHeld(Dir(worldDirection)) * Math.Clamp(deflection, 0f, 1f));
     }
 
     void Fly()
@@ -199,13 +240,15 @@ public sealed class AutoplayPilot : Component
         {
             // Dodging comes first; a run in progress is given up and planned again afterwards.
             _plan = null;
+            // Full speed: a held drop-bomb button slows the aircraft, so the bombs go where they go.
+            _hands.ReleaseDrop();
             Steer(away.Direction, 1f);
-            if (away.Seconds < 0.9f && !control.IsAfterburnerActivated && AfterburnerReady()) _hands.PressAfterburner();
+            if (away.Seconds < 0.9f && away.Burns && !control.IsAfterburnerActivated && AfterburnerReady()) _hands.PressAfterburner();
             return;
         }
 
         var stage = Stages.Instance?.CurrentStage;
-        var targets = stage == null ? new List<(Vector2 At, bool Shoots)>() : Targets(stage);
+        var targets = stage == null ? new List<(Vector2 At, bool Shoots)>() : Targets(stage, Known);
         if (targets.Count == 0)
         {
             _hands.ReleaseDrop();
@@ -218,6 +261,7 @@ public sealed class AutoplayPilot : Component
         {
             _plan = MakePlan(here, forward, targets);
             _planSince = Time.GameTime;
+            _releaseError = Gaussian() * _skill.BombTimingError * speed;
             SetPhase(Phase.Approach);
         }
         var plan = _plan;
@@ -252,7 +296,7 @@ public sealed class AutoplayPilot : Component
                 int wanted = holdLesson ? Math.Max(plan.Bombs, 3) : plan.Bombs;
                 float rowLength = (wanted - 1) * BombInterval * speed;
                 // A pair's row starts just before the first target; a single target gets the row's middle.
-                float releaseAt = plan.End == plan.Start ? rowLength / 2f : 0.8f;
+                float releaseAt = (plan.End == plan.Start ? rowLength / 2f : 0.8f) + _releaseError;
                 bool passed = along < -2.5f;
                 if (_hands.IsHoldingDrop)
                 {
@@ -298,20 +342,99 @@ public sealed class AutoplayPilot : Component
         HoldTutorialPopup.Instance is { IsShown: true } ||
         DropBombButton.Instance is { } button && button.GetRunningTutorial() == ControlTutorialType.Hold;
 
-    static bool AfterburnerReady() => AfterburnerButton.Instance is { IsFull: true } b && b.IsActiveAndEnabled;
+    /// <summary>The afterburner's button has been full long enough for the player to notice.</summary>
+    bool AfterburnerReady()
+    {
+        bool full = AfterburnerButton.Instance is { IsFull: true } b && b.IsActiveAndEnabled;
+        if (!full) _afterburnerFullSince = -1;
+        else if (_afterburnerFullSince < 0) _afterburnerFullSince = Time.GameTime;
+        return full && Time.GameTime >= _afterburnerFullSince + _skill.ReactionTime;
+    }
 
     static bool MissilesInAir() => Scene.FindAll<EnemyMissile>().Exists(m => m.IsLaunched && !m.IsExploded);
 
-    /// <summary>The current stage's standing targets: launchers (firing ones shoot back) and required units.</summary>
-    static List<(Vector2 At, bool Shoots)> Targets(Stage stage)
+    /// <summary>
+    /// The current stage's standing targets that <paramref name="known"/> lets through: launchers (firing ones shoot
+    /// back) and required units.
+    /// </summary>
+    static List<(Vector2 At, bool Shoots)> Targets(Stage stage, Func<Component, bool> known)
     {
         var list = new List<(Vector2, bool)>();
         // A destroyed launcher leaves its stage at once (it is detached to outlive its carrier).
         foreach (var l in stage.Object.GetComponentsInChildren<EnemyMissileLauncher>())
-            list.Add((Flat(l.Node.Position), !l.IsFormal));
+            if (known(l)) list.Add((Flat(l.Node.Position), !l.IsFormal));
         foreach (var u in stage.Object.GetComponentsInChildren<ArmyUnit>())
-            if (u.NeedToBeDestoroyed && !CarriesLauncher(u)) list.Add((Flat(u.Node.Position), false));
+            if (u.NeedToBeDestoroyed && !CarriesLauncher(u) && known(u)) list.Add((Flat(u.Node.Position), false));
         return list;
+    }
+
+    // ---- what a person sees ----
+
+    /// <summary>On screen, for a skill that sees only that; anywhere for one that sees the whole stage.</summary>
+    bool InSight(Vector3 position) =>
+        !_skill.OnScreenOnly || CameraHelper.Instance is not { } camera || camera.IsWorldPositionInsideCameraView(position);
+
+    /// <summary>A target seen at least a reaction time ago (and remembered since).</summary>
+    bool Known(Component target)
+    {
+        if (!_targetsSeen.TryGetValue(target, out float at))
+        {
+            if (!InSight(target.Node.Position)) return false;
+            _targetsSeen[target] = at = Time.GameTime;
+        }
+        return Time.GameTime >= at + _skill.ReactionTime;
+    }
+
+    /// <summary>
+    /// What the player makes of a missile: nothing until it shows (on screen, or a guided one on the warning
+    /// marker) and a reaction time has passed; then whether they dodge it and burn away from it, decided once.
+    /// </summary>
+    Sighting? Noticed(EnemyMissile missile)
+    {
+        if (!_noticed.TryGetValue(missile, out var seen))
+        {
+            bool shows = InSight(missile.Node.Position) || missile is EnemyGuidedMissile && MissileWarning.Shows(missile);
+            if (!shows) return null;
+            seen = new Sighting(Time.GameTime, Chance(_skill.DodgeChance), Chance(_skill.AfterburnerEscape));
+            _noticed[missile] = seen;
+        }
+        return Time.GameTime >= seen.At + _skill.ReactionTime ? seen : null;
+    }
+
+    bool Chance(float p) => p >= 1f || p > 0f && _random.NextDouble() < p;
+
+    float Gaussian()
+    {
+        if (_skill.BombTimingError <= 0) return 0f;
+        double u1 = 1.0 - _random.NextDouble(), u2 = _random.NextDouble();
+        return (float)(Math.Sqrt(-2.0 * Math.Log(u1)) * Math.Cos(2 * Math.PI * u2));
+    }
+
+    /// <summary>
+    /// The direction the thumb really holds for <paramref name="meant"/>: a slow wobble of up to the skill's steering
+    /// noise, and a share of each change of mind carried past before the thumb settles (overshoot).
+    /// </summary>
+    Vector2 AsHeld(Vector2 meant)
+    {
+        if (_skill.SteeringNoise <= 0 && _skill.Overshoot <= 0) return meant;
+        float angle = MathF.Atan2(meant.Y, meant.X);
+        if (!_hasMeantAngle) (_meantAngle, _hasMeantAngle) = (angle, true);
+        float change = Wrap(angle - _meantAngle);
+        // The settled direction follows the meant one within about a third of a second.
+        _meantAngle = Wrap(_meantAngle + change * Math.Clamp(Time.DeltaTime / SettleTime, 0f, 1f));
+        float t = Time.GameTime;
+        float wobble = _skill.SteeringNoise * (0.6f * MathF.Sin(1.3f * t + _noisePhase1) + 0.4f * MathF.Sin(3.1f * t + _noisePhase2));
+        float held = angle + _skill.Overshoot * change + wobble * MathF.PI / 180f;
+        return new Vector2(MathF.Cos(held), MathF.Sin(held)) * meant.Length();
+    }
+
+    const float SettleTime = 0.35f;
+
+    static float Wrap(float a)
+    {
+        while (a > MathF.PI) a -= 2 * MathF.PI;
+        while (a < -MathF.PI) a += 2 * MathF.PI;
+        return a;
     }
 
     /// <summary>
@@ -377,17 +500,45 @@ public sealed class AutoplayPilot : Component
         return plan;
     }
 
-    /// <summary>The way out of the most urgent missile that would pass within reach, and how soon it would.</summary>
-    (Vector2 Direction, float Seconds)? Threat(Vector2 here, Vector2 velocity)
+    /// <summary>
+    /// The way out of the most urgent missile noticed and meant to be dodged that would pass within reach, how soon
+    /// it would, and whether the player burns away from it.
+    /// </summary>
+    (Vector2 Direction, float Seconds, bool Burns)? Threat(Vector2 here, Vector2 velocity)
     {
-        (Vector2, float)? worst = null;
+        (Vector2, float, bool)? worst = null;
         float soonest = float.MaxValue;
         foreach (var m in Scene.FindAll<EnemyMissile>())
         {
             if (!m.IsLaunched || m.IsExploded) continue;
+            if (Noticed(m) is not { Dodges: true } seen) continue;
             var mp = Flat(m.Node.Position);
             var mv = Flat(m.Node.Forward) * m.SpeedPerSecond;
             var r = here - mp;
+            if (m is EnemyGuidedMissile)
+            {
+                // A homing missile is not beaten by stepping off its present line: it turns after the aircraft.
+                // What beats it is a hard break across its line of sight once it is close, faster than it can turn.
+                float closing = Vector2.Dot(mv - velocity, Dir(r));
+                float reach = r.Length();
+                if (closing <= 0f || reach > MathF.Max(GuidedBreakReach, closing * GuidedBreakTime))
+                {
+                    _closeSince.Remove(m);
+                    continue;
+                }
+                // That it has come close is news too: the thumb moves a reaction time after the eye sees it.
+                if (!_closeSince.TryGetValue(m, out float since)) _closeSince[m] = since = Time.GameTime;
+                if (Time.GameTime < since + _skill.ReactionTime) continue;
+                float eta = reach / closing;
+                if (eta >= soonest) continue;
+                soonest = eta;
+                var los = Dir(r);
+                var across = new Vector2(-los.Y, los.X);
+                if (Vector2.Dot(across, velocity) < 0) across = -across;
+                if (WouldLeaveArea(here, across)) across = -across;
+                worst = (across + los * 0.2f, eta, seen.Burns);
+                continue;
+            }
             var w = velocity - mv;
             float t = w.LengthSquared() < 1e-6f ? 0f : Math.Clamp(-Vector2.Dot(r, w) / w.LengthSquared(), 0f, 3f);
             float miss = (r + w * t).Length();
@@ -400,7 +551,7 @@ public sealed class AutoplayPilot : Component
             if (Cross(along, r) < 0) side = -side;
             var way = side * 1f + along * 0.35f;
             if (WouldLeaveArea(here, way)) way = -side + along * 0.35f;
-            worst = (way, t);
+            worst = (way, t, seen.Burns);
         }
         return worst;
     }

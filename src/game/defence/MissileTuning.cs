@@ -15,6 +15,25 @@ public sealed class MissilesTuning
         Guided.Validate("guided");
         Unguided.Validate("unguided");
     }
+
+    /// <summary>These values with a level's own put over them; no override gives these.</summary>
+    public MissilesTuning With(MissilesOverride? level) =>
+        level == null ? this : new MissilesTuning { Guided = Guided.With(level.Guided), Unguided = Unguided.With(level.Unguided) };
+}
+
+/// <summary>A level's own missile values ("missiles" of a level file), each kind and each value optional.</summary>
+public sealed class MissilesOverride
+{
+    [JsonPropertyName("guided")] public MissileOverride? Guided { get; init; }
+    [JsonPropertyName("unguided")] public MissileOverride? Unguided { get; init; }
+}
+
+/// <summary>One kind's values a level sets for itself; an absent one keeps the tuning's.</summary>
+public sealed class MissileOverride
+{
+    [JsonPropertyName("movementSpeed")] public float? MovementSpeed { get; init; }
+    [JsonPropertyName("autoDestructionTime")] public float? AutoDestructionTime { get; init; }
+    [JsonPropertyName("rotationSpeed")] public float? RotationSpeed { get; init; }
 }
 
 /// <summary>One kind of missile: its base speed, its lifetime and (guided only) its turn rate.</summary>
@@ -28,6 +47,13 @@ public sealed class MissileTuning
 
     /// <summary>Degrees per second a guided missile turns towards the aircraft.</summary>
     [JsonPropertyName("rotationSpeed")] public float RotationSpeed { get; init; }
+
+    internal MissileTuning With(MissileOverride? level) => level == null ? this : new MissileTuning
+    {
+        MovementSpeed = level.MovementSpeed ?? MovementSpeed,
+        AutoDestructionTime = level.AutoDestructionTime ?? AutoDestructionTime,
+        RotationSpeed = level.RotationSpeed ?? RotationSpeed,
+    };
 
     internal void Validate(string kind)
     {

@@ -21,7 +21,7 @@ public static class LevelBuilder
         var ground = new SceneObject("Ground", root.Node) { Layer = Layers.Ground };
         for (int i = 0; i < level.Ground.Count; i++) BuildIsland(level.Ground[i], ground.Node);
 
-        var missiles = DefenceAssembly.Missiles(Tuning.Default.Missiles);
+        var missiles = DefenceAssembly.Missiles(Tuning.Default.Missiles.With(level.Missiles));
         var stages = new Stage[level.Stages.Count];
         for (int i = 0; i < stages.Length; i++) stages[i] = BuildStage(level.Stages[i], i, root.Node, missiles);
 

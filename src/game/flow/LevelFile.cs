@@ -8,6 +8,8 @@ public sealed class LevelFile
     public bool RandomOrder { get; init; }
     public required List<IslandData> Ground { get; init; }
     public required List<StageData> Stages { get; init; }
+    /// <summary>This level's own missile values, over the tuning's; absent values keep the tuning's.</summary>
+    public MissilesOverride? Missiles { get; init; }
 }
 
 /// <summary>An island of the ground layer: flat ground at its position's y, with hills on it.</summary>

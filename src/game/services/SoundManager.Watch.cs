@@ -26,8 +26,11 @@ public sealed partial class SoundManager
 
     void WatchMissiles()
     {
+        int launched = 0;
         if (EnemyMissile.LastLaunchTime != _lastLaunchSeen)
         {
+            // Launches are at least 1.5 s apart: one a frame at most.
+            launched = 1;
             _lastLaunchSeen = EnemyMissile.LastLaunchTime;
             Audio.Play(SoundBank.MissileLaunch, LaunchVolume, Vary(0.05f));
             // Only at a launch: the list of guided missiles in the air is rebuilt then, not searched every frame.
@@ -35,8 +38,9 @@ public sealed partial class SoundManager
                 if (m.IsLaunched && !m.IsExploded && !_guided.Contains(m)) _guided.Add(m);
         }
         int inAir = EnemyMissile.ActiveCount;
-        // Two missiles that meet go up in one blast: one sound however many went this frame.
-        if (inAir < _missilesInAir) Audio.Play(SoundBank.ExplosionSmall, MissileBlastVolume, Vary(0.08f));
+        // Two missiles that meet go up in one blast: one sound however many went this frame. A launch in the
+        // same frame hides a blast from the count alone.
+        if (inAir < _missilesInAir + launched) Audio.Play(SoundBank.ExplosionSmall, MissileBlastVolume, Vary(0.08f));
         _missilesInAir = inAir;
     }
 

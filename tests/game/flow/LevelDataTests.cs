@@ -84,10 +84,13 @@ public class LevelDataTests
         Assert.InRange(files[0].Stages[0].Units.Count(u => u.Required), 1, 4);
         Assert.All(Launchers(files[0]).Concat(Launchers(files[1])), l => Assert.True(l.Formal));
         Assert.Equal([ControlTutorialType.Tap, ControlTutorialType.Hold], files.Take(2).Select(l => l.Stages[0].Tutorial));
-        Assert.Equal(2, catalogue.TutorialLevelsCount);
-        // Rockets from the third level, guided missiles after them, launchers on bunkers later still.
+        // Random levels after the catalogue come from its hardest levels only: play never gets easier again.
+        Assert.Equal(9, catalogue.TutorialLevelsCount);
+        // Rockets from the third level, where the first slow guided missiles follow them (its second stage),
+        // launchers on bunkers later still.
         Assert.Equal(2, First(l => Launchers(l).Any(x => !x.Formal)));
-        Assert.InRange(First(l => Launchers(l).Any(x => x.Guided)), 3, 4);
+        Assert.Contains(files[2].Stages[0].Launchers, x => !x.Formal && !x.Guided);
+        Assert.InRange(First(l => Launchers(l).Any(x => x.Guided)), 2, 4);
         Assert.InRange(First(l => l.Stages.Any(s => s.Units.Any(u => u.Launcher != null))), 5, 7);
         Assert.All(files.Skip(2), l => Assert.Contains(Launchers(l), x => !x.Formal));
         Assert.All(files.Skip(1), l => Assert.InRange(l.Stages.Count, 2, 5));
