@@ -22,6 +22,13 @@ static unsafe class GlExtras
     static delegate* unmanaged<void> _flush;
     static delegate* unmanaged<int, byte*> _getString;
 
+    /// <summary>
+    /// Reads the entry points again at the next call. Closing a window lets the window library unload the system's
+    /// GL library, and the next window loads it again, often elsewhere in memory: entry points kept from the first
+    /// window then point at nothing (a second window in one process, as the window tests open, crashed on them).
+    /// </summary>
+    public static void WindowOpened() => _looked = false;
+
     /// <summary>Looks the calls up once a GL context exists (raylib fills its entry points when the window opens).</summary>
     static void Look()
     {

@@ -130,7 +130,7 @@ public static class StateMachineDemoScene
         var rect = RectNode.Create("Hint", canvas.Node, new Vector2(1000, 200));
         rect.SetAnchors(new Vector2(0.5f, 0.9f));
         var label = rect.Object.AddComponent<TextLabel>();
-        label.Text = "Walk with the arrows.\nFresh apples give a heart, rotten ones take one.";
+        label.Text = "Walk with the arrows.\nFresh apples heal, rotten ones hurt.";
         label.FontSize = 54;
         label.Color = Palette.UiText;
     }

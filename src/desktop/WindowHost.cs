@@ -71,6 +71,7 @@ public sealed class WindowHost : IDisposable
         _title = new TitleCard();
         ShowTitleCard();
         _firstPictureMs = LaunchClock.Ms - opening;
+        GlExtras.WindowOpened();
         var renderer = GlExtras.RendererString;
         PresentLate = GlExtras.IsSoftwareRenderer(renderer);
         MeshPass.FlushEveryTriangles = PresentLate ? SoftwareFlushTriangles : 0;
