@@ -2,10 +2,10 @@ using System.Numerics;
 using Skyraid.Platform;
 
 /// <summary>
-/// Introduces the afterburner: the first time its button is full during play, a bubble over it says what it
-/// does, once in the player's life (the store remembers it); the bubble goes when the afterburner fires, when play
-/// ends or after a few seconds. A press while the button is still filling (or burning) wiggles its face and flashes "Not ready
-/// yet" over it.
+/// Introduces the afterburner: the first time its button is full during play and no drop-bomb lesson runs, a
+/// bubble over it says what it does, once in the player's life (the store remembers it); the bubble goes when
+/// the afterburner fires, when play ends or after a few seconds. A press while the button is still filling (or
+/// burning) wiggles its face and flashes "Not ready yet" over it.
 /// </summary>
 public sealed class AfterburnerHint : Component
 {
@@ -43,9 +43,11 @@ public sealed class AfterburnerHint : Component
     {
         bool onScreen = _button.Object.ActiveInHierarchy;
         bool playing = GameManager.Instance is { IsGameStarted: true };
-        // Used, gone with its button, or play has ended under a panel.
-        if (IsHintShown && (!onScreen || !_button.IsFull || !playing)) HideHint();
-        if (onScreen && _button.IsFull && playing && !PrefsStore.HasKey(ShownKey)) ShowHint();
+        // One lesson at a time: the drop-bomb lessons' hand and bubble take the same part of the screen.
+        bool lesson = DropBombButton.Instance is { } drop && drop.GetRunningTutorial() != ControlTutorialType.None;
+        // Used, gone with its button, play has ended under a panel, or a lesson has begun.
+        if (IsHintShown && (!onScreen || !_button.IsFull || !playing || lesson)) HideHint();
+        if (onScreen && _button.IsFull && playing && !lesson && !PrefsStore.HasKey(ShownKey)) ShowHint();
     }
 
     void ShowHint()

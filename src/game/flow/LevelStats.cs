@@ -4,6 +4,7 @@ using ZamoGames;
 /// <summary>What the player did in one level, as the level-end panels show it.</summary>
 public sealed record LevelResult(
     int LevelIndex,
+    string LevelName,
     bool Completed,
     float Seconds,
     int BombsDropped,
@@ -23,14 +24,15 @@ public sealed record LevelResult(
 /// <summary>
 /// Keeps the figures of the level being played: game time since play began, bombs released and how many of them
 /// burst on a target, hits taken; at the end, the stages cleared and targets left, and for a completed level its
-/// fastest time, which the store keeps per level and only ever improves.
+/// fastest time, which the store keeps per level and only ever improves. A level is known by its name, not its
+/// number: once the catalogue is played through, a number brings a random level, and a best must be on one map.
 /// </summary>
 public sealed class LevelStats : Singleton<LevelStats>
 {
-    /// <summary>The store key of a level's fastest completion in seconds (float), by its 0-based index.</summary>
+    /// <summary>The store key of a level's fastest completion in seconds (float), followed by the level's name.</summary>
     public const string BestTimeKeyPrefix = "LevelBestTime_";
 
-    public static string BestTimeKey(int levelIndex) => BestTimeKeyPrefix + levelIndex;
+    public static string BestTimeKey(string levelName) => BestTimeKeyPrefix + levelName;
 
     /// <summary>Raised when a level ends, won or lost, with its figures.</summary>
     public event Action<LevelResult>? LevelEndedEvent;
@@ -80,15 +82,17 @@ public sealed class LevelStats : Singleton<LevelStats>
         var aircraft = Aircraft.Instance!;
         int hits = (int)MathF.Round((1f - aircraft.Health) / Aircraft.DamagePerHit);
         var (cleared, count, left) = StagesProgress();
-        float? best = PrefsStore.HasKey(BestTimeKey(index)) ? PrefsStore.GetFloat(BestTimeKey(index)) : null;
+        string name = Stages.Instance?.LevelData.Name ?? "";
+        string key = BestTimeKey(name);
+        float? best = PrefsStore.HasKey(key) ? PrefsStore.GetFloat(key) : null;
         bool newBest = completed && (best == null || seconds < best);
         if (newBest)
         {
-            PrefsStore.SetFloat(BestTimeKey(index), seconds);
+            PrefsStore.SetFloat(key, seconds);
             PrefsStore.Save();
             best = seconds;
         }
-        Last = new LevelResult(index, completed, seconds, _bombsDropped, _bombsOnTarget, hits, _coinsAtStart,
+        Last = new LevelResult(index, name, completed, seconds, _bombsDropped, _bombsOnTarget, hits, _coinsAtStart,
             cleared, count, left, best, newBest);
         LevelEndedEvent?.Invoke(Last);
     }

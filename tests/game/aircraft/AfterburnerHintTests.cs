@@ -71,6 +71,20 @@ public class AfterburnerHintTests : IDisposable
     }
 
     [Fact]
+    public void TheHint_WaitsForADropBombLessonToEnd()
+    {
+        var hint = Start();
+        _f!.Scene.DropBombButton.StartTutorial(ControlTutorialType.Hold);
+        Assert.True(_f.Run.StepUntil(() => Button.IsFull, 120));
+        _f.Run.StepSeconds(0.5f);
+        Assert.False(hint.IsHintShown);
+        Assert.False(PrefsStore.HasKey(AfterburnerHint.ShownKey), "not counted as seen");
+        _f.Scene.DropBombButton.StopTutorial();
+        _f.Run.Step();
+        Assert.True(hint.IsHintShown);
+    }
+
+    [Fact]
     public void APressWhileFilling_FlashesNotReady_AndChangesNothingElse_WhileAFullPressFires()
     {
         var hint = Start();

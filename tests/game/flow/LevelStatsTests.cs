@@ -83,8 +83,8 @@ public class LevelStatsTests : IDisposable
     [Fact]
     public void TheFastestTime_IsKeptPerLevel_AndOnlyEverImproved()
     {
-        string key = LevelStats.BestTimeKey(0);
-        Assert.Equal("LevelBestTime_0", key);
+        string key = LevelStats.BestTimeKey("L0");
+        Assert.Equal("LevelBestTime_L0", key);
         _f.Run.StepSeconds(2f);
         _f.WinLevel();
         float first = _ended[^1].Seconds;
@@ -106,7 +106,15 @@ public class LevelStatsTests : IDisposable
         _f.WinLevel();
         Assert.True(_ended[^1].IsNewBest);
         Assert.True(PrefsStore.GetFloat(key) < first);
-        Assert.False(PrefsStore.HasKey(LevelStats.BestTimeKey(1)), "another level's best is its own");
+        Assert.Equal("L0", _ended[^1].LevelName);
+
+        // Another level's best is its own.
+        _f.Scene.UIController.OnNextLevelBtnClick();
+        _f.Run.StepSeconds(3f);
+        _f.WinLevel();
+        Assert.Equal("L1", _ended[^1].LevelName);
+        Assert.True(_ended[^1].IsNewBest);
+        Assert.True(PrefsStore.GetFloat(LevelStats.BestTimeKey("L1")) > PrefsStore.GetFloat(key));
     }
 
     [Fact]
@@ -123,7 +131,7 @@ public class LevelStatsTests : IDisposable
         Assert.Equal((1, 2, 1), (r.StagesCleared, r.StagesCount, r.TargetsLeft));
         Assert.Equal("1 of 2", Panel._stagesCleared.Text);
         Assert.Equal("1", Panel._targetsLeft.Text);
-        Assert.False(PrefsStore.HasKey(LevelStats.BestTimeKey(0)));
+        Assert.False(PrefsStore.HasKey(LevelStats.BestTimeKey("L0")));
     }
 
     [Theory]
