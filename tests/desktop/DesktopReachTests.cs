@@ -40,6 +40,7 @@ public class DesktopSystemTests
     {
         Assert.Equal(fontconfig, FontFinder.UsesFontconfig(os));
         Assert.Equal(hush, QuietStandardError.Applies(os));
+        Assert.Equal(fontconfig, FontFinder.InstallHint(os).Contains("fonts-dejavu-core"));
     }
 
     [Theory]
