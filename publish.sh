@@ -2,7 +2,8 @@
 # Builds the game for players: self-contained (no .NET needed on their machine) and compiled ahead of time.
 #   ./publish.sh [--pack] [RID ...]   RIDs: linux-x64 win-x64 osx-x64 osx-arm64 (default: all four)
 # Each build goes to dist/RID/; --pack also makes dist/skyraid-RID.tar.gz (.zip for Windows) from it.
-# The Linux build gets its menu entry (skyraid.desktop) and icon (skyraid.png, written by the game itself).
+# The Linux build gets its menu entry (skyraid.desktop) and icon (skyraid.png, written by the game itself when
+# published on a Linux x64 machine).
 set -euo pipefail
 cd "$(dirname "$0")"
 pack=0
@@ -15,9 +16,6 @@ for rid in "${rids[@]}"; do
   rm -rf "$out"
   # One at a time: the four share the libraries' build output.
   dotnet publish src/app -c Release -r "$rid" -o "$out" -v quiet -nologo
-  if [[ $rid == linux-* ]] && [ "$(uname -s)" = Linux ] && [ "$(uname -m)" = x86_64 ]; then
-    "$out/skyraid" --write-icon "$out/skyraid.png"
-  fi
   if [ $pack = 1 ]; then
     if [[ $rid == win-* ]]; then
       (cd dist && rm -f "skyraid-$rid.zip" && python3 -m zipfile -c "skyraid-$rid.zip" "$rid")

@@ -269,7 +269,7 @@ public static class Launcher
             Uncapped = o.FrameStats, Quality = o.Quality, Stats = o.FrameStats ? new FrameStats() : null,
             CloseRequested = () => signals.Received != null || panel?.StartFailure != null,
         }, display);
-        if (o.Demo == null && Rehearses(o)) Rehearsal.Run(host.DrawWarmUp);
+        if (o.Demo == null && Rehearses(o)) Rehearsal.Run(host.DrawWarmUp, host.CloseAsked);
         if (o.Seed is int seed) Rng.Seed(seed);
         // The bot's hands are the only ones on the controls: the mouse and keys must not fight it.
         host.ReadsDevices = !o.Autoplay;

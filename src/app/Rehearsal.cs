@@ -33,8 +33,10 @@ public static class Rehearsal
     /// </summary>
     public static bool Pays => !AheadOfTime.IsCompiled(typeof(MainScene).Assembly);
 
+    /// <param name="draw">Called every <see cref="DrawEvery"/> frames to draw the rehearsal (in the window).</param>
+    /// <param name="stop">Asked after every frame: true ends the rehearsal at once (the player closed the window).</param>
     /// <returns>The frames it ran.</returns>
-    public static int Run(Action? draw = null)
+    public static int Run(Action? draw = null, Func<bool>? stop = null)
     {
         bool enabled = Log.Enabled;
         Log.Enabled = false;
@@ -54,10 +56,11 @@ public static class Rehearsal
                 if (draw != null && frames % DrawEvery == 0) draw();
                 frames++;
             }
-            while (frames < MaxFrames && starts < 2) Step();
-            scene.LevelManager.LoadLevel(MissileLevel);
+            bool Stopped() => stop != null && stop();
+            while (frames < MaxFrames && starts < 2 && !Stopped()) Step();
+            if (!Stopped()) scene.LevelManager.LoadLevel(MissileLevel);
             bool launched = false;
-            for (int i = 0; i < MaxMissileFrames && !(launched && EnemyMissile.ActiveCount == 0); i++)
+            for (int i = 0; i < MaxMissileFrames && !(launched && EnemyMissile.ActiveCount == 0) && !Stopped(); i++)
             {
                 Step();
                 launched |= EnemyMissile.ActiveCount > 0;

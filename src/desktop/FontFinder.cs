@@ -21,6 +21,9 @@ public static class FontFinder
     /// <summary>Only Linux desktops can be counted on to have fontconfig.</summary>
     public static bool UsesFontconfig(DesktopOs os) => os == DesktopOs.Linux;
 
+    /// <summary>What to say about a missing font: only on Linux is it a package the player may lack.</summary>
+    public static string InstallHint(DesktopOs os) => os == DesktopOs.Linux ? " (install fonts-dejavu-core)" : "";
+
     /// <summary>Where each system keeps a bold sans serif the HUD can use, in order of preference.</summary>
     public static IReadOnlyList<string> KnownFiles(DesktopOs os, Func<string, string?> environment)
     {

@@ -18,9 +18,9 @@ static unsafe class GlExtras
     const int Multisample = 0x809D, RendererName = 0x1F01;
     static bool _looked;
     static delegate* unmanaged<int, int, int, int, int, int, int, int, int, void> _blit;
-    static delegate* unmanaged<int, void> _disable, _enable;
-    static delegate* unmanaged<void> _flush;
-    static delegate* unmanaged<int, byte*> _getString;
+    // Where raylib keeps each GL entry point. They are read at every call, not kept: closing the last window
+    // unloads the system's GL library, and the next window's entry points may lie elsewhere.
+    static nint* _disable, _enable, _flush, _getString;
 
     /// <summary>
     /// Reads the entry points again at the next call. Closing a window lets the window library unload the system's
@@ -40,19 +40,22 @@ static unsafe class GlExtras
             return;
         }
         _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, void>)Function(raylib, "rlBlitFramebuffer");
-        _disable = (delegate* unmanaged<int, void>)EntryPoint(raylib, "glDisable");
-        _enable = (delegate* unmanaged<int, void>)EntryPoint(raylib, "glEnable");
-        _flush = (delegate* unmanaged<void>)EntryPoint(raylib, "glFlush");
-        _getString = (delegate* unmanaged<int, byte*>)EntryPoint(raylib, "glGetString");
+        _disable = Slot(raylib, "glDisable");
+        _enable = Slot(raylib, "glEnable");
+        _flush = Slot(raylib, "glFlush");
+        _getString = Slot(raylib, "glGetString");
         if (_blit == null) Log.Info("the window library offers no framebuffer copy: under bloom the world is drawn without anti-aliasing");
-        if (_flush == null) Log.Info("the window library offers no GL flush: a software rasteriser fills each frame only at the swap");
+        if (Gl(_flush) == 0) Log.Info("the window library offers no GL flush: a software rasteriser fills each frame only at the swap");
     }
 
     static nint Function(nint library, string name) => NativeLibrary.TryGetExport(library, name, out var f) ? f : 0;
 
-    /// <summary>The GL function raylib loaded for its context: it keeps each in an exported variable named glad_ + the GL name.</summary>
-    static nint EntryPoint(nint library, string glName) =>
-        NativeLibrary.TryGetExport(library, "glad_" + glName, out var slot) ? *(nint*)slot : 0;
+    /// <summary>Where raylib keeps a GL function it loaded for its context: an exported variable named glad_ + the GL name.</summary>
+    static nint* Slot(nint library, string glName) =>
+        NativeLibrary.TryGetExport(library, "glad_" + glName, out var slot) ? (nint*)slot : null;
+
+    /// <summary>The GL function in a slot for the current context, or zero.</summary>
+    static nint Gl(nint* slot) => slot == null ? 0 : *slot;
 
     /// <summary>The GL renderer's name (with a context current), or null where it cannot be asked.</summary>
     public static string? RendererString
@@ -60,8 +63,9 @@ static unsafe class GlExtras
         get
         {
             Look();
-            if (_getString == null) return null;
-            var name = _getString(RendererName);
+            var getString = (delegate* unmanaged<int, byte*>)Gl(_getString);
+            if (getString == null) return null;
+            var name = getString(RendererName);
             return name == null ? null : Marshal.PtrToStringAnsi((nint)name);
         }
     }
@@ -102,17 +106,18 @@ static unsafe class GlExtras
     public static void Flush()
     {
         Look();
-        if (_flush == null) return;
+        var flush = (delegate* unmanaged<void>)Gl(_flush);
+        if (flush == null) return;
         Rlgl.DrawRenderBatchActive();
-        _flush();
+        flush();
     }
 
     public static bool SetMultisampling(bool on)
     {
         Look();
-        if (_disable == null || _enable == null) return false;
-        if (on) _enable(Multisample);
-        else _disable(Multisample);
+        var set = (delegate* unmanaged<int, void>)Gl(on ? _enable : _disable);
+        if (set == null) return false;
+        set(Multisample);
         return true;
     }
 }

@@ -33,7 +33,7 @@ sealed class HudFont : IDisposable
             }
             Log.Warning($"could not load the font \"{path}\"; drawing text with the built-in pixel font");
         }
-        else Log.Warning("no TTF font found (install fonts-dejavu-core); drawing text with the built-in pixel font");
+        else Log.Warning($"no TTF font found{FontFinder.InstallHint(RunningOs.Current)}; drawing text with the built-in pixel font");
         Font = Raylib.GetFontDefault();
     }
 

@@ -267,6 +267,9 @@ public sealed class WindowHost : IDisposable
         else GlExtras.Flush();
     }
 
+    /// <summary>Whether the player asked the window to close (read when the title card was last shown, during the warm-up).</summary>
+    public bool CloseAsked() => Raylib.WindowShouldClose();
+
     /// <summary>How often the title card is shown again while the game warms up behind it (each time the window's events are read too).</summary>
     const double TitleCardIntervalMs = 100;
     readonly Stopwatch _titleClock = new();

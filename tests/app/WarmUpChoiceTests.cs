@@ -1,3 +1,5 @@
+using Skyraid.Platform;
+
 namespace Skyraid.App.Tests;
 
 /// <summary>Whether the start-up rehearsal runs: only where the game's code is compiled on first use, unless asked.</summary>
@@ -10,6 +12,26 @@ public class WarmUpChoiceTests
         Assert.True(AheadOfTime.IsCompiled(typeof(object).Assembly));
         Assert.False(AheadOfTime.IsCompiled(typeof(MainScene).Assembly));
         Assert.True(Rehearsal.Pays);
+    }
+
+    [Fact]
+    public void ARehearsalStoppedByTheWindowClosing_EndsAtOnce_AndLeavesTheStoreAsItWas()
+    {
+        string dir = Directory.CreateTempSubdirectory("skyraid-stopped-").FullName;
+        try
+        {
+            PrefsStore.Open(Path.Combine(dir, DataFolder.StoreFileName));
+            PrefsStore.SetInt(LevelManager.CurrentLevelKey, 3);
+            int asked = 0;
+            int frames = Rehearsal.Run(stop: () => ++asked > 30);
+            Assert.Equal(30, frames);
+            Assert.Equal(3, PrefsStore.GetInt(LevelManager.CurrentLevelKey));
+        }
+        finally
+        {
+            PrefsStore.UseMemory();
+            Directory.Delete(dir, true);
+        }
     }
 
     [Fact]

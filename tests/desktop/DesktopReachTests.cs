@@ -40,6 +40,7 @@ public class DesktopSystemTests
     {
         Assert.Equal(fontconfig, FontFinder.UsesFontconfig(os));
         Assert.Equal(hush, QuietStandardError.Applies(os));
+        Assert.Equal(fontconfig, FontFinder.InstallHint(os).Contains("fonts-dejavu-core"));
     }
 
     [Theory]
@@ -84,5 +85,19 @@ public class GlExtrasWindowTests(ITestOutputHelper output)
             finally { Raylib.UnloadImage(image); }
             Assert.True(GlExtras.SetMultisampling(true));
         });
+    }
+
+    [Fact]
+    public void TheGlCalls_FollowEachNewWindow()
+    {
+        // Closing a window unloads the system's GL library: a call kept from the first window would crash in the second.
+        for (int window = 0; window < 2; window++)
+            WindowShot.InWindow(output, Platform.Color.Black, (host, engine) =>
+            {
+                host.Frame(engine);
+                GlExtras.Flush();
+                Assert.False(string.IsNullOrEmpty(GlExtras.RendererString));
+                Assert.True(GlExtras.SetMultisampling(false) && GlExtras.SetMultisampling(true));
+            });
     }
 }
