@@ -87,12 +87,12 @@ public class GlExtrasWindowTests(ITestOutputHelper output)
         });
     }
 
-    [Fact]
+    [WindowFact]
     public void TheGlCalls_FollowEachNewWindow()
     {
         // Closing a window unloads the system's GL library: a call kept from the first window would crash in the second.
         for (int window = 0; window < 2; window++)
-            WindowShot.InWindow(output, Platform.Color.Black, (host, engine) =>
+            WindowShot.InWindow(Platform.Color.Black, (host, engine) =>
             {
                 host.Frame(engine);
                 GlExtras.Flush();
