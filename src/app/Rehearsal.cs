@@ -16,7 +16,7 @@ public static class Rehearsal
     /// <summary>Enough for the bot to finish the first level and load the next (about 560 frames).</summary>
     public const int MaxFrames = 1200;
 
-    /// <summary>Enough for the missile level's launchers to fire and their missiles to end (about 300 frames).</summary>
+    /// <summary>Enough for the missile level's launchers to fire and a missile to blow up (about 400 frames).</summary>
     public const int MaxMissileFrames = 900;
 
     /// <summary>The first shipped level whose launchers fire (past the catalogue it is a random level, which has them too).</summary>
@@ -59,11 +59,13 @@ public static class Rehearsal
             bool Stopped() => stop != null && stop();
             while (frames < MaxFrames && starts < 2 && !Stopped()) Step();
             if (!Stopped()) scene.LevelManager.LoadLevel(MissileLevel);
-            bool launched = false;
-            for (int i = 0; i < MaxMissileFrames && !(launched && EnemyMissile.ActiveCount == 0) && !Stopped(); i++)
+            // Until the first missile has blown up: the level's launchers keep more in the air than one at a time.
+            bool blownUp = false;
+            for (int i = 0; i < MaxMissileFrames && !blownUp && !Stopped(); i++)
             {
+                int inAir = EnemyMissile.ActiveCount;
                 Step();
-                launched |= EnemyMissile.ActiveCount > 0;
+                blownUp = EnemyMissile.ActiveCount < inAir;
             }
             runner.Step(3);
         }
