@@ -26,14 +26,15 @@ public static class Rehearsal
     public const int DrawEvery = 20;
 
     /// <summary>
-    /// Whether the rehearsal is worth its time. Where the game's code is compiled ahead of time (a published,
-    /// ReadyToRun build) it buys about 12 ms on the first explosion's frame and the start screen's first frame
-    /// (which nobody sees move), and costs most of a second before the game can be played (bench/README.md), so
-    /// only builds whose methods are compiled on first use run it.
+    /// Whether drawing the rehearsal is worth its time. Where the game's code is compiled ahead of time (a
+    /// published, ReadyToRun build) the first explosion's stall is the game's own first-use work, which the
+    /// rehearsal's play alone takes away; its drawing only moves the start screen's first draw earlier and costs
+    /// most of a second before the game can be played (bench/README.md). So such a build rehearses without
+    /// drawing, and only builds whose methods are compiled on first use draw it.
     /// </summary>
-    public static bool Pays => !AheadOfTime.IsCompiled(typeof(MainScene).Assembly);
+    public static bool DrawingPays => !AheadOfTime.IsCompiled(typeof(MainScene).Assembly);
 
-    /// <param name="draw">Called every <see cref="DrawEvery"/> frames to draw the rehearsal (in the window).</param>
+    /// <param name="draw">Called every <see cref="DrawEvery"/> frames: draws the rehearsal, or at least keeps the window showing its title card.</param>
     /// <param name="stop">Asked after every frame: true ends the rehearsal at once (the player closed the window).</param>
     /// <returns>The frames it ran.</returns>
     public static int Run(Action? draw = null, Func<bool>? stop = null)

@@ -267,6 +267,15 @@ public sealed class WindowHost : IDisposable
         else GlExtras.Flush();
     }
 
+    /// <summary>
+    /// For a warm-up that draws nothing of its own: shows the title card again every tenth of a second, so the
+    /// window stays live (its events are read at each showing).
+    /// </summary>
+    public void KeepTitleCardUp()
+    {
+        if (_titleClock.Elapsed.TotalMilliseconds >= TitleCardIntervalMs) ShowTitleCard();
+    }
+
     /// <summary>Whether the player asked the window to close (read when the title card was last shown, during the warm-up).</summary>
     public bool CloseAsked() => Raylib.WindowShouldClose();
 
