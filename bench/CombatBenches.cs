@@ -344,7 +344,7 @@ public static partial class CombatBenches
     /// Play started, the stage blown up, two guided missiles and two rockets in the air, the aircraft hit four
     /// times; then some frames for the debris to fly.
     /// </summary>
-    static void StartCombat(WindowHost host, Engine engine, string? shot = null, bool bloom = false)
+    internal static void StartCombat(WindowHost host, Engine engine, string? shot = null, bool bloom = false)
     {
         PrefsStore.UseMemory();
         var scene = MainScene.Build(Tuning.Default, Battlefield(8, 6, 6));

@@ -36,7 +36,7 @@ public static class RenderBenches
     }
 
     /// <summary>The main scene with the first level, play started by a tap as a player would.</summary>
-    static void StartLevel()
+    internal static void StartLevel()
     {
         PrefsStore.UseMemory();
         MainScene.Build();
