@@ -216,6 +216,8 @@ public static class RenderBenches
                 }
                 DrawOne(r, world);
             }
+            // The same hand-over as ours: the opaque world goes on to be filled before the see-through passes.
+            if (MeshPass.FlushAfterOpaque) GlExtras.Flush();
             _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
