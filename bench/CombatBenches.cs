@@ -344,7 +344,7 @@ public static partial class CombatBenches
     /// Play started, the stage blown up, two guided missiles and two rockets in the air, the aircraft hit four
     /// times; then some frames for the debris to fly.
     /// </summary>
-    static void StartCombat(WindowHost host, Engine engine, string? shot = null, bool bloom = false)
+    internal static void StartCombat(WindowHost host, Engine engine, string? shot = null, bool bloom = false)
     {
         PrefsStore.UseMemory();
         var scene = MainScene.Build(Tuning.Default, Battlefield(8, 6, 6));
@@ -462,8 +462,6 @@ public static partial class CombatBenches
         Console.WriteLine($"engine step alone {step:F2} ms, empty frame {empty:F2} ms, world {world:F2} ms, world clipped to a pixel {clippedWorld:F2} ms");
     }
 
-    static int FlushEvery => int.TryParse(System.Environment.GetEnvironmentVariable("BENCH_FLUSH_EVERY"), out int n) ? n : 5000;
-
     /// <summary>An experiment on the full combat frame: rounds with it off and on, alternating.</summary>
     static BenchResult FullCombatAB(string what)
     {
@@ -479,9 +477,9 @@ public static partial class CombatBenches
                 {
                     case "msaa": GlExtras.SetMultisampling(!on); break;
                     case "no-flush": MeshPass.FlushAfterOpaque = !on; break;
-                    case "flush-often": MeshPass.FlushEveryTriangles = on ? FlushEvery : 0; break;
                     case "present-late": host.PresentLate = on; break;
                     case "corner-cache": DynamicBatch.KeepCorners = on; break;
+                    case "instance-buffers": MeshPass.KeepInstanceBuffers = on; break;
                     case "bloom":
                         // The afterburner's bloom, at full strength at once.
                         var effect = Scene.FindFirst<PostProcessingEffect>()!;
@@ -513,8 +511,8 @@ public static partial class CombatBenches
                 if (round % 2 == 1) pairs.Add(onList[^1] - off[^1]);
             }
             Set(false);
-            if (what == "flush-often") MeshPass.FlushEveryTriangles = FlushEvery;   // what the window uses on software GL
             if (what == "corner-cache") DynamicBatch.KeepCorners = true;
+            if (what == "instance-buffers") MeshPass.KeepInstanceBuffers = true;
             double a = RenderBenches.Median(off), b = RenderBenches.Median(onList);
             pairs.Sort();
             return new BenchResult(b, 0, $"{what}: without the change {a:F2} ms, with it {b:F2} ms ({b - a:+0.00;-0.00} ms); " +
