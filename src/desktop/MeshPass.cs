@@ -203,8 +203,9 @@ sealed class MeshPass : IDisposable
 
     /// <summary>Instancing groups kept (one per mesh and material drawn lately).</summary>
     public int BatchCount => _batches.Count;
-    /// <summary>Dynamic batches kept for materials drawn lately, and idle ones kept for reuse.</summary>
+    /// <summary>Dynamic batches of the materials drawn lately.</summary>
     public int DynamicBatchCount => _dynamic.Count;
+    /// <summary>Idle dynamic batches kept for the next new material.</summary>
     public int SpareBatchCount => _spare.Count;
     /// <summary>GPU vertex buffers held by all dynamic batches, spares included, and the vertices they have room for.</summary>
     public (int Buffers, int Vertices) DynamicBuffers()
