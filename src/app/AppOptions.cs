@@ -58,18 +58,24 @@ public sealed class AppOptions
     /// <summary>Auto by default: the picture stays smooth where the machine keeps up, and the frame rate stays where it does not.</summary>
     public Skyraid.Desktop.RenderQuality Quality { get; private set; } = Skyraid.Desktop.RenderQuality.Auto;
 
-    /// <summary>Levels for the bot to play headless in a row, checking for leaks (--soak N).</summary>
+    /// <summary>Levels for the bot to play in a row, checking for leaks (--soak N; in the window unless --headless).</summary>
     public int? Soak { get; private set; }
     /// <summary>Frames of random input on the main scene (--fuzz N).</summary>
     public int? Fuzz { get; private set; }
 
     /// <summary>Skip the silent rehearsal of the first level at startup (first uses then stall their frames).</summary>
     public bool NoRehearsal { get; private set; }
+    /// <summary>Rehearse even where it does not pay (a published build), to measure what it buys (--rehearsal).</summary>
+    public bool Rehearse { get; private set; }
+    /// <summary>With --frame-stats: every frame's time in milliseconds, one a line, written to this file at the end.</summary>
+    public string? FrameTimesFile { get; private set; }
 
     /// <summary>Kill a playing child game this many times and check its store each time (--crash-trials N).</summary>
     public int? CrashTrials { get; private set; }
     /// <summary>Print each stored value as "saved\tkey\tvalue" once the frame that set it has ended (for --crash-trials).</summary>
     public bool Journal { get; private set; }
+    /// <summary>Write the game's icon as a PNG here and exit (the published Linux build's desktop file shows it).</summary>
+    public string? IconFile { get; private set; }
 
     public const string Usage = """
         usage: skyraid [options]
@@ -98,16 +104,23 @@ public sealed class AppOptions
                               per frame at the end
           --quality Q         low, high or auto (default): 4x multisampling on high; auto drops it when
                               frames run over budget and says so in the log
-          --soak N            let the bot play N levels headless in a row (in memory, --seed or 1) and check
-                              that nothing leaks; prints the figures, exit 1 on a problem
+          --soak N            let the bot play N levels in a row (in memory, --seed or 1) and check that nothing
+                              leaks; prints the figures, exit 1 on a problem. In the window it also prints the
+                              resident memory and GPU resources after each level (flat within 20 MiB from level
+                              3); with --headless it runs without a window
           --fuzz N            N frames of random input on the main scene headless, then the bot must finish
                               a level; exit 1 on a problem
           --no-rehearsal      start at once, without first playing level 1 silently to warm up (the first
-                              explosion, missile and coin then stall their frames)
+                              explosion, missile and coin then stall their frames); a published build,
+                              compiled ahead of time, never rehearses
+          --rehearsal         rehearse even on a published build (to measure what it buys)
+          --frame-times FILE  as --frame-stats, and write every frame's time (ms, one a line) to FILE
           --crash-trials N    N times: play headless in a child process, kill it at a random moment, check
                               that its store is whole and kept every saved value; exit 1 on a problem
           --journal           (headless) print "saved<TAB>key<TAB>value" for each value a finished frame saved
+          --write-icon FILE   write the game's icon (256 x 256) as a PNG to FILE and exit
           --stats             print levels started, completed and failed and the return days, then exit
+                              (only reads the store; makes no folder, file or log line)
           --help              show this text
         keys: arrows/WASD steer, Space drops bombs, Shift/E afterburner, Enter presses the panel's button (or taps to start),
               Esc/P pause, M sound on/off, F11 fullscreen, F12 screenshot, F3 debug shapes,
@@ -159,8 +172,11 @@ public sealed class AppOptions
                 case "--stats": o.Stats = true; break;
                 case "--frame-stats": o.FrameStats = true; break;
                 case "--no-rehearsal": o.NoRehearsal = true; break;
+                case "--rehearsal": o.Rehearse = true; break;
+                case "--frame-times": o.FrameTimesFile = Value(); o.FrameStats = true; break;
                 case "--crash-trials": o.CrashTrials = Count(arg, Value(), 1, 100_000); break;
                 case "--journal": o.Journal = true; break;
+                case "--write-icon": o.IconFile = Png(Value()); break;
                 case "--soak": o.Soak = Count(arg, Value(), 1, 1_000_000); break;
                 case "--fuzz": o.Fuzz = Count(arg, Value(), 1, int.MaxValue); break;
                 case "--quality": o.Quality = QualityName(Value()); break;
@@ -174,6 +190,9 @@ public sealed class AppOptions
         }
         if (o.Headless && o.ScreenshotFile != null)
             throw new OptionsException("--screenshot needs a window; it cannot be combined with --headless");
+        if (o.Stats && (o.ResetProgress || o.Level.HasValue))
+            throw new OptionsException("--stats only reads the store; it cannot be combined with --level or --reset-progress");
+        if (o.Rehearse && o.NoRehearsal) throw new OptionsException("--rehearsal and --no-rehearsal contradict each other");
         if (o.Headless) o.Frames ??= DefaultHeadlessFrames;
         if (o.ScreenshotFile != null) o.Frames ??= DefaultScreenshotFrames;
         return o;

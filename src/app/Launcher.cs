@@ -15,14 +15,20 @@ public static class Launcher
     public static int Run(AppOptions o)
     {
         if (o.ValidateLevels) return ValidateLevels(o.LevelsDir);
+        if (o.IconFile != null) return WriteIcon(o.IconFile);
         if (o.CrashTrials is int trials) return RunCrashTrials(trials, o.Seed ?? 1);
-        if (o.Soak is int levels) return RunSoak(levels, o.Seed ?? 1);
+        if (o.Soak is int levels) return o.Headless ? RunSoak(levels, o.Seed ?? 1) : RunWindowSoak(levels, o);
         if (o.Fuzz is int fuzzFrames) return RunFuzz(fuzzFrames, o.Seed ?? 1);
         if (o.DifficultyReport) return Skyraid.App.DifficultyReport.Run(o, Console.WriteLine);
+        // From here on a quit signal closes the run in order, as the window's close button does.
+        using var signals = new QuitSignals();
         // Bad level data stops the game before it opens, not in the middle of a level.
         if (o.Demo == null && !o.Stats && CatalogueProblems() is { } problems) return Refuse(problems);
+        string data;
+        try { data = Path.GetFullPath(o.DataDir ?? DataFolder.Default()); }
+        catch (NoHomeFolderException e) { return Refuse(e.Message); }
         // In the window it runs once the window is open, drawing as it goes.
-        if (o.Demo == null && !o.Stats && !o.NoRehearsal && o.Headless) Rehearsal.Run();
+        if (o.Demo == null && !o.Stats && o.Headless && Rehearses(o)) Rehearsal.Run();
         // One connection to the display, held until the window is open: see WindowHost.
         DisplayConnection? display = null;
         if (!o.Headless && !o.Stats)
@@ -30,18 +36,22 @@ public static class Launcher
             try { display = Display.Connect(); }
             catch (DisplayException e) { return Refuse(e.Message); }
         }
-        string data = Path.GetFullPath(o.DataDir ?? DataFolder.Default());
         string log = Path.Combine(data, DataFolder.LogFileName);
+        if (o.Stats) return ShowStats(Path.Combine(data, DataFolder.StoreFileName));
         try
         {
-            try
-            {
-                Directory.CreateDirectory(data);
-                Log.OpenFile(log);
-            }
+            try { Directory.CreateDirectory(data); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // There is no log to point at: the folder it would live in is the problem.
+                return Refuse($"cannot use the data folder \"{data}\": {e.Message}");
+            }
+            // Held until the process ends; a second copy leaves the store and the log alone.
+            using var folderLock = DataFolderLock.TryTake(data);
+            if (folderLock == null) return Refuse(DataFolderLock.InUse(data));
+            try { Log.OpenFile(log); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
                 return Refuse($"cannot use the data folder \"{data}\": {e.Message}");
             }
             int code;
@@ -49,18 +59,14 @@ public static class Launcher
             {
                 PrefsStore.Open(Path.Combine(data, DataFolder.StoreFileName));
                 ApplyProgressOptions(o);
-                if (o.Stats)
-                {
-                    Console.Write(Stats.Report());
-                    code = 0;
-                }
-                else code = o.Headless ? RunHeadless(o) : RunWindowed(o, data, display!);
+                code = o.Headless ? RunHeadless(o, signals) : RunWindowed(o, data, display!, signals);
             }
             catch (Exception e) { code = Fail(e, log); }
             // The last save of what is still unsaved can fail too; after a failure already told, it is only logged.
             try { PrefsStore.Close(); }
-            catch (Exception e) when (code != 0) { Log.Error(e.ToString()); }
+            catch (Exception e) when (code != 0) { Log.Detail(LogLevel.Error, e.ToString()); }
             catch (Exception e) { code = Fail(e, log); }
+            if (code == 0 && signals.Received != null) Log.Info(signals.Line);
             return code;
         }
         finally
@@ -68,6 +74,24 @@ public static class Launcher
             display?.Dispose();
             Log.CloseFile();
         }
+    }
+
+    /// <summary>--stats only reads: no folder, store, table or log line is made, and a missing store reads as nothing played.</summary>
+    static int ShowStats(string store)
+    {
+        if (!File.Exists(store))
+        {
+            Console.WriteLine($"no store at \"{store}\": nothing has been played with this data folder");
+            PrefsStore.UseMemory();
+        }
+        else
+        {
+            try { PrefsStore.OpenReadOnly(store); }
+            catch (StoreException e) { return Refuse(e.Message); }
+        }
+        try { Console.Write(Stats.Report()); }
+        finally { PrefsStore.UseMemory(); }
+        return 0;
     }
 
     /// <summary>Prints every problem of the level catalogue in <paramref name="dir"/> (the shipped one when null), one a line.</summary>
@@ -81,6 +105,23 @@ public static class Launcher
         if (problems.Count == 0) Console.WriteLine($"levels ok: {dir ?? "shipped catalogue"}");
         return problems.Count == 0 ? 0 : 1;
     }
+
+    static void Report(FrameStats stats, AppOptions o)
+    {
+        Console.WriteLine(stats.Report());
+        if (o.FrameTimesFile != null) stats.WriteTimes(o.FrameTimesFile);
+    }
+
+    static bool Rehearses(AppOptions o) => !o.NoRehearsal && (o.Rehearse || Rehearsal.Pays);
+
+    static int WriteIcon(string file)
+    {
+        try { GameIcon.Export(file, IconSize); }
+        catch (IOException e) { return Refuse(e.Message); }
+        return 0;
+    }
+
+    const int IconSize = 256;
 
     static int RunCrashTrials(int trials, int seed)
     {
@@ -97,6 +138,30 @@ public static class Launcher
         report.Problems.ForEach(p => Console.Error.WriteLine($"skyraid: soak: {p}"));
         Console.WriteLine(report.Summary());
         return report.Ok ? 0 : 1;
+    }
+
+    static int RunWindowSoak(int levels, AppOptions o)
+    {
+        DisplayConnection display;
+        try { display = Display.Connect(); }
+        catch (DisplayException e) { return Refuse(e.Message); }
+        WindowSoak.Result r;
+        using (display)
+        {
+            try
+            {
+                // As fast as the window draws, each frame a sixtieth of a second of play, as in the headless soak.
+                r = WindowSoak.Run(levels, o.Seed ?? 1, display, new WindowOptions
+                {
+                    Width = o.Width, Height = o.Height, Frames = int.MaxValue, Uncapped = true, Quality = o.Quality,
+                }, Console.WriteLine);
+            }
+            catch (DisplayException e) { return Refuse(e.Message); }
+        }
+        r.Report.Problems.ForEach(p => Console.Error.WriteLine($"skyraid: soak: {p}"));
+        Console.WriteLine(r.Report.Summary());
+        Console.WriteLine(r.Summary());
+        return r.Ok ? 0 : 1;
     }
 
     static int RunFuzz(int frames, int seed)
@@ -135,10 +200,8 @@ public static class Launcher
     /// </summary>
     static int Fail(Exception e, string log)
     {
-        bool console = Log.ToConsole;
-        Log.ToConsole = false;
-        Log.Error(e.ToString());
-        Log.ToConsole = console;
+        Log.Detail(LogLevel.Error, e.ToString());
+        if (e is StoreException && e.Message == PrefsStore.FailureTold) return 1;   // its line is on the console already
         return Refuse(Log.WritesFile ? $"{e.Message} (details in {log})" : e.Message);
     }
 
@@ -150,7 +213,7 @@ public static class Launcher
         if (o.ResetProgress || o.Level.HasValue) PrefsStore.Save();
     }
 
-    static int RunHeadless(AppOptions o)
+    static int RunHeadless(AppOptions o, QuitSignals signals)
     {
         using var runner = new HeadlessRunner(seed: o.Seed, screenWidth: o.Width, screenHeight: o.Height) { FailOnError = false };
         var scene = BuildScene(o);
@@ -158,17 +221,18 @@ public static class Launcher
         int settle = o.Invokes.Count > 0 ? Math.Min(InvokeFrame, frames) : frames;
         var stats = o.FrameStats ? new FrameStats() : null;
         var journal = o.Journal ? new Dictionary<string, string>() : null;
-        for (int i = 0; i < frames; i++)
+        int ran = 0;
+        for (; ran < frames && signals.Received == null; ran++)
         {
-            if (i == settle) o.Invokes.ForEach(ExposedMethods.Invoke);
+            if (ran == settle) o.Invokes.ForEach(ExposedMethods.Invoke);
             stats?.BeginFrame();
             runner.Step();
             stats?.EndFrame();
             if (journal != null) Report(journal);
         }
-        if (settle == frames) o.Invokes.ForEach(ExposedMethods.Invoke);
-        Console.WriteLine(Summary(frames, scene, o));
-        if (stats != null) Console.WriteLine(stats.Report());
+        if (settle == frames && ran == frames) o.Invokes.ForEach(ExposedMethods.Invoke);
+        Console.WriteLine(Summary(ran, scene, o));
+        if (stats != null) Report(stats, o);
         return 0;
     }
 
@@ -195,15 +259,17 @@ public static class Launcher
     static string Summary(int frames, MainScene? scene, AppOptions o) =>
         scene != null ? Summary(frames, scene) : $"frames={frames} demo={o.Demo}";
 
-    static int RunWindowed(AppOptions o, string data, DisplayConnection display)
+    static int RunWindowed(AppOptions o, string data, DisplayConnection display, QuitSignals signals)
     {
+        ExposedMethodsPanel? panel = null;
         using var host = new WindowHost(new WindowOptions
         {
             Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen, ScreenshotFolder = data,
             Frames = o.Frames, ScreenshotFile = o.ScreenshotFile,
             Uncapped = o.FrameStats, Quality = o.Quality, Stats = o.FrameStats ? new FrameStats() : null,
+            CloseRequested = () => signals.Received != null || panel?.StartFailure != null,
         }, display);
-        if (o.Demo == null && !o.NoRehearsal) Rehearsal.Run(host.DrawWarmUp);
+        if (o.Demo == null && Rehearses(o)) Rehearsal.Run(host.DrawWarmUp, host.CloseAsked);
         if (o.Seed is int seed) Rng.Seed(seed);
         // The bot's hands are the only ones on the controls: the mouse and keys must not fight it.
         host.ReadsDevices = !o.Autoplay;
@@ -211,12 +277,15 @@ public static class Launcher
         try
         {
             var scene = BuildScene(o);
-            new SceneObject("DebugPanel").AddComponent<ExposedMethodsPanel>().RunAtStart(o.Invokes);
+            panel = new SceneObject("DebugPanel").AddComponent<ExposedMethodsPanel>();
+            panel.RunAtStart(o.Invokes);
             int frames = host.Run(engine);
+            // As headless: a method that cannot be run ends the run with its one line, and exit code 1.
+            if (panel.StartFailure is { } failed) throw failed;
             // A screenshot run exists to leave a picture behind: not writing it is a failed run.
             if (o.ScreenshotFile != null && host.ScreenshotError is string error) throw new IOException(error);
             if (o.Frames.HasValue) Console.WriteLine(Summary(frames, scene, o));
-            if (host.Stats is { } stats) Console.WriteLine(stats.Report());
+            if (host.Stats is { } stats) Report(stats, o);
         }
         finally { engine.Quit(); }
         return 0;

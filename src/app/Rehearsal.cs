@@ -25,8 +25,18 @@ public static class Rehearsal
     /// <summary>A drawn frame in this many: anything on screen for a third of a second gets drawn at least once.</summary>
     public const int DrawEvery = 20;
 
+    /// <summary>
+    /// Whether the rehearsal is worth its time. Where the game's code is compiled ahead of time (a published,
+    /// ReadyToRun build) it buys about 12 ms on the first explosion's frame and the start screen's first frame
+    /// (which nobody sees move), and costs most of a second before the game can be played (bench/README.md), so
+    /// only builds whose methods are compiled on first use run it.
+    /// </summary>
+    public static bool Pays => !AheadOfTime.IsCompiled(typeof(MainScene).Assembly);
+
+    /// <param name="draw">Called every <see cref="DrawEvery"/> frames to draw the rehearsal (in the window).</param>
+    /// <param name="stop">Asked after every frame: true ends the rehearsal at once (the player closed the window).</param>
     /// <returns>The frames it ran.</returns>
-    public static int Run(Action? draw = null)
+    public static int Run(Action? draw = null, Func<bool>? stop = null)
     {
         bool enabled = Log.Enabled;
         Log.Enabled = false;
@@ -46,11 +56,12 @@ public static class Rehearsal
                 if (draw != null && frames % DrawEvery == 0) draw();
                 frames++;
             }
-            while (frames < MaxFrames && starts < 2) Step();
-            scene.LevelManager.LoadLevel(MissileLevel);
+            bool Stopped() => stop != null && stop();
+            while (frames < MaxFrames && starts < 2 && !Stopped()) Step();
+            if (!Stopped()) scene.LevelManager.LoadLevel(MissileLevel);
             // Until the first missile has blown up: the level's launchers keep more in the air than one at a time.
             bool blownUp = false;
-            for (int i = 0; i < MaxMissileFrames && !blownUp; i++)
+            for (int i = 0; i < MaxMissileFrames && !blownUp && !Stopped(); i++)
             {
                 int inAir = EnemyMissile.ActiveCount;
                 Step();

@@ -4,8 +4,9 @@ using Skyraid.Platform;
 namespace Skyraid.App;
 
 /// <summary>
-/// <c>skyraid --soak N</c>: the bot plays N levels in a row headless with a fixed seed (the catalogue, then the
-/// random levels after it, replaying the ones it loses), and after every level load the scene is counted (objects
+/// <c>skyraid --soak N --headless</c> (drawn in the window: <see cref="WindowSoak"/>): the bot plays N levels in a
+/// row with a fixed seed (the catalogue, then the random levels after it, replaying the ones it loses), and after
+/// every level load the scene is counted (objects
 /// outside the level, timed tasks, tweens, physics shapes): the late loads may hold no more than the early ones.
 /// Managed memory after a full collection is kept per level, to compare the first and the last levels.
 /// </summary>
@@ -33,6 +34,15 @@ public static class Soak
     {
         PrefsStore.UseMemory();
         using var runner = new HeadlessRunner(seed: seed);
+        return Play(levels, runner.Engine, () => runner.Step(), progress);
+    }
+
+    /// <summary>
+    /// The soak on an engine that <paramref name="step"/> advances a frame at a time (headless, or in the window);
+    /// <paramref name="levelEnded"/> hears the count of levels ended so far each time one ends.
+    /// </summary>
+    public static Report Play(int levels, Engine engine, Action step, Action<string>? progress = null, Action<int>? levelEnded = null)
+    {
         var scene = MainScene.Build();
         var pilot = AutoplayPilot.Attach();
         var problems = new List<string>();
@@ -46,11 +56,12 @@ public static class Soak
             sinceEnd = 0;
             memory.Add(GC.GetTotalMemory(forceFullCollection: true));
             progress?.Invoke(r.Line);
+            levelEnded?.Invoke(ended);
         };
         scene.GameManager.LevelStartEvent += _ => countIn = 2; // counted once the frame's destructions are done
         while (ended < levels)
         {
-            try { runner.Step(); }
+            try { step(); }
             catch (Exception e)
             {
                 problems.Add($"frame {frames}: {e.InnerException ?? e}");
@@ -59,7 +70,7 @@ public static class Soak
             frames++;
             if (countIn > 0 && --countIn == 0)
             {
-                var c = runner.Engine.Census();
+                var c = engine.Census();
                 census.Add(c);
                 outsideAfterLoad.Add(c.Objects - (Subtree(scene.LevelContainer) - 1));
             }
@@ -71,6 +82,7 @@ public static class Soak
                 scene.LevelManager.LoadNextLevel();
                 ended++;
                 sinceEnd = 0;
+                levelEnded?.Invoke(ended);
             }
         }
         CheckTrend("objects outside the level after a load", outsideAfterLoad, problems);

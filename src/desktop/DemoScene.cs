@@ -117,7 +117,7 @@ public static class DemoScene
         var volume = new SceneObject("Post", root).AddComponent<PostProcessVolume>();
         var bloom = volume.Profile.Add<Bloom>();
         bloom.Intensity.Override(0.6f);
-        bloom.Threshold.Override(0.78f);
+        bloom.Threshold.Override(MainScene.BloomThreshold);
         var vignette = volume.Profile.Add<Vignette>();
         vignette.Intensity.Override(0.3f);
         vignette.Smoothness.Override(0.5f);

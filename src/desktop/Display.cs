@@ -1,5 +1,6 @@
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
+using Skyraid.Platform;
 
 namespace Skyraid.Desktop;
 
@@ -19,9 +20,29 @@ public static partial class Display
     // A server in the middle of a reset refuses for a moment; one that refuses for longer than this means it.
     const int Attempts = 5, RetryMs = 100;
 
-    /// <summary>Opens a connection to the X display named by DISPLAY; dispose it once the window is open.</summary>
-    public static DisplayConnection Connect() =>
-        Connect(System.Environment.GetEnvironmentVariable, XOpen, ServerListens, Thread.Sleep, h => XCloseDisplay(h));
+    /// <summary>
+    /// Only on Linux does the window go through an X server that we must reach first. On Windows and macOS the
+    /// window library talks to the system's own window manager, which is always there, and reports a failed start
+    /// itself.
+    /// </summary>
+    public static bool ProbesX11(DesktopOs os) => os == DesktopOs.Linux;
+
+    /// <summary>
+    /// Opens a connection to the X display named by DISPLAY (on Linux; XWayland's too); dispose it once the window
+    /// is open. Elsewhere it holds nothing.
+    /// </summary>
+    public static DisplayConnection Connect() => Connect(RunningOs.Current);
+
+    internal static DisplayConnection Connect(DesktopOs os) =>
+        ProbesX11(os)
+            ? Connect(System.Environment.GetEnvironmentVariable, XOpen, ServerListens, Thread.Sleep, h => XCloseDisplay(h))
+            : DisplayConnection.SystemDesktop;
+
+    /// <summary>The line for a window that did not open although the display was reached.</summary>
+    public static string WindowFailedMessage(DesktopOs os, string display) =>
+        ProbesX11(os)
+            ? $"the window could not be opened on the display \"{display}\" (it may lack OpenGL 3.3); use --headless"
+            : "the window could not be opened (the graphics driver may lack OpenGL 3.3); update it, or use --headless";
 
     /// <summary>Whether a window could be opened now (the connection is closed again).</summary>
     public static bool Available()
@@ -75,7 +96,7 @@ public static partial class Display
     /// while it creates the window instead of reporting the failure.
     /// </summary>
     internal static bool HasOpenGl(DisplayConnection connection) =>
-        XQueryExtension(connection.Handle, "GLX", out _, out _, out _) != 0;
+        connection.Handle == IntPtr.Zero || XQueryExtension(connection.Handle, "GLX", out _, out _, out _) != 0;
 
     [LibraryImport("libc", EntryPoint = "pipe")]
     private static unsafe partial int Pipe(int* fds);

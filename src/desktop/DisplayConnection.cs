@@ -1,6 +1,6 @@
 namespace Skyraid.Desktop;
 
-/// <summary>An open connection to the X server, held so that the server does not reset under the window's start.</summary>
+/// <summary>An open connection to the X server, held so that the server does not reset under the window's start (on Linux).</summary>
 public sealed class DisplayConnection : IDisposable
 {
     readonly Action<IntPtr> _close;
@@ -13,6 +13,10 @@ public sealed class DisplayConnection : IDisposable
         _close = close;
     }
 
+    /// <summary>What stands for the display on a system without an X server to reach: nothing is held.</summary>
+    internal static DisplayConnection SystemDesktop => new("the desktop", IntPtr.Zero, _ => { });
+
+    /// <summary>The X connection; zero where there is none (Windows, macOS).</summary>
     internal IntPtr Handle => _handle;
 
     /// <summary>The display's name, as DISPLAY gives it.</summary>

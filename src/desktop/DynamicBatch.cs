@@ -25,12 +25,48 @@ sealed unsafe class DynamicBatch : IDisposable
     int _used;
 
     public int VertexCount => _count;
+    /// <summary>The frame of the pass that last gathered into this batch.</summary>
+    public int LastFrame;
+    /// <summary>GPU buffers this batch holds (one for each time it was drawn within one frame, at most).</summary>
+    public int BufferCount => _buffers.Count;
+    /// <summary>Vertices those buffers have room for, in all.</summary>
+    public int BufferVertices
+    {
+        get
+        {
+            int n = 0;
+            foreach (var (_, capacity) in _buffers) n += capacity;
+            return n;
+        }
+    }
 
     /// <summary>Forgets what was gathered without drawing it (for measuring the gathering alone).</summary>
     internal void Discard() => _count = 0;
 
     /// <summary>A new frame: the buffers of the last one are free again (the frame before was finished at its swap).</summary>
-    public void NewFrame() => _used = 0;
+    public void NewFrame()
+    {
+        _mostUsed = Math.Max(_mostUsed, _used);
+        _used = 0;
+    }
+
+    int _mostUsed;
+
+    /// <summary>
+    /// Lets go of the buffers no frame has needed since the last trim: a burst of debris needs several for a while,
+    /// and the frames after it fewer.
+    /// </summary>
+    public void TrimBuffers()
+    {
+        int keep = Math.Max(_mostUsed, _used);
+        for (int i = _buffers.Count - 1; i >= keep; i--)
+        {
+            var (mesh, capacity) = _buffers[i];
+            if (capacity > 0) Raylib.UnloadMesh(mesh);
+            _buffers.RemoveAt(i);
+        }
+        _mostUsed = 0;
+    }
 
     /// <summary>
     /// A mesh's corners in batch order, kept with the mesh: colours as bytes and texture coordinates for as long as
@@ -161,6 +197,7 @@ sealed unsafe class DynamicBatch : IDisposable
         mesh.AllocColors();
         mesh.AllocTexCoords();
         Raylib.UploadMesh(ref mesh, true);
+        GpuResources.DropCpuCopy(ref mesh);
         _buffers[slot] = (mesh, capacity);
     }
 
@@ -169,6 +206,6 @@ sealed unsafe class DynamicBatch : IDisposable
         foreach (var (mesh, capacity) in _buffers)
             if (capacity > 0) Raylib.UnloadMesh(mesh);
         _buffers.Clear();
-        _used = 0;
+        _used = _mostUsed = 0;
     }
 }

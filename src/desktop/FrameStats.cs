@@ -41,5 +41,9 @@ public sealed class FrameStats
                 .Select(i => FormattableString.Invariant($"#{i} {_ms[i]:F1} ms")));
     }
 
+    /// <summary>Every frame's time in milliseconds, one a line, in order (frame 0 first).</summary>
+    public void WriteTimes(string path) =>
+        File.WriteAllLines(path, _ms.Select(ms => ms.ToString("F2", System.Globalization.CultureInfo.InvariantCulture)));
+
     static T Percentile<T>(List<T> sorted, double p) => sorted[Math.Min(sorted.Count - 1, (int)(p * sorted.Count))];
 }

@@ -90,19 +90,26 @@ static class Glsl
         }
         """;
 
-    /// <summary>Keeps the bright part of the picture for the bloom.</summary>
+    /// <summary>
+    /// Keeps the part of the picture brighter than the threshold for the bloom, as its share of the headroom above
+    /// it (0 at the threshold, 1 for white), eased in over a soft knee below it: a surface just under the threshold
+    /// (a lit beach) gives next to nothing, and a highlight gives its excess, not its whole colour.
+    /// </summary>
     public const string BrightPass = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform float threshold;
+        uniform float knee;
         out vec4 finalColor;
         void main()
         {
             vec3 c = texture(texture0, fragTexCoord).rgb;
             float luma = dot(c, vec3(0.2126, 0.7152, 0.0722));
-            float k = smoothstep(threshold, threshold + 0.25, luma);
-            finalColor = vec4(c * k, 1.0);
+            float soft = clamp(luma - threshold + knee, 0.0, 2.0 * knee);
+            soft = soft * soft / (4.0 * knee + 1e-5);
+            float share = max(soft, luma - threshold) / max(1.0 - threshold, 1e-3);
+            finalColor = vec4(c * share / max(luma, 1e-3), 1.0);
         }
         """;
 
@@ -169,7 +176,9 @@ static class Glsl
         void main()
         {
             vec3 c = texture(texture0, fragTexCoord).rgb;
-            c += texture(bloomTexture, fragTexCoord).rgb * bloomTint * bloomIntensity;
+            // Screen-blended: the glow brightens towards white without clipping, so what it lies over stays readable.
+            vec3 glow = clamp(texture(bloomTexture, fragTexCoord).rgb * bloomTint * bloomIntensity, 0.0, 1.0);
+            c = c + glow * (1.0 - c);
             c = mix(c, vignetteColor, vignetteWeight(fragTexCoord));
             finalColor = vec4(c, 1.0);
         }

@@ -14,7 +14,8 @@ namespace Skyraid.Desktop;
 /// </summary>
 sealed unsafe class GpuResources : IDisposable
 {
-    const int EvictAfterFrames = 180;
+    /// <summary>Frames a GPU copy stays without being drawn (tests shorten it).</summary>
+    internal static int EvictAfterFrames = 180;
 
     sealed class MeshEntry
     {
@@ -44,6 +45,7 @@ sealed unsafe class GpuResources : IDisposable
     }
 
     public int MeshCount => _meshes.Count;
+    public int TextureCount => _textures.Count;
 
     public void BeginFrame()
     {
@@ -113,7 +115,25 @@ sealed unsafe class GpuResources : IDisposable
         var tris = source.Triangles;
         for (int i = 0; i < tris.Length; i++) indices[i] = (ushort)tris[i];
         Raylib.UploadMesh(ref mesh, false);
+        DropCpuCopy(ref mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// Frees the copy of an uploaded mesh's vertex lists that the window library keeps beside the GPU buffers:
+    /// drawing and updating read the buffers only, and the copy doubled what an island or a batch of debris costs.
+    /// The index list stays: a draw looks at it to know the mesh is indexed.
+    /// </summary>
+    internal static void DropCpuCopy(ref RlMesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        Raylib.MemFree(mesh.TexCoords);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
+        mesh.TexCoords = null;
     }
 
     static RlTexture Upload(Platform.Texture source)

@@ -21,8 +21,8 @@ sealed class HudFont : IDisposable
     {
         if (path != null)
         {
-            // Latin-1 plus a few symbols the game writes (×, –, …, ✓).
-            var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat(new[] { 0x00D7, 0x2013, 0x2026, 0x2713 }).ToArray();
+            // Latin-1 plus a few symbols the game writes (×, –, …, ✓, ♥).
+            var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat(new[] { 0x00D7, 0x2013, 0x2026, 0x2713, 0x2665 }).ToArray();
             var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
             {
@@ -33,7 +33,7 @@ sealed class HudFont : IDisposable
             }
             Log.Warning($"could not load the font \"{path}\"; drawing text with the built-in pixel font");
         }
-        else Log.Warning("no TTF font found (install fonts-dejavu-core); drawing text with the built-in pixel font");
+        else Log.Warning($"no TTF font found{FontFinder.InstallHint(RunningOs.Current)}; drawing text with the built-in pixel font");
         Font = Raylib.GetFontDefault();
     }
 

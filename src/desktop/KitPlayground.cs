@@ -279,11 +279,17 @@ public static class KitPlayground
         input.IsInputEnabled = true;
         var obj = new SceneObject("Hand", parent);
         var view = new SceneObject("View", obj.Node);
-        var skin = Palette.BomberCream;
-        ArtKit.AddMesh(view.Node, "Palm", ArtKit.Shared("kit hand palm", () => MeshBuilder.Box(new Vector3(0.15f, 0.18f, 0.06f), skin)),
-            ArtMaterials.Painted, new Vector3(0.01f, -0.17f, 0));
-        ArtKit.AddMesh(view.Node, "Finger", ArtKit.Shared("kit hand finger", () => MeshBuilder.Box(new Vector3(0.045f, 0.17f, 0.045f), skin)),
-            ArtMaterials.Painted, new Vector3(-0.03f, 0.0f, 0));
+        // The lessons' hand picture, turned about its finger tip as the lessons turn it, the tip on the pointer.
+        const float size = 0.42f;
+        var pivot = new SceneObject("Pivot", view.Node);
+        pivot.Node.LocalRotation = Maths.Euler(0, 0, -25);
+        var picture = new SceneObject("Picture", pivot.Node).AddComponent<SpriteRenderer>();
+        picture.Texture = ArtTextures.Hand;
+        picture.Size = new Vector2(size);
+        picture.SortingOrder = 2;
+        // The world is drawn mirrored: flipped, the picture reads as it does on the HUD.
+        picture.FlipX = true;
+        picture.Node.LocalPosition = new Vector3(-0.07f * size, -0.435f * size, 0);
         var circle = new SceneObject("Press", obj.Node).AddComponent<SpriteRenderer>();
         circle.Texture = KitPlaygroundArt.Ripple;
         circle.Color = Palette.Gold;

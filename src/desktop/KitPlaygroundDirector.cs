@@ -81,7 +81,8 @@ public sealed class KitPlaygroundDirector : Component
         _orbit.Enabled = index == 0;
         _lookAt.Enabled = index == 1;
         _chase.Enabled = index == 2;
-        _joystick.Enabled = index == 0;
+        // The on-screen joystick shows only where it steers: the truck has its own floating one, the snake its keys.
+        _joystick.Object.SetActive(index == 0);
         _title.Text = Current.Name;
         _hint.Text = Current.Keys;
         SayLines();

@@ -7,7 +7,8 @@ namespace Skyraid.Desktop;
 /// <summary>
 /// Draws the scene's mesh renderers. Opaque renderers sharing a mesh and a material go out as one instanced call
 /// (a stage of identical units, coins, debris, trees); transparent ones are drawn after them, farthest first,
-/// without writing depth. Renderers outside the view are skipped.
+/// without writing depth. Renderers outside the view are skipped. Groups and batches not drawn for a while are let
+/// go with their buffers, so the things of a level that has gone take their share of memory with them.
 /// </summary>
 sealed class MeshPass : IDisposable
 {
@@ -33,6 +34,11 @@ sealed class MeshPass : IDisposable
     readonly List<BatchKey> _stale = new();
     readonly Dictionary<Platform.Material, DynamicBatch> _dynamic = new(ReferenceEqualityComparer.Instance);
     readonly List<(Platform.Material Material, DynamicBatch Batch)> _dynamicUsed = new();
+    // A coin or a missile draws with a material of its own, so materials come and go with the objects: the batch
+    // of a material not drawn for a while is let go (its buffers kept for the next new material, up to a few).
+    readonly List<Platform.Material> _staleMaterials = new();
+    readonly Stack<DynamicBatch> _spare = new();
+    const int SpareBatches = 8;
     int _frame;
 
     public MeshPass(GpuResources gpu, LitShaders shaders)
@@ -98,7 +104,7 @@ sealed class MeshPass : IDisposable
             // An instanced call uploads its matrices each time, which only pays off for several copies.
             if (b.Count < InstancingFrom && b.Mesh.VertexCount <= BatchedVertexLimit)
             {
-                if (!_dynamic.TryGetValue(b.Material, out var dyn)) _dynamic[b.Material] = dyn = new DynamicBatch();
+                var dyn = DynamicFor(b.Material);
                 for (int i = 0; i < b.Count; i++)
                 {
                     if (dyn.VertexCount == 0) _dynamicUsed.Add((b.Material, dyn));
@@ -159,7 +165,7 @@ sealed class MeshPass : IDisposable
                     if (open == null)
                     {
                         open = material;
-                        if (!_dynamic.TryGetValue(material, out batch)) _dynamic[material] = batch = new DynamicBatch();
+                        batch = DynamicFor(material);
                     }
                     batch!.Add(mesh, world);
                     continue;
@@ -183,7 +189,7 @@ sealed class MeshPass : IDisposable
         }
 
         WorldRenderer.Probe?.Invoke("transparent");
-        if (_frame % 300 == 0) ForgetIdleBatches();
+        if (_frame % IdleFrames == 0) ForgetIdleBatches();
     }
 
     /// <summary>Counts triangles about to go out, and hands on what came before once enough have gathered.</summary>
@@ -198,16 +204,60 @@ sealed class MeshPass : IDisposable
         _unflushed += triangles;
     }
 
+    /// <summary>Instancing groups kept (one per mesh and material drawn lately).</summary>
+    public int BatchCount => _batches.Count;
+    /// <summary>Dynamic batches kept for materials drawn lately, and idle ones kept for reuse.</summary>
+    public int DynamicBatchCount => _dynamic.Count;
+    public int SpareBatchCount => _spare.Count;
+    /// <summary>GPU vertex buffers held by all dynamic batches, spares included, and the vertices they have room for.</summary>
+    public (int Buffers, int Vertices) DynamicBuffers()
+    {
+        int n = 0, vertices = 0;
+        foreach (var d in _dynamic.Values) { n += d.BufferCount; vertices += d.BufferVertices; }
+        foreach (var d in _spare) { n += d.BufferCount; vertices += d.BufferVertices; }
+        return (n, vertices);
+    }
+
+    DynamicBatch DynamicFor(Platform.Material material)
+    {
+        if (!_dynamic.TryGetValue(material, out var batch))
+        {
+            _dynamic[material] = batch = _spare.Count > 0 ? _spare.Pop() : new DynamicBatch();
+            batch.NewFrame();
+        }
+        batch.LastFrame = _frame;
+        return batch;
+    }
+
     public void Dispose()
     {
         foreach (var d in _dynamic.Values) d.Dispose();
+        foreach (var d in _spare) d.Dispose();
         _dynamic.Clear();
+        _spare.Clear();
     }
 
     void ForgetIdleBatches()
     {
         _stale.Clear();
-        foreach (var (key, b) in _batches) if (_frame - b.LastFrame > 300) _stale.Add(key);
+        foreach (var (key, b) in _batches) if (_frame - b.LastFrame > IdleFrames) _stale.Add(key);
         foreach (var key in _stale) _batches.Remove(key);
+        _staleMaterials.Clear();
+        foreach (var (material, d) in _dynamic) if (_frame - d.LastFrame > IdleFrames) _staleMaterials.Add(material);
+        foreach (var material in _staleMaterials)
+        {
+            _dynamic.Remove(material, out var d);
+            if (_spare.Count < SpareBatches)
+            {
+                d!.TrimBuffers();
+                _spare.Push(d);
+            }
+            else d!.Dispose();
+        }
+        _staleMaterials.Clear();
+        foreach (var d in _dynamic.Values) d.TrimBuffers();
     }
+
+    /// <summary>Frames a group or a batch stays kept without being drawn (tests shorten it).</summary>
+    internal static int IdleFrames = 300;
 }

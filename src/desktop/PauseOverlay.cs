@@ -6,12 +6,22 @@ namespace Skyraid.Desktop;
 /// <summary>The dimmed screen with "Paused" on it while the window's pause holds.</summary>
 static class PauseOverlay
 {
+    /// <summary>
+    /// Where the title's top sits, as a share of the screen's height from the top: just under the HUD's header,
+    /// above the aircraft (which the camera keeps in the screen's middle third, highest when it flies down the
+    /// screen), so the paused picture still shows it.
+    /// </summary>
+    public const float TitleTop = 0.155f;
+    /// <summary>The title's and the resume line's sizes and the gap below the title, in units of a 1080 × 1920 screen.</summary>
+    public const float TitleSize = 120, LineSize = 44, LineGap = 150;
+
     public static void Draw(HudFont font, int width, int height)
     {
         Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(14, 21, 38, 150));
         float unit = MathF.Min(width / 1080f, height / 1920f);
-        Centered(font, "PAUSED", height * 0.45f, 120 * unit, Raylib_cs.Color.White);
-        Centered(font, "Esc, P or a click to resume", height * 0.45f + 150 * unit, 44 * unit, new Raylib_cs.Color(220, 228, 240, 255));
+        float top = height * TitleTop;
+        Centered(font, "PAUSED", top, TitleSize * unit, Raylib_cs.Color.White);
+        Centered(font, "Esc, P or a click to resume", top + LineGap * unit, LineSize * unit, new Raylib_cs.Color(220, 228, 240, 255));
     }
 
     static void Centered(HudFont font, string text, float y, float size, Raylib_cs.Color color)

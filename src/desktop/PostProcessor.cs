@@ -17,17 +17,30 @@ record struct PostSettings(float BloomIntensity, float BloomThreshold, Platform.
 }
 
 /// <summary>
-/// Bloom and vignette. The world is drawn into a full-size render texture; its bright part is taken down to a
-/// quarter-size texture and blurred there in two separable passes (a full-size blur costs ~11 ms on software GL),
-/// then the composite adds it back and darkens the edges. The HUD is drawn afterwards, untouched.
+/// Bloom and vignette. The world is drawn into a full-size render texture; what it has above the bloom's threshold
+/// is taken down to a quarter-size texture and blurred there in two separable passes (a full-size blur costs
+/// ~11 ms on software GL), then the composite screens it back over the picture and darkens the edges. The HUD is
+/// drawn afterwards, untouched.
 /// </summary>
 sealed class PostProcessor : IDisposable
 {
     const int Downscale = 4;
 
+    /// <summary>
+    /// How far below the threshold the bright pass starts to ease in, in brightness (0..1). Narrow: the lit sand of
+    /// a beach lies not far under the game's threshold and must give no glow.
+    /// </summary>
+    const float Knee = 0.015f;
+
+    /// <summary>
+    /// The glow a white highlight gives per unit of the volume's bloom intensity (before the blur spreads it): the
+    /// afterburner's intensity 3 lights its white-hot trail, and leaves the rest readable.
+    /// </summary>
+    const float Gain = 0.25f;
+
     readonly Shader _bright, _blur, _composite, _overlay;
     readonly Vignette _compositeVignette, _overlayVignette;
-    readonly int _threshold, _texelStep, _bloomTexture, _bloomIntensity, _bloomTint;
+    readonly int _threshold, _knee, _texelStep, _bloomTexture, _bloomIntensity, _bloomTint;
     RenderTexture2D _scene, _small1, _small2;
     int _width, _height;
 
@@ -37,6 +50,7 @@ sealed class PostProcessor : IDisposable
         _blur = Load(Glsl.Blur);
         _composite = Load(Glsl.Composite);
         _threshold = Raylib.GetShaderLocation(_bright, "threshold");
+        _knee = Raylib.GetShaderLocation(_bright, "knee");
         _texelStep = Raylib.GetShaderLocation(_blur, "texelStep");
         _bloomTexture = Raylib.GetShaderLocation(_composite, "bloomTexture");
         _bloomIntensity = Raylib.GetShaderLocation(_composite, "bloomIntensity");
@@ -117,12 +131,13 @@ sealed class PostProcessor : IDisposable
         bool bloom = s.BloomIntensity > 0.001f;
         if (bloom)
         {
+            Raylib.SetShaderValue(_bright, _knee, Knee, ShaderUniformDataType.Float);
             Pass(_scene.Texture, _small1, _bright, _threshold, new Vector2(s.BloomThreshold, 0), ShaderUniformDataType.Float);
             Pass(_small1.Texture, _small2, _blur, _texelStep, new Vector2(1f / sw, 0), ShaderUniformDataType.Vec2);
             Pass(_small2.Texture, _small1, _blur, _texelStep, new Vector2(0, 1f / sh), ShaderUniformDataType.Vec2);
         }
         Raylib.BeginShaderMode(_composite);
-        Raylib.SetShaderValue(_composite, _bloomIntensity, bloom ? s.BloomIntensity : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_composite, _bloomIntensity, bloom ? s.BloomIntensity * Gain : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_composite, _bloomTint, new Vector3(s.BloomTint.R, s.BloomTint.G, s.BloomTint.B), ShaderUniformDataType.Vec3);
         _compositeVignette.Set(_composite, s, _width, _height);
         Raylib.SetShaderValueTexture(_composite, _bloomTexture, _small1.Texture);

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Skyraid.Platform;
 
 namespace Skyraid.Desktop;
 
@@ -20,9 +21,12 @@ static partial class QuietStandardError
     [LibraryImport("libc", EntryPoint = "close")]
     private static partial int Close(int fd);
 
+    /// <summary>Standard error is a file descriptor to point elsewhere only on the Unix-like systems.</summary>
+    public static bool Applies(DesktopOs os) => os != DesktopOs.Windows;
+
     public static IDisposable Begin()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return new Restore(-1);
+        if (!Applies(RunningOs.Current)) return new Restore(-1);
         try
         {
             using var sink = File.OpenHandle("/dev/null", FileMode.Open, FileAccess.Write);

@@ -18,11 +18,48 @@ static class Screenshot
         }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        byte[] png;
+        try { png = Encode(image) ?? throw new IOException($"could not write the screenshot \"{full}\": the picture could not be encoded"); }
+        finally { Raylib.UnloadImage(image); }
+        Write(full, png);
+    }
+
+    static unsafe byte[]? Encode(Image image)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8) data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (data == null) return null;
+        try { return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null; }
+        finally { Raylib.MemFree(data); }
+    }
+
+    /// <summary>
+    /// Writes the picture and checks that all of it is there: the native writer says "saved" even when a full
+    /// disk took nothing, leaving an empty file behind. A file this call made is removed again when it fails.
+    /// </summary>
+    internal static void Write(string full, byte[] png)
+    {
+        bool existed = File.Exists(full) || new FileInfo(full).LinkTarget != null;
         try
         {
-            if (!Raylib.ExportImage(image, full)) throw new IOException($"could not write the screenshot \"{full}\"");
+            using (var file = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(png);
+                file.Flush(flushToDisk: true);
+            }
+            long written = new FileInfo(full).Length;
+            if (written != png.Length) throw new IOException($"{written} of {png.Length} bytes reached the file");
         }
-        finally { Raylib.UnloadImage(image); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!existed)
+            {
+                try { File.Delete(full); }
+                catch (Exception x) when (x is IOException or UnauthorizedAccessException) { }
+            }
+            throw new IOException($"could not write the screenshot \"{full}\": {e.Message}", e);
+        }
     }
 
     /// <summary>A new file name in the data folder: skyraid-20261223-101502.png, numbered if taken.</summary>

@@ -5,8 +5,8 @@ namespace Skyraid.Desktop;
 
 /// <summary>
 /// The state machine's example in a little orchard: apples grow on a tree, fall when ripe and rot ten seconds
-/// later; the player walks with the arrows and eats them, gaining health from a fresh one and losing it to a
-/// rotten one. Loaded with <c>--demo state-machine</c>.
+/// later, rot away and grow again; the player walks with the arrows and eats them, gaining a heart from a fresh
+/// one and losing one to a rotten one. Loaded with <c>--demo state-machine</c>.
 /// </summary>
 public static class StateMachineDemoScene
 {
@@ -14,10 +14,14 @@ public static class StateMachineDemoScene
     static readonly Color AppleRed = Color.FromHex("#D9443A");
     static readonly Color AppleCore = Color.FromHex("#F1E3B0");
 
+    /// <summary>The hearts the player starts with.</summary>
+    public const int StartHealth = 3;
+
     public sealed class Parts
     {
-        public List<AppleStateManager> Apples = new();
+        public DemoOrchard Orchard = null!;
         public StateMachineExamplePlayerController Player = null!;
+        public DemoHealthHearts Hearts = null!;
     }
 
     public static Parts Build()
@@ -33,11 +37,12 @@ public static class StateMachineDemoScene
 
         SceneryModel.Tree(root.Node, TreeKind.Round, Vector3.Zero, 4f);
         var parts = new Parts();
-        var templates = new List<AppleStateManager>();
+        var orchard = new SceneObject("Orchard", root.Node).AddComponent<DemoOrchard>();
+        orchard._appleTemplate = Apple();
         for (int i = 0; i < 6; i++)
         {
             float angle = i * MathF.Tau / 6 + 0.3f;
-            templates.Add(Apple(root.Node, new Vector3(MathF.Cos(angle) * 1.9f, 3.1f + (i % 2) * 0.7f, MathF.Sin(angle) * 1.9f)));
+            orchard._spots.Add(new Vector3(MathF.Cos(angle) * 1.9f, 3.1f + (i % 2) * 0.7f, MathF.Sin(angle) * 1.9f));
         }
         var player = Player(root.Node, new Vector3(3, 0, -5));
         Hint(root.Node);
@@ -48,15 +53,16 @@ public static class StateMachineDemoScene
         camera.AddComponent<Camera>().FieldOfView = 55;
 
         var live = Component.Instantiate(root);
-        foreach (var t in templates) parts.Apples.Add(Counterpart(live, root, t));
+        parts.Orchard = Counterpart(live, root, orchard);
         parts.Player = Counterpart(live, root, player);
+        parts.Hearts = Counterpart(live, root, player.GetComponent<DemoHealthHearts>()!);
         return parts;
     }
 
-    static AppleStateManager Apple(Node parent, Vector3 position)
+    /// <summary>The apple the orchard copies onto each spot of the tree.</summary>
+    static AppleStateManager Apple()
     {
-        var obj = new SceneObject("Apple", parent);
-        obj.Node.LocalPosition = position;
+        var obj = SceneObject.CreateTemplate("Apple");
         var body = obj.AddComponent<Rigidbody>();
         body.UseGravity = false;
         obj.AddComponent<SphereCollider>().Radius = 0.3f;
@@ -99,14 +105,21 @@ public static class StateMachineDemoScene
         ArtKit.AddMesh(obj.Node, "Body", look, ArtMaterials.Painted);
         ShadowModel.Build(obj.Node, 0.5f, new Vector3(0, 0.03f, 0));
 
-        var label = new SceneObject("Health", obj.Node);
+        // The example's own count stays as it is, unseen; what the player reads is the hearts.
+        var count = new SceneObject("HealthCount", obj.Node).AddComponent<TextLabel3D>();
+        count.Enabled = false;
+        var controller = obj.AddComponent<StateMachineExamplePlayerController>();
+        controller.HealthText = count;
+        controller.Health = StartHealth;
+
+        var label = new SceneObject("Hearts", obj.Node);
         label.Node.LocalPosition = new Vector3(0, 2.7f, 0);
         var text = label.AddComponent<TextLabel3D>();
         text.FontSize = 1.1f;
         text.Billboard = true;
-        text.Color = Palette.Warning;
-        var controller = obj.AddComponent<StateMachineExamplePlayerController>();
-        controller.HealthText = text;
+        var hearts = obj.AddComponent<DemoHealthHearts>();
+        hearts._player = controller;
+        hearts._label = text;
         return controller;
     }
 

@@ -43,6 +43,9 @@ sealed unsafe class WindowAudio : IAudioBackend, IDisposable
 
     WindowAudio() { }
 
+    /// <summary>Clips handed to the device (shots and loops).</summary>
+    public int SoundCount => _shots.Count + _loops.Count;
+
     /// <summary>Opens the audio device; without one the log says so in one line and there is no speaker backend.</summary>
     public static WindowAudio? Open()
     {

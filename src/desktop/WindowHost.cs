@@ -24,13 +24,12 @@ public sealed class WindowHost : IDisposable
     readonly HudRenderer _hud;
     readonly PostProcessor _post;
     readonly Pause _pause;
-    readonly KeyboardButtons _buttons = new();
+    readonly WindowInput _input;
     readonly GamepadControls _pad = new();
     readonly WindowAudio? _audio;
     readonly Stopwatch _frameClock = new();
     int _width, _height;
     bool _wasFocused = true;
-    bool _tapPending;
     string? _pendingShot;
 
     /// <summary>
@@ -44,6 +43,7 @@ public sealed class WindowHost : IDisposable
             throw new DisplayException($"the display \"{held.Name}\" offers no OpenGL (the X server lacks GLX); use --headless");
         _options = options;
         _pause = new Pause { FollowsFocus = !options.Frames.HasValue };
+        _input = new WindowInput(_pause);
         // The window library reports a failed start as warnings and carries on into a crash; we check and say it
         // in one line of our own instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
@@ -56,20 +56,27 @@ public sealed class WindowHost : IDisposable
         if (options.Quality == RenderQuality.Auto && !_multisampled)
             Log.Info($"quality auto: a {options.Width} x {options.Height} window has more pixels than 720 x 1280; starting low (no multisampling)");
         Raylib.SetConfigFlags(flags);
+        double opening = LaunchClock.Ms;
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
-            throw new DisplayException($"the window could not be opened on the display \"{held.Name}\" (it may lack OpenGL 3.3); use --headless");
+            throw new DisplayException(Display.WindowFailedMessage(RunningOs.Current, held.Name));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(200, 300);
         Raylib.SetExitKey(KeyboardKey.Null);   // Esc pauses; closing is the window's job
-        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
+        // Until the game runs, nothing waits for the frame rate: the warm-up shows the title card when it can.
+        Raylib.SetTargetFPS(0);
         if (options.Fullscreen) ToggleFullscreen();
+        SetIcon();
+        _font = new HudFont(FontFinder.Find());
+        _title = new TitleCard();
+        ShowTitleCard();
+        _firstPictureMs = LaunchClock.Ms - opening;
+        GlExtras.WindowOpened();
         var renderer = GlExtras.RendererString;
         PresentLate = GlExtras.IsSoftwareRenderer(renderer);
         MeshPass.FlushEveryTriangles = PresentLate ? SoftwareFlushTriangles : 0;
         if (PresentLate) Log.Info($"software GL ({renderer}): each frame is shown as the next one starts drawing, so its pixels are filled while the game runs on");
         _gpu = new GpuResources();
-        _font = new HudFont(FontFinder.Find());
         _world = new WorldRenderer(_gpu, _font);
         _hud = new HudRenderer(_gpu, _font);
         _post = new PostProcessor();
@@ -93,6 +100,15 @@ public sealed class WindowHost : IDisposable
     public bool ReadsDevices { get; set; } = true;
     internal WorldRenderer World => _world;
 
+    /// <summary>What the window holds on the native side now (see <see cref="Desktop.GpuCensus"/>).</summary>
+    public GpuCensus ResourceCensus()
+    {
+        var m = _world.Meshes;
+        var (buffers, vertices) = m.DynamicBuffers();
+        return new GpuCensus(_gpu.MeshCount, _gpu.TextureCount, m.BatchCount, m.DynamicBatchCount + m.SpareBatchCount, buffers, vertices,
+            _audio?.SoundCount ?? 0);
+    }
+
     /// <summary>Milliseconds the last frame spent drawing (world, effects, HUD), for the benchmarks.</summary>
     public double LastRenderMs { get; private set; }
     public int LastDrawCalls => _world.DrawCalls;
@@ -104,7 +120,9 @@ public sealed class WindowHost : IDisposable
     public int Run(Engine engine)
     {
         int frames = 0;
-        while (!Raylib.WindowShouldClose() && !engine.HasQuit)
+        _running = true;
+        Raylib.SetTargetFPS(_options.Uncapped ? 0 : _targetFps);
+        while (!Raylib.WindowShouldClose() && !engine.HasQuit && _options.CloseRequested?.Invoke() != true)
         {
             if (_options.Frames is int limit && frames >= limit) break;
             bool last = _options.Frames is int l && frames == l - 1;
@@ -188,42 +206,27 @@ public sealed class WindowHost : IDisposable
 
     void WriteInput()
     {
-        if (_pause.IsPaused)
-        {
-            // A paused game gets no touches; a click on the overlay resumes.
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left) || _pad.APressed) _pause.ClickToResume();
-            Input.ReleaseAll();
-            _buttons.ReleaseAll();
-            return;
-        }
         var mouse = Raylib.GetMousePosition();
         // Scale from window coordinates to render pixels (they differ on high-density screens), origin bottom-left.
         float sx = _width / (float)Math.Max(1, Raylib.GetScreenWidth()), sy = _height / (float)Math.Max(1, Raylib.GetScreenHeight());
-        Input.SetPointer(new Vector2(mouse.X * sx, _height - mouse.Y * sy), _pause.PointerDown(Raylib.IsMouseButtonDown(MouseButton.Left)));
-        if (_tapPending)
+        var frame = new DeviceFrame
         {
-            // Enter asked for a tap last frame: press the screen's centre now; the mouse's own state lifts it next frame.
-            Input.SetPointer(new Vector2(_width / 2f, _height / 2f), true);
-            _tapPending = false;
-        }
-        KeyboardMap.WriteKeys();
-        Input.SetStick(_pad.Stick);
-        _dropPressed = Raylib.IsKeyPressed(KeyboardKey.Space);
-        _dropHeld = Raylib.IsKeyDown(KeyboardKey.Space) || _pad.AHeld;
-        _afterburnerPressed = Raylib.IsKeyPressed(KeyboardKey.LeftShift) || Raylib.IsKeyPressed(KeyboardKey.RightShift) ||
-                              Raylib.IsKeyPressed(KeyboardKey.E) || _pad.AfterburnerPressed;
-        _padAPressed = _pad.APressed;
-        _enterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        // The presses happen inside the coming frame, like touches: a level loaded by Enter then goes through the
-        // same frame order as one loaded by a click.
-        _engine?.Post(_applyButtons ??= ApplyButtons);
+            Pointer = new Vector2(mouse.X * sx, _height - mouse.Y * sy),
+            PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left),
+            ClickPressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || _pad.APressed,
+            DropPressed = Raylib.IsKeyPressed(KeyboardKey.Space),
+            DropHeld = Raylib.IsKeyDown(KeyboardKey.Space) || _pad.AHeld,
+            AfterburnerPressed = Raylib.IsKeyPressed(KeyboardKey.LeftShift) || Raylib.IsKeyPressed(KeyboardKey.RightShift) ||
+                                 Raylib.IsKeyPressed(KeyboardKey.E) || _pad.AfterburnerPressed,
+            EnterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
+            PadAPressed = _pad.APressed,
+            Stick = _pad.Stick,
+        };
+        if (_engine != null) _input.Write(_engine, frame, new Vector2(_width / 2f, _height / 2f), _writeKeys ??= KeyboardMap.WriteKeys);
     }
 
-    bool _dropPressed, _dropHeld, _afterburnerPressed, _enterPressed, _padAPressed;
-    Action? _applyButtons;
+    Action? _writeKeys;
     Engine? _engine;
-
-    void ApplyButtons() => _tapPending |= _buttons.Update(_dropPressed, _dropHeld, _afterburnerPressed, _enterPressed, _padAPressed);
 
     void ToggleFullscreen()
     {
@@ -241,10 +244,11 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// Draws the scene of whatever engine runs now into the back buffer and throws the picture away (the next frame
-    /// clears it, nothing is shown). Software GL builds the machine code for each new combination of shader and
+    /// Draws the scene of whatever engine runs now into the back buffer, and the title card over it: the player
+    /// sees the card, not the warm-up. Software GL builds the machine code for each new combination of shader and
     /// state the first time it draws with it, 20 to 70 ms each: drawn during the warm-up, a run's first missile or
-    /// first wreck does not stall its frame for that.
+    /// first wreck does not stall its frame for that. Every tenth of a second the card is shown, which also
+    /// reads the window's events, so the window stays live.
     /// </summary>
     public void DrawWarmUp()
     {
@@ -253,7 +257,54 @@ public sealed class WindowHost : IDisposable
         Screen.SetSize(_width, _height);
         Present();
         Draw();
-        GlExtras.Flush();
+        if (_titleClock.Elapsed.TotalMilliseconds >= TitleCardIntervalMs)
+        {
+            // Over the warm-up's picture: the player sees the title card, and the window answers its events.
+            _title.Draw(_font, _width, _height);
+            Raylib.EndDrawing();
+            _titleClock.Restart();
+        }
+        else GlExtras.Flush();
+    }
+
+    /// <summary>Whether the player asked the window to close (read when the title card was last shown, during the warm-up).</summary>
+    public bool CloseAsked() => Raylib.WindowShouldClose();
+
+    /// <summary>How often the title card is shown again while the game warms up behind it (each time the window's events are read too).</summary>
+    const double TitleCardIntervalMs = 100;
+    readonly Stopwatch _titleClock = new();
+    readonly TitleCard _title;
+    readonly double _firstPictureMs;
+    bool _running, _playableLogged;
+
+    void ShowTitleCard()
+    {
+        Raylib.BeginDrawing();
+        _title.Draw(_font, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.EndDrawing();
+        _titleClock.Restart();
+    }
+
+    /// <summary>The window's icon: the game's bomber on a disc of sea (systems that take no icon from a program ignore it).</summary>
+    static void SetIcon()
+    {
+        var icon = GameIcon.Make(IconSize);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+    }
+
+    const int IconSize = 64;
+
+    /// <summary>
+    /// After a frame reached the screen: the first of the game's own is when the player can play. The log gets
+    /// both start-up figures in one line: the first picture counted from the moment the window was asked for (the
+    /// player sees nothing of ours before), the first playable frame from the launch of the process.
+    /// </summary>
+    void Shown()
+    {
+        if (_playableLogged || !_running) return;
+        _playableLogged = true;
+        Log.Info(FormattableString.Invariant($"first picture after {_firstPictureMs:F0} ms, playable after {LaunchClock.Ms:F0} ms"));
     }
 
     void Render()
@@ -270,7 +321,11 @@ public sealed class WindowHost : IDisposable
             GlExtras.Flush();
             _presentPending = true;
         }
-        else Raylib.EndDrawing();
+        else
+        {
+            Raylib.EndDrawing();
+            Shown();
+        }
     }
 
     /// <summary>
@@ -292,6 +347,7 @@ public sealed class WindowHost : IDisposable
         long start = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         _presentMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Shown();
     }
 
     double _presentMs;
@@ -370,6 +426,7 @@ public sealed class WindowHost : IDisposable
         if (Clipboard.Backend is WindowClipboard) Clipboard.Backend = new MemoryClipboard();
         if (_audio != null && ReferenceEquals(Audio.Backend, _audio)) Audio.Backend = new RecordingAudio();
         _post.Dispose();
+        _title.Dispose();
         _world.Dispose();
         _font.Dispose();
         _gpu.Dispose();

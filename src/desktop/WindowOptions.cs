@@ -17,6 +17,8 @@ public sealed record WindowOptions
     public RenderQuality Quality { get; init; } = RenderQuality.High;
     /// <summary>When set, every frame's time and allocation is recorded here.</summary>
     public FrameStats? Stats { get; init; }
+    /// <summary>Asked after every frame: true closes the window as its close button would (a quit signal, say).</summary>
+    public Func<bool>? CloseRequested { get; init; }
     /// <summary>PNG written after the last frame of a limited run.</summary>
     public string? ScreenshotFile { get; init; }
 }

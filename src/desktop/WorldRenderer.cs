@@ -26,6 +26,7 @@ sealed class WorldRenderer : IDisposable
 
     public int DrawCalls => _meshes.DrawCalls;
     public int Triangles => _meshes.Triangles;
+    internal MeshPass Meshes => _meshes;
 
     /// <summary>Called between the passes of a frame with the pass just issued; benchmarks time the passes with it.</summary>
     internal static Action<string>? Probe;

@@ -4,6 +4,52 @@ namespace Skyraid.App.Tests;
 
 public class StatsTests
 {
+    static (int Code, string Out) Stats(string dir)
+    {
+        var before = Console.Out;
+        var output = new StringWriter();
+        Console.SetOut(output);
+        try { return (Launcher.Run(AppOptions.Parse(["--stats", "--data-dir", dir])), output.ToString().ReplaceLineEndings("\n")); }
+        finally { Console.SetOut(before); }
+    }
+
+    [Fact]
+    public void Stats_OnAFolderThatDoesNotExist_SaysThereIsNoStore_AndMakesNothing()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), $"skyraid-stats-{Guid.NewGuid():N}");
+        var (code, output) = Stats(dir);
+        Assert.Equal(0, code);
+        Assert.StartsWith($"no store at \"{Path.Combine(dir, DataFolder.StoreFileName)}\": nothing has been played with this data folder\nlevels started: 0\n", output);
+        Assert.False(Directory.Exists(dir));
+    }
+
+    [Fact]
+    public void Stats_OnlyReads_ATableThatIsMissingStaysMissing_AndTheFolderIsAsItWas()
+    {
+        string dir = Directory.CreateTempSubdirectory("skyraid-stats-").FullName;
+        try
+        {
+            string store = Path.Combine(dir, DataFolder.StoreFileName);
+            PrefsStore.Open(store);
+            PrefsStore.SetInt("Day 1 Retention", 1);
+            PrefsStore.Close();
+            var files = Directory.GetFiles(dir);
+            var bytes = File.ReadAllBytes(store);
+
+            var (code, output) = Stats(dir);
+            Assert.Equal(0, code);
+            Assert.Contains("levels started: 0\n", output);
+            Assert.Contains("return days: 1\n", output);
+            Assert.Equal(files, Directory.GetFiles(dir));
+            Assert.Equal(bytes, File.ReadAllBytes(store));
+            Assert.Throws<OptionsException>(() => AppOptions.Parse(["--stats", "--reset-progress"]));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
     [Fact]
     public void Stats_PrintsTheStoredHistoryAndReturnDays_WithoutAWindow()
     {

@@ -89,6 +89,73 @@ public class StoreFailureTests : IDisposable
         AssertUnchanged(before);
     }
 
+    /// <summary>
+    /// Locked while the bot plays: the level's start and its analytics row meet the lock first, then a frame's
+    /// save, the quit and the last save. One problem, one line; the traces are in the log.
+    /// </summary>
+    [Fact]
+    public async Task AStoreLockedMidRun_EndsTheRunWithOneLine_AndTheTraceGoesToTheLog()
+    {
+        using var game = GameProcess.Start(_dir, "--autoplay", "--frames", "100000000", "--level", "3", "--journal");
+        var err = game.StandardError.ReadToEndAsync();
+        GameProcess.WaitUntilSaved(game, "CurrentLevel");
+        using var other = new SqliteConnection($"Data Source={Db};Pooling=False;Default Timeout=0");
+        other.Open();
+        using (var cmd = other.CreateCommand())
+        {
+            cmd.CommandText = "BEGIN EXCLUSIVE;";
+            cmd.ExecuteNonQuery();
+        }
+        game.StandardOutput.ReadToEnd();
+        Assert.True(game.WaitForExit(60_000), "the game went on with its store locked");
+        Assert.Equal(1, game.ExitCode);
+        string log = Path.Combine(_dir, DataFolder.LogFileName);
+        Assert.Equal($"skyraid: the store file \"{Db}\" is locked by another program (is another copy of the game running?) " +
+                     $"and stayed locked for 2 s (details in {log})", OneLine(await err));
+        Assert.Contains("   at Skyraid.Platform.", File.ReadAllText(log));
+    }
+
+    /// <summary>
+    /// The disk fills while the bot plays: a full disk still lets the store take its write lock, so the first
+    /// failed write is told at once; the run then ends on the same failure without saying it again.
+    /// </summary>
+    [Fact]
+    public async Task ADiskThatFillsMidRun_EndsTheRunWithOneLine()
+    {
+        if (!Mount("512k")) return;
+        using var game = GameProcess.Start(_dir, "--autoplay", "--frames", "100000000", "--level", "3", "--journal");
+        var err = game.StandardError.ReadToEndAsync();
+        GameProcess.WaitUntilSaved(game, "CurrentLevel");
+        FillDisk();
+        game.StandardOutput.ReadToEnd();
+        Assert.True(game.WaitForExit(60_000), "the game went on with its disk full");
+        Assert.Equal(1, game.ExitCode);
+        Assert.EndsWith($"the store file \"{Db}\" cannot grow: the disk is full", OneLine(await err));
+    }
+
+    bool Mount(string size)
+    {
+        if (!IsRoot || Process.Start("mount", ["-t", "tmpfs", "-o", $"size={size}", "tmpfs", _dir]) is not { } mount ||
+            !mount.WaitForExit(10_000) || mount.ExitCode != 0)
+        {
+            _output.WriteLine("skipped: cannot mount a small tmpfs here");
+            return false;
+        }
+        File.SetUnixFileMode(_dir, (UnixFileMode)0b111_111_111);
+        return true;
+    }
+
+    void FillDisk()
+    {
+        try
+        {
+            using var filler = File.Create(Path.Combine(_dir, "filler"));
+            var block = new byte[4096];
+            while (true) { filler.Write(block); filler.Flush(); }
+        }
+        catch (IOException) { }
+    }
+
     public static TheoryData<string, UnixFileMode, UnixFileMode, string> Unusable => new()
     {
         { "read-only file", (UnixFileMode)0b111_111_111, (UnixFileMode)0b110_100_100, "cannot be written: Access to the path '{db}' is denied." },
@@ -119,22 +186,9 @@ public class StoreFailureTests : IDisposable
     [Fact]
     public void AFullDisk_EndsTheRunWithOneLine_EvenThoughTheLogCannotBeWrittenEither()
     {
-        if (!IsRoot || Process.Start("mount", ["-t", "tmpfs", "-o", "size=256k", "tmpfs", _dir]) is not { } mount ||
-            !mount.WaitForExit(10_000) || mount.ExitCode != 0)
-        {
-            _output.WriteLine("skipped: cannot mount a small tmpfs here");
-            return;
-        }
-        File.SetUnixFileMode(_dir, (UnixFileMode)0b111_111_111);
+        if (!Mount("256k")) return;
         var before = GoodStore();
-        // Fill what is left of the disk.
-        try
-        {
-            using var filler = File.Create(Path.Combine(_dir, "filler"));
-            var block = new byte[4096];
-            while (true) { filler.Write(block); filler.Flush(); }
-        }
-        catch (IOException) { }
+        FillDisk();
 
         var run = Run(_dir, false, "--level", "5", "--reset-progress");
         Assert.Equal(1, run.Code);

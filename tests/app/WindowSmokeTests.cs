@@ -8,19 +8,18 @@ namespace Skyraid.App.Tests;
 /// <summary>
 /// Starts the real executable in a window (on a private Xvfb when there is no display), lets it render the first
 /// level and looks at the screenshot it saves; and starts it against X servers that end, refuse or cannot draw.
-/// Without a display and without Xvfb there is nothing to open a window on: the tests then say so and pass.
+/// Without a display and without Xvfb there is nothing to open a window on: the tests are then reported skipped.
 /// </summary>
 public class WindowSmokeTests(ITestOutputHelper output)
 {
     static string App => Path.Combine(AppContext.BaseDirectory, "skyraid.dll");
 
-    [Fact]
+    [WindowFact]
     public async Task App_RendersTheFirstLevelWithItsHud_AndSavesAScreenshot()
     {
         var dir = Directory.CreateTempSubdirectory("skyraid-smoke-").FullName;
         var shot = Path.Combine(dir, "smoke.png");
-        if (await RunApp(["--data-dir", dir, "--level", "0", "--seed", "1", "--screenshot", shot, "--frames", "120"]) is not { } run)
-            return;
+        var run = await RunApp(["--data-dir", dir, "--level", "0", "--seed", "1", "--screenshot", shot, "--frames", "120"]);
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("frames=120 level=0", run.Out);
 
@@ -52,20 +51,33 @@ public class WindowSmokeTests(ITestOutputHelper output)
         Assert.True(bottom > 0.005 || top > 0.004, "no HUD controls in the bottom third");
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("taken.png", "taken.png")]          // a folder where the picture should go: no writer can open it
     [InlineData("file", "file/shot.png")]           // a file where its folder should be
+    [InlineData("/dev/full", "full.png")]           // a full disk: opens, then takes nothing (the native writer said "saved")
     public async Task AScreenshotThatCannotBeWritten_FailsTheRunWithOneLineNamingIt(string obstacle, string name)
     {
         var dir = Directory.CreateTempSubdirectory("skyraid-smoke-").FullName;
         var shot = Path.Combine(dir, name);
         if (obstacle == name) Directory.CreateDirectory(shot);
+        else if (Path.IsPathRooted(obstacle)) File.CreateSymbolicLink(shot, obstacle);
         else File.WriteAllText(Path.Combine(dir, obstacle), "");
-        if (await RunApp(["--data-dir", dir, "--screenshot", shot, "--frames", "2"]) is not { } run)
-            return;
+        var run = await RunApp(["--data-dir", dir, "--screenshot", shot, "--frames", "2"]);
         Assert.Equal(1, run.ExitCode);
         var line = Assert.Single(run.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("skyraid: "));
         Assert.Contains($"could not write the screenshot \"{shot}\"", line);
+        Assert.DoesNotContain("screenshot saved", run.Out);
+    }
+
+    [WindowFact]
+    public async Task AnUnknownInvoke_EndsTheWindowedRunWithOneLineAndExitCode1_AsHeadless()
+    {
+        var dir = Directory.CreateTempSubdirectory("skyraid-smoke-").FullName;
+        var run = await RunApp(["--data-dir", dir, "--no-rehearsal", "--invoke", "LevelManager.Fly", "--frames", "600"]);
+        Assert.Equal(1, run.ExitCode);
+        Assert.DoesNotContain("frames=", run.Out);    // a failed run, not a finished one
+        var line = Assert.Single(run.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("skyraid: LevelManager.Fly: LevelManager exposes no method Fly; it exposes LoadCurrentLevel, LoadNextLevel", line);
     }
 
     [Fact]
@@ -79,17 +91,12 @@ public class WindowSmokeTests(ITestOutputHelper output)
         Assert.Equal("skyraid: no display found; use --headless", run.Err.Trim());
     }
 
-    [Fact]
+    [WindowFact]
     public async Task AServerThatEndsWhenItsLastClientLeaves_StillGetsItsWindow()
     {
         // The harshest form of an X server's reset: if the display check ever let go of the server before the
         // window held it, there would be no server left to open the window on.
-        using var server = VirtualDisplay.Start("-terminate");
-        if (server == null)
-        {
-            output.WriteLine("skipped: no Xvfb");
-            return;
-        }
+        using var server = VirtualDisplay.StartOrSkip("-terminate");
         var dir = Directory.CreateTempSubdirectory("skyraid-smoke-").FullName;
         var shot = Path.Combine(dir, "x.png");
         var run = await Run(["--data-dir", dir, "--screenshot", shot, "--frames", "5"], psi => psi.Environment["DISPLAY"] = server.Name);
@@ -103,19 +110,14 @@ public class WindowSmokeTests(ITestOutputHelper output)
         { "auth", "refused the connection (Authorization required, but no authorization protocol specified); check XAUTHORITY or xhost" },
     };
 
-    [Theory]
+    [WindowTheory]
     [MemberData(nameof(Refusals))]
     public async Task AServerThatCannotGiveUsAWindow_IsNamedInOneLine_WithExitCode1(string kind, string message)
     {
         var dir = Directory.CreateTempSubdirectory("skyraid-smoke-").FullName;
         var cookies = Path.Combine(dir, "server.xauth");
         WriteCookie(cookies);
-        using var server = kind == "auth" ? VirtualDisplay.Start("-noreset", "-auth", cookies) : VirtualDisplay.Start("-noreset", "-extension", "GLX");
-        if (server == null)
-        {
-            output.WriteLine("skipped: no Xvfb");
-            return;
-        }
+        using var server = kind == "auth" ? VirtualDisplay.StartOrSkip("-noreset", "-auth", cookies) : VirtualDisplay.StartOrSkip("-noreset", "-extension", "GLX");
         var run = await Run(["--data-dir", dir, "--frames", "1"], psi =>
         {
             psi.Environment["DISPLAY"] = server.Name;
@@ -144,14 +146,10 @@ public class WindowSmokeTests(ITestOutputHelper output)
         File.WriteAllBytes(path, bytes.ToArray());
     }
 
-    /// <summary>Runs the executable in a window; null (after saying why) when there is nothing to open one on.</summary>
-    async Task<(int ExitCode, string Out, string Err)?> RunApp(string[] args)
+    /// <summary>Runs the executable in a window; skips the test when there is nothing to open one on.</summary>
+    async Task<(int ExitCode, string Out, string Err)> RunApp(string[] args)
     {
-        if (!VirtualDisplay.Ensure())
-        {
-            output.WriteLine("skipped: " + VirtualDisplay.Reason);
-            return null;
-        }
+        VirtualDisplay.Require();
         return await Run(args, _ => { });
     }
 

@@ -12,10 +12,10 @@ public class BombWindowTests(ITestOutputHelper output)
     static int FirePixels(Raylib_cs.Image image) => WindowShot.CountPixels(image, 0.1f, 0.7f,
         c => c.R > 200 && c.G > 70 && c.G < 200 && c.B < 110 && c.R - c.G > 50);
 
-    [Fact]
+    [WindowFact]
     public void ARowOfBombs_FallsToItsMarks_AndBurstsInFire()
     {
-        WindowShot.InWindow(output, Palette.Sky, (host, engine) =>
+        WindowShot.InWindow(Palette.Sky, (host, engine) =>
         {
             PrefsStore.UseMemory();
             var scene = MainScene.Build();

@@ -15,10 +15,10 @@ public class CoinFlightWindowTests(ITestOutputHelper output)
     static int GoldPixels(Raylib_cs.Image image) => WindowShot.CountPixels(image, 0.1f, 0.6f,
         c => c.R > 200 && c.G > 120 && c.G < 225 && c.B < 90 && c.R - c.B > 140);
 
-    [Fact]
+    [WindowFact]
     public void CoinsInFlight_ShowGoldOnTheWayToTheCounter()
     {
-        WindowShot.InWindow(output, Palette.Sky, (host, engine) =>
+        WindowShot.InWindow(Palette.Sky, (host, engine) =>
         {
             PrefsStore.UseMemory();
             var scene = MainScene.Build();

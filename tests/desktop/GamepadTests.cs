@@ -1,10 +1,9 @@
 using System.Numerics;
 using Skyraid.Platform;
-using Xunit.Abstractions;
 
 namespace Skyraid.Desktop.Tests;
 
-public class GamepadTests(ITestOutputHelper output)
+public class GamepadTests
 {
     sealed class PressRecorder : Component, IPointerTarget
     {
@@ -51,6 +50,23 @@ public class GamepadTests(ITestOutputHelper output)
         Assert.Equal(["gamepad connected: test pad", "gamepad disconnected"], log.Select(l => l.Text));
     }
 
+    [Theory]
+    [InlineData("A")]
+    [InlineData("B")]
+    [InlineData("RB")]
+    [InlineData("Start")]
+    public void EachButton_PressesOnItsDownEdgeOnly_NotWhileHeld(string button)
+    {
+        var pad = new GamepadControls();
+        var pressed = new List<bool>();
+        foreach (bool down in new[] { false, true, true, false, true })
+        {
+            pad.Update(Pad(a: down && button == "A", b: down && button == "B", rb: down && button == "RB", start: down && button == "Start"));
+            pressed.Add(button switch { "A" => pad.APressed, "Start" => pad.StartPressed, _ => pad.AfterburnerPressed });
+        }
+        Assert.Equal([false, true, false, false, true], pressed);
+    }
+
     [Fact]
     public void A_PressesThePanelsButton_ElseTapsPastTheStartHint_ElseHoldsTheDropBombButton()
     {
@@ -92,10 +108,10 @@ public class GamepadTests(ITestOutputHelper output)
         Assert.Equal((false, false, (bool?)false), (toggle.IsOn, Audio.Muted, heard));
     }
 
-    [Fact]
-    public void InTheWindow_TheStickSteersTheJoystick_AStartsAndHoldsTheBombs_StartPauses_AndUnpluggingLetsGo()
+    [WindowFact]
+    public void InTheWindow_TheStickSteersTheJoystick_AStartsAndHoldsTheBombs_StartPausesWithoutLettingGo_AndUnpluggingLetsGo()
     {
-        WindowShot.InWindow(output, Palette.Sky, (host, engine) =>
+        WindowShot.InWindow(Palette.Sky, (host, engine) =>
         {
             var canvas = new SceneObject("Canvas");
             canvas.AddComponent<Canvas>();
@@ -122,8 +138,7 @@ public class GamepadTests(ITestOutputHelper output)
             pad = Pad(x: 1, a: true, start: true);
             host.Frame(engine);
             Assert.True(host.IsPaused);
-            Assert.Equal(["down", "up"], drop.Seen);
-            Assert.Equal(Vector2.Zero, joystick.Value);
+            Assert.Equal(["down"], drop.Seen); // a pause leaves the held button held; time stands under it
             pad = Pad(a: false);
             host.Frame(engine);
             pad = Pad(a: true);
@@ -147,12 +162,12 @@ public class GamepadTests(ITestOutputHelper output)
     }
 }
 
-public class GamepadPlayTests(ITestOutputHelper output)
+public class GamepadPlayTests
 {
-    [Fact]
+    [WindowFact]
     public void WithOnlyAGamepad_TheGameStarts_FillsAndDropsBombs_AndIsHeardWithoutASoundCard()
     {
-        WindowShot.InWindow(output, Palette.Sky, (host, engine) =>
+        WindowShot.InWindow(Palette.Sky, (host, engine) =>
         {
             PrefsStore.UseMemory();
             var scene = MainScene.Build();

@@ -13,14 +13,10 @@ namespace Skyraid.Desktop.Tests;
 /// </summary>
 public class HandednessTests(ITestOutputHelper output)
 {
-    [Fact]
+    [WindowFact]
     public void MirroredView_DrawsEachBoxWhereTheCameraModelProjectsIt_WithItsNearFaceShowing()
     {
-        if (!VirtualDisplay.Ensure())
-        {
-            output.WriteLine("skipped: " + VirtualDisplay.Reason);
-            return;
-        }
+        VirtualDisplay.Require();
         using var host = new WindowHost(new WindowOptions { Frames = int.MaxValue });
         var engine = new Engine();
         try

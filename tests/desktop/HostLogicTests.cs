@@ -7,6 +7,40 @@ namespace Skyraid.Desktop.Tests;
 public class PauseTests
 {
     [Fact]
+    public void ThePauseTitle_LiesUnderTheHeader_AndAboveTheAircraft()
+    {
+        PrefsStore.UseMemory();
+        using var runner = new HeadlessRunner();
+        var scene = MainScene.Build();
+        runner.Step(3);
+        float h = Screen.Height, unit = h / 1920f;
+        float titleTop = PauseOverlay.TitleTop * h;
+        float titleBottom = titleTop + (PauseOverlay.LineGap + PauseOverlay.LineSize) * unit;
+        // Screen rows counted from the top, as the overlay draws.
+        float headerBottom = h - Scene.FindByName("StageState")!.GetComponent<RectNode>()!.ScreenRect.Y;
+        Assert.True(titleTop >= headerBottom, $"title at {titleTop} under the header ending at {headerBottom}");
+        // At rest, and flying up the screen and down it at full speed (where the camera's look-ahead puts the
+        // aircraft highest).
+        scene.AircraftControl.Enabled = false;
+        foreach (var (heading, speed) in new[] { (Vector3.UnitZ, 0f), (Vector3.UnitZ, 14f), (-Vector3.UnitZ, 14f) })
+        {
+            scene.Aircraft.Node.Rotation = Maths.LookRotation(heading);
+            for (int i = 0; i < 180; i++)
+            {
+                scene.Aircraft.Node.Position += heading * speed * runner.FrameTime;
+                runner.Step();
+            }
+            float aircraftTop = float.MaxValue;
+            foreach (var end in new[] { 1.6f, -1.4f })
+            {
+                var tip = scene.Aircraft.Node.Position + heading * end + new Vector3(0, 0.5f, 0);
+                aircraftTop = MathF.Min(aircraftTop, h - Camera.Main!.WorldToScreenPoint(tip).Y);
+            }
+            Assert.True(titleBottom < aircraftTop, $"title down to {titleBottom} over the aircraft from {aircraftTop}");
+        }
+    }
+
+    [Fact]
     public void Pausing_StopsGameTime_AndResumingGivesBackTheGamesTimeScale()
     {
         using var runner = new HeadlessRunner();
@@ -69,6 +103,45 @@ public class PauseTests
         Assert.True(pause.PointerDown(true));     // a new touch
         pause.ClickToResume();                    // not paused: nothing to swallow
         Assert.True(pause.PointerDown(true));
+    }
+
+    [Fact]
+    public void APauseWhileSpaceHoldsTheDropBombButton_DropsNothing_AndLettingGoAfterItDropsTheRow()
+    {
+        PrefsStore.UseMemory();
+        using var runner = new HeadlessRunner();
+        var scene = MainScene.Build();
+        var pause = new Pause();
+        var input = new WindowInput(pause);
+        var drops = new List<int>();
+        scene.Aircraft.StartDroppingBombsEvent += drops.Add;
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        void Frames(DeviceFrame d, int n = 1)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                input.Write(runner.Engine, d, centre);
+                runner.Step();
+            }
+        }
+        var held = new DeviceFrame { DropHeld = true };
+        Frames(default, 40);
+        Frames(held with { DropPressed = true }); // on the start hint Space also taps to start
+        for (int i = 0; i < 600 && scene.Aircraft.PreparedBombsCount < 3; i++) Frames(held);
+        Assert.Equal(3, scene.Aircraft.PreparedBombsCount);
+        Assert.True(scene.GameManager.IsGameStarted);
+
+        pause.Toggle();            // Esc
+        Frames(held, 30);
+        pause.Toggle();            // Esc again, Space held throughout
+        Frames(held);
+        Assert.Empty(drops);
+        Assert.True(scene.AircraftControl.IsSlowModeActivated, "the button is still held (the aircraft flies slow for it)");
+        int loaded = scene.Aircraft.PreparedBombsCount;
+        Assert.True(loaded >= 3);
+
+        Frames(default);           // Space let go
+        Assert.Equal([loaded], drops);
     }
 
     [Fact]
@@ -214,12 +287,11 @@ public class HostPiecesTests
 
 public class VirtualDisplayTests
 {
-    [Fact]
+    [WindowFact]
     public void OurXvfb_EndsWithTheProcessItServes_EvenWhenThatIsKilled()
     {
         using var host = Process.Start("sleep", "60");
-        using var server = VirtualDisplay.StartWatching(host.Id, "-noreset");
-        if (server == null) return;   // no Xvfb here: nothing to leave behind
+        using var server = VirtualDisplay.StartWatchingOrSkip(host.Id, "-noreset");
         var socket = $"/tmp/.X11-unix/X{server.Name.TrimStart(':')}";
         Assert.True(File.Exists(socket));
         host.Kill();

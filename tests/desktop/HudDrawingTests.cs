@@ -9,10 +9,10 @@ namespace Skyraid.Desktop.Tests;
 /// <summary>The HUD as drawn in a window: fills show the right part of an image, canvas groups fade what is under them.</summary>
 public class HudDrawingTests(ITestOutputHelper output)
 {
-    [Fact]
+    [WindowFact]
     public void FilledImages_ShowTheirPart_AndCanvasGroupsFadeThem()
     {
-        WindowShot.InWindow(output, Platform.Color.Black, (host, engine) =>
+        WindowShot.InWindow(Platform.Color.Black, (host, engine) =>
         {
             var canvas = new SceneObject("Canvas");
             canvas.AddComponent<Canvas>();
@@ -64,10 +64,10 @@ public class HudDrawingTests(ITestOutputHelper output)
         });
     }
 
-    [Fact]
+    [WindowFact]
     public void ALabelWhoseColourPulses_IsDrawnInEachNewColour_WithoutAllocating()
     {
-        WindowShot.InWindow(output, Platform.Color.Black, (host, engine) =>
+        WindowShot.InWindow(Platform.Color.Black, (host, engine) =>
         {
             var canvas = new SceneObject("Canvas");
             canvas.AddComponent<Canvas>();

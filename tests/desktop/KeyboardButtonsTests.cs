@@ -24,6 +24,14 @@ public class KeyboardButtonsTests
     }
 
     [Fact]
+    public void EveryGameKey_IsReadOnce_FromThePhysicalKeyOfTheSameName()
+    {
+        var gameKeys = Enum.GetValues<Key>().Where(k => k is not (Key.None or Key.Count));
+        Assert.Equal(gameKeys.Order(), KeyboardMap.Keys.Select(k => k.Key).Order());
+        Assert.All(KeyboardMap.Keys, k => Assert.Equal(k.Key.ToString(), k.Physical.ToString()));
+    }
+
+    [Fact]
     public void Space_HoldsTheDropBombButton_AndShiftTapsTheAfterburner()
     {
         using var runner = new HeadlessRunner();

@@ -14,6 +14,7 @@ public class KitPlaygroundTests
         Assert.Equal("Third-person tank", d._title.Text);
         Assert.True(d._tank.Input.IsInputEnabled && !d._truck.Input.IsInputEnabled && !d._snake.Input.IsInputEnabled);
         Assert.True(d._orbit.Enabled && !d._lookAt.Enabled && !d._chase.Enabled);
+        Assert.True(d._joystick.Object.ActiveInHierarchy, "the tank's on-screen joystick is shown");
 
         // A drag straight up drives the tank forward through the on-screen joystick.
         var tank = d._tank.Vehicle;
@@ -41,6 +42,7 @@ public class KitPlaygroundTests
 
         run.Key(Key.Tab, true); run.Step(); run.Key(Key.Tab, false); run.Step();
         Assert.True(d._snake.Snake!.Enabled && d._chase.Enabled);
+        Assert.False(d._joystick.Object.ActiveInHierarchy, "only A/D steer the snake: no joystick on screen");
         var head = d._snake.Vehicle.Position;
         run.Step(30);
         Assert.True(Vector3.Distance(head, d._snake.Vehicle.Position) > 1f);
@@ -78,5 +80,7 @@ public class KitPlaygroundTests
         var lens = Camera.Main!.Node;
         Assert.True(Vector3.Distance(lens.Position + lens.Forward * 5, d._hand.Node.Position) < 0.5f, "the hand is under the pointer");
         Assert.True(d._hand.Node.Find("View")!.LocalEulerAngles.X > 25);
+        Assert.Same(ArtTextures.Hand, d._hand.GetComponentInChildren<SpriteRenderer>()!.Texture); // the lessons' hand, not boxes
+        Assert.Null(d._hand.GetComponentInChildren<MeshRenderer>());
     }
 }

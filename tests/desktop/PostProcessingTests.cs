@@ -8,10 +8,10 @@ namespace Skyraid.Desktop.Tests;
 /// <summary>The screen effects as drawn in a window.</summary>
 public class PostProcessingTests(ITestOutputHelper output)
 {
-    [Fact]
+    [WindowFact]
     public void TheVignettesCentre_IsInViewportUnits_WithYUp()
     {
-        WindowShot.InWindow(output, Platform.Color.White, (host, engine) =>
+        WindowShot.InWindow(Platform.Color.White, (host, engine) =>
         {
             // The hold tutorial opens the vignette a little above the middle, around the aircraft.
             var volume = new SceneObject("Post").AddComponent<PostProcessVolume>();
@@ -35,10 +35,10 @@ public class PostProcessingTests(ITestOutputHelper output)
         });
     }
 
-    [Fact]
+    [WindowFact]
     public void AVignetteAlone_LooksAsTheFullCompositeDrawsIt()
     {
-        WindowShot.InWindow(output, new Platform.Color(0.45f, 0.55f, 0.65f), (host, engine) =>
+        WindowShot.InWindow(new Platform.Color(0.45f, 0.55f, 0.65f), (host, engine) =>
         {
             // Alone, the vignette is blended over the frame; with bloom on, the frame is copied and composited.
             // A bloom whose threshold nothing reaches adds no light, so both pictures must agree.
@@ -68,6 +68,53 @@ public class PostProcessingTests(ITestOutputHelper output)
             {
                 Raylib.UnloadImage(alone);
                 Raylib.UnloadImage(composited);
+            }
+        });
+    }
+    [WindowFact]
+    public void TheAfterburnersBloom_LeavesALitBeachAlone_AndLiftsAWhiteHighlight()
+    {
+        // The lit sand of a beach, and on it one white-hot spot, under the bloom the afterburner raises.
+        var sand = new Platform.Color(0.93f, 0.94f, 0.85f);
+        WindowShot.InWindow(sand, (host, engine) =>
+        {
+            new SceneObject("Camera") { Tag = Platform.Camera.MainCameraTag }.AddComponent<Platform.Camera>();
+            void Flat(string name, Vector3 at, float size, Platform.Color color)
+            {
+                var o = new SceneObject(name);
+                o.Node.Position = at;
+                o.Node.LocalScale = new Vector3(size, size, 0.1f);
+                var r = o.AddComponent<MeshRenderer>();
+                r.Mesh = MeshBuilder.Box(1f);
+                r.SharedMaterial = new Platform.Material(color, name) { Unlit = true };
+            }
+            Flat("Beach", new Vector3(0, 0, 20), 60f, sand);
+            Flat("Spot", new Vector3(0, 0, 10), 1.2f, Platform.Color.White);
+            var volume = new SceneObject("Post").AddComponent<PostProcessVolume>();
+            var off = WindowShot.Take(host, engine, "bloom-off.png");
+            var bloom = volume.Profile.Add<Bloom>();
+            bloom.Threshold.Override(MainScene.BloomThreshold);
+            bloom.Intensity.Override(3f);
+            var on = WindowShot.Take(host, engine, "bloom-on.png");
+            try
+            {
+                int cx = off.Width / 2, cy = off.Height / 2;
+                // The spot's edge: the first column from the middle out that shows sand.
+                int edge = cx;
+                while (edge < off.Width - 1 && Raylib.GetImageColor(off, edge, cy).B > 240) edge++;
+                var sandOff = Raylib.GetImageColor(off, 8, 8);
+                var sandOn = Raylib.GetImageColor(on, 8, 8);
+                var besideOff = Raylib.GetImageColor(off, edge + 4, cy);
+                var besideOn = Raylib.GetImageColor(on, edge + 4, cy);
+                output.WriteLine($"sand {sandOff.R},{sandOff.G},{sandOff.B} -> {sandOn.R},{sandOn.G},{sandOn.B}; beside the spot {besideOff.B} -> {besideOn.B}");
+                Assert.True(Math.Abs(sandOff.R - sandOn.R) <= 2 && Math.Abs(sandOff.G - sandOn.G) <= 2 && Math.Abs(sandOff.B - sandOn.B) <= 2,
+                    "the lit sand glows");
+                Assert.True(besideOn.B >= besideOff.B + 8, "the white spot gives no glow around it");
+            }
+            finally
+            {
+                Raylib.UnloadImage(off);
+                Raylib.UnloadImage(on);
             }
         });
     }

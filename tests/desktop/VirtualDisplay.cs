@@ -5,7 +5,7 @@ namespace Skyraid.Desktop.Tests;
 
 /// <summary>
 /// A display for the window tests: the one the session has, else a private Xvfb server started for the test run,
-/// else none — the tests then say so and pass. Our servers never reset (-noreset), take a display number Xvfb
+/// else none — the tests are then reported skipped with the reason (<see cref="WindowTest"/>). Our servers never reset (-noreset), take a display number Xvfb
 /// itself finds free (so concurrent test runs never collide), count as started only once a connection opens, and
 /// end with the test process even when it is killed: a small shell watchdog stops the server once the test
 /// process is gone.
@@ -37,7 +37,7 @@ static partial class VirtualDisplay
             if (Display.Available()) return _ok = true;
             if (XvfbPath == null)
             {
-                Reason = "no DISPLAY and no Xvfb; install xvfb to run the window tests";
+                Reason = "no DISPLAY and " + NoXvfb;
                 return false;
             }
             _shared = Start("-noreset");
@@ -62,6 +62,22 @@ static partial class VirtualDisplay
             return _ok = true;
         }
     }
+
+    /// <summary>Makes sure a window can be opened in this process, else skips the calling window test with the reason.</summary>
+    public static void Require()
+    {
+        if (!Ensure()) WindowTest.Skip(Reason!);
+    }
+
+    /// <summary>As <see cref="Start"/>, skipping the calling window test when no server would start.</summary>
+    public static XServer StartOrSkip(params string[] arguments) => StartWatchingOrSkip(System.Environment.ProcessId, arguments);
+
+    /// <summary>As <see cref="StartWatching"/>, skipping the calling window test when no server would start.</summary>
+    public static XServer StartWatchingOrSkip(int watched, params string[] arguments) =>
+        StartWatching(watched, arguments) ??
+        throw WindowTest.Skipped(XvfbPath == null ? NoXvfb : $"Xvfb {string.Join(' ', arguments)} would not start");
+
+    const string NoXvfb = "no Xvfb; install xvfb to run the window tests";
 
     /// <summary>
     /// Starts an Xvfb server with the given extra arguments (such as "-terminate" or "-extension GLX") and waits

@@ -1,22 +1,17 @@
 using Raylib_cs;
 using Skyraid.Platform;
-using Xunit.Abstractions;
 
 namespace Skyraid.Desktop.Tests;
 
 static class WindowShot
 {
     /// <summary>
-    /// Runs a window test on the virtual display (skipped with a message when there is none): a window host that
+    /// Runs a window test on the virtual display (skipped with the reason when there is none): a window host that
     /// reads no devices, a fresh engine with fog off and a plain sky, quit afterwards.
     /// </summary>
-    public static void InWindow(ITestOutputHelper output, Skyraid.Platform.Color sky, Action<WindowHost, Engine> body)
+    public static void InWindow(Skyraid.Platform.Color sky, Action<WindowHost, Engine> body)
     {
-        if (!VirtualDisplay.Ensure())
-        {
-            output.WriteLine("skipped: " + VirtualDisplay.Reason);
-            return;
-        }
+        VirtualDisplay.Require();
         using var host = new WindowHost(new WindowOptions { Frames = int.MaxValue }) { ReadsDevices = false };
         var engine = new Engine();
         try

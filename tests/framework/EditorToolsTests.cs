@@ -235,10 +235,38 @@ public class ExposedMethodsPanelTests : IDisposable
         Assert.Equal("Many.B failed: B broke", panel.Status);
         Assert.Contains(_log, l => l.Level == LogLevel.Error && l.Text.Contains("B broke"));
 
-        Tap(panel.Object.GetComponentsInChildren<Button>().Single(b => b.Name == "Next"));
+        var arrows = panel.Object.GetComponentsInChildren<Button>().Where(b => b.Name is "Previous" or "Next").ToDictionary(b => b.Name);
+        Assert.False(arrows["Previous"].IsInteractable, "no page before the first");
+        Tap(arrows["Next"]);
         Assert.True(panel.Row(0).Object.ActiveSelf);
         Assert.False(panel.Row(2).Object.ActiveSelf);
+        Assert.False(arrows["Next"].IsInteractable, "the last page has no next");
+        Assert.True(arrows["Previous"].IsInteractable);
+        Tap(arrows["Next"]); // a press on the dimmed arrow turns nothing
+        Assert.True(panel.Row(1).Object.ActiveSelf);
         Tap(panel.Row(0)); // the 15th method: the eighth object's A
         Assert.Equal(1, many[7].Calls);
+    }
+
+    [Fact]
+    public void WhileThePanelIsOpen_PlayHolds_AndClosingGivesTheTimeScaleBack()
+    {
+        var panel = new SceneObject("panel").AddComponent<ExposedMethodsPanel>();
+        Time.TimeScale = 0.5f;
+        _run.Step();
+        PressF2();
+        float open = Time.GameTime;
+        _run.Step(10);
+        Assert.Equal(open, Time.GameTime);
+
+        PressF2();
+        Assert.Equal(0.5f, Time.TimeScale);
+        _run.Step();
+        Assert.True(Time.GameTime > open);
+
+        panel.Toggle();
+        Component.Destroy(panel.Object); // a panel that goes while open does not leave the game frozen
+        _run.Step();
+        Assert.Equal(0.5f, Time.TimeScale);
     }
 }

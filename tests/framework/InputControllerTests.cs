@@ -175,12 +175,19 @@ public class InputControllerTests : IDisposable
         AssertNear(new Vector3(2, 4, 0), InputHelper.GetPlaneYIntersection(camera, plane));
     }
 
-    [Fact]
-    public void PointerOverUi_IsFalseWithoutATouch()
+    [Theory]
+    [InlineData(true, true, true)]      // a touch on the panel
+    [InlineData(false, true, false)]    // a touch beside it
+    [InlineData(true, false, false)]    // a mouse pointer over it without a press is no touch
+    public void PointerOverUi_IsWhetherTheFirstTouchIsOnAUiElement(bool onThePanel, bool touching, bool over)
     {
-        _run.PointerMove(Centre);
+        var panel = RectNode.Create("panel", new SceneObject("canvas").AddComponent<Canvas>().Node, new Vector2(200, 200));
+        panel.Object.AddComponent<Image>();
+        var at = onThePanel ? Centre : new Vector2(10, 10);
+        if (touching) _run.PointerDown(at);
+        else _run.PointerMove(at);
         _run.Step();
-        Assert.False(PointerHelper.IsPointerOverUiObject());
+        Assert.Equal(over, PointerHelper.IsPointerOverUiObject());
     }
 
     internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>

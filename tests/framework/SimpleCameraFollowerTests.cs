@@ -59,6 +59,19 @@ public class SimpleCameraFollowerTests : IDisposable
         AssertNear(new Vector3(50, 16, 40), camera.Node.Position);
     }
 
+    [Fact]
+    public void AJumpInTheMiddleOfAGlide_LandsOnTheGoal_AndTheOldGlideCarriesItNoFurther()
+    {
+        var (camera, target) = Build();
+        _run.StepSeconds(3);
+        target.Position = new Vector3(40, 5, 7);
+        _run.Step(3); // gliding fast towards x 40
+        target.Position = new Vector3(-20, 5, 7);
+        camera.UpdatePositionImmediately();
+        _run.Step();
+        AssertNear(new Vector3(-20, 16, -3), camera.Node.Position);
+    }
+
     static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
 }

@@ -122,7 +122,8 @@ public class AppleExampleTests : IDisposable
         Assert.IsType<AppleRottenState>(apple.CurrentState);
         Assert.Equal(Color.Black, apple.View.Object.GetComponent<MeshRenderer>()!.Material!.Color);
         Assert.Equal(Color.Black, apple.ChewedView.Object.GetComponent<MeshRenderer>()!.Material!.Color);
-        Assert.Equal(new[] { " hello from the whole state", " hello from the rotten state" },
+        // Every state names its apple, so the log of an orchard tells which one moved on.
+        Assert.Equal(new[] { "SceneObject(apple) hello from the whole state", "SceneObject(apple) hello from the rotten state" },
             _log.Skip(1).Select(l => l.Text));
     }
 

@@ -190,6 +190,56 @@ public class FrameLoopTests : IDisposable
     }
 
     [Fact]
+    public void AThrowingComponent_IsOneLineOnTheConsole_AndItsStackTraceIsInTheLogFile()
+    {
+        new SceneObject("t").AddComponent<Thrower>();
+        _run.FailOnError = false;
+        string file = Path.Combine(Path.GetTempPath(), $"skyraid-log-{Guid.NewGuid():N}.log");
+        var console = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(console);
+        try
+        {
+            Log.OpenFile(file);
+            _run.Step(2);
+        }
+        finally
+        {
+            Log.CloseFile();
+            Console.SetError(before);
+        }
+        var lines = console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.All(lines, l => Assert.Equal("error: Update of Thrower(t): boom", l.TrimEnd()));
+        string logged = File.ReadAllText(file);
+        File.Delete(file);
+        Assert.Contains("System.InvalidOperationException: boom", logged);
+        Assert.Contains("   at Skyraid.Platform.Tests.FrameLoopTests.Thrower.OnUpdate()", logged);
+    }
+
+    sealed class StoreWriter : Component
+    {
+        public int Failures = 1;
+        protected override void OnUpdate()
+        {
+            if (Failures-- > 0) throw new StoreException("the store file \"s.db\" is locked by another program");
+        }
+    }
+
+    [Fact]
+    public void AComponentsStoreWriteThatFails_WhileTheStoreWorksAtTheFramesEnd_IsOneErrorLine_AndTheFrameGoesOn()
+    {
+        PrefsStore.UseMemory();
+        new SceneObject("w").AddComponent<StoreWriter>().Failures = 2;
+        _run.FailOnError = false;
+        var log = Log.Capture();
+        _run.Step(3);
+        Log.StopCapture();
+        var errors = log.Where(l => l.Level == LogLevel.Error && !l.Text.Contains("   at ")).Select(l => l.Text).ToList();
+        Assert.Equal(Enumerable.Repeat("Update of StoreWriter(w): the store file \"s.db\" is locked by another program", 2), errors);
+    }
+
+    [Fact]
     public void PostedHostAction_RunsInsideTheNextFrame_BeforeUpdates()
     {
         var r = new SceneObject("r").AddComponent<Recorder>();

@@ -46,21 +46,25 @@ public class MathsTests
         Assert.True(Vector3.Transform(Maths.Right, q).Y == 0 || MathF.Abs(Vector3.Transform(Maths.Right, q).Y) < 1e-5f);
     }
 
-    // Flight's turn command from the joystick: signed angle × 0.1, and the bank target from it.
+    // Steering turns by the signed angle from the heading to the joystick (the flight code's own numbers are
+    // tested with the aircraft): a right turn is positive.
     [Theory]
-    [InlineData(5f, 0.5f, -15f)]
-    [InlineData(-5f, -0.5f, 15f)]
-    [InlineData(40f, 1f, -30f)]
-    public void WorkedFlightNumbers(float joystickDegrees, float command, float roll)
+    [InlineData(5f, 5f)]
+    [InlineData(-5f, -5f)]
+    [InlineData(135f, 135f)]
+    [InlineData(-135f, -135f)]
+    public void SignedAngle_IsPositiveToTheRight(float yaw, float expected)
     {
-        var forward = Maths.Forward;
-        var d = Vector3.Transform(Maths.Forward, Maths.Euler(0, joystickDegrees, 0));
-        float signed = Maths.SignedAngle(forward, d, Maths.Up);
-        float cmd = Math.Clamp(signed * 0.1f, -1f, 1f);
-        float rollTarget = (cmd >= 0 ? -1 : 1) * 30f * MathF.Min(MathF.Abs(cmd), 1f);
-        Assert.Equal(command, cmd, 3);
-        Assert.Equal(roll, rollTarget, 2);
-        Assert.Equal(command * 320f, cmd * 320f, 1);
+        var to = Vector3.Transform(Maths.Forward, Maths.Euler(0, yaw, 0));
+        Assert.Equal(expected, Maths.SignedAngle(Maths.Forward, to, Maths.Up), 3);
+        Assert.Equal(expected, Maths.SignedAngle(Maths.Forward, 3 * to, Maths.Up), 3);
+    }
+
+    [Fact]
+    public void SignedAngle_ExactlyBehindIsARightTurn_AndToNoDirectionIsZero()
+    {
+        Assert.Equal(180f, Maths.SignedAngle(Maths.Forward, -Maths.Forward, Maths.Up), 3);
+        Assert.Equal(0f, Maths.SignedAngle(Maths.Forward, Vector3.Zero, Maths.Up));
     }
 
     [Fact]
@@ -74,7 +78,8 @@ public class MathsTests
         Assert.Equal(new Vector3(0, 2, 0), Maths.MoveTowards(Vector3.Zero, new Vector3(0, 10, 0), 2));
         Assert.Equal(new Vector3(0, 1, 0), Maths.MoveTowards(Vector3.Zero, new Vector3(0, 1, 0), 2));
         Assert.Equal(-20f, Maths.DeltaAngle(10, 350));
-        Assert.True(Maths.Angle(Quaternion.Identity, Maths.RotateTowards(Quaternion.Identity, Maths.Euler(0, 90, 0), 30)) - 30f < 0.01f);
+        Assert.Equal(30f, Maths.Angle(Quaternion.Identity, Maths.RotateTowards(Quaternion.Identity, Maths.Euler(0, 90, 0), 30)), 2);
+        Assert.True(Maths.Angle(Maths.Euler(0, 90, 0), Maths.RotateTowards(Quaternion.Identity, Maths.Euler(0, 90, 0), 120)) < 0.01f);
     }
 
     [Fact]

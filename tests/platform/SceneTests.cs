@@ -38,11 +38,15 @@ public class SceneTests : IDisposable
         c.Node.Position = new Vector3(1, 2, 3);
 
         c.Node.SetParent(p.Node, worldPositionStays: true);
-        Assert.True(Maths.ApproxEqual(new Vector3(1, 2, 3), c.Node.Position) ||
-                    Vector3.Distance(new Vector3(1, 2, 3), c.Node.Position) < 1e-4f);
-        c.Node.SetParent(null, worldPositionStays: false);
+        Assert.True(Vector3.Distance(new Vector3(1, 2, 3), c.Node.Position) < 1e-4f);
         var local = c.Node.LocalPosition;
-        Assert.Equal(local, c.Node.Position);
+        var localRotation = c.Node.LocalRotation;
+        Assert.True(Vector3.Distance(new Vector3(-3, 2, -9), local) < 1e-4f, $"local {local}");
+
+        // Back at the root with its local placement kept: the old local values become its world placement.
+        c.Node.SetParent(null, worldPositionStays: false);
+        Assert.True(Vector3.Distance(local, c.Node.Position) < 1e-5f, $"at {c.Node.Position}, not at its old local {local}");
+        Assert.True(Quaternion.Dot(localRotation, c.Node.Rotation) > 0.99999f);
     }
 
     [Fact]

@@ -197,6 +197,97 @@ public class StoreTests : IDisposable
         Assert.Contains(log, l => l.Level == LogLevel.Warning && l.Text.Contains("\"broken\""));
     }
 
+    /// <summary>What a kill leaves of the store: the main file alone (a deleted log goes with the process).</summary>
+    Dictionary<string, string> MainFileAlone()
+    {
+        string copy = Path.Combine(_dir, "killed.db");
+        File.Copy(DbPath, copy, overwrite: true);
+        var open = PrefsStore.FilePath;
+        PrefsStore.Abandon();
+        PrefsStore.Open(copy);
+        var values = PrefsStore.Describe().ToDictionary(kv => kv.Key, kv => kv.Value);
+        PrefsStore.Abandon();
+        if (open != null) PrefsStore.Open(open);
+        return values;
+    }
+
+    [Fact]
+    public void AWriteAheadLogDeletedWhileRunning_IsSaidInTheLog_AndWhatWasSavedIsInTheFileItself()
+    {
+        PrefsStore.Open(DbPath);
+        PrefsStore.SetInt("CurrentLevel", 4);
+        PrefsStore.Save();
+        File.Delete(DbPath + "-wal");
+        var log = Log.Capture();
+        PrefsStore.SetInt("CurrentLevel", 5);
+        PrefsStore.Save();
+        Log.StopCapture();
+        Assert.Equal((LogLevel.Warning, $"the store's write-ahead log \"{DbPath}-wal\" was found missing; everything saved is folded into \"{DbPath}\" and a new log is started"), Assert.Single(log));
+        Assert.Equal("int 5", MainFileAlone()["CurrentLevel"]);
+        // The new log works as the old one did.
+        PrefsStore.SetInt("CurrentLevel", 6);
+        PrefsStore.Save();
+        Assert.True(File.Exists(DbPath + "-wal"));
+        PrefsStore.Abandon();
+        PrefsStore.Open(DbPath);
+        Assert.Equal(6, PrefsStore.GetInt("CurrentLevel"));
+    }
+
+    [Fact]
+    public void AFoldAskedFor_LeavesTheFileHoldingEverythingAfterTheNextSave()
+    {
+        PrefsStore.Open(DbPath);
+        PrefsStore.SetInt("CurrentLevel", 4);
+        PrefsStore.Save();
+        Assert.False(MainFileAlone().ContainsKey("CurrentLevel"));
+        PrefsStore.FoldAtNextSave();
+        PrefsStore.Save();
+        Assert.Equal("int 4", MainFileAlone()["CurrentLevel"]);
+    }
+
+    [Fact]
+    public void AKindBeyondTheIntRange_IsSkippedWithAWarningNamingTheStoreAndTheKey()
+    {
+        SaveLevel(4);
+        using (var db = Raw()) Exec(db, "INSERT INTO prefs (key, kind, value) VALUES ('odd', 4294967296, 1);");
+        var log = Log.Capture();
+        PrefsStore.Open(DbPath);
+        Log.StopCapture();
+        Assert.Equal(4, PrefsStore.GetInt("CurrentLevel"));
+        Assert.False(PrefsStore.HasKey("odd"));
+        var warning = Assert.Single(log);
+        Assert.Equal((LogLevel.Warning, $"store key \"odd\" in \"{DbPath}\" has an unknown kind 4294967296; it is ignored"), warning);
+    }
+
+    /// <summary>
+    /// A value that does not fit its kind is never converted (SQLite would read text as 0 and cut 5.9 to 5 and
+    /// 2^32 + 2 to 2): it reads as absent for its type, and a copy kept aside writes back the very row.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "'7'")]
+    [InlineData(0, "X'07'")]
+    [InlineData(0, "4294967298")]
+    [InlineData(0, "-2147483649")]
+    [InlineData(0, "5.9")]
+    [InlineData(1, "'0.5'")]
+    [InlineData(1, "1e300")]
+    [InlineData(2, "7")]
+    [InlineData(2, "X'07'")]
+    public void AValueThatDoesNotFitItsKind_ReadsAsTheDefault_AndIsKeptAsideAsItWas(int kind, string value)
+    {
+        SaveLevel(4);
+        using (var db = Raw()) Exec(db, $"INSERT INTO prefs (key, kind, value) VALUES ('k', {kind}, {value});");
+        PrefsStore.Open(DbPath);
+        Assert.True(PrefsStore.HasKey("k"));
+        Assert.Equal((-1, -1f, "none", false), (PrefsStore.GetInt("k", -1), PrefsStore.GetFloat("k", -1f), PrefsStore.GetString("k", "none"), PrefsStore.TryGetInt("k", out _)));
+        Assert.StartsWith("unreadable: kind ", PrefsStore.DescribeValue("k"));
+        Assert.Equal("k (unreadable)", PrefsStore.KeepAside("k"));
+        PrefsStore.Close();
+        using var check = Raw();
+        Assert.Equal(1, Scalar(check, "SELECT count(*) FROM prefs a JOIN prefs b ON a.key = 'k' AND b.key = 'k (unreadable)' " +
+                                      "AND a.kind = b.kind AND typeof(a.value) = typeof(b.value) AND a.value = b.value;"));
+    }
+
     [Theory]
     [InlineData("CREATE TABLE prefs (name TEXT, amount REAL);", "cannot be opened: no such column: key")]
     [InlineData("CREATE TABLE scores (name TEXT);", "holds another program's database (it has no table \"prefs\")")]

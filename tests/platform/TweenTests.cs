@@ -35,6 +35,51 @@ public class TweenTests : IDisposable
     public void Ease_GivesTheCurveValue(Ease ease, float t, float expected) =>
         Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
 
+    /// <summary>Every curve at a quarter and at three quarters of its time: both halves of the in-out ones.</summary>
+    public static TheoryData<Ease, float, float> Curves => new()
+    {
+        { Ease.Linear, 0.25f, 0.75f },
+        { Ease.InSine, 0.0761205f, 0.617317f },
+        { Ease.OutSine, 0.382683f, 0.92388f },
+        { Ease.InOutSine, 0.146447f, 0.853553f },
+        { Ease.InQuad, 0.0625f, 0.5625f },
+        { Ease.OutQuad, 0.4375f, 0.9375f },
+        { Ease.InOutQuad, 0.125f, 0.875f },
+        { Ease.InCubic, 0.015625f, 0.421875f },
+        { Ease.OutCubic, 0.578125f, 0.984375f },
+        { Ease.InOutCubic, 0.0625f, 0.9375f },
+        { Ease.InQuart, 0.00390625f, 0.316406f },
+        { Ease.OutQuart, 0.683594f, 0.996094f },
+        { Ease.InOutQuart, 0.03125f, 0.96875f },
+        { Ease.InExpo, 0.00552427f, 0.176777f },
+        { Ease.OutExpo, 0.823223f, 0.994476f },
+        { Ease.InOutExpo, 0.015625f, 0.984375f },
+        { Ease.InCirc, 0.0317542f, 0.338562f },
+        { Ease.OutCirc, 0.661438f, 0.968246f },
+        { Ease.InOutCirc, 0.0669873f, 0.933013f },
+        { Ease.InBack, -0.0641366f, 0.18259f },
+        { Ease.OutBack, 0.81741f, 1.06414f },
+        { Ease.InOutBack, -0.0996818f, 1.09968f },
+        { Ease.InElastic, -0.00552427f, 0.0883883f },
+        { Ease.OutElastic, 0.911612f, 1.00552f },
+        { Ease.InOutElastic, 0.0119694f, 0.988031f },
+        { Ease.InBounce, 0.0273438f, 0.527344f },
+        { Ease.OutBounce, 0.472656f, 0.972656f },
+        { Ease.InOutBounce, 0.117188f, 0.882812f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Curves))]
+    public void EveryEase_FollowsItsStandardCurve(Ease ease, float atQuarter, float atThreeQuarters)
+    {
+        Assert.Equal(atQuarter, Easing.Evaluate(ease, 0.25f), 4);
+        Assert.Equal(atThreeQuarters, Easing.Evaluate(ease, 0.75f), 4);
+    }
+
+    [Fact]
+    public void TheCurveTable_NamesEveryEase() =>
+        Assert.Equal(Enum.GetValues<Ease>(), Curves.Select(row => (Ease)row[0]).Order());
+
     [Fact]
     public void EveryEase_RunsFromZeroToOne()
     {

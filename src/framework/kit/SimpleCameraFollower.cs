@@ -47,6 +47,8 @@ public sealed class SimpleCameraFollower : Singleton<SimpleCameraFollower>
     {
         _moveToPosition = Goal();
         Node.Position = _moveToPosition;
+        // A glide under way would carry the camera on past its goal.
+        _smoothVelocity = Vector3.Zero;
     }
 
     Vector3 Goal()

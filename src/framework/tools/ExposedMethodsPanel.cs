@@ -7,7 +7,8 @@ namespace ZamoGames.Tools;
 /// <summary>
 /// The developers' panel: F2 opens it over the game with a button for every exposed method of the scene's
 /// components (read afresh at each opening); a press runs the method with its preset arguments and the line at
-/// the bottom says what happened. Long lists page with the arrows.
+/// the bottom says what happened. Long lists page with the arrows. Play holds while the panel is open (time
+/// scale 0, given back on closing), so nothing flies into a border while a developer reads.
 /// </summary>
 public sealed class ExposedMethodsPanel : Component
 {
@@ -26,6 +27,9 @@ public sealed class ExposedMethodsPanel : Component
     TextLabel _title = null!, _status = null!;
     List<ExposedMethod> _methods = new();
     int _page;
+    float _savedTimeScale = 1f;
+    bool _holdsPlay;
+    Button _previous = null!, _next = null!;
 
     public bool IsOpen => _panel.Exists() && _panel!.ActiveSelf;
     public IReadOnlyList<ExposedMethod> Methods => _methods;
@@ -34,8 +38,15 @@ public sealed class ExposedMethodsPanel : Component
     /// <summary>The button of a row of the page on show (tests press it like a player).</summary>
     public Button Row(int index) => _rows[index].Button;
 
-    /// <summary>Names ("LevelManager.LoadNextLevel") to run once the scene has had two frames to settle.</summary>
+    /// <summary>
+    /// Names ("LevelManager.LoadNextLevel") to run once the scene has had two frames to settle. The first that
+    /// fails (no such method, or it threw) stops the list and is kept in <see cref="StartFailure"/> for whoever
+    /// asked for the list to report, as a run asked for the impossible.
+    /// </summary>
     public void RunAtStart(IEnumerable<string> names) => _runAtStart.AddRange(names);
+
+    /// <summary>Why the start list stopped, or null while it has not failed.</summary>
+    public InvalidOperationException? StartFailure { get; private set; }
 
     protected override void OnUpdate()
     {
@@ -48,7 +59,11 @@ public sealed class ExposedMethodsPanel : Component
         foreach (var name in _runAtStart)
         {
             try { ExposedMethods.Invoke(name); }
-            catch (InvalidOperationException e) { Log.Error(e.Message); }
+            catch (InvalidOperationException e)
+            {
+                StartFailure = e;
+                break;
+            }
         }
         _runAtStart.Clear();
     }
@@ -58,6 +73,7 @@ public sealed class ExposedMethodsPanel : Component
         if (IsOpen)
         {
             _panel!.SetActive(false);
+            ResumePlay();
             return;
         }
         _panel ??= Build();
@@ -68,7 +84,20 @@ public sealed class ExposedMethodsPanel : Component
         _status.Color = TextColour;
         ShowPage();
         _panel.SetActive(true);
+        _savedTimeScale = Time.TimeScale;
+        Time.TimeScale = 0f;
+        _holdsPlay = true;
     }
+
+    // The window's pause may have ended meanwhile with the scale still 0 (it keeps what it finds): give back ours.
+    void ResumePlay()
+    {
+        if (!_holdsPlay) return;
+        _holdsPlay = false;
+        Time.TimeScale = Time.TimeScale != 0f ? Time.TimeScale : _savedTimeScale;
+    }
+
+    protected override void OnDestroyed() => ResumePlay();
 
     public void Run(ExposedMethod method)
     {
@@ -84,7 +113,7 @@ public sealed class ExposedMethodsPanel : Component
         {
             _status.Text = method.Label + " failed: " + e.Message;
             _status.Color = ErrorColour;
-            Log.Error("debug panel: " + method.Label + " failed: " + e);
+            Log.Error("debug panel: " + method.Label + " failed", e);
         }
     }
 
@@ -101,6 +130,15 @@ public sealed class ExposedMethodsPanel : Component
             _rows[i].Button.Object.SetActive(shown);
             if (shown) _rows[i].Label.Text = Describe(_methods[index]);
         }
+        SetUsable(_previous, _page > 0);
+        SetUsable(_next, _page < pages - 1);
+    }
+
+    // An arrow with no page behind it stays on screen, dimmed, and takes no press.
+    static void SetUsable(Button arrow, bool usable)
+    {
+        arrow.Interactable = usable;
+        arrow.GetComponent<Image>()!.Color = ArrowColour.WithAlpha(usable ? ArrowColour.A : 0.3f);
     }
 
     void Turn(int by)
@@ -134,8 +172,10 @@ public sealed class ExposedMethodsPanel : Component
             _rows.Add((button, Label(button.Node, Vector2.Zero, new Vector2(RowWidth - 30, RowHeight - 12), 36)));
         }
         float arrowsY = Top - RowsPerPage * RowHeight - 20;
-        Box(panel.Node, "Previous", new Vector2(-240, arrowsY), new Vector2(300, 90), ArrowColour, "<  previous").ClickEvent += () => Turn(-1);
-        Box(panel.Node, "Next", new Vector2(240, arrowsY), new Vector2(300, 90), ArrowColour, "next  >").ClickEvent += () => Turn(1);
+        _previous = Box(panel.Node, "Previous", new Vector2(-240, arrowsY), new Vector2(300, 90), ArrowColour, "<  previous");
+        _previous.ClickEvent += () => Turn(-1);
+        _next = Box(panel.Node, "Next", new Vector2(240, arrowsY), new Vector2(300, 90), ArrowColour, "next  >");
+        _next.ClickEvent += () => Turn(1);
         _status = Label(panel.Node, new Vector2(0, arrowsY - 110), new Vector2(1000, 100), 34);
         return panel.Object;
     }

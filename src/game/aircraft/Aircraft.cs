@@ -157,8 +157,8 @@ public sealed class Aircraft : Singleton<Aircraft>
     }
 
     /// <summary>
-    /// Puts the aircraft back where it was placed, with its container at rest and full health. Prepared bombs,
-    /// the bomb row and the armed explosion are kept.
+    /// Puts the aircraft back where it was placed, with its container at rest, full health and its trails cleared.
+    /// Prepared bombs, the bomb row and the armed explosion are kept.
     /// </summary>
     public void ResetAircraft()
     {
@@ -170,6 +170,8 @@ public sealed class Aircraft : Singleton<Aircraft>
         _containerRigidbody.Node.LocalRotation = Quaternion.Identity;
         foreach (var c in _colliders) c.IsTrigger = true;
         SetHealth(1);
+        // Trails that began where the aircraft was would streak across the screen to where it is now.
+        foreach (var trail in Object.GetComponentsInChildren<TrailRenderer>(includeInactive: true)) trail.Clear();
     }
 
     public void SetMainTrailsActivity(bool value)

@@ -137,7 +137,8 @@ public static class AircraftAssembly
         trail.Time = 0.35f;
         trail.StartWidth = 0.35f;
         trail.EndWidth = 0.05f;
-        trail.StartColor = new Color(1f, 0.75f, 0.25f, 0.9f);
+        // A white-hot core: the brightest thing on screen, it is what the afterburner's bloom lifts.
+        trail.StartColor = new Color(1f, 1f, 0.92f, 0.95f);
         trail.EndColor = new Color(1f, 0.3f, 0.1f, 0f);
         trail.SharedMaterial = new Material(Color.White, "Afterburner") { Unlit = true, Transparent = true };
         obj.SetActive(false);

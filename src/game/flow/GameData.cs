@@ -5,7 +5,7 @@ using System.Text.Json.Serialization;
 
 /// <summary>
 /// Reads the game's data files (tuning, level catalogue, levels), embedded in the game assembly as JSON. Unknown
-/// keys, missing required keys, wrong value kinds and numbers too large for a float (which would quietly become
+/// keys, keys written twice, missing required keys, wrong value kinds and numbers too large for a float (which would quietly become
 /// infinite) are errors that name the file, the place and the fault.
 /// </summary>
 public static class GameData
@@ -18,6 +18,8 @@ public static class GameData
         RespectNullableAnnotations = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        // A key written twice would quietly take its last value: a designer's edit that seems to do nothing.
+        AllowDuplicateProperties = false,
         Converters = { new FiniteFloatConverter(), new Vector3Converter(), new Vector2Converter(), new FloatRangeConverter(), new EnumNameConverter() },
     };
 
@@ -51,9 +53,15 @@ public static class GameData
         {
             string where = e.LineNumber is { } line ? $" at line {line + 1}" : "";
             string path = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : $" ({e.Path})";
-            throw new InvalidDataException($"data file \"{file}\"{where}{path}: {e.Message}", e);
+            throw new InvalidDataException($"data file \"{file}\"{where}{path}: {Said(e)}", e);
         }
     }
+
+    /// <summary>The reader's fault in the designer's words where ours are plainer than its own.</summary>
+    static string Said(JsonException e) =>
+        e.Message.StartsWith("Duplicate property '", StringComparison.Ordinal) && e.Message.IndexOf('\'', 20) is > 20 and var end
+            ? $"the key \"{e.Message[20..end]}\" is written twice; each key may stand only once in an object"
+            : e.Message;
 
     /// <summary>A data error found after parsing: names the file and what is wrong.</summary>
     public static InvalidDataException Error(string file, string what) => new($"data file \"{file}\": {what}");

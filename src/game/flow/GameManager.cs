@@ -3,7 +3,7 @@ using ZamoGames;
 using ZamoGames.Tools;
 
 /// <summary>
-/// Runs the game: loads the stored level at start, holds play until the first touch after frame 30, then moves
+/// Runs the game: loads the stored level at start, holds play until the first touch (or steering key) after frame 30, then moves
 /// between playing, level completed and level failed, switching the HUD panels and raising the level events.
 /// </summary>
 public sealed class GameManager : Singleton<GameManager>
@@ -42,12 +42,15 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void OnUpdate()
     {
-        if (Time.FrameCount <= FirstTouchFrame || !Input.PointerHeld || IsDebugPanelOpen()) return;
+        if (Time.FrameCount <= FirstTouchFrame || !(Input.PointerHeld || IsSteering()) || IsDebugPanelOpen()) return;
         // Later levels start from the panels' buttons, never from a touch.
         Enabled = false;
         _uiController.HideTutorial();
         OnGameStart();
     }
+
+    // A steering key or a gamepad's stick moves the joystick as a drag does, so it starts play as a drag does.
+    static bool IsSteering() => Input.GetAxis("Horizontal") != 0f || Input.GetAxis("Vertical") != 0f;
 
     // A developer pressing the debug panel's buttons is not the player's first touch.
     static bool IsDebugPanelOpen() => Scene.FindFirst<ExposedMethodsPanel>() is { IsOpen: true };

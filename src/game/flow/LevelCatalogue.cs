@@ -25,8 +25,8 @@ public sealed class LevelCatalogue
     }
 
     /// <summary>
-    /// What makes a catalogue unplayable: no level at all, tutorials that leave no level to pick at random once
-    /// the catalogue is done, or a fixed entry that is not in it.
+    /// What makes a catalogue unplayable: no level at all or more than the game builds at start, tutorials that
+    /// leave no level to pick at random once the catalogue is done, or a fixed entry that is not in it.
     /// </summary>
     public List<string> Problems(string file)
     {
@@ -36,6 +36,8 @@ public sealed class LevelCatalogue
         else if (TutorialLevelsCount < 0 || TutorialLevelsCount >= count)
             problems.Add(GameData.Error(file, $"tutorialLevelsCount is {TutorialLevelsCount}: with {count} levels it must lie in 0..{count - 1}, " +
                                               "so that a level is left to play at random after the catalogue").Message);
+        if (count > LevelValidator.MaxLevels)
+            problems.Add(GameData.Error(file, $"$.levels: {count} levels; at most {LevelValidator.MaxLevels} are allowed").Message);
         if (count > 0 && (FixedLevelIndex < -1 || FixedLevelIndex >= count))
             problems.Add(GameData.Error(file, $"fixedLevelIndex is {FixedLevelIndex}: with {count} levels it must lie in -1..{count - 1} (-1 = off)").Message);
         return problems;
@@ -70,12 +72,11 @@ public sealed class LevelCatalogue
         return data;
     }
 
-    /// <summary>A folder's files read as the data files under "levels/" (for checking levels on disk).</summary>
-    public static Func<string, string?> FromFolder(string dir) => file =>
-    {
-        string path = InFolder(dir, file);
-        return File.Exists(path) ? File.ReadAllText(path) : null;
-    };
+    /// <summary>
+    /// A folder's files read as the data files under "levels/" (for checking levels on disk); a name that leads
+    /// to anything but a level file throws an <see cref="InvalidDataException"/> naming it (see <see cref="LevelFolder"/>).
+    /// </summary>
+    public static Func<string, string?> FromFolder(string dir) => file => LevelFolder.Read(InFolder(dir, file));
 
     /// <summary>Where the data file "levels/NAME" lies in a folder of level files.</summary>
     public static string InFolder(string dir, string file) =>

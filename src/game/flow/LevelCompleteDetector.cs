@@ -47,6 +47,8 @@ public sealed class LevelCompleteDetector : Singleton<LevelCompleteDetector>
     public void Init(LevelData levelData)
     {
         Aircraft.Instance!.ResetAircraft();
+        // The aircraft is back at the level's start: the camera is there with it, with no glide over the map.
+        SimpleCameraFollower.Instance?.UpdatePositionImmediately();
         var afterburner = AfterburnerButton.Instance;
         if (afterburner != null) afterburner.Object.SetActive(LevelManager.Instance!.CurrentLevelIndex > 0);
         CurrentStageStateUI.Instance?.HideImmediately();

@@ -25,13 +25,16 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     public int CurrentLevelIndex => _currentLevelIndex;
 
+    /// <summary>The root of the level loaded last (null for an entry without a template), there from its load on.</summary>
+    public SceneObject? LoadedLevel { get; private set; }
+
     /// <summary>The level number shown to the player.</summary>
     public int GetCurrentLevel() => _currentLevelIndex + 1;
 
     // Registered by the first lookup, not at creation.
     protected override void OnCreate()
     {
-        _currentLevelIndex = PrefsStore.GetInt(CurrentLevelKey, 0);
+        _currentLevelIndex = StoredIndex();
         if (_currentLevelIndex < 0)
         {
             Log.Warning($"the stored \"{CurrentLevelKey}\" {_currentLevelIndex} is negative; starting from the first level");
@@ -45,6 +48,20 @@ public sealed class LevelManager : Singleton<LevelManager>
         _levelCompleteDetector.LevelCompletedEvent += OnLevelCompleted;
         _levelCompleteDetector.LevelProgressUpdateEvent += OnLevelProgressUpdate;
         _levelCompleteDetector.LevelFailedEvent += OnLevelFailed;
+    }
+
+    /// <summary>
+    /// The stored index, 0 when there is none. A stored value that is not an int (text, a fraction, a number
+    /// beyond the int range, another type) would be replaced at the next completion: it is kept aside first, as
+    /// an unreadable coin record is, and play starts from the first level.
+    /// </summary>
+    static int StoredIndex()
+    {
+        if (PrefsStore.TryGetInt(CurrentLevelKey, out int index) || !PrefsStore.HasKey(CurrentLevelKey)) return index;
+        string what = PrefsStore.DescribeValue(CurrentLevelKey);
+        string aside = PrefsStore.KeepAside(CurrentLevelKey);
+        Log.Warning($"the stored \"{CurrentLevelKey}\" cannot be read as a level index ({what}); it is kept as \"{aside}\" and play starts from the first level");
+        return 0;
     }
 
     [ExposeMethodInEditor]
@@ -69,7 +86,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     {
         DeleteOldLevelAssets();
         _levelDataTemplate = entry;
-        _levelLoader.LoadLevel(_levelDataTemplate.levelTemplate);
+        LoadedLevel = _levelLoader.LoadLevel(_levelDataTemplate.levelTemplate);
         _levelCompleteDetector.Init(_levelDataTemplate);
         LevelLoadEvent?.Invoke();
     }
@@ -83,10 +100,16 @@ public sealed class LevelManager : Singleton<LevelManager>
     {
         int next = NextIndex();
         PrefsStore.SetInt(CurrentLevelKey, next);
+        // The frame's own save writes it; at a level's end it also folds the store's log back into its file.
+        PrefsStore.FoldAtNextSave();
         LevelUpEvent?.Invoke(next);
     }
 
     void OnLevelProgressUpdate(float ratio) => LevelProgressUpdateEvent?.Invoke(ratio);
 
-    void OnLevelFailed() => LevelFailedEvent?.Invoke();
+    void OnLevelFailed()
+    {
+        PrefsStore.FoldAtNextSave();
+        LevelFailedEvent?.Invoke();
+    }
 }

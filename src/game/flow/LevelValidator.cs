@@ -5,7 +5,7 @@ using System.Numerics;
 /// finds, each as one line naming the file, the place in it (a JSON path) and what is wrong. The game refuses a
 /// catalogue with problems at start, so bad data never surfaces in the middle of play.
 /// </summary>
-public static class LevelValidator
+public static partial class LevelValidator
 {
     /// <summary>
     /// Problems of one parsed level. Without a play area only the level's own sense is checked (numbers, targets,
@@ -14,6 +14,10 @@ public static class LevelValidator
     public static List<string> Check(LevelFile level, string file, PlayAreaTuning? area = null)
     {
         var problems = new Problems(file);
+        // A null entry leaves nothing to check under it, and the checks below read every entry: name them alone.
+        if (NullEntries(level, problems)) return problems.Lines;
+        // A level past its bounds is not checked further: placing a huge army on a huge ground would take as long as building it.
+        if (CheckCounts(level, problems)) return problems.Lines;
         if (level.Stages.Count == 0) problems.Add("$.stages", "the level has no stages");
         for (int i = 0; i < level.Stages.Count; i++) CheckStage(level, i, area, problems);
         CheckMissiles(level.Missiles, problems);
@@ -50,38 +54,76 @@ public static class LevelValidator
         if (catalogue == null) return lines;
         lines.AddRange(catalogue.Problems(named(LevelCatalogue.FileName)));
         int count = catalogue.Levels.Count;
+        // Too many to build at start: reading them all would only take as long.
+        if (count > MaxLevels) return lines;
+        float ground = 0;
 
         for (int i = 0; i < count; i++)
         {
-            string name = catalogue.Levels[i];
-            if (!IsPlainLevelName(name))
+            string? name = catalogue.Levels[i];
+            if (name == null || !IsPlainLevelName(name))
             {
                 var problems = new Problems(named(LevelCatalogue.FileName));
-                problems.Add($"$.levels[{i}]", $"\"{name}\" is not a level file name: it must be a plain name ending in .json, in the levels folder");
+                problems.Add($"$.levels[{i}]", name == null ? "is null; it must be a level file name"
+                    : $"\"{Shown(name)}\" is not a level file name: it must be a plain name ending in .json, in the levels folder");
                 lines.AddRange(problems.Lines);
                 continue;
             }
             string file = LevelCatalogue.Folder + name;
             var level = Parse<LevelFile>(read, file, named, lines);
-            if (level != null) lines.AddRange(Check(level, named(file), area));
+            if (level == null) continue;
+            var found = Check(level, named(file), area);
+            lines.AddRange(found);
+            if (found.Count == 0) ground += GroundArea(level);
         }
+        if (ground > MaxCatalogueGroundArea)
+            lines.Add(GameData.Error(named(LevelCatalogue.FileName),
+                $"$.levels: {ground:0} square metres of islands in all the levels; at most {MaxCatalogueGroundArea:0} are allowed").Message);
         return lines;
     }
 
-    /// <summary>A level is named by its file alone: no folder, nothing outside the levels folder.</summary>
+    /// <summary>Names every null in the level's lists ("units": [null]); true when there was one.</summary>
+    static bool NullEntries(LevelFile level, Problems problems)
+    {
+        int before = problems.Lines.Count;
+        void Each<T>(List<T> list, string path, Action<T, string>? inside = null) where T : class?
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i] == null) problems.Add($"{path}[{i}]", "is null; it must be an object");
+                else inside?.Invoke(list[i], $"{path}[{i}]");
+            }
+        }
+        Each(level.Ground, "$.ground", (g, at) => Each(g.Hills, at + ".hills"));
+        Each(level.Stages, "$.stages", (s, at) =>
+        {
+            Each(s.Units, at + ".units");
+            Each(s.Launchers, at + ".launchers");
+        });
+        return problems.Lines.Count > before;
+    }
+
+    /// <summary>A name as it would be written in the file, control characters escaped, so that the line stays one line.</summary>
+    static string Shown(string name) => string.Concat(name.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
+
+    /// <summary>A level is named by its file alone: no folder, nothing outside the levels folder, no control characters.</summary>
     static bool IsPlainLevelName(string name) =>
         name.EndsWith(".json", StringComparison.Ordinal) && name.Length > ".json".Length &&
-        name.IndexOfAny(['/', '\\', ':']) < 0 && !name.StartsWith('.');
+        name.IndexOfAny(['/', '\\', ':']) < 0 && !name.StartsWith('.') && !name.Any(char.IsControl);
 
     static T? Parse<T>(Func<string, string?> read, string file, Func<string, string> named, List<string> lines) where T : class
     {
-        string? text = read(file);
-        if (text == null)
+        try
         {
-            lines.Add(GameData.Error(named(file), "there is no such file").Message);
-            return null;
+            // A file that lies there but cannot be read as a level file throws, naming it.
+            string? text = read(file);
+            if (text == null)
+            {
+                lines.Add(GameData.Error(named(file), "there is no such file").Message);
+                return null;
+            }
+            return GameData.Parse<T>(text, named(file));
         }
-        try { return GameData.Parse<T>(text, named(file)); }
         catch (InvalidDataException e)
         {
             lines.Add(e.Message.ReplaceLineEndings(" "));
@@ -119,7 +161,7 @@ public static class LevelValidator
 
     static void CheckUnit(UnitData unit, string path, Problems problems)
     {
-        if (unit.Coins < 0) problems.Add(path + ".coins", $"is {unit.Coins}; it must be 0 or more");
+        if (unit.Coins < 0 || unit.Coins > MaxCoinsPerUnit) problems.Add(path + ".coins", $"is {unit.Coins}; it must lie in 0..{MaxCoinsPerUnit}");
         if (!(unit.ForceFactor >= 0) || float.IsInfinity(unit.ForceFactor))
             problems.Add(path + ".forceFactor", $"is {unit.ForceFactor}; it must be a finite number of 0 or more");
         if (!float.IsFinite(unit.Yaw)) problems.Add(path + ".yaw", $"is {unit.Yaw}; it must be a finite number");

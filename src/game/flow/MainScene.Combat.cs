@@ -17,18 +17,25 @@ public sealed partial class MainScene
         var aircraft = parts.Tuning.Aircraft;
         BuildDropBombButton(parts.Hud, aircraft);
         BuildAfterburnerButton(parts.Hud, aircraft);
-        BuildTarget(parts.Root);
+        BuildAfterburnerHint(parts.Hud);
+        BuildTarget(parts.Root, aircraft);
+        BuildSightLesson(parts.Hud);
     }
 
     const float SightSize = 2f;
     const float MarkSize = 1.5f;
 
-    /// <summary>The bomb sight on the ground below the aircraft, and the blinking mark a released bomb leaves.</summary>
-    static void BuildTarget(Node root)
+    /// <summary>
+    /// The bomb sight on the ground below the aircraft, red, turning green while a target is in its reach; and
+    /// the blinking mark a released bomb leaves.
+    /// </summary>
+    static void BuildTarget(Node root, AircraftTuning tuning)
     {
         var obj = new SceneObject("Target", root);
         var target = obj.AddComponent<Target>();
-        FlatSprite(obj.Node, ArtTextures.TargetMarker, SightSize, Color.White);
+        var look = obj.AddComponent<TargetSightLook>();
+        look._sprite = FlatSprite(obj.Node, ArtTextures.BombMark, SightSize, Palette.EnemyRed);
+        look._reach = tuning.BombExplosionRadius;
 
         var mark = SceneObject.CreateTemplate("UsedTarget");
         var used = mark.AddComponent<UsedTarget>();

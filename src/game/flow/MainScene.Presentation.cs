@@ -4,7 +4,7 @@ using Skyraid.Platform;
 public sealed partial class MainScene
 {
     /// <summary>Where the level header band ends, as a fraction of the screen's height from the bottom.</summary>
-    internal const float HeaderBottom = 0.84f;
+    internal const float HeaderBottom = 0.855f;
 
     /// <summary>The HUD's guidance and progress widgets, screen effects, haptics and the win show.</summary>
     static void BuildPresentation(SceneParts parts)
@@ -29,6 +29,12 @@ public sealed partial class MainScene
         BuildWinShow(parts.Camera.Node);
     }
 
+    /// <summary>
+    /// Brightness above which the bloom glows: over the lit sand of a beach (0.93 to 0.95 in the sun, and the bright
+    /// pass eases in only 0.015 below this), so that only the white-hot glows: the afterburner's trail, blasts.
+    /// </summary>
+    public const float BloomThreshold = 0.965f;
+
     /// <summary>The screen effects: a bloom ready for the afterburner (off until asked for) and a light vignette.</summary>
     static void BuildPostProcessing(Node root)
     {
@@ -36,7 +42,7 @@ public sealed partial class MainScene
         var volume = obj.AddComponent<PostProcessVolume>();
         var profile = new PostProcessProfile("Main");
         var bloom = profile.Add<Bloom>();
-        bloom.Threshold.Override(0.78f);
+        bloom.Threshold.Override(BloomThreshold);
         var vignette = profile.Add<Vignette>(overrides: true);
         vignette.Intensity.Value = 0.22f;
         vignette.Smoothness.Value = 0.45f;
@@ -74,7 +80,7 @@ public sealed partial class MainScene
     static LevelProgressController BuildLevelBar(string name, Node parent, Vector2 anchor, Color fillColor, float width = 640)
     {
         var back = Picture(name, parent, anchor, new Vector2(width, 40), ArtTextures.Bar);
-        back.Color = Palette.UiShadow.WithAlpha(0.65f);
+        back.Color = Palette.UiShadow.WithAlpha(0.5f);
         back.RaycastTarget = false;
         var fill = Picture("Fill", back.Node, new Vector2(0.5f), Vector2.Zero, ArtTextures.Bar);
         fill.Color = fillColor;
@@ -173,20 +179,15 @@ public sealed partial class MainScene
         clips._ripple = ripple;
     }
 
+    /// <summary>Where the hold lesson's bubble sits: above the joystick's resting ring, its tail over the drop-bomb button.</summary>
+    static readonly Vector2 HoldPopupAnchor = new(0.6f, 0.35f);
+
     /// <summary>The hold lesson's bubble over the drop-bomb button, its tail pointing down at it.</summary>
     static void BuildHoldPopup(Node hud)
     {
         var holder = RectNode.Create("HoldTutorialPopup", hud);
         holder.Stretch();
-        var bubble = Picture("View", holder.Node, new Vector2(0.6f, 0.3f), new Vector2(780, 150), ArtTextures.Bar);
-        bubble.Color = Color.White;
-        bubble.RaycastTarget = false;
-        var tail = Picture("Tail", bubble.Node, new Vector2(0.85f, 0f), new Vector2(70, 70), ArtTextures.Arrow);
-        tail.Color = Color.White;
-        tail.Node.LocalRotation = Maths.Euler(0, 0, 180);
-        tail.RaycastTarget = false;
-        var text = Label("Text", bubble.Node, new Vector2(0.5f), new Vector2(740, 130), "", 52);
-        text.Color = Palette.UiPanel;
+        var (bubble, text) = SpeechBubble("View", holder.Node, HoldPopupAnchor, new Vector2(780, 150), 0.85f, "", 52);
         bubble.AddComponent<Bobbing>()._height = 8;
         var popup = holder.Object.AddComponent<HoldTutorialPopup>();
         popup._view = bubble.Object;
@@ -198,12 +199,13 @@ public sealed partial class MainScene
     /// <summary>The "k/T" pill under the progress bar: a target and the current stage's count.</summary>
     static void BuildStageState(Node hud)
     {
-        var pill = Picture("StageState", hud, new Vector2(0.5f, 0.862f), new Vector2(250, 86), ArtTextures.Bar);
-        pill.Color = Palette.UiShadow.WithAlpha(0.6f);
+        // Slim and see-through: the header takes as little of the world as it can.
+        var pill = Picture("StageState", hud, new Vector2(0.5f, 0.875f), new Vector2(230, 72), ArtTextures.Bar);
+        pill.Color = Palette.UiShadow.WithAlpha(0.45f);
         pill.RaycastTarget = false;
-        var icon = Picture("Icon", pill.Node, new Vector2(0.22f, 0.5f), new Vector2(62, 62), ArtTextures.StageCurrent);
+        var icon = Picture("Icon", pill.Node, new Vector2(0.22f, 0.5f), new Vector2(54, 54), ArtTextures.StageCurrent);
         icon.RaycastTarget = false;
-        var text = Label("Count", pill.Node, new Vector2(0.6f, 0.5f), new Vector2(150, 80), "", 54);
+        var text = Label("Count", pill.Node, new Vector2(0.6f, 0.5f), new Vector2(140, 70), "", 48);
         var group = pill.AddComponent<CanvasGroup>();
         group.Alpha = 0;
         group.BlocksRaycasts = false;
@@ -265,7 +267,15 @@ public sealed partial class MainScene
         radar._images = new() { pin, ring, icon };
         // The pin (130 units tall, about 0.035 of the screen's height) stays wholly under the header band.
         radar._topLimit = HeaderBottom - 0.04f;
+        radar._keepOut = ControlButtonsOn(hud);
     }
+
+    /// <summary>The control buttons' faces on the HUD, which edge markers keep off.</summary>
+    internal static List<RectNode> ControlButtonsOn(Node hud) => new()
+    {
+        hud.Find(ScreenButtons.DropBombButton)!.Object.GetComponent<RectNode>()!,
+        hud.Find(ScreenButtons.AfterburnerButton)!.Object.GetComponent<RectNode>()!,
+    };
 
     /// <summary>The win show in front of the camera: a caption with a pulse, and three confetti bursts around it.</summary>
     static void BuildWinShow(Node camera)

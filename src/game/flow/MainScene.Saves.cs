@@ -37,7 +37,7 @@ public sealed partial class MainScene
         var controller = group.Object.AddComponent<ScoreGroupUIController>();
 
         var pill = Picture("CoinCounter", group.Node, new Vector2(0.855f, 0.955f), new Vector2(250, 96), ArtTextures.Bar);
-        pill.Color = Palette.UiShadow.WithAlpha(0.55f);
+        pill.Color = Palette.UiShadow.WithAlpha(0.45f);
         pill.RaycastTarget = false;
         var icon = Picture("Icon", pill.Node, new Vector2(0.2f, 0.5f), new Vector2(92, 92), ArtTextures.CoinIcon);
         icon.RaycastTarget = false;

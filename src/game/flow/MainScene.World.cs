@@ -59,4 +59,13 @@ public sealed partial class MainScene
         marker.Node.LocalPosition = position;
         return marker.Node;
     }
+
+    /// <summary>The camera's look-ahead along the aircraft's heading.</summary>
+    static void BuildCameraLead(Node parent, SimpleCameraFollower follower, Node aircraft, CameraLeadTuning tuning)
+    {
+        var lead = new SceneObject("CameraLead", parent).AddComponent<CameraLead>();
+        lead._follower = follower;
+        lead._aircraft = aircraft;
+        lead._tuning = tuning;
+    }
 }

@@ -62,6 +62,7 @@ public sealed partial class MainScene
         levelManager._levelCompleteDetector = detector;
 
         var camera = BuildCamera(root.Node, tuning.Camera, aircraft.Node);
+        BuildCameraLead(root.Node, camera, aircraft.Node, tuning.Camera.Lead);
         BuildLight(root.Node);
         var environment = BuildPlayArea(root.Node, tuning.PlayArea);
 
@@ -71,7 +72,9 @@ public sealed partial class MainScene
         BuildDefence(parts);
         BuildPresentation(parts);
         BuildSaves(parts);
+        BuildLevelEnd(parts);
         BuildDebug(parts);
+        BuildPanelCover(parts);
         var sound = BuildSound(parts);
 
         var live = Component.Instantiate(root);

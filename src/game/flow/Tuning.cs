@@ -69,6 +69,8 @@ public sealed class CameraTuning
     public required float Pitch { get; init; }
     /// <summary>Vertical field of view, degrees.</summary>
     public required float FieldOfView { get; init; }
+    /// <summary>How far the camera looks ahead of the aircraft; none when absent.</summary>
+    public CameraLeadTuning Lead { get; init; } = new();
 
     public void Validate()
     {
@@ -78,6 +80,30 @@ public sealed class CameraTuning
         TuningRules.Seconds(SmoothTime, "camera.smoothTime");
         if (!(MathF.Abs(Offset.X) <= 1000 && MathF.Abs(Offset.Y) <= 1000 && MathF.Abs(Offset.Z) <= 1000))
             throw new FormatException($"tuning \"camera.offset\" is {Offset}: each part must lie within ±1000");
+        Lead.Validate();
+    }
+}
+
+/// <summary>
+/// How far ahead of the aircraft the camera looks, in seconds of its flight: flying up the screen, down it (where
+/// the joystick and the buttons sit, so it wants more) and sideways; never more than <see cref="Max"/> world units.
+/// All 0 (the default) keeps the camera on the aircraft.
+/// </summary>
+public sealed class CameraLeadTuning
+{
+    public float Up { get; init; }
+    public float Down { get; init; }
+    public float Sideways { get; init; }
+    public float Max { get; init; }
+    /// <summary>Seconds the look-ahead takes to follow a turn.</summary>
+    public float SmoothTime { get; init; } = 0.8f;
+
+    public void Validate()
+    {
+        foreach (var (value, name) in new[] { (Up, "up"), (Down, "down"), (Sideways, "sideways") })
+            TuningRules.Seconds(value, "camera.lead." + name);
+        if (!(Max >= 0 && Max <= 100)) throw new FormatException($"tuning \"camera.lead.max\" is {Max}: it must lie in 0..100 units");
+        TuningRules.Seconds(SmoothTime, "camera.lead.smoothTime");
     }
 }
 

@@ -36,6 +36,8 @@ public class Bomb : Component, IDebugShapes
     float ExplosionRadiusForEffect => _explosionRadius * 5f;
 
     public bool IsDropped => _dropped;
+    /// <summary>The burst reached at least one bomb target (read once <see cref="ExplodeEvent"/> is raised).</summary>
+    public bool HitATarget { get; private set; }
     internal float CurrentSpeed => _currentSpeed;
     internal Vector3 TargetPosition => _targetPosition;
 
@@ -90,6 +92,7 @@ public class Bomb : Component, IDebugShapes
         foreach (var collider in hit)
         {
             if (collider.Object.GetComponent<IBombTarget>() is not { } target) continue;
+            HitATarget = true;
             target.GiveExplosionDamage(_explosionForce, explosionPosition, ExplosionRadiusForEffect);
         }
 
@@ -97,6 +100,15 @@ public class Bomb : Component, IDebugShapes
         Instantiate(_explosionParticleTemplate, position, Quaternion.Identity);
         ExplodeEvent?.Invoke();
         Destroy(Object);
+    }
+
+    /// <summary>Whether a burst of <paramref name="radius"/> at <paramref name="at"/> would reach a bomb target.</summary>
+    public static bool AnyTargetWithin(Vector3 at, float radius)
+    {
+        Physics.OverlapSphere(at, radius, InBlast);
+        foreach (var collider in InBlast)
+            if (collider.Object.GetComponent<IBombTarget>() != null) return true;
+        return false;
     }
 
     void IDebugShapes.DrawDebugShapes(bool selected)

@@ -4,7 +4,7 @@ using Skyraid.Platform;
 /// <summary>
 /// Turns a detached part into flying debris. The blast that threw it is stored on the component, so every
 /// piece the part breaks into carries it too; each piece, when it first starts, takes a box and a body, is
-/// thrown by that blast and goes 4 to 7 seconds later.
+/// thrown by that blast and goes 4 to 7 seconds later. A piece never ends up inside the island's ground.
 /// </summary>
 public sealed class ExplodedPart : Component
 {
@@ -65,8 +65,29 @@ public sealed class ExplodedPart : Component
     protected override void OnFixedStep()
     {
         if (_body == null || _body.IsSleeping) return;
+        KeepAboveGround(_body);
         bool slow = _body.Velocity.LengthSquared() < RestSpeed * RestSpeed && _body.AngularVelocity.LengthSquared() < 4 * RestSpeed * RestSpeed;
         _restingFor = slow ? _restingFor + Time.DeltaTime : 0f;
         if (_restingFor >= RestTime) _body.Sleep();
     }
+
+    /// <summary>
+    /// The island's ground is a sheet of triangles with nothing inside: a piece whose middle gets below it (struck
+    /// through it, or worked through a seam while it rocks) would fall for ever. It is set back on top, falling no
+    /// further, and the contacts lift it the rest of the way.
+    /// </summary>
+    void KeepAboveGround(Rigidbody body)
+    {
+        var centre = body.WorldCenterOfMass;
+        // Down from above to the piece's middle: the ground is hit only from its upper side, so a hit is ground
+        // over the piece. A piece lying on it or in the air finds none.
+        var from = centre + Maths.Up * GroundSearchHeight;
+        if (!Physics.RayCast(from, -Maths.Up, out var hit, GroundSearchHeight, Layers.GroundMask, hitTriggers: false)) return;
+        Node.Position += Maths.Up * (hit.Point.Y - centre.Y + GroundLift);
+        var v = body.Velocity;
+        if (v.Y < 0) body.Velocity = new Vector3(v.X, 0, v.Z);
+    }
+
+    /// <summary>Above the highest hill over any piece; a piece is found within a step of going through, well short of it.</summary>
+    const float GroundSearchHeight = LevelBuilder.MaxHillHeight + 20f, GroundLift = 0.05f;
 }

@@ -15,6 +15,9 @@ public sealed class Target : Singleton<Target>
 
     [SceneData] internal UsedTarget _usedTargetTemplate = null!;
 
+    /// <summary>Raised for every bomb released onto the sight, as its mark is placed.</summary>
+    public event Action<Bomb>? BombReleasedEvent;
+
     protected override void OnAfterUpdate()
     {
         var p = Aircraft.Instance!.Node.Position;
@@ -36,5 +39,6 @@ public sealed class Target : Singleton<Target>
     {
         var mark = Instantiate(_usedTargetTemplate, Node.Position, Node.Rotation);
         forBomb.ExplodeEvent += () => Destroy(mark.Object);
+        BombReleasedEvent?.Invoke(forBomb);
     }
 }

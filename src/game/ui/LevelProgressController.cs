@@ -1,8 +1,7 @@
-using System.Collections;
 using Skyraid.Platform;
 
 /// <summary>
-/// One level progress bar: a slider and one icon per stage, rebuilt after every level load and spaced evenly, so
+/// One level progress bar: a slider and one icon per stage, rebuilt at every level load and spaced evenly, so
 /// that icon i sits where the bar stands once stage i is cleared (the last at the bar's right end).
 /// </summary>
 public sealed class LevelProgressController : Component, IProgressBar
@@ -37,20 +36,22 @@ public sealed class LevelProgressController : Component, IProgressBar
     // The slider keeps the value within 0..1; reports come often enough that the bar needs no slide.
     public void SetProgress(float progress, bool isWithAnimation) => _levelSlider.Value = progress;
 
-    void OnLevelLoad() => StartTask(RebuildIcons());
-
-    // The old level's Stages goes at the end of the load's frame (for a load between frames, at the end of the
-    // coming one); a frame later the lookup finds the new level's.
-    IEnumerator RebuildIcons()
+    // A new level starts with nothing cleared and its own icons, drawn so from the frame of its load: the old
+    // level's icons leave the screen at once, and the new level's stages are read from the level just loaded
+    // (its Stages is not yet the registered one while the old level waits for the frame's end to go).
+    void OnLevelLoad()
     {
-        yield return Wait.EndOfFrame;
-        yield return null;
+        Reset();
         if (_stageIcons != null)
-            foreach (var icon in _stageIcons) Destroy(icon.Object);
+            foreach (var icon in _stageIcons)
+            {
+                icon.Object.SetActive(false);
+                Destroy(icon.Object);
+            }
         _stageIcons = null;
 
-        var stages = Stages.Instance;
-        if (stages == null) yield break; // an entry without a template brought no stages
+        var stages = LevelManager.Instance!.LoadedLevel?.GetComponent<Stages>();
+        if (stages == null) return; // an entry without a template brought no stages
         int n = stages.Count;
         float sx = _startPoint.AnchoredPosition.X, ex = _endPoint.AnchoredPosition.X;
         _stageIcons = new RectNode[n];

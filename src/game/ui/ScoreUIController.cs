@@ -31,14 +31,15 @@ public sealed class ScoreUIController : SerializableComponent
 
     void Add(int value)
     {
-        _score += value;
+        // A count stops at the largest int: wrapping round would save a negative count and lose the lot.
+        _score = (int)Math.Clamp((long)_score + value, 0, int.MaxValue);
         KeepUnreadableRecord();
         Save(true);
         SetText(_score.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Where a record that could not be read is kept before the first save of this run writes over it.</summary>
-    public static string UnreadableKey(string key) => key + " (unreadable)";
+    public static string UnreadableKey(string key) => PrefsStore.AsideKey(key);
 
     /// <summary>
     /// A counter whose record could not be read counts on from the scene's value; its first save would replace
@@ -80,6 +81,10 @@ public sealed class ScoreUIController : SerializableComponent
 
     public override void SetSerializableStates(StatesDictionary states)
     {
-        if (states.TryGetValue(nameof(_score), out var score)) _score = SerializationUtils.FromStringToObject<int>(score!);
+        if (!states.TryGetValue(nameof(_score), out var score)) return;
+        int count = SerializationUtils.FromStringToObject<int>(score!);
+        // Never saved by a counter that saturates: a damaged record, kept aside like any other that does not read.
+        if (count < 0) throw new FormatException($"the count {count} is negative");
+        _score = count;
     }
 }

@@ -1,6 +1,6 @@
 using Skyraid.Platform;
 
-/// <summary>Starts the win caption and the confetti when a level is completed, and clears them when play starts again.</summary>
+/// <summary>Starts the win caption and the confetti when a level is completed, stops them when play starts again and clears them away at a level load.</summary>
 public sealed class WinShowTrigger : Component
 {
     [SceneData] internal WinTextController _winText = null!;
@@ -18,6 +18,12 @@ public sealed class WinShowTrigger : Component
         {
             _winText.HideText();
             _winAnim.Stop();
+        };
+        // The confetti falls in front of the camera: a new level (or the same one afresh) must not open under it.
+        LevelManager.Instance!.LevelLoadEvent += () =>
+        {
+            _winText.HideText();
+            _winAnim.Clear();
         };
     }
 }

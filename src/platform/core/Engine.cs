@@ -72,7 +72,32 @@ public sealed partial class Engine
         if (_needsCompaction) Compact();
         // What the frame set reaches the store's file now, so a crash or a kill later loses none of it. A store
         // that cannot be written ends the run: going on would only lose more.
-        PrefsStore.Save();
+        try
+        {
+            PrefsStore.Save();
+            if (_storeFailure != null) PrefsStore.CheckWritable();
+        }
+        catch
+        {
+            _storeFailure = null;   // the failure that ends the run is the one told
+            throw;
+        }
+        ReportStoreFailure();
+    }
+
+    // A store that failed a component's own write during the frame: the frame's end checks whether it still fails.
+    (string Where, StoreException Error)? _storeFailure;
+
+    /// <summary>
+    /// The frame's save went through after a component's write to the store failed (a lock that went away, say):
+    /// what the frame set is saved after all, and the player hears of the failure once.
+    /// </summary>
+    void ReportStoreFailure()
+    {
+        if (_storeFailure is not var (where, error)) return;
+        Log.Error($"{where}: {error.Message}");
+        PrefsStore.FailureTold = error.Message;
+        _storeFailure = null;
     }
 
     /// <summary>
@@ -148,7 +173,15 @@ public sealed partial class Engine
     {
         ErrorCount++;
         LastError = e;
-        Log.Error($"{moment} of {where}: {e}");
+        if (e is StoreException store)
+        {
+            // The frame's own save meets the same store at the frame's end: if it still fails, that failure ends
+            // the run and is the one line the player sees; the trace goes to the log now.
+            Log.Detail(LogLevel.Error, $"{moment} of {where}: {e}");
+            _storeFailure ??= ($"{moment} of {where}", store);
+            return;
+        }
+        Log.Error($"{moment} of {where}", e);
     }
 
     // ---- scene roots ----
@@ -341,8 +374,15 @@ public sealed partial class Engine
         foreach (var root in _roots.ToArray()) { DisableTree(root); DestroyTree(root); }
         _roots.Clear();
         ShutdownServices();
-        try { PrefsStore.SaveWhole(); }
-        catch (Exception e) { Log.Error($"saving the store on quit failed: {e.Message}"); }
+        // A store that cannot be written keeps what it could not save; whoever closes it tries once more and
+        // tells the player if that fails too, so here it only goes to the log.
+        try
+        {
+            PrefsStore.SaveWhole();
+            ReportStoreFailure();
+        }
+        catch (StoreException e) { Log.Detail(LogLevel.Error, $"saving the store on quit failed: {e}"); }
+        catch (Exception e) { Log.Error("saving the store on quit failed", e); }
         HasQuit = true;
         if (Current == this) Current = null;
     }

@@ -19,31 +19,49 @@ public static class Log
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
 
-    public static void Write(LogLevel level, string text)
+    /// <summary>
+    /// An error with the exception behind it. The console gets one line, the text and the exception's message;
+    /// the stack trace is for developers and goes to the log file only.
+    /// </summary>
+    public static void Error(string text, Exception detail) =>
+        Write(LogLevel.Error, $"{text}: {detail.Message}".ReplaceLineEndings(" "), $"{text}: {detail}");
+
+    /// <summary>
+    /// A line for the log file only (and a capture): the details of a problem the player is told about in
+    /// another line, such as the stack trace behind a failed run.
+    /// </summary>
+    public static void Detail(LogLevel level, string text) => Write(level, null, text);
+
+    public static void Write(LogLevel level, string text) => Write(level, text, text);
+
+    /// <param name="console">The console's line, null for the file only.</param>
+    /// <param name="file">The file's text: the console's line, or more.</param>
+    static void Write(LogLevel level, string? console, string file)
     {
         if (!Enabled) return;
         lock (Gate)
         {
-            _capture?.Add((level, text));
-            string line = level switch
+            _capture?.Add((level, console ?? file));
+            string prefix = level switch
             {
-                LogLevel.Warning => "warning: " + text,
-                LogLevel.Error => "error: " + text,
-                _ => text,
+                LogLevel.Warning => "warning: ",
+                LogLevel.Error => "error: ",
+                _ => "",
             };
-            if (ToConsole)
+            if (ToConsole && console != null)
             {
-                if (level == LogLevel.Info) Console.Out.WriteLine(line);
-                else Console.Error.WriteLine(line);
+                if (level == LogLevel.Info) Console.Out.WriteLine(prefix + console);
+                else Console.Error.WriteLine(prefix + console);
             }
             if (_file == null) return;
-            try { _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
+            try { _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {prefix}{file}"); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // A full disk or a vanished folder must not turn every log line into a crash: the file is given
                 // up and the console goes on.
                 DropFile();
-                if (ToConsole) Console.Error.WriteLine($"warning: the log file cannot be written any more ({e.Message}); logging to the console only");
+                // A line meant for the file alone adds to a problem told in another line (a full disk, usually).
+                if (ToConsole && console != null) Console.Error.WriteLine($"warning: the log file cannot be written any more ({e.Message}); logging to the console only");
             }
         }
     }

@@ -85,6 +85,9 @@ public sealed class SceneObject
     internal Component AttachComponent(Component c)
     {
         if (IsDestroyed) throw new InvalidOperationException($"cannot add {c.GetType().Name} to destroyed \"{Name}\"");
+        // Two bodies would each claim the object's colliders from the other, for ever, within one step.
+        if (c is Rigidbody && GetComponent<Rigidbody>() != null)
+            throw new InvalidOperationException($"\"{Name}\" already has a Rigidbody: an object takes one (give the second its own child object)");
         c.Object = this;
         _components.Add(c);
         if (Engine != null && _activeInHierarchy) Engine.CreateAndEnable(c);

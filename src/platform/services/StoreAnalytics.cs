@@ -26,13 +26,18 @@ public sealed class StoreAnalytics : IAnalyticsBackend
             _memory.Add(e);
             return;
         }
-        Prepare(db);
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = $"INSERT INTO {Table} (time, status, progression) VALUES ($time, $status, $id);";
-        cmd.Parameters.AddWithValue("$time", e.TimeUtc.ToString("O", CultureInfo.InvariantCulture));
-        cmd.Parameters.AddWithValue("$status", status.ToString());
-        cmd.Parameters.AddWithValue("$id", progressionId);
-        cmd.ExecuteNonQuery();
+        try
+        {
+            Prepare(db);
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = $"INSERT INTO {Table} (time, status, progression) VALUES ($time, $status, $id);";
+            cmd.Parameters.AddWithValue("$time", e.TimeUtc.ToString("O", CultureInfo.InvariantCulture));
+            cmd.Parameters.AddWithValue("$status", status.ToString());
+            cmd.Parameters.AddWithValue("$id", progressionId);
+            cmd.ExecuteNonQuery();
+        }
+        // The same words as the store's own failures: the file and a reason the player can act on.
+        catch (SqliteException x) { throw SqlitePrefsFile.Problem(PrefsStore.FilePath!, "written", x); }
     }
 
     /// <summary>Every event so far, oldest first: the store's table, or this run's memory without a store file.</summary>
@@ -40,8 +45,13 @@ public sealed class StoreAnalytics : IAnalyticsBackend
     {
         var db = PrefsStore.File?.Connection;
         if (db == null) return _memory.ToList();
-        Prepare(db);
         var list = new List<AnalyticsEvent>();
+        // Reading makes nothing: a store without the table yet has no history.
+        using (var exists = db.CreateCommand())
+        {
+            exists.CommandText = $"SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = '{Table}';";
+            if (exists.ExecuteScalar() is 0L) return list;
+        }
         using var cmd = db.CreateCommand();
         cmd.CommandText = $"SELECT time, status, progression FROM {Table} ORDER BY seq;";
         using var r = cmd.ExecuteReader();

@@ -10,9 +10,14 @@ namespace Skyraid.Platform;
 /// </summary>
 public static class PrefsStore
 {
-    internal enum Kind { Int = 0, Float = 1, String = 2 }
+    internal enum Kind { Int = 0, Float = 1, String = 2, Unreadable = -1 }
 
-    internal readonly record struct Entry(Kind Kind, long I, double F, string? S);
+    /// <summary>
+    /// One value. An unreadable row of the file (a value that does not fit its kind: text or a fraction where a
+    /// whole number belongs, a number beyond the int range) is held as it was found, <see cref="Raw"/> with its
+    /// stored kind in <see cref="I"/>, so a copy of it writes the same row back.
+    /// </summary>
+    internal readonly record struct Entry(Kind Kind, long I, double F, string? S, object? Raw = null);
 
     static readonly Dictionary<string, Entry> Values = new();
     static readonly HashSet<string> Dirty = new();
@@ -29,10 +34,22 @@ public static class PrefsStore
     /// Opens (or creates) the store file. A file that is not a store (not a database, failing its integrity
     /// check) is kept aside and a fresh store begins; any other trouble throws and leaves the file as it is.
     /// </summary>
+    /// <summary>
+    /// The store failure the player has already been told of in this run (a component's write that failed while
+    /// the store still seemed to work: a full disk takes no new data but lets a write lock be taken); whoever ends
+    /// the run on the same failure need not say it again.
+    /// </summary>
+    public static string? FailureTold { get; internal set; }
+
     public static void Open(string path)
     {
         Close();
-        var file = SqlitePrefsFile.Open(path);
+        FailureTold = null;
+        Load(SqlitePrefsFile.Open(path));
+    }
+
+    static void Load(SqlitePrefsFile file)
+    {
         try
         {
             foreach (var (key, entry) in file.ReadAll()) Values[key] = entry;
@@ -44,6 +61,16 @@ public static class PrefsStore
             throw;
         }
         _file = file;
+    }
+
+    /// <summary>
+    /// Opens an existing store file to read it and nothing more (<c>--stats</c>): nothing is created, set aside
+    /// or written, and a save with changes would fail. Trouble throws a <see cref="StoreException"/>.
+    /// </summary>
+    public static void OpenReadOnly(string path)
+    {
+        Close();
+        Load(SqlitePrefsFile.OpenReadOnly(path));
     }
 
     /// <summary>A memory-only store (tests). Forgets everything held before.</summary>
@@ -73,8 +100,17 @@ public static class PrefsStore
         Deleted.Clear();
     }
 
+    // The file's reader lets in only ints within range and finite floats within range, so these casts lose nothing.
     public static int GetInt(string key, int defaultValue = 0) =>
-        Values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? (int)e.I : defaultValue;
+        Values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? checked((int)e.I) : defaultValue;
+
+    /// <summary>Whether an int is stored under the key (false when it is absent, of another type or unreadable).</summary>
+    public static bool TryGetInt(string key, out int value)
+    {
+        bool found = Values.TryGetValue(key, out var e) && e.Kind == Kind.Int;
+        value = found ? checked((int)e.I) : 0;
+        return found;
+    }
 
     public static float GetFloat(string key, float defaultValue = 0f) =>
         Values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? (float)e.F : defaultValue;
@@ -89,12 +125,43 @@ public static class PrefsStore
 
     /// <summary>Every key with its value as text ("int 3", "float 0.5", "string abc"), for checks that compare whole stores.</summary>
     public static IEnumerable<KeyValuePair<string, string>> Describe() =>
-        Values.Select(kv => new KeyValuePair<string, string>(kv.Key, kv.Value.Kind switch
+        Values.Select(kv => new KeyValuePair<string, string>(kv.Key, Describe(kv.Value)));
+
+    /// <summary>What is stored under the key, as <see cref="Describe()"/> writes it; "nothing" when absent.</summary>
+    public static string DescribeValue(string key) => Values.TryGetValue(key, out var e) ? Describe(e) : "nothing";
+
+    static string Describe(Entry e) => e.Kind switch
+    {
+        Kind.Int => $"int {e.I}",
+        Kind.Float => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"float {e.F:R}"),
+        Kind.String => $"string {e.S}",
+        _ => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"unreadable: kind {KindName(e.I)} holding {e.Raw switch
         {
-            Kind.Int => $"int {kv.Value.I}",
-            Kind.Float => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"float {kv.Value.F:R}"),
-            _ => $"string {kv.Value.S}",
-        }));
+            string text => $"the text \"{text}\"",
+            byte[] bytes => $"{bytes.Length} bytes of binary data",
+            double d => $"the number {d:R}",
+            var other => $"the number {other}",
+        }}"),
+    };
+
+    static string KindName(long kind) => kind switch { 0 => "int", 1 => "float", 2 => "string", _ => kind.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+
+    /// <summary>Where a value that could not be read is kept, so that a new value can take its key.</summary>
+    public static string AsideKey(string key) => key + " (unreadable)";
+
+    /// <summary>
+    /// Copies the value under the key, exactly as it is stored (an unreadable row too), to <see cref="AsideKey"/>
+    /// unless that already holds it; an aside key that holds something else gets a number (" (unreadable 2)").
+    /// Saved with the next save. Returns the key it is kept under.
+    /// </summary>
+    public static string KeepAside(string key)
+    {
+        var entry = Values[key];
+        string aside = AsideKey(key);
+        for (int n = 2; Values.TryGetValue(aside, out var there) && Describe(there) != Describe(entry); n++) aside = $"{key} (unreadable {n})";
+        if (!Values.ContainsKey(aside)) Set(aside, entry);
+        return aside;
+    }
 
     public static bool HasKey(string key) => Values.ContainsKey(key);
 
@@ -127,6 +194,17 @@ public static class PrefsStore
         _file?.Checkpoint();
     }
 
+    /// <summary>Throws the <see cref="StoreException"/> a write would meet now (after the usual wait for a lock); writes nothing.</summary>
+    internal static void CheckWritable() => _file?.CheckWritable();
+
+    static bool _foldAtNextSave;
+
+    /// <summary>
+    /// Asks the next save (the frame's end, at the latest) to leave the file holding everything on its own, as a
+    /// quit does: the game asks at the end of every level, so that little rests on the write-ahead log alone.
+    /// </summary>
+    public static void FoldAtNextSave() => _foldAtNextSave = true;
+
     /// <summary>Writes every change since the last save in one transaction, at once; nothing when nothing changed.</summary>
     public static void Save()
     {
@@ -134,13 +212,19 @@ public static class PrefsStore
         {
             Dirty.Clear();
             Deleted.Clear();
+            _foldAtNextSave = false;
             return;
         }
-        if (Dirty.Count == 0 && Deleted.Count == 0) return;
-        var writes = new List<KeyValuePair<string, Entry>>(Dirty.Count);
-        foreach (var k in Dirty) writes.Add(new(k, Values[k]));
-        _file.Write(writes, Deleted);
-        Dirty.Clear();
-        Deleted.Clear();
+        if (Dirty.Count > 0 || Deleted.Count > 0)
+        {
+            var writes = new List<KeyValuePair<string, Entry>>(Dirty.Count);
+            foreach (var k in Dirty) writes.Add(new(k, Values[k]));
+            _file.Write(writes, Deleted);
+            Dirty.Clear();
+            Deleted.Clear();
+        }
+        if (!_foldAtNextSave) return;
+        _file.Checkpoint();
+        _foldAtNextSave = false;
     }
 }

@@ -12,7 +12,7 @@ internal sealed class SqlitePrefsFile : IDisposable
     /// <summary>How long an open or a write waits for another program's lock before giving up, in seconds.</summary>
     internal const int LockWaitSeconds = 2;
 
-    readonly SqliteConnection _db;
+    SqliteConnection _db;
 
     SqlitePrefsFile(string path, SqliteConnection db)
     {
@@ -22,6 +22,11 @@ internal sealed class SqlitePrefsFile : IDisposable
 
     public string Path { get; }
     public SqliteConnection Connection => _db;
+
+    static string ConnectionString(string path) => new SqliteConnectionStringBuilder
+    {
+        DataSource = path, Pooling = false, DefaultTimeout = LockWaitSeconds,
+    }.ToString();
 
     /// <summary>A file that is not a store at all: set aside, and a fresh store starts.</summary>
     sealed class DamagedException(string reason) : Exception(reason);
@@ -58,12 +63,49 @@ internal sealed class SqlitePrefsFile : IDisposable
         return aside;
     }
 
-    static SqlitePrefsFile OpenChecked(string path)
+    /// <summary>
+    /// Opens the store to look at it and nothing else: nothing is created, converted or set aside. A file with
+    /// no table yet reads as empty; a damaged one or another program's is reported, and left as it is.
+    /// </summary>
+    public static SqlitePrefsFile OpenReadOnly(string path)
     {
+        path = System.IO.Path.GetFullPath(path);
+        // With no log beside it no game has the file open (a running game keeps its log): read it as unchanging,
+        // which makes SQLite leave no side files behind. Otherwise read past the running game's log, as it does.
+        bool alone = !System.IO.File.Exists(path + "-wal");
         var db = new SqliteConnection(new SqliteConnectionStringBuilder
         {
-            DataSource = path, Pooling = false, DefaultTimeout = LockWaitSeconds,
+            DataSource = alone ? new Uri(path).AbsoluteUri + "?immutable=1" : path,
+            Pooling = false, DefaultTimeout = LockWaitSeconds, Mode = SqliteOpenMode.ReadOnly,
         }.ToString());
+        try
+        {
+            db.Open();
+            if (Scalar(db, "PRAGMA quick_check;") is string result && result != "ok")
+                throw new StoreException($"the store file \"{path}\" cannot be read (its integrity check said \"{result}\"); it is left as it is");
+            bool ours = Scalar(db, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs';") is not 0L;
+            if (!ours && Scalar(db, "SELECT count(*) FROM sqlite_master;") is not 0L)
+                throw new StoreException($"the store file \"{path}\" holds another program's database (it has no table \"prefs\")");
+            return new SqlitePrefsFile(path, db) { _empty = !ours };
+        }
+        catch (SqliteException e)
+        {
+            db.Dispose();
+            throw Problem(path, "read", e);
+        }
+        catch
+        {
+            db.Dispose();
+            throw;
+        }
+    }
+
+    // A store opened to look at that has no table yet.
+    bool _empty;
+
+    static SqlitePrefsFile OpenChecked(string path)
+    {
+        var db = new SqliteConnection(ConnectionString(path));
         try
         {
             db.Open();
@@ -84,14 +126,7 @@ internal sealed class SqlitePrefsFile : IDisposable
             // before the game is played on a store that cannot keep it. Nothing is changed: the write is undone.
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 throw new StoreException($"the store file \"{path}\" cannot be written (it stays in \"{mode}\" journal mode; is its folder read-only?)");
-            using (var probe = db.BeginTransaction())
-            {
-                using var cmd = db.CreateCommand();
-                cmd.Transaction = probe;
-                cmd.CommandText = "DELETE FROM prefs WHERE key IS NULL;";
-                cmd.ExecuteNonQuery();
-                probe.Rollback();
-            }
+            ProbeWrite(db);
             return new SqlitePrefsFile(path, db);
         }
         catch (SqliteException e) when (e.SqliteErrorCode is Corrupt or NotADatabase)
@@ -109,6 +144,23 @@ internal sealed class SqlitePrefsFile : IDisposable
             db.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Takes the write lock as a save would and lets it go: nothing is changed.</summary>
+    static void ProbeWrite(SqliteConnection db)
+    {
+        using var probe = db.BeginTransaction();
+        using var cmd = db.CreateCommand();
+        cmd.Transaction = probe;
+        cmd.CommandText = "DELETE FROM prefs WHERE key IS NULL;";
+        cmd.ExecuteNonQuery();
+        probe.Rollback();
+    }
+
+    public void CheckWritable()
+    {
+        try { ProbeWrite(_db); }
+        catch (SqliteException e) { throw Problem(Path, "written", e); }
     }
 
     const int Busy = 5, Locked = 6, ReadOnly = 8, IoError = 10, Corrupt = 11, Full = 13, CantOpen = 14, Perm = 3, NotADatabase = 26;
@@ -186,6 +238,7 @@ internal sealed class SqlitePrefsFile : IDisposable
     public List<(string Key, PrefsStore.Entry Entry)> ReadAll()
     {
         var list = new List<(string, PrefsStore.Entry)>();
+        if (_empty) return list;
         try
         {
             using var cmd = _db.CreateCommand();
@@ -194,35 +247,61 @@ internal sealed class SqlitePrefsFile : IDisposable
             while (r.Read())
             {
                 string key = r.GetString(0);
-                var kind = (PrefsStore.Kind)r.GetInt32(1);
                 if (r.IsDBNull(2))
                 {
-                    Log.Warning($"store key \"{key}\" has no value; it is ignored");
+                    Log.Warning($"store key \"{key}\" in \"{Path}\" has no value; it is ignored");
                     continue;
                 }
-                var entry = kind switch
+                // Read as stored, never converted: SQLite would turn text into 0 and cut 5.9 to 5 or 2^32 + 2 to 2.
+                object kind = r.GetValue(1), value = r.GetValue(2);
+                if (kind is not long k || k is < 0 or > 2)
                 {
-                    PrefsStore.Kind.Int => new PrefsStore.Entry(kind, r.GetInt64(2), 0, null),
-                    PrefsStore.Kind.Float => new PrefsStore.Entry(kind, 0, r.GetDouble(2), null),
-                    PrefsStore.Kind.String => new PrefsStore.Entry(kind, 0, 0, r.GetString(2)),
-                    _ => (PrefsStore.Entry?)null,
-                };
-                if (entry == null)
-                {
-                    Log.Warning($"store key \"{key}\" has an unknown kind {(int)kind}; it is ignored");
+                    Log.Warning($"store key \"{key}\" in \"{Path}\" has an unknown kind {kind}; it is ignored");
                     continue;
                 }
-                list.Add((key, entry.Value));
+                list.Add((key, Entry(k, value)));
             }
         }
         catch (SqliteException e) { throw Problem(Path, "read", e); }
         return list;
     }
 
+    /// <summary>A row's value as its kind reads it; a value that does not fit its kind is kept as it is, unreadable.</summary>
+    static PrefsStore.Entry Entry(long kind, object value) => (kind, value) switch
+    {
+        (0, long i) when i is >= int.MinValue and <= int.MaxValue => new(PrefsStore.Kind.Int, i, 0, null),
+        (1, double f) when double.IsFinite(f) && Math.Abs(f) <= float.MaxValue => new(PrefsStore.Kind.Float, 0, f, null),
+        (1, long i) => new(PrefsStore.Kind.Float, 0, i, null),
+        (2, string s) => new(PrefsStore.Kind.String, 0, 0, s),
+        _ => new(PrefsStore.Kind.Unreadable, kind, 0, null, value),
+    };
+
     public void Write(IEnumerable<KeyValuePair<string, PrefsStore.Entry>> writes, IEnumerable<string> deletes)
     {
-        try { WriteTransaction(writes, deletes); }
+        try
+        {
+            WriteTransaction(writes, deletes);
+            if (!System.IO.File.Exists(WalPath)) RecoverWal();
+        }
         catch (SqliteException e) { throw Problem(Path, "written", e); }
+    }
+
+    string WalPath => Path + "-wal";
+
+    /// <summary>
+    /// The write-ahead log was deleted under us (a cleaning tool, a careless hand). SQLite goes on appending to
+    /// the deleted file, which a crash or kill would take with it, and everything since the last fold with it.
+    /// So everything is folded into the file now, and the connection opened again, which starts a new log.
+    /// </summary>
+    void RecoverWal()
+    {
+        Log.Warning($"the store's write-ahead log \"{WalPath}\" was found missing; everything saved is folded into \"{Path}\" and a new log is started");
+        Exec(_db, "PRAGMA wal_checkpoint(TRUNCATE);");
+        DisposeConnection();
+        var db = new SqliteConnection(ConnectionString(Path));
+        db.Open();
+        Exec(db, "PRAGMA synchronous=NORMAL;");
+        _db = db;
     }
 
     // Prepared once: a frame's save is then one short transaction with no statement parsing.
@@ -253,17 +332,19 @@ internal sealed class SqlitePrefsFile : IDisposable
         foreach (var (k, e) in writes)
         {
             pk.Value = k;
-            pt.Value = (int)e.Kind;
+            pt.Value = e.Kind == PrefsStore.Kind.Unreadable ? e.I : (long)e.Kind;
             pv.Value = e.Kind switch
             {
                 PrefsStore.Kind.Int => e.I,
                 PrefsStore.Kind.Float => e.F,
-                _ => e.S!,
+                PrefsStore.Kind.String => e.S!,
+                _ => e.Raw!,
             };
-            pv.SqliteType = e.Kind switch
+            pv.SqliteType = pv.Value switch
             {
-                PrefsStore.Kind.Int => SqliteType.Integer,
-                PrefsStore.Kind.Float => SqliteType.Real,
+                long => SqliteType.Integer,
+                double => SqliteType.Real,
+                byte[] => SqliteType.Blob,
                 _ => SqliteType.Text,
             };
             _upsert.ExecuteNonQuery();
@@ -278,10 +359,13 @@ internal sealed class SqlitePrefsFile : IDisposable
         catch (SqliteException e) { throw Problem(Path, "written", e); }
     }
 
-    public void Dispose()
+    public void Dispose() => DisposeConnection();
+
+    void DisposeConnection()
     {
         _delete?.Dispose();
         _upsert?.Dispose();
+        _delete = _upsert = null;
         _db.Dispose();
     }
 }

@@ -47,7 +47,7 @@ internal static class TweenRunner
                     // A throwing callback or setter stops its own tween, not the others.
                     t._killed = true;
                     if (Engine.Current is { } engine) engine.ReportError(t, "Tween", e);
-                    else Log.Error($"Tween {t}: {e}");
+                    else Log.Error($"Tween {t}", e);
                 }
             }
         }

@@ -150,14 +150,16 @@ public class ControlButtonsTests : IDisposable
     public void ThePressDimsTheFace_AndTheReleaseRestoresIt()
     {
         var face = _drop._bg;
-        float rest = face.Color.A;
+        var rest = face.Color;
+        float pressed = Tuning.Default.Aircraft.ButtonPressedAlpha;
+        Assert.NotEqual(pressed, rest.A);
         Press(_drop);
         _f.Run.Step();
-        Assert.Equal(Tuning.Default.Aircraft.ButtonPressedAlpha, face.Color.A);
-        Assert.Equal((face.Color.R, face.Color.G, face.Color.B), (_drop._bg.Color.R, _drop._bg.Color.G, _drop._bg.Color.B));
+        // Only the alpha changes: the face keeps its own colour.
+        Assert.Equal(rest with { A = pressed }, face.Color);
         Release();
         _f.Run.Step();
-        Assert.Equal(rest, face.Color.A);
+        Assert.Equal(rest, face.Color);
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public class AutoplayPilotTests
         levels.Items.Add(new LevelData { levelTemplate = LevelBuilder.Build(level, "test") });
         using var f = new FlowFixture(levels);
         var bot = AutoplayPilot.Attach();
-        f.Run.StepUntil(() => f.Scene.GameManager.IsGameStarted, 120);
+        Assert.True(f.Run.StepUntil(() => f.Scene.GameManager.IsGameStarted, 120), "the bot never started play");
         f.Run.Step(2);
         var bunker = f.Stages.CurrentStage!.Object.GetComponentInChildren<ArmyUnit>()!;
         bunker._attachedMissileLauncher!.GiveExplosionDamage(1, bunker.Node.Position + new Vector3(0, 2, 0), 1);

@@ -151,6 +151,24 @@ public class MissileTests : IDisposable
         Assert.True(Vector3.Dot(missile.Node.Forward, AimOf(Aircraft.Node)) > 0.9999f);
     }
 
+    // 90° a second, whatever the frame rate: a tenth of a second turns it 9°.
+    [Theory]
+    [InlineData(1f / 60, 6)]
+    [InlineData(1f / 30, 3)]
+    [InlineData(1f / 20, 2)]
+    public void AGuidedMissile_TurnsAtItsRateInDegreesPerSecond_AtAnyFrameRate(float frameTime, int frames)
+    {
+        var missile = Launch(true, Aircraft.Node.Position + new Vector3(0, 0, 20), Maths.Right, m =>
+        {
+            ((EnemyGuidedMissile)m)._rotationSpeed = 90f;
+            m._movementSpeed = 0.001f;
+        });
+        var launched = missile.Node.Rotation;
+        _f.Run.FrameTime = frameTime;
+        _f.Run.Step(frames);
+        Assert.Equal(9f, Maths.Angle(launched, missile.Node.Rotation), 1);
+    }
+
     [Fact]
     public void AGuidedMissileNinetyDegreesOffItsAim_Flies13AndAHalfFaster()
     {

@@ -24,6 +24,7 @@ public class DataBoundsTests
     [InlineData("\"gameOverPopupShowDelay\": 0.1", "\"gameOverPopupShowDelay\": -1", "\"ui.gameOverPopupShowDelay\" is -1")]
     [InlineData("\"baseSpeed\": 7", "\"baseSpeed\": -7", "\"baseSpeed\" is -7: it must be a finite number of 0 or more")]
     [InlineData("\"bombDropInterval\": 0.15", "\"bombDropInterval\": \"soon\"", "$.aircraft.bombDropInterval): expected a number, found string")]
+    [InlineData("\"flightHeight\": 7", "\"flightHeight\": 7, \"flightHeight\": 9", "($.aircraft.flightHeight): the key \"flightHeight\" is written twice")]
     public void BadTuning_IsRefusedNamingTheFileThePlaceAndTheRule(string find, string replace, string message)
     {
         string json = ShippedTuning.Replace(find, replace);
@@ -56,12 +57,20 @@ public class DataBoundsTests
     [Theory]
     [InlineData(1)]
     [InlineData(7)]
-    public void TheLargestIslandAllowed_StillBuilds(int seed)
+    public void TheLargestIslandAllowed_StillBuildsWhole_EachMeshWithinItsVertexLimit(int seed)
     {
         using var run = new HeadlessRunner();
-        var shape = new IslandShape { HalfSize = new Vector2(LevelBuilder.MaxIslandHalfSize), Seed = seed };
-        shape.Hills.Add((Vector2.Zero, 2 * LevelBuilder.MaxIslandHalfSize, LevelBuilder.MaxHillHeight));
-        IslandModel.Build(new SceneObject("Ground").Node, shape);
+        const float half = LevelBuilder.MaxIslandHalfSize;
+        var shape = new IslandShape { HalfSize = new Vector2(half), Seed = seed };
+        shape.Hills.Add((Vector2.Zero, 2 * half, LevelBuilder.MaxHillHeight));
+        var parts = IslandModel.Build(new SceneObject("Ground").Node, shape);
+
+        var meshes = parts.Root.Object.GetComponentsInChildren<MeshRenderer>(true).Select(r => r.Mesh!).Append(parts.ColliderMesh).ToList();
+        Assert.All(meshes, m => Assert.InRange(m.VertexCount, 1, Mesh.MaxVertices));
+        // All of it: the ground the aircraft flies over spans the island and climbs the hill to its top.
+        var ground = parts.ColliderMesh.Bounds;
+        Assert.True(ground.Size.X >= 2 * half && ground.Size.Z >= 2 * half, $"the ground covers only {ground.Size}");
+        Assert.InRange(ground.Max.Y, 0.95f * LevelBuilder.MaxHillHeight, LevelBuilder.MaxHillHeight);
     }
 
     [Theory]

@@ -67,13 +67,17 @@ public sealed class FlowFixture : IDisposable
         foreach (var u in units) u.GiveExplosionDamage(1, Vector3.Zero, 1);
     }
 
-    /// <summary>Destroys every remaining target of every stage, one stage after another.</summary>
+    /// <summary>
+    /// Destroys every remaining target of every stage, one stage after another; fails when a stage with all its
+    /// targets down is still the current one five seconds later.
+    /// </summary>
     public void WinLevel()
     {
         while (Stages.CurrentStage is { } stage)
         {
             DestroyTargets(stage.TargetsCount - stage.DestroyedTargetsCount);
-            Run.Step();
+            Assert.True(Run.StepUntil(() => Stages.CurrentStage != stage, (int)(5 / Run.FrameTime)),
+                $"the stage \"{stage.Name}\" never ended: {stage.DestroyedTargetsCount}/{stage.TargetsCount} targets destroyed, still current after 5 s");
         }
     }
 

@@ -53,6 +53,25 @@ public class GameFlowTests : IDisposable
         Assert.Equal(new[] { "start 0" }, _events); // the per-frame step is off for good
     }
 
+    [Theory]
+    [InlineData(Key.Up)]
+    [InlineData(Key.Right)]
+    [InlineData(Key.A)]
+    public void AHeldSteeringKey_IsTheFirstTouch_AfterFrame30_AsADragIs(Key key)
+    {
+        _f.Run.Key(key, true);
+        _f.Run.Step(31);
+        Assert.False(_f.Scene.GameManager.IsGameStarted);
+
+        _f.Run.Step();
+        Assert.True(_f.Scene.GameManager.IsGameStarted);
+        Assert.False(Shown(Ui._tutorialPanel));
+        Assert.Equal(new[] { "start 0" }, _events);
+        var from = _f.Scene.Aircraft.Node.Position;
+        _f.Run.Step(30);
+        Assert.True(Vector3.Distance(from, _f.Scene.Aircraft.Node.Position) > 1f, "the aircraft flies off");
+    }
+
     [Fact]
     public void EveryLevelLoad_SetsTheLabel_EvenOneFromTheDebugPanel()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skyraid.Platform;
 
 namespace Skyraid.Game.Tests;
@@ -60,5 +61,75 @@ public class LevelCounterTests
         f.WinLevel();
         Assert.Equal(1, completions);
         Assert.Equal(1.5f, progress[^1]); // (n + 1) / n, the final report
+    }
+}
+
+/// <summary>The level counter in a store file: folded back at each level's end, kept aside when it does not read.</summary>
+public class StoredLevelCounterTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("skyraid-counter-").FullName;
+    string Db => Path.Combine(_dir, "store.db");
+
+    public void Dispose()
+    {
+        PrefsStore.UseMemory();
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    long LogLength => File.Exists(Db + "-wal") ? new FileInfo(Db + "-wal").Length : 0;
+
+    [Fact]
+    public void EveryLevelEnd_FoldsTheStoresLogBackIntoItsFile()
+    {
+        PrefsStore.Open(Db);
+        using var f = new FlowFixture(FlowFixture.Catalogue(3, 1), memoryStore: false);
+        f.StartPlay();
+        f.Run.Step();
+        Assert.True(LogLength > 0);
+        f.WinLevel();
+        Assert.Equal(0, LogLength);
+
+        f.Scene.UIController._nextLevelButton!.Click();
+        f.Run.Step(2);
+        Assert.True(LogLength > 0);
+        for (int i = 0; i < 9; i++) f.Scene.Aircraft.GiveDamge(Vector3.Zero, Vector3.UnitZ);
+        f.Run.Step();
+        Assert.Equal(0, LogLength);
+    }
+
+    [Theory]
+    [InlineData(0, "'abc'", "unreadable: kind int holding the text \"abc\"")]
+    [InlineData(0, "X'0A0B0C'", "unreadable: kind int holding 3 bytes of binary data")]
+    [InlineData(0, "4294967298", "unreadable: kind int holding the number 4294967298")]
+    [InlineData(0, "5.9", "unreadable: kind int holding the number 5.9")]
+    [InlineData(1, "5.9", "float 5.9")]
+    [InlineData(2, "'3'", "string 3")]
+    public void AnUnreadableCounter_IsKeptAsItWasWithOneWarning_AndPlayStartsFromTheFirstLevel(int kind, string value, string described)
+    {
+        PrefsStore.Open(Db);
+        PrefsStore.Close();
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Db};Pooling=False"))
+        {
+            db.Open();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = $"INSERT INTO prefs (key, kind, value) VALUES ('CurrentLevel', {kind}, {value});";
+            cmd.ExecuteNonQuery();
+        }
+        PrefsStore.Open(Db);
+        var log = Log.Capture();
+        using (var f = new FlowFixture(FlowFixture.Catalogue(3, 1), memoryStore: false))
+        {
+            f.StartPlay();
+            Log.StopCapture();
+            Assert.Equal(0, f.Scene.LevelIndex);
+            string aside = PrefsStore.AsideKey(LevelManager.CurrentLevelKey);
+            var warning = Assert.Single(log, l => l.Level != LogLevel.Info);
+            Assert.Equal($"the stored \"CurrentLevel\" cannot be read as a level index ({described}); it is kept as \"{aside}\" and play starts from the first level", warning.Text);
+            f.WinLevel();
+        }
+        PrefsStore.Close();
+        PrefsStore.Open(Db);
+        Assert.Equal(1, PrefsStore.GetInt(LevelManager.CurrentLevelKey));
+        Assert.Equal(described, PrefsStore.DescribeValue(PrefsStore.AsideKey(LevelManager.CurrentLevelKey)));
     }
 }

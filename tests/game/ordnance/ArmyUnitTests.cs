@@ -187,6 +187,32 @@ public class ArmyUnitTests : IDisposable
         Assert.All(goneAt.Values, t => Assert.InRange(t, 4f, 7.05f));
         Assert.True(goneAt.Values.Distinct().Count() > 1, "each piece keeps its own time");
     }
+
+    [Theory]
+    [InlineData(600f)]   // a bomb's own force
+    [InlineData(4000f)]  // far beyond any unit's force factor
+    [InlineData(2400f)]
+    public void DebrisBlownHardIntoTheIsland_LandsOnItsGround_AndStaysThere(float force)
+    {
+        var unit = Units(Tank(0, launcher: new LauncherData { Position = new Vector3(0, 1, 0) }))[0];
+        // A strong blast just above, as a unit with a large force factor passes on: the pieces are driven down.
+        BlastInAFrame(unit, force, StagePosition + new Vector3(0.3f, 2.5f, 0.2f), 20);
+        _f.Run.Step();
+        var pieces = Debris();
+        Assert.True(pieces.Count >= 6, $"{pieces.Count} pieces of the tank and its launcher");
+        _f.Run.StepSeconds(2f);
+        // Every piece's middle is above the ground under it (some slide down the beach); one that went through
+        // would have the ground above it. Pieces thrown out to sea have no ground under them.
+        var landed = 0;
+        foreach (var p in pieces.Where(p => p.Exists()))
+        {
+            var centre = p.GetComponent<Rigidbody>()!.WorldCenterOfMass;
+            if (!Physics.RayCast(new Vector3(centre.X, 100, centre.Z), -Maths.Up, out var hit, 1000f, Layers.GroundMask, hitTriggers: false)) continue;
+            Assert.True(centre.Y > hit.Point.Y - 0.05f, $"{p.Name}'s middle is at {centre}, the ground over it at {hit.Point.Y}");
+            landed++;
+        }
+        Assert.True(landed >= pieces.Count / 2, $"{landed} of {pieces.Count} pieces landed on the island");
+    }
 }
 
 /// <summary>Runs an action once, in the next frame's updates.</summary>

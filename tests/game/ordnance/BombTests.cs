@@ -60,17 +60,22 @@ public class BombTests : IDisposable
         return bomb;
     }
 
+    // Each frame the bomb first moves at its speed, then speeds up: frame k after the release covers
+    // (25 + 5k) / 60 units, so n frames cover (25n + 5n(n−1)/2) / 60.
     [Theory]
-    [InlineData(0, 25f)]
-    [InlineData(6, 55f)]   // 0.1 s at 60 frames a second
-    [InlineData(12, 85f)]
-    public void AReleasedBomb_Accelerates_From25By300PerSecond(int frames, float speed)
+    [InlineData(0, 25f, 0f)]
+    [InlineData(1, 30f, 25f / 60)]
+    [InlineData(6, 55f, 225f / 60)]   // 0.1 s at 60 frames a second
+    [InlineData(12, 85f, 630f / 60)]
+    public void AReleasedBomb_Accelerates_From25By300PerSecond_MovingBeforeItSpeedsUp(int frames, float speed, float covered)
     {
         FlightFixture.Ground(Site - new Vector3(0, 0.5f, 0), new Vector3(20, 1, 20));
         FlyTo(Site + new Vector3(0, 60, 0)); // high enough to be still falling after 0.2 s
         var bomb = DropOne();
+        var released = bomb.Node.Position;
         _f.Run.Step(frames);
         Assert.Equal(speed, bomb.CurrentSpeed, 3);
+        Assert.Equal(covered, Vector3.Distance(released, bomb.Node.Position), 3);
         Assert.True(bomb.Exists());
     }
 

@@ -53,7 +53,7 @@ public class CoinFlightTests
         f.Run.Step(2);
         CoinEmitter.Instance!.Emit(new Vector3(0, 1, 30), 1);
         var coin = f.Coins.Single();
-        f.Run.StepUntil(() => coin.IsCollected, 20);
+        Assert.True(f.Run.StepUntil(() => coin.IsCollected, 20), "the coin was never collected");
         var camera = CameraProjector.Instance!.CameraTransform;
 
         // Drag the camera away mid-flight: the coin comes along.
@@ -75,6 +75,29 @@ public class CoinFlightTests
             Assert.InRange(Vector2.Distance(new Vector2(onScreen.X, onScreen.Y), new Vector2(icon.X, icon.Y)), 0, 12);
             Assert.Equal(1f, onScreen.Z, 1);
         }
+    }
+
+    [Theory]
+    [InlineData(6, 6)]
+    [InlineData(11, 10)]
+    [InlineData(10_000, 10)]
+    public void APayoutAboveAHandful_FliesAsAHandfulOfLargerCoins_WorthTheWholeAmount(int count, int thrown)
+    {
+        using var f = new SavesFixture();
+        f.Run.Step(2);
+        int value = Tuning.Default.Coins.Value;
+        CoinEmitter.Instance!.Emit(new Vector3(0, 1, 30), count);
+
+        var coins = f.Coins;
+        Assert.Equal(thrown, coins.Count);
+        Assert.Equal(count * value, coins.Sum(c => c.Value));
+        // A coin worth more is drawn larger; one worth a single coin keeps the template's size.
+        Assert.All(coins, c => Assert.Equal(c.Value > value, c.Node.LocalScale.X > 1.01f));
+        Assert.InRange(coins.Max(c => c.Value) - coins.Min(c => c.Value), 0, value);
+
+        f.Run.StepSeconds(0.8f);
+        Assert.Empty(f.Coins);
+        Assert.Equal(count * value, f.Counter.Score);
     }
 
     [Theory]

@@ -10,6 +10,7 @@ public class DamagedSavesTests
     [InlineData("_score250;")]              // a field without its "!"
     [InlineData("_score!250;_score!7;")]    // the same field twice
     [InlineData("_score!2x50;")]            // a number that does not read
+    [InlineData("_score!-5;")]              // a count below nothing
     public void ADamagedCoinRecord_IsKeptAside_BeforeNewCoinsAreSaved(string record)
     {
         using var f = new SavesFixture(() => PrefsStore.SetString(MainScene.CoinScoreKey, record));

@@ -65,19 +65,38 @@ public class ScoreCounterTests
     }
 
     [Fact]
+    public void ACountNearTheTop_StopsAtTheLargestInt_AndSavesIt()
+    {
+        using var f = new SavesFixture(() => PrefsStore.SetString(MainScene.CoinScoreKey, "_score!2147483640;"), new CoinTuning { Value = 5 });
+        f.Run.Step(30);
+        CoinEmitter.Instance!.Emit(new Vector3(0, 1, 30), 3);
+        Assert.True(f.Run.StepUntil(() => f.Coins.Count == 0, 300), "the coins never arrived");
+        f.Run.Step();
+        Assert.Equal(int.MaxValue, f.Counter.Score);
+        Assert.Equal("_score!2147483647;", f.OnDisk(MainScene.CoinScoreKey));
+        Assert.Equal("2147483647", f.Counter._scoreText.Text);
+    }
+
+    [Fact]
     public void ACoinWorthNothing_StillSavesFlushesAndPulses()
     {
         using var f = new SavesFixture(coins: new CoinTuning { Value = 0 });
         f.Run.Step(30);
         Assert.Null(f.OnDisk(MainScene.CoinScoreKey));
         CoinEmitter.Instance!.Emit(new Vector3(0, 1, 30), 1);
+        // Read the disk as the coin lands, just after the counter took it: the engine's own save at the end of
+        // the frame would write the record anyway, so only a read inside the frame sees the counter's flush.
+        var coin = f.Coins.Single();
+        Assert.True(f.Run.StepUntil(() => coin.IsCollected, 120), "the coin was never collected");
+        string? atArrival = "not arrived";
+        coin.CollectedFinishedEvent += _ => atArrival = f.OnDisk(MainScene.CoinScoreKey);
         float peak = 0;
         for (int i = 0; i < 60; i++)
         {
             f.Run.Step();
             peak = MathF.Max(peak, TextScale(f));
         }
-        Assert.Equal("_score!0;", f.OnDisk(MainScene.CoinScoreKey));
+        Assert.Equal("_score!0;", atArrival);
         Assert.True(peak > 1.2f);
     }
 

@@ -15,6 +15,8 @@ public class LevelProgressDisplayTests
 
     static LevelProgressController Bar(FlowFixture f) => ((MainPlayerProgressHandler)f.Scene.UIController._levelProgressController).CurrentProgressController;
 
+    static string Looks(LevelProgressController bar) => string.Join(",", bar.StageIcons.Select(i => ((Texture)i.GetComponent<Image>()!.Sprite!).Name));
+
     static float[] IconXs(LevelProgressController bar) => bar.StageIcons.Select(i => i.AnchoredPosition.X).ToArray();
 
     [Theory]
@@ -32,7 +34,7 @@ public class LevelProgressDisplayTests
     }
 
     [Fact]
-    public void ANewLevel_ReplacesTheIconsOneFrameAfterItsLoad()
+    public void ANewLevel_BringsItsOwnIconsAndAnEmptyBar_FromTheFrameOfItsLoad()
     {
         using var f = new FlowFixture(Levels(5, 3));
         var bar = Bar(f);
@@ -40,10 +42,15 @@ public class LevelProgressDisplayTests
         var old = bar.StageIcons.ToList();
         Assert.Equal(5, old.Count);
         f.WinLevel();
+        f.Run.Step(10);
+        Assert.True(bar.GetProgress() >= 1f, "the finished level's bar is full");
+
         f.Scene.UIController.OnNextLevelBtnClick();
-        Assert.Equal(5, bar.StageIcons.Count);
-        f.Run.Step(2);
         Assert.Equal(3, bar.StageIcons.Count);
+        Assert.Equal(0f, bar.GetProgress());
+        Assert.All(old, i => Assert.False(i.Object.ActiveInHierarchy, "an old icon left on screen"));
+        f.Run.Step(); // the first frame drawn on the new level
+        Assert.Equal("Stage current,Stage ahead,Stage ahead", Looks(bar));
         Assert.All(old, i => Assert.False(i.Exists()));
     }
 
@@ -53,11 +60,10 @@ public class LevelProgressDisplayTests
         using var f = new FlowFixture(Levels(3));
         var bar = Bar(f);
         f.StartPlay();
-        string Looks() => string.Join(",", bar.StageIcons.Select(i => ((Texture)i.GetComponent<Image>()!.Sprite!).Name));
-        Assert.Equal("Stage current,Stage ahead,Stage ahead", Looks());
+        Assert.Equal("Stage current,Stage ahead,Stage ahead", Looks(bar));
         bar.SetProgress(1f / 3, false);
         f.Run.Step();
-        Assert.Equal("Stage cleared,Stage current,Stage ahead", Looks());
+        Assert.Equal("Stage cleared,Stage current,Stage ahead", Looks(bar));
     }
 
     [Fact]

@@ -111,7 +111,11 @@ public class StageGuidanceTests : IDisposable
         Assert.True(Vector3.Distance(_f.Scene.Aircraft.Node.Position, Arrow.Node.Position) < 1e-3f);
 
         _f.StartPlay();
-        while (!_f.Scene.Aircraft.IsDestroyed) _f.Scene.Aircraft.GiveDamge(Vector3.Zero, Vector3.UnitX);
+        for (int hits = 0; !_f.Scene.Aircraft.IsDestroyed; hits++)
+        {
+            Assert.True(hits < 100, "the aircraft was never destroyed: 100 hits after play started");
+            _f.Scene.Aircraft.GiveDamge(Vector3.Zero, Vector3.UnitX);
+        }
         Arrow.Show();
         _f.Run.Step();
         Assert.True(Arrow.IsShown);

@@ -432,4 +432,22 @@ public class PhysicsTests : IDisposable
             return bodies.Select(b => b.Node.Position).ToList();
         }
     }
+
+    [Fact]
+    public void ASecondRigidBodyOnOneObject_IsRefusedNamingTheObject_AndTheStepStillReturns()
+    {
+        var crate = Crate("crate", new Vector3(0, 5, 0));
+        var e = Assert.Throws<InvalidOperationException>(() => crate.Object.AddComponent<Rigidbody>());
+        Assert.Contains("\"crate\" already has a Rigidbody", e.Message);
+
+        // Once the first is gone (at the end of its frame) a replacement is welcome, and the frames go on.
+        Component.Destroy(crate);
+        Assert.Throws<InvalidOperationException>(() => crate.Object.AddComponent<Rigidbody>());
+        _run.Step();
+        var again = crate.Object.AddComponent<Rigidbody>();
+        var step = new Thread(() => _run.Step(5)) { IsBackground = true };
+        step.Start();
+        Assert.True(step.Join(TimeSpan.FromSeconds(20)), "a step with a replaced rigid body never returned");
+        Assert.True(again.Node.Position.Y < 5f, "the replacement body falls");
+    }
 }

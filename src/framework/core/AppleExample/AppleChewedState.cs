@@ -7,7 +7,7 @@ public sealed class AppleChewedState : IAppleBaseState
 
     public void EnterState(AppleStateManager apple)
     {
-        Log.Info(" hello from the chewed state");
+        Log.Info(apple.Object + " hello from the chewed state");
         apple.View.SetActive(false);
         apple.ChewedView.SetActive(true);
     }

@@ -5,7 +5,7 @@ public sealed class AppleRottenState : IAppleBaseState
 {
     public void EnterState(AppleStateManager apple)
     {
-        Log.Info(" hello from the rotten state");
+        Log.Info(apple.Object + " hello from the rotten state");
         Blacken(apple.View);
         Blacken(apple.ChewedView);
     }

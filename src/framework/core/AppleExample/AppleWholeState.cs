@@ -8,7 +8,7 @@ public sealed class AppleWholeState : IAppleBaseState
     public void EnterState(AppleStateManager apple)
     {
         apple._rb.UseGravity = true;
-        Log.Info(" hello from the whole state");
+        Log.Info(apple.Object + " hello from the whole state");
     }
 
     public void UpdateState(AppleStateManager apple)

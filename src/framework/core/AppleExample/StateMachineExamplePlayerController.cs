@@ -8,7 +8,8 @@ public sealed class StateMachineExamplePlayerController : Component
     [SceneData] internal int _health;
 
     public TextLabel3D HealthText { get => _healthText; set => _healthText = value; }
-    public int Health => _health;
+    /// <summary>The count; what a scene sets is the count it starts with.</summary>
+    public int Health { get => _health; set => _health = value; }
 
     protected override void OnStart() => ShowHealth();
 

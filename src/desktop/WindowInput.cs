@@ -1,0 +1,61 @@
+using System.Numerics;
+using Skyraid.Platform;
+
+namespace Skyraid.Desktop;
+
+/// <summary>What the window read from the mouse, the keys and the gamepad in one frame.</summary>
+readonly record struct DeviceFrame
+{
+    /// <summary>The mouse in render pixels, origin bottom-left.</summary>
+    public Vector2 Pointer { get; init; }
+    public bool PointerDown { get; init; }
+    /// <summary>The mouse's left button or the gamepad's A went down this frame (what resumes a pause).</summary>
+    public bool ClickPressed { get; init; }
+    public bool DropPressed { get; init; }
+    public bool DropHeld { get; init; }
+    public bool AfterburnerPressed { get; init; }
+    public bool EnterPressed { get; init; }
+    public bool PadAPressed { get; init; }
+    public Vector2 Stick { get; init; }
+}
+
+/// <summary>
+/// Hands the devices' frame to the game: the pointer, the keys and the stick into the game's input, and the
+/// keyboard's stand-ins for the on-screen buttons posted into the coming frame. While the pause holds the game
+/// feels nothing new and loses nothing it held: a held drop-bomb button stays held (time stands, so it loads no
+/// more bombs), and letting go after the pause drops the row as letting go without one would.
+/// </summary>
+sealed class WindowInput(Pause pause)
+{
+    readonly KeyboardButtons _buttons = new();
+    DeviceFrame _frame;
+    bool _tapPending;
+    Action? _applyButtons;
+
+    /// <param name="writeKeys">Writes the keys held now into the game's input (the window reads its keyboard).</param>
+    public void Write(Engine engine, in DeviceFrame d, Vector2 screenCentre, Action? writeKeys = null)
+    {
+        if (pause.IsPaused)
+        {
+            // A click on the overlay resumes; the click itself is kept from the game by the pause.
+            if (d.ClickPressed) pause.ClickToResume();
+            return;
+        }
+        Input.SetPointer(d.Pointer, pause.PointerDown(d.PointerDown));
+        if (_tapPending)
+        {
+            // Enter asked for a tap last frame: press the screen's centre now; the mouse's own state lifts it next frame.
+            Input.SetPointer(screenCentre, true);
+            _tapPending = false;
+        }
+        writeKeys?.Invoke();
+        Input.SetStick(d.Stick);
+        _frame = d;
+        // The presses happen inside the coming frame, like touches: a level loaded by Enter then goes through the
+        // same frame order as one loaded by a click.
+        engine.Post(_applyButtons ??= ApplyButtons);
+    }
+
+    void ApplyButtons() =>
+        _tapPending |= _buttons.Update(_frame.DropPressed, _frame.DropHeld, _frame.AfterburnerPressed, _frame.EnterPressed, _frame.PadAPressed);
+}

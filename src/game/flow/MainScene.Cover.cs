@@ -1,0 +1,17 @@
+using Skyraid.Platform;
+
+public sealed partial class MainScene
+{
+    /// <summary>The end panels' cover over the flight controls: the joystick, both control buttons and the bomb sight.</summary>
+    static void BuildPanelCover(SceneParts parts)
+    {
+        var canvas = parts.Canvas;
+        var cover = canvas.Object.AddComponent<PanelCover>();
+        cover._panels = new() { canvas.Find("LevelUp")!.Object, canvas.Find("GameOver")!.Object };
+        cover._joystick = parts.Joystick;
+        foreach (var controls in new[] { parts.Joystick.Object, parts.Hud.Find(ScreenButtons.DropBombButton)!.Object,
+                     parts.Hud.Find(ScreenButtons.AfterburnerButton)!.Object })
+            cover._controls.Add(controls.GetComponent<CanvasGroup>() ?? controls.AddComponent<CanvasGroup>());
+        cover._sight = parts.Root.Find("Target")!.Object.GetComponentInChildren<SpriteRenderer>()!;
+    }
+}
