@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
@@ -73,33 +72,79 @@ sealed unsafe class DynamicBatch : IDisposable
     /// the mesh stays the same, positions and normals for as long as it stays where it was. Debris at rest and
     /// props that do not move then cost a copy a frame, not a transform and a colour conversion per corner.
     /// </summary>
-    sealed class Placed
+    sealed class Placed(int capacity)
     {
-        public int Version = -1;
+        public int Version = -1, Count, LastUsed;
         public bool Mirrored, IsPlaced;
         public Matrix4x4 World;
-        public Vector3[] Positions = [], Normals = [];
-        public Vector2[] Uvs = [];
-        public byte[] Colors = [];
+        // Room for a power of two of corners, so that the sets let go fit the meshes that come after.
+        public readonly Vector3[] Positions = new Vector3[capacity], Normals = new Vector3[capacity];
+        public readonly Vector2[] Uvs = new Vector2[capacity];
+        public readonly byte[] Colors = new byte[capacity * 4];
+        public int Capacity => Positions.Length;
     }
 
-    static readonly ConditionalWeakTable<Platform.Mesh, Placed> Corners = new();
+    // Every shattering makes new meshes: the corners of meshes no longer drawn are let go after a while and their
+    // room kept for the next ones, so a frame of combat allocates none.
+    static readonly Dictionary<Platform.Mesh, Placed> Corners = new(ReferenceEqualityComparer.Instance);
+    static readonly Stack<Placed>?[] FreeCorners = new Stack<Placed>?[32];
+    static readonly List<Platform.Mesh> IdleMeshes = new();
+    static int _cornerFrame;
+
+    /// <summary>Meshes whose corners are kept now.</summary>
+    internal static int KeptMeshes => Corners.Count;
+
+    /// <summary>Counts a frame for <see cref="ForgetIdleCorners"/> (the mesh pass calls it once a frame).</summary>
+    internal static void NextCornerFrame() => _cornerFrame++;
+
+    /// <summary>Lets go of the corners of meshes not drawn for <paramref name="idleFrames"/> frames (all of them with 0), keeping their room.</summary>
+    internal static void ForgetIdleCorners(int idleFrames)
+    {
+        foreach (var (mesh, p) in Corners) if (idleFrames == 0 || _cornerFrame - p.LastUsed > idleFrames) IdleMeshes.Add(mesh);
+        foreach (var mesh in IdleMeshes)
+        {
+            Corners.Remove(mesh, out var p);
+            Return(p!);
+        }
+        IdleMeshes.Clear();
+    }
+
+    static Placed Rent(int corners)
+    {
+        int bucket = System.Numerics.BitOperations.Log2((uint)Math.Max(corners, 24) - 1) + 1;
+        var free = FreeCorners[bucket];
+        var p = free is { Count: > 0 } ? free.Pop() : new Placed(1 << bucket);
+        p.Version = -1;
+        p.IsPlaced = false;
+        p.Count = 0;
+        p.LastUsed = _cornerFrame;
+        return p;
+    }
+
+    static void Return(Placed p) =>
+        (FreeCorners[System.Numerics.BitOperations.Log2((uint)p.Capacity)] ??= new Stack<Placed>()).Push(p);
 
     /// <summary>Benchmarks switch the kept corners off to compare.</summary>
     internal static bool KeepCorners = true;
 
     public void Add(Platform.Mesh mesh, in Matrix4x4 world)
     {
-        if (!Corners.TryGetValue(mesh, out var placed))
-        {
-            placed = new Placed();
-            Corners.Add(mesh, placed);
-        }
+        int corners = mesh.Triangles.Length;
+        if (!Corners.TryGetValue(mesh, out var placed)) Corners.Add(mesh, placed = Rent(corners));
+        placed.LastUsed = _cornerFrame;
         // A mirroring placement turns the winding round; two corners swap to keep the faces outward.
         bool mirrored = world.GetDeterminant() < 0;
-        if (placed.Version != mesh.Version || placed.Mirrored != mirrored || !KeepCorners) Lay(mesh, mirrored, placed);
+        if (placed.Version != mesh.Version || placed.Mirrored != mirrored || !KeepCorners)
+        {
+            if (placed.Capacity < corners)
+            {
+                Return(placed);
+                Corners[mesh] = placed = Rent(corners);
+            }
+            Lay(mesh, mirrored, placed);
+        }
         if (!placed.IsPlaced || placed.World != world) Place(mesh, world, placed);
-        int n = placed.Positions.Length;
+        int n = placed.Count;
         Reserve(_count + n);
         Array.Copy(placed.Positions, 0, _positions, _count, n);
         Array.Copy(placed.Normals, 0, _normals, _count, n);
@@ -113,13 +158,7 @@ sealed unsafe class DynamicBatch : IDisposable
     {
         var tris = mesh.Triangles;
         int n = tris.Length;
-        if (placed.Positions.Length != n)
-        {
-            placed.Positions = new Vector3[n];
-            placed.Normals = new Vector3[n];
-            placed.Uvs = new Vector2[n];
-            placed.Colors = new byte[n * 4];
-        }
+        placed.Count = n;
         var uv = mesh.Uvs;
         var c = mesh.Colors;
         for (int o = 0; o < n; o++)
