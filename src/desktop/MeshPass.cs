@@ -66,6 +66,7 @@ sealed class MeshPass : IDisposable
     public void Draw(in CameraView view, float aspect)
     {
         _frame++;
+        DynamicBatch.NextCornerFrame();
         DrawCalls = Drawn = Triangles = 0;
         foreach (var d in _dynamic.Values) d.NewFrame();
         _active.Clear();
@@ -235,6 +236,7 @@ sealed class MeshPass : IDisposable
         foreach (var b in _freeBatches) b.Instances.Dispose();
         _dynamic.Clear();
         _spare.Clear();
+        DynamicBatch.ForgetIdleCorners(0);
     }
 
     void ForgetIdleBatches()
@@ -263,6 +265,7 @@ sealed class MeshPass : IDisposable
         }
         _staleMaterials.Clear();
         foreach (var d in _dynamic.Values) d.TrimBuffers();
+        DynamicBatch.ForgetIdleCorners(IdleFrames);
     }
 
     /// <summary>Frames a group or a batch stays kept without being drawn (tests shorten it).</summary>
