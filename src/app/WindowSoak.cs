@@ -43,10 +43,6 @@ public static class WindowSoak
         PrefsStore.UseMemory();
         var rss = new List<double>();
         using var host = new WindowHost(options, display) { ReadsDevices = false };
-        // The game warms up before its first level, so the soak does too: what the first missile, bunker and
-        // radar build once (code, meshes, textures) is then not counted as growth of the levels that follow.
-        Rehearsal.Run(Rehearsal.DrawingPays ? host.DrawWarmUp : host.KeepTitleCardUp, host.CloseAsked);
-        PrefsStore.UseMemory();
         Rng.Seed(seed);
         var engine = new Engine();
         try
