@@ -505,7 +505,13 @@ public static partial class CombatBenches
         var engine = new Engine();
         try
         {
-            StartCombat(host, engine);
+            // BENCH_AB_SCENE=level-1 runs the same rounds over level 1 in flight instead.
+            if (System.Environment.GetEnvironmentVariable("BENCH_AB_SCENE") == "level-1")
+            {
+                RenderBenches.StartLevel();
+                LatencyBenches.StartPlay(host);
+            }
+            else StartCombat(host, engine);
             List<Component> hidden = new();
             void Set(bool on)
             {
