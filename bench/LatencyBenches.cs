@@ -29,19 +29,19 @@ public static partial class LatencyBenches
     static BenchResult InputLatency()
     {
         var host = RenderBenches.Host;
-        bool wasUncapped = host.Uncapped;
+        bool wasCapped = host.Capped;
         nint x = XOpenDisplay(0);
         if (x == 0) return new BenchResult(0, 0, "the X server could not be opened for the key presses");
         try
         {
-            host.Uncapped = false;
+            host.Capped = true;
             var level = Scene("level-1", host, x, () => { RenderBenches.StartLevel(); StartPlay(host); });
             var combat = Scene("combat", host, x, () => CombatBenches.StartCombat(host, Engine.Current!));
             return new BenchResult(level, 0, $"level 1 {level:F1} ms, combat {combat:F1} ms (medians, shipped way)");
         }
         finally
         {
-            host.Uncapped = wasUncapped;
+            host.Capped = wasCapped;
             host.InputAtSwap = false;
             XCloseDisplay(x);
         }
