@@ -521,7 +521,6 @@ public static partial class CombatBenches
                     case "no-flush": MeshPass.FlushAfterOpaque = !on; break;
                     case "present-late": host.PresentLate = on; break;
                     case "corner-cache": DynamicBatch.KeepCorners = on; break;
-                    case "instance-buffers": MeshPass.KeepInstanceBuffers = on; break;
                     case "bloom":
                         // The afterburner's bloom, at full strength at once.
                         var effect = Scene.FindFirst<PostProcessingEffect>()!;
@@ -554,7 +553,6 @@ public static partial class CombatBenches
             }
             Set(false);
             if (what == "corner-cache") DynamicBatch.KeepCorners = true;
-            if (what == "instance-buffers") MeshPass.KeepInstanceBuffers = true;
             double a = RenderBenches.Median(off), b = RenderBenches.Median(onList);
             pairs.Sort();
             return new BenchResult(b, 0, $"{what}: without the change {a:F2} ms, with it {b:F2} ms ({b - a:+0.00;-0.00} ms); " +

@@ -11,7 +11,7 @@ namespace Skyraid.Bench;
 /// Key to screen in the window at the 60 fps cap: a real key press (P, which pauses) injected through the X
 /// server's test extension at a known time, and a pixel of the screen read back from the X server until the pause
 /// overlay has changed it. Each press toggles the pause, so every press is a measurement. The shipped way (input read
-/// at the start of each frame, frames shown late only while they run close to the budget) is interleaved with the
+/// at the start of each frame, frames shown late only while they run over the budget) is interleaved with the
 /// earlier one (every frame shown late, input read at that swap), and for reference frames never shown late, in
 /// blocks of a few presses each, all in the same process on the same scene. Needs Xvfb (or any X server with the test extension): run under xvfb-run.
 /// </summary>

@@ -75,7 +75,7 @@ public sealed class WindowHost : IDisposable
         PresentLate = GlExtras.IsSoftwareRenderer(renderer);
         if (PresentLate) Log.Info($"software GL ({renderer}): " + (options.Uncapped
             ? "each frame is shown as the next one starts drawing, so its pixels are filled while the game runs on"
-            : "while frames run close to the 60 fps budget, each is shown as the next one starts drawing, so its pixels are filled while the game runs on"));
+            : "while frames run over the 60 fps budget, each is shown as the next one starts drawing, so its pixels are filled while the game runs on"));
         _gpu = new GpuResources();
         _world = new WorldRenderer(_gpu, _font);
         _hud = new HudRenderer(_gpu, _font);
@@ -381,7 +381,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>
     /// Whether a drawn frame may be shown only when the next one is about to be drawn, the way a GPU driver queues
     /// frames: a software rasteriser then fills its pixels while the next frame's updates run, instead of the game
-    /// waiting at the swap. On by default on software GL, used while frames run close to their budget.
+    /// waiting at the swap. On by default on software GL, used while frames run over their budget.
     /// </summary>
     public bool PresentLate { get; set; }
 
