@@ -505,7 +505,13 @@ public static partial class CombatBenches
         var engine = new Engine();
         try
         {
-            StartCombat(host, engine);
+            // BENCH_AB_SCENE=level-1 runs the same rounds over level 1 in flight instead.
+            if (System.Environment.GetEnvironmentVariable("BENCH_AB_SCENE") == "level-1")
+            {
+                RenderBenches.StartLevel();
+                LatencyBenches.StartPlay(host);
+            }
+            else StartCombat(host, engine);
             List<Component> hidden = new();
             void Set(bool on)
             {
@@ -515,8 +521,6 @@ public static partial class CombatBenches
                     case "no-flush": MeshPass.FlushAfterOpaque = !on; break;
                     case "present-late": host.PresentLate = on; break;
                     case "corner-cache": DynamicBatch.KeepCorners = on; break;
-                    case "instance-buffers": MeshPass.KeepInstanceBuffers = on; break;
-                    case "kept-uploads": DynamicBatch.KeepUploads = on; break;
                     case "bloom":
                         // The afterburner's bloom, at full strength at once.
                         var effect = Scene.FindFirst<PostProcessingEffect>()!;
@@ -549,8 +553,6 @@ public static partial class CombatBenches
             }
             Set(false);
             if (what == "corner-cache") DynamicBatch.KeepCorners = true;
-            if (what == "instance-buffers") MeshPass.KeepInstanceBuffers = true;
-            if (what == "kept-uploads") DynamicBatch.KeepUploads = true;
             double a = RenderBenches.Median(off), b = RenderBenches.Median(onList);
             pairs.Sort();
             return new BenchResult(b, 0, $"{what}: without the change {a:F2} ms, with it {b:F2} ms ({b - a:+0.00;-0.00} ms); " +

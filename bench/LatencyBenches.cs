@@ -11,9 +11,9 @@ namespace Skyraid.Bench;
 /// Key to screen in the window at the 60 fps cap: a real key press (P, which pauses) injected through the X
 /// server's test extension at a known time, and a pixel of the screen read back from the X server until the pause
 /// overlay has changed it. Each press toggles the pause, so every press is a measurement. The shipped way (input read
-/// at the start of each frame, frames shown late only while they run close to the budget) is interleaved with the
-/// earlier one (every frame shown late, input read at that swap) in blocks of a few presses each, both in the same
-/// process on the same scene. Needs Xvfb (or any X server with the test extension): run under xvfb-run.
+/// at the start of each frame, frames shown late only while they run over the budget) is interleaved with the
+/// earlier one (every frame shown late, input read at that swap), and for reference frames never shown late, in
+/// blocks of a few presses each, all in the same process on the same scene. Needs Xvfb (or any X server with the test extension): run under xvfb-run.
 /// </summary>
 public static partial class LatencyBenches
 {
@@ -29,26 +29,26 @@ public static partial class LatencyBenches
     static BenchResult InputLatency()
     {
         var host = RenderBenches.Host;
-        bool wasUncapped = host.Uncapped;
+        bool wasCapped = host.Capped;
         nint x = XOpenDisplay(0);
         if (x == 0) return new BenchResult(0, 0, "the X server could not be opened for the key presses");
         try
         {
-            host.Uncapped = false;
+            host.Capped = true;
             var level = Scene("level-1", host, x, () => { RenderBenches.StartLevel(); StartPlay(host); });
             var combat = Scene("combat", host, x, () => CombatBenches.StartCombat(host, Engine.Current!));
             return new BenchResult(level, 0, $"level 1 {level:F1} ms, combat {combat:F1} ms (medians, shipped way)");
         }
         finally
         {
-            host.Uncapped = wasUncapped;
+            host.Capped = wasCapped;
             host.InputAtSwap = false;
             XCloseDisplay(x);
         }
     }
 
     /// <summary>The level's start screen tapped away, as a player starts; then in flight.</summary>
-    static void StartPlay(WindowHost host)
+    internal static void StartPlay(WindowHost host)
     {
         var engine = Engine.Current!;
         for (int i = 0; i < 40; i++)
@@ -62,7 +62,7 @@ public static partial class LatencyBenches
     sealed class Way
     {
         public readonly List<double> Ms = new(), Periods = new();
-        public int Missed;
+        public int Missed, Frames, LateFrames;
     }
 
     /// <returns>The shipped way's median key to screen in ms.</returns>
@@ -70,20 +70,23 @@ public static partial class LatencyBenches
     {
         var shipped = new Way();
         var earlier = new Way();
+        var never = new Way();
+        var ways = new[] { shipped, earlier, never };
         var rng = new Random(7);
         int presses = PressesPerWay;
+        bool lateBefore = host.PresentLate;
         for (int block = 0; shipped.Ms.Count + shipped.Missed < presses || earlier.Ms.Count + earlier.Missed < presses; block++)
         {
             var engine = new Engine();
             try
             {
                 build();
-                bool shippedFirst = block % 2 == 0;
-                for (int half = 0; half < 2; half++)
+                for (int part = 0; part < ways.Length; part++)
                 {
-                    bool old = (half == 0) != shippedFirst;
-                    var way = old ? earlier : shipped;
-                    host.InputAtSwap = old;
+                    // Each block starts with the next way, so none always follows the same other one.
+                    var way = ways[(part + block) % ways.Length];
+                    host.InputAtSwap = way == earlier;
+                    host.PresentLate = lateBefore && way != never;
                     for (int i = 0; i < 40; i++) host.Frame(engine);   // the presentation governor settles
                     var window = WindowArea();
                     var stamps = new List<long>();
@@ -92,6 +95,8 @@ public static partial class LatencyBenches
                     {
                         host.Frame(engine);
                         stamps.Add(Stopwatch.GetTimestamp());
+                        way.Frames++;
+                        if (host.PresentingLate) way.LateFrames++;
                     }
                     presser.GetAwaiter().GetResult();
                     for (int i = 1; i < stamps.Count; i++) way.Periods.Add(Stopwatch.GetElapsedTime(stamps[i - 1], stamps[i]).TotalMilliseconds);
@@ -100,8 +105,10 @@ public static partial class LatencyBenches
             }
             finally { engine.Quit(); }
         }
+        host.PresentLate = lateBefore;
         Console.WriteLine(Line(name, shipped));
         Console.WriteLine($"  earlier way (every frame shown late, input read at that swap): {Line(name, earlier)}");
+        Console.WriteLine($"  never shown late (for reference): {Line(name, never)}");
         return RenderBenches.Median(shipped.Ms.ToList());
     }
 
@@ -111,7 +118,7 @@ public static partial class LatencyBenches
         var sorted = way.Ms.OrderBy(v => v).ToList();
         return FormattableString.Invariant(
             $"latency {name}: median {ms / period:F2} frames ({ms:F1} ms) over {way.Ms.Count} presses") +
-            FormattableString.Invariant($"; frame period p50 {period:F2} ms, key to screen min/p90/max {sorted[0]:F1}/{sorted[sorted.Count * 9 / 10]:F1}/{sorted[^1]:F1} ms") +
+            FormattableString.Invariant($"; frame period p50 {period:F2} ms, {100.0 * way.LateFrames / Math.Max(1, way.Frames):F0} % of frames shown late, key to screen min/p90/max {sorted[0]:F1}/{sorted[sorted.Count * 9 / 10]:F1}/{sorted[^1]:F1} ms") +
             (way.Missed > 0 ? $", {way.Missed} presses not seen within a second" : "");
     }
 

@@ -152,6 +152,8 @@ public static class RenderBenches
             Input.SetPointer(Vector2.Zero, false);
             double o = Median(ours), p = Median(theirs);
             var ratios = ours.Zip(theirs, (a, b) => a / b).OrderBy(x => x).ToList();
+            // Every run's ratio is printed as it comes: the summary line keeps only the last run's note.
+            Console.WriteLine(FormattableString.Invariant($"  this run: ours/plain {o / p:F2}x (rounds {ratios[0]:F2}/{ratios[ratios.Count / 2]:F2}/{ratios[^1]:F2}), load {File.ReadAllText("/proc/loadavg").Split(' ')[0]}"));
             return new BenchResult(o, 0, $"ours {o:F2} ms vs plain {p:F2} ms = {o / p:F2}x (ratio over rounds min/median/max " +
                 $"{ratios[0]:F2}/{ratios[ratios.Count / 2]:F2}/{ratios[^1]:F2}; plain {plain.LastDrawn} DrawMesh calls, ours {world.DrawCalls})");
         }

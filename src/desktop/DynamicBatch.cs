@@ -39,20 +39,8 @@ sealed unsafe class DynamicBatch : IDisposable
         }
     }
 
-    /// <summary>Forgets what was gathered without drawing it, after copying it as a draw that uploads does (for measuring the gathering alone).</summary>
-    internal void Discard()
-    {
-        CopyGathered();
-        _count = 0;
-        _gathered.Clear();
-    }
-
-    // What this draw gathers, in order, and for each buffer what it holds: pieces with the revision of their
-    // corners. Where a buffer already holds the same pieces unchanged (props that stay, debris at rest), it is
-    // drawn again as it is, without copying or uploading anything.
-    readonly List<(Placed Piece, int Revision)> _gathered = new();
-    readonly List<List<(Placed Piece, int Revision)>> _held = new();
-    static int _revisions;
+    /// <summary>Forgets what was gathered without drawing it (for measuring the gathering alone).</summary>
+    internal void Discard() => _count = 0;
 
     /// <summary>A new frame: the buffers of the last one are free again (the frame before was finished at its swap).</summary>
     public void NewFrame()
@@ -86,7 +74,7 @@ sealed unsafe class DynamicBatch : IDisposable
     /// </summary>
     sealed class Placed(int capacity)
     {
-        public int Version = -1, Count, LastUsed, Revision;
+        public int Version = -1, Count, LastUsed;
         public bool Mirrored, IsPlaced;
         public Matrix4x4 World;
         // Room for a power of two of corners, so that the sets let go fit the meshes that come after.
@@ -156,31 +144,13 @@ sealed unsafe class DynamicBatch : IDisposable
             Lay(mesh, mirrored, placed);
         }
         if (!placed.IsPlaced || placed.World != world) Place(mesh, world, placed);
-        _gathered.Add((placed, placed.Revision));
-        _count += placed.Count;
-    }
-
-    void CopyGathered()
-    {
-        Reserve(_count);
-        int at = 0;
-        foreach (var (placed, _) in _gathered)
-        {
-            int n = placed.Count;
-            Array.Copy(placed.Positions, 0, _positions, at, n);
-            Array.Copy(placed.Normals, 0, _normals, at, n);
-            Array.Copy(placed.Uvs, 0, _uvs, at, n);
-            Array.Copy(placed.Colors, 0, _colors, at * 4, n * 4);
-            at += n;
-        }
-    }
-
-    bool Holds(List<(Placed Piece, int Revision)> held)
-    {
-        if (held.Count != _gathered.Count) return false;
-        for (int i = 0; i < held.Count; i++)
-            if (!ReferenceEquals(held[i].Piece, _gathered[i].Piece) || held[i].Revision != _gathered[i].Revision) return false;
-        return true;
+        int n = placed.Count;
+        Reserve(_count + n);
+        Array.Copy(placed.Positions, 0, _positions, _count, n);
+        Array.Copy(placed.Normals, 0, _normals, _count, n);
+        Array.Copy(placed.Uvs, 0, _uvs, _count, n);
+        Array.Copy(placed.Colors, 0, _colors, _count * 4, n * 4);
+        _count += n;
     }
 
     /// <summary>The corners' order, colours and texture coordinates, for a new or changed mesh.</summary>
@@ -200,7 +170,6 @@ sealed unsafe class DynamicBatch : IDisposable
         placed.Version = mesh.Version;
         placed.Mirrored = mirrored;
         placed.IsPlaced = false;
-        placed.Revision = ++_revisions;
     }
 
     static void Place(Platform.Mesh mesh, in Matrix4x4 world, Placed placed)
@@ -218,7 +187,6 @@ sealed unsafe class DynamicBatch : IDisposable
         }
         placed.World = world;
         placed.IsPlaced = true;
-        placed.Revision = ++_revisions;
     }
 
     static int Corner(int[] tris, int o, bool mirrored)
@@ -233,33 +201,17 @@ sealed unsafe class DynamicBatch : IDisposable
         if (_count == 0) return;
         if (_used == _buffers.Count) _buffers.Add((default, 0));
         if (_count > _buffers[_used].Capacity) Grow(_used, _count);
-        int slot = _used++;
-        var gpu = _buffers[slot].Mesh;
-        while (_held.Count <= slot) _held.Add(new());
-        var held = _held[slot];
-        if (!KeepUploads || !Holds(held))
-        {
-            CopyGathered();
-            fixed (Vector3* p = _positions) Raylib.UpdateMeshBuffer(gpu, 0, p, _count * sizeof(Vector3), 0);
-            fixed (Vector2* t = _uvs) Raylib.UpdateMeshBuffer(gpu, 1, t, _count * sizeof(Vector2), 0);
-            fixed (Vector3* nn = _normals) Raylib.UpdateMeshBuffer(gpu, 2, nn, _count * sizeof(Vector3), 0);
-            fixed (byte* cc = _colors) Raylib.UpdateMeshBuffer(gpu, 3, cc, _count * 4, 0);
-            held.Clear();
-            held.AddRange(_gathered);
-            Uploads++;
-        }
+        var gpu = _buffers[_used++].Mesh;
+        fixed (Vector3* p = _positions) Raylib.UpdateMeshBuffer(gpu, 0, p, _count * sizeof(Vector3), 0);
+        fixed (Vector2* t = _uvs) Raylib.UpdateMeshBuffer(gpu, 1, t, _count * sizeof(Vector2), 0);
+        fixed (Vector3* nn = _normals) Raylib.UpdateMeshBuffer(gpu, 2, nn, _count * sizeof(Vector3), 0);
+        fixed (byte* cc = _colors) Raylib.UpdateMeshBuffer(gpu, 3, cc, _count * 4, 0);
         var mesh = gpu;
         mesh.VertexCount = _count;
         mesh.TriangleCount = _count / 3;
         Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
         _count = 0;
-        _gathered.Clear();
     }
-
-    /// <summary>A buffer that already holds what is gathered is drawn as it is; benchmarks switch it off to compare.</summary>
-    internal static bool KeepUploads = true;
-    /// <summary>Uploads made by all batches, for the tests.</summary>
-    internal static int Uploads;
 
     void Reserve(int needed)
     {
@@ -275,7 +227,6 @@ sealed unsafe class DynamicBatch : IDisposable
     {
         var (old, capacity) = _buffers[slot];
         if (capacity > 0) Raylib.UnloadMesh(old);
-        if (slot < _held.Count) _held[slot].Clear();
         capacity = Math.Max(needed, Math.Max(3072, capacity * 2));
         capacity -= capacity % 3;
         if (capacity < needed) capacity += 3;

@@ -18,10 +18,8 @@ sealed class MeshPass : IDisposable
     {
         public Platform.Mesh Mesh = null!;
         public Platform.Material Material = null!;
-        /// <summary>World matrices as they are (transposed only for a single DrawMesh).</summary>
         public Matrix4x4[] Transforms = new Matrix4x4[8];
         public int Count, LastFrame;
-        public readonly InstanceBuffer Instances = new();
     }
 
     const int InstancingFrom = 4;
@@ -57,9 +55,6 @@ sealed class MeshPass : IDisposable
     public int Drawn { get; private set; }
     /// <summary>Hands the opaque world to the rasteriser before the see-through passes (see <see cref="GlExtras.Flush"/>); benchmarks switch it to compare.</summary>
     internal static bool FlushAfterOpaque = true;
-    /// <summary>Instanced groups keep their matrices' GPU buffer (see <see cref="InstanceBuffer"/>); benchmarks switch it off to compare with the window library's own call.</summary>
-    internal static bool KeepInstanceBuffers = true;
-    Matrix4x4[] _transposed = [];
     /// <summary>Triangles sent by the last <see cref="Draw"/>.</summary>
     public int Triangles { get; private set; }
 
@@ -105,7 +100,7 @@ sealed class MeshPass : IDisposable
                 _active.Add(batch);
             }
             if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
-            batch.Transforms[batch.Count++] = world;
+            batch.Transforms[batch.Count++] = Matrix4x4.Transpose(world);
         }
 
         foreach (var b in _active)
@@ -118,7 +113,7 @@ sealed class MeshPass : IDisposable
                 for (int i = 0; i < b.Count; i++)
                 {
                     if (dyn.VertexCount == 0) _dynamicUsed.Add((b.Material, dyn));
-                    dyn.Add(b.Mesh, b.Transforms[i]);
+                    dyn.Add(b.Mesh, Matrix4x4.Transpose(b.Transforms[i]));
                 }
                 continue;
             }
@@ -126,20 +121,12 @@ sealed class MeshPass : IDisposable
             {
                 var mesh = _gpu.Mesh(b.Mesh, false);
                 var material = _shaders.Prepare(b.Material, texture, false);
-                for (int i = 0; i < b.Count; i++) Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(b.Transforms[i]));
+                for (int i = 0; i < b.Count; i++) Raylib.DrawMesh(mesh, material, b.Transforms[i]);
                 DrawCalls += b.Count;
             }
             else
             {
-                var mesh = _gpu.Mesh(b.Mesh, true);
-                var material = _shaders.Prepare(b.Material, texture, true);
-                if (KeepInstanceBuffers) b.Instances.Draw(mesh, material, b.Transforms, b.Count);
-                else
-                {
-                    if (_transposed.Length < b.Count) _transposed = new Matrix4x4[b.Transforms.Length];
-                    for (int i = 0; i < b.Count; i++) _transposed[i] = Matrix4x4.Transpose(b.Transforms[i]);
-                    Raylib.DrawMeshInstanced(mesh, material, _transposed, b.Count);
-                }
+                Raylib.DrawMeshInstanced(_gpu.Mesh(b.Mesh, true), _shaders.Prepare(b.Material, texture, true), b.Transforms, b.Count);
                 DrawCalls++;
             }
             if (WorldRenderer.Probe is { } probe && (b.Count >= InstancingFrom || b.Mesh.VertexCount > BatchedVertexLimit)) probe($"{b.Mesh.Name} x{b.Count} ({b.Mesh.TriangleCount} tris)");
@@ -232,8 +219,6 @@ sealed class MeshPass : IDisposable
     {
         foreach (var d in _dynamic.Values) d.Dispose();
         foreach (var d in _spare) d.Dispose();
-        foreach (var b in _batches.Values) b.Instances.Dispose();
-        foreach (var b in _freeBatches) b.Instances.Dispose();
         _dynamic.Clear();
         _spare.Clear();
         DynamicBatch.ForgetIdleCorners(0);
@@ -246,8 +231,7 @@ sealed class MeshPass : IDisposable
         foreach (var key in _stale)
         {
             _batches.Remove(key, out var gone);
-            gone!.Instances.Dispose();
-            gone.Mesh = null!;
+            gone!.Mesh = null!;
             gone.Material = null!;
             _freeBatches.Push(gone);
         }

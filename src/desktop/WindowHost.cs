@@ -74,10 +74,9 @@ public sealed class WindowHost : IDisposable
         GlExtras.WindowOpened();
         var renderer = GlExtras.RendererString;
         PresentLate = GlExtras.IsSoftwareRenderer(renderer);
-        Uncapped = options.Uncapped;
-        if (PresentLate) Log.Info($"software GL ({renderer}): " + (Uncapped
+        if (PresentLate) Log.Info($"software GL ({renderer}): " + (options.Uncapped
             ? "each frame is shown as the next one starts drawing, so its pixels are filled while the game runs on"
-            : "while frames run close to the 60 fps budget, each is shown as the next one starts drawing, so its pixels are filled while the game runs on"));
+            : "while frames run over the 60 fps budget, each is shown as the next one starts drawing, so its pixels are filled while the game runs on"));
         _gpu = new GpuResources();
         _world = new WorldRenderer(_gpu, _font);
         _hud = new HudRenderer(_gpu, _font);
@@ -126,6 +125,7 @@ public sealed class WindowHost : IDisposable
         // The host keeps the frame rate itself (see Frame): the window library's own wait would come before the
         // frame's input is read.
         Raylib.SetTargetFPS(0);
+        Capped = !_options.Uncapped;
         while (!Raylib.WindowShouldClose() && !engine.HasQuit && _options.CloseRequested?.Invoke() != true)
         {
             if (_options.Frames is int limit && frames >= limit) break;
@@ -176,7 +176,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Waits until a frame of the target rate has passed since the last frame began (not when uncapped).</summary>
     void WaitForFrameRate()
     {
-        if (Uncapped || _frames == 0) return;
+        if (!Capped || _frames == 0) return;
         double left = 1.0 / _targetFps - _frameInterval.Elapsed.TotalSeconds;
         if (left <= 0) return;
         long start = Stopwatch.GetTimestamp();
@@ -188,8 +188,8 @@ public sealed class WindowHost : IDisposable
     void ChoosePresentation(double busyMs, bool first)
     {
         bool changed = !first && _presentGovernor.Add(busyMs);
-        _late = PresentLate && (InputAtSwap || Uncapped || _presentGovernor.Late);
-        if (changed && PresentLate && !Uncapped && !InputAtSwap && !_lateLogged)
+        _late = PresentLate && (InputAtSwap || !Capped || _presentGovernor.Late);
+        if (changed && PresentLate && Capped && !InputAtSwap && !_lateLogged)
         {
             _lateLogged = true;
             Log.Info(FormattableString.Invariant(
@@ -204,8 +204,11 @@ public sealed class WindowHost : IDisposable
     /// <summary>Whether the last frame was drawn to be shown late.</summary>
     public bool PresentingLate => _late;
 
-    /// <summary>Runs without waiting for a frame rate (the benchmarks switch it).</summary>
-    public bool Uncapped { get; set; }
+    /// <summary>
+    /// Whether frames wait for the frame rate: in <see cref="Run"/> unless the options say uncapped. Frames driven
+    /// from outside it (tests, benchmarks) run as fast as they can unless a benchmark sets it.
+    /// </summary>
+    public bool Capped { get; set; }
 
     /// <summary>
     /// The earlier way, kept for the latency benchmark to compare: every frame shown late, with the wait for the
@@ -391,7 +394,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>
     /// Whether a drawn frame may be shown only when the next one is about to be drawn, the way a GPU driver queues
     /// frames: a software rasteriser then fills its pixels while the next frame's updates run, instead of the game
-    /// waiting at the swap. On by default on software GL, used while frames run close to their budget.
+    /// waiting at the swap. On by default on software GL, used while frames run over their budget.
     /// </summary>
     public bool PresentLate { get; set; }
 

@@ -311,10 +311,10 @@ public class VirtualDisplayTests
 public class PresentGovernorTests
 {
     [Theory]
-    // Work per frame in ms, window after window: late only once the median nears the budget, off again only well under it.
-    [InlineData(new[] { 6.0, 6, 6 }, new[] { false, false, false })]
-    [InlineData(new[] { 16.0, 14, 12, 10 }, new[] { true, true, true, false })]
-    [InlineData(new[] { 15.5, 6, 15.5 }, new[] { true, false, true })]
+    // Work per frame in ms, window after window: late only once the median runs over the budget, off again only well under it.
+    [InlineData(new[] { 6.0, 16, 6 }, new[] { false, false, false })]
+    [InlineData(new[] { 17.5, 14, 12, 10 }, new[] { true, true, false, false })]
+    [InlineData(new[] { 17.5, 6, 17.5 }, new[] { true, false, true })]
     public void Late_FollowsTheMedianOfEachWindow_WithRoomBetweenOnAndOff(double[] windows, bool[] late)
     {
         var g = new PresentGovernor();
