@@ -74,6 +74,10 @@ public sealed class AppOptions
     public int? CrashTrials { get; private set; }
     /// <summary>Print each stored value as "saved\tkey\tvalue" once the frame that set it has ended (for --crash-trials).</summary>
     public bool Journal { get; private set; }
+    /// <summary>Print what the hangar sells, what is bought and the coins, then exit (--hangar).</summary>
+    public bool Hangar { get; private set; }
+    /// <summary>Buy one level of this upgrade or this livery from the store, print its new line, then exit (--buy NAME).</summary>
+    public string? Buy { get; private set; }
     /// <summary>Write the game's icon as a PNG here and exit (the published Linux build's desktop file shows it).</summary>
     public string? IconFile { get; private set; }
 
@@ -118,6 +122,10 @@ public sealed class AppOptions
           --crash-trials N    N times: play headless in a child process, kill it at a random moment, check
                               that its store is whole and kept every saved value; exit 1 on a problem
           --journal           (headless) print "saved<TAB>key<TAB>value" for each value a finished frame saved
+          --hangar            print each upgrade "upgrade= level=n/max price=" and livery "livery= owned= chosen=",
+                              then "coins=", from the store, and exit
+          --buy NAME          buy one level of an upgrade, or a livery (an owned one is chosen), with the stored
+                              coins and print its new line; exit 1 with one line, nothing spent, when it cannot
           --write-icon FILE   write the game's icon (256 x 256) as a PNG to FILE and exit
           --stats             print levels started, completed and failed and the return days, then exit
                               (only reads the store; makes no folder, file or log line)
@@ -177,6 +185,8 @@ public sealed class AppOptions
                 case "--crash-trials": o.CrashTrials = Count(arg, Value(), 1, 100_000); break;
                 case "--journal": o.Journal = true; break;
                 case "--write-icon": o.IconFile = Png(Value()); break;
+                case "--hangar": o.Hangar = true; break;
+                case "--buy": o.Buy = Value(); break;
                 case "--soak": o.Soak = Count(arg, Value(), 1, 1_000_000); break;
                 case "--fuzz": o.Fuzz = Count(arg, Value(), 1, int.MaxValue); break;
                 case "--quality": o.Quality = QualityName(Value()); break;

@@ -19,6 +19,7 @@ public static class Launcher
         if (o.CrashTrials is int trials) return RunCrashTrials(trials, o.Seed ?? 1);
         if (o.Soak is int levels) return o.Headless ? RunSoak(levels, o.Seed ?? 1) : RunWindowSoak(levels, o);
         if (o.Fuzz is int fuzzFrames) return RunFuzz(fuzzFrames, o.Seed ?? 1);
+        if (o.Hangar || o.Buy != null) return HangarCommand.Run(o);
         if (o.DifficultyReport) return Skyraid.App.DifficultyReport.Run(o, Console.WriteLine);
         // From here on a quit signal closes the run in order, as the window's close button does.
         using var signals = new QuitSignals();
@@ -101,6 +102,8 @@ public static class Launcher
         var read = dir == null ? GameData.TryReadText : LevelCatalogue.FromFolder(dir);
         var problems = LevelValidator.CheckCatalogue(read, Tuning.Default.PlayArea,
             dir == null ? null : file => LevelCatalogue.InFolder(dir, file));
+        // The hangar's prices and effects are the shipped game's data too.
+        if (dir == null) problems.AddRange(HangarData.ProblemsIn(GameData.ReadText(HangarData.FileName)));
         foreach (var line in problems) Console.WriteLine(line);
         if (problems.Count == 0) Console.WriteLine($"levels ok: {dir ?? "shipped catalogue"}");
         return problems.Count == 0 ? 0 : 1;
@@ -177,6 +180,7 @@ public static class Launcher
         try
         {
             _ = LevelCatalogue.Default;
+            _ = HangarData.Default;
             return null;
         }
         catch (InvalidDataException e) { return e.Message.Split('\n').ToList(); }
