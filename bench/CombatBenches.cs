@@ -344,7 +344,7 @@ public static partial class CombatBenches
     /// Play started, the stage blown up, two guided missiles and two rockets in the air, the aircraft hit four
     /// times; then some frames for the debris to fly.
     /// </summary>
-    static void StartCombat(WindowHost host, Engine engine, string? shot = null, bool bloom = false)
+    internal static void StartCombat(WindowHost host, Engine engine, string? shot = null, bool bloom = false)
     {
         PrefsStore.UseMemory();
         var scene = MainScene.Build(Tuning.Default, Battlefield(8, 6, 6));
@@ -390,6 +390,13 @@ public static partial class CombatBenches
         {
             if (low) GlExtras.SetMultisampling(false);
             StartCombat(host, engine, bloom ? null : "combat-explosion.png", bloom);
+            if (AllocationTicks.Wanted)
+            {
+                using var early = new AllocationTicks();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < 120; i++) host.Frame(engine);
+                Console.WriteLine($"the 120 frames after the blast: {(GC.GetAllocatedBytesForCurrentThread() - before) / 120} B a frame; samples: " + early.Report());
+            }
             int debris = Scene.FindAll<ExplodedPart>().Count;
             int flying = Scene.FindAll<EnemyMissile>().Count(m => !m.IsExploded);
             int debrisTris = Scene.FindAll<ExplodedPart>().Sum(p => p.GetComponent<MeshRenderer>()?.Mesh?.TriangleCount ?? 0);
@@ -401,7 +408,35 @@ public static partial class CombatBenches
             if (Detail) Console.WriteLine($"debris triangles {debrisTris} in {debris} pieces; per piece p50 {RenderBenches.Median(Scene.FindAll<ExplodedPart>().Select(p => (double)(p.GetComponent<MeshRenderer>()?.Mesh?.TriangleCount ?? 0)).ToList())}");
             var work = new List<double>();
             var render = new List<double>();
-            var r = BenchMain.Measure(() => { host.Frame(engine); work.Add(host.LastWorkMs); render.Add(host.LastRenderMs); }, warmup: 10, samples: 120);
+            work.Capacity = render.Capacity = 200;
+            long jitter = 0;
+            var r = BenchMain.Measure(() =>
+            {
+                if (work.Count == 10) jitter = PhysicsWorld.LibraryAllocatedBytes;   // the warm-up's ten are done
+                host.Frame(engine);
+                work.Add(host.LastWorkMs);
+                render.Add(host.LastRenderMs);
+            }, warmup: 10, samples: 120);
+            double jitterPerFrame = (PhysicsWorld.LibraryAllocatedBytes - jitter) / 120.0;
+            if (AllocationTicks.Wanted)
+            {
+                long Bytes(Action a)
+                {
+                    long before = GC.GetAllocatedBytesForCurrentThread(), j = PhysicsWorld.LibraryAllocatedBytes;
+                    for (int i = 0; i < 60; i++) a();
+                    return (GC.GetAllocatedBytesForCurrentThread() - before - (PhysicsWorld.LibraryAllocatedBytes - j)) / 60;
+                }
+                host.Present();
+                var view = RenderBenches.SceneCameraView();
+                int w = Raylib_cs.Raylib.GetRenderWidth(), h = Raylib_cs.Raylib.GetRenderHeight();
+                long step = Bytes(() => engine.Step(1 / 60f));
+                long draw = Bytes(() => { Raylib_cs.Raylib.BeginDrawing(); host.World.Draw(view, w, h); Raylib_cs.Raylib.EndDrawing(); });
+                long frame = Bytes(() => host.Frame(engine)), again = Bytes(() => host.Frame(engine));
+                Console.WriteLine($"bytes a frame outside Jitter2's step: engine step alone {step}, world drawing alone {draw}, whole frame {frame}, then {again}");
+                using var ticks = new AllocationTicks();
+                for (int i = 0; i < 600; i++) host.Frame(engine);
+                Console.WriteLine("allocation samples in 600 more frames: " + ticks.Report());
+            }
             double workMs = RenderBenches.Median(work), renderMs = RenderBenches.Median(render);
             if (Detail) Breakdown(host, engine);
             host.ScreenshotNextFrame(RenderBenches.ShotPath(bloom ? "combat-bloom.png" : "combat-later.png"));
@@ -409,7 +444,8 @@ public static partial class CombatBenches
             return r with
             {
                 Note = $"{1000 / r.MedianMs:F0} fps (goal >= 60), {debris} debris pieces, {flying} missiles, " +
-                       $"{host.LastDrawCalls} mesh draw calls, {host.World.Triangles} triangles; medians: frame's own work {workMs:F2} ms, of it drawing {renderMs:F2} ms, the rest waiting for the screen",
+                       $"{host.LastDrawCalls} mesh draw calls, {host.World.Triangles} triangles; medians: frame's own work {workMs:F2} ms, of it drawing {renderMs:F2} ms, the rest waiting for the screen; " +
+                       $"allocated {r.BytesPerOp:F0} B a frame, of it {jitterPerFrame:F0} B inside Jitter2's step (its contact bookkeeping), ours {r.BytesPerOp - jitterPerFrame:F0} B",
             };
         }
         finally { engine.Quit(); }
@@ -462,8 +498,6 @@ public static partial class CombatBenches
         Console.WriteLine($"engine step alone {step:F2} ms, empty frame {empty:F2} ms, world {world:F2} ms, world clipped to a pixel {clippedWorld:F2} ms");
     }
 
-    static int FlushEvery => int.TryParse(System.Environment.GetEnvironmentVariable("BENCH_FLUSH_EVERY"), out int n) ? n : 5000;
-
     /// <summary>An experiment on the full combat frame: rounds with it off and on, alternating.</summary>
     static BenchResult FullCombatAB(string what)
     {
@@ -479,9 +513,10 @@ public static partial class CombatBenches
                 {
                     case "msaa": GlExtras.SetMultisampling(!on); break;
                     case "no-flush": MeshPass.FlushAfterOpaque = !on; break;
-                    case "flush-often": MeshPass.FlushEveryTriangles = on ? FlushEvery : 0; break;
                     case "present-late": host.PresentLate = on; break;
                     case "corner-cache": DynamicBatch.KeepCorners = on; break;
+                    case "instance-buffers": MeshPass.KeepInstanceBuffers = on; break;
+                    case "kept-uploads": DynamicBatch.KeepUploads = on; break;
                     case "bloom":
                         // The afterburner's bloom, at full strength at once.
                         var effect = Scene.FindFirst<PostProcessingEffect>()!;
@@ -513,8 +548,9 @@ public static partial class CombatBenches
                 if (round % 2 == 1) pairs.Add(onList[^1] - off[^1]);
             }
             Set(false);
-            if (what == "flush-often") MeshPass.FlushEveryTriangles = FlushEvery;   // what the window uses on software GL
             if (what == "corner-cache") DynamicBatch.KeepCorners = true;
+            if (what == "instance-buffers") MeshPass.KeepInstanceBuffers = true;
+            if (what == "kept-uploads") DynamicBatch.KeepUploads = true;
             double a = RenderBenches.Median(off), b = RenderBenches.Median(onList);
             pairs.Sort();
             return new BenchResult(b, 0, $"{what}: without the change {a:F2} ms, with it {b:F2} ms ({b - a:+0.00;-0.00} ms); " +

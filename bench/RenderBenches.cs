@@ -36,7 +36,7 @@ public static class RenderBenches
     }
 
     /// <summary>The main scene with the first level, play started by a tap as a player would.</summary>
-    static void StartLevel()
+    internal static void StartLevel()
     {
         PrefsStore.UseMemory();
         MainScene.Build();
@@ -216,6 +216,8 @@ public static class RenderBenches
                 }
                 DrawOne(r, world);
             }
+            // The same hand-over as ours: the opaque world goes on to be filled before the see-through passes.
+            if (MeshPass.FlushAfterOpaque) GlExtras.Flush();
             _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();

@@ -65,7 +65,7 @@ public sealed class AppOptions
 
     /// <summary>Skip the silent rehearsal of the first level at startup (first uses then stall their frames).</summary>
     public bool NoRehearsal { get; private set; }
-    /// <summary>Rehearse even where it does not pay (a published build), to measure what it buys (--rehearsal).</summary>
+    /// <summary>Draw the rehearsal even where that does not pay (a published build), to measure what it buys (--rehearsal).</summary>
     public bool Rehearse { get; private set; }
     /// <summary>With --frame-stats: every frame's time in milliseconds, one a line, written to this file at the end.</summary>
     public string? FrameTimesFile { get; private set; }
@@ -116,8 +116,8 @@ public sealed class AppOptions
                               a level; exit 1 on a problem
           --no-rehearsal      start at once, without first playing level 1 silently to warm up (the first
                               explosion, missile and coin then stall their frames); a published build,
-                              compiled ahead of time, never rehearses
-          --rehearsal         rehearse even on a published build (to measure what it buys)
+                              compiled ahead of time, rehearses without drawing it
+          --rehearsal         draw the rehearsal even on a published build (to measure what it buys)
           --frame-times FILE  as --frame-stats, and write every frame's time (ms, one a line) to FILE
           --crash-trials N    N times: play headless in a child process, kill it at a random moment, check
                               that its store is whole and kept every saved value; exit 1 on a problem

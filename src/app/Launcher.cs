@@ -29,7 +29,7 @@ public static class Launcher
         try { data = Path.GetFullPath(o.DataDir ?? DataFolder.Default()); }
         catch (NoHomeFolderException e) { return Refuse(e.Message); }
         // In the window it runs once the window is open, drawing as it goes.
-        if (o.Demo == null && !o.Stats && o.Headless && Rehearses(o)) Rehearsal.Run();
+        if (o.Demo == null && !o.Stats && !o.NoRehearsal && o.Headless) Rehearsal.Run();
         // One connection to the display, held until the window is open: see WindowHost.
         DisplayConnection? display = null;
         if (!o.Headless && !o.Stats)
@@ -114,8 +114,6 @@ public static class Launcher
         Console.WriteLine(stats.Report());
         if (o.FrameTimesFile != null) stats.WriteTimes(o.FrameTimesFile);
     }
-
-    static bool Rehearses(AppOptions o) => !o.NoRehearsal && (o.Rehearse || Rehearsal.Pays);
 
     static int WriteIcon(string file)
     {
@@ -273,7 +271,8 @@ public static class Launcher
             Uncapped = o.FrameStats, Quality = o.Quality, Stats = o.FrameStats ? new FrameStats() : null,
             CloseRequested = () => signals.Received != null || panel?.StartFailure != null,
         }, display);
-        if (o.Demo == null && Rehearses(o)) Rehearsal.Run(host.DrawWarmUp, host.CloseAsked);
+        if (o.Demo == null && !o.NoRehearsal)
+            Rehearsal.Run(o.Rehearse || Rehearsal.DrawingPays ? host.DrawWarmUp : host.KeepTitleCardUp, host.CloseAsked);
         if (o.Seed is int seed) Rng.Seed(seed);
         // The bot's hands are the only ones on the controls: the mouse and keys must not fight it.
         host.ReadsDevices = !o.Autoplay;

@@ -16,7 +16,7 @@ public static class Rehearsal
     /// <summary>Enough for the bot to finish the first level and load the next (about 560 frames).</summary>
     public const int MaxFrames = 1200;
 
-    /// <summary>Enough for the missile level's launchers to fire and their missiles to end (about 300 frames).</summary>
+    /// <summary>Enough for the missile level's launchers to fire and a missile to blow up (about 400 frames).</summary>
     public const int MaxMissileFrames = 900;
 
     /// <summary>The first shipped level whose launchers fire (past the catalogue it is a random level, which has them too).</summary>
@@ -26,14 +26,15 @@ public static class Rehearsal
     public const int DrawEvery = 20;
 
     /// <summary>
-    /// Whether the rehearsal is worth its time. Where the game's code is compiled ahead of time (a published,
-    /// ReadyToRun build) it buys about 12 ms on the first explosion's frame and the start screen's first frame
-    /// (which nobody sees move), and costs most of a second before the game can be played (bench/README.md), so
-    /// only builds whose methods are compiled on first use run it.
+    /// Whether drawing the rehearsal is worth its time. Where the game's code is compiled ahead of time (a
+    /// published, ReadyToRun build) the first explosion's stall is the game's own first-use work, which the
+    /// rehearsal's play alone takes away; its drawing only moves the start screen's first draw earlier and costs
+    /// most of a second before the game can be played (bench/README.md). So such a build rehearses without
+    /// drawing, and only builds whose methods are compiled on first use draw it.
     /// </summary>
-    public static bool Pays => !AheadOfTime.IsCompiled(typeof(MainScene).Assembly);
+    public static bool DrawingPays => !AheadOfTime.IsCompiled(typeof(MainScene).Assembly);
 
-    /// <param name="draw">Called every <see cref="DrawEvery"/> frames to draw the rehearsal (in the window).</param>
+    /// <param name="draw">Called every <see cref="DrawEvery"/> frames: draws the rehearsal, or at least keeps the window showing its title card.</param>
     /// <param name="stop">Asked after every frame: true ends the rehearsal at once (the player closed the window).</param>
     /// <returns>The frames it ran.</returns>
     public static int Run(Action? draw = null, Func<bool>? stop = null)
@@ -59,11 +60,13 @@ public static class Rehearsal
             bool Stopped() => stop != null && stop();
             while (frames < MaxFrames && starts < 2 && !Stopped()) Step();
             if (!Stopped()) scene.LevelManager.LoadLevel(MissileLevel);
-            bool launched = false;
-            for (int i = 0; i < MaxMissileFrames && !(launched && EnemyMissile.ActiveCount == 0) && !Stopped(); i++)
+            // Until the first missile has blown up: the level's launchers keep more in the air than one at a time.
+            bool blownUp = false;
+            for (int i = 0; i < MaxMissileFrames && !blownUp && !Stopped(); i++)
             {
+                int inAir = EnemyMissile.ActiveCount;
                 Step();
-                launched |= EnemyMissile.ActiveCount > 0;
+                blownUp = EnemyMissile.ActiveCount < inAir;
             }
             runner.Step(3);
         }

@@ -10,7 +10,8 @@ namespace Skyraid.App;
 /// as fast as the window draws, with the process's resident memory and the window's GPU-side resources (uploaded
 /// meshes and textures, instancing groups, dynamic batches and their buffers, sounds) told after every level. The
 /// headless soak cannot see these: they are native memory that only the window holds. Resident memory may rise
-/// over the first levels (each new kind of drawing builds its code once) and must then stay flat.
+/// over the first levels (each new kind of drawing builds its code once, and the levels grow through the catalogue)
+/// and must then stay flat.
 /// </summary>
 public static class WindowSoak
 {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
@@ -40,8 +39,20 @@ sealed unsafe class DynamicBatch : IDisposable
         }
     }
 
-    /// <summary>Forgets what was gathered without drawing it (for measuring the gathering alone).</summary>
-    internal void Discard() => _count = 0;
+    /// <summary>Forgets what was gathered without drawing it, after copying it as a draw that uploads does (for measuring the gathering alone).</summary>
+    internal void Discard()
+    {
+        CopyGathered();
+        _count = 0;
+        _gathered.Clear();
+    }
+
+    // What this draw gathers, in order, and for each buffer what it holds: pieces with the revision of their
+    // corners. Where a buffer already holds the same pieces unchanged (props that stay, debris at rest), it is
+    // drawn again as it is, without copying or uploading anything.
+    readonly List<(Placed Piece, int Revision)> _gathered = new();
+    readonly List<List<(Placed Piece, int Revision)>> _held = new();
+    static int _revisions;
 
     /// <summary>A new frame: the buffers of the last one are free again (the frame before was finished at its swap).</summary>
     public void NewFrame()
@@ -73,39 +84,103 @@ sealed unsafe class DynamicBatch : IDisposable
     /// the mesh stays the same, positions and normals for as long as it stays where it was. Debris at rest and
     /// props that do not move then cost a copy a frame, not a transform and a colour conversion per corner.
     /// </summary>
-    sealed class Placed
+    sealed class Placed(int capacity)
     {
-        public int Version = -1;
+        public int Version = -1, Count, LastUsed, Revision;
         public bool Mirrored, IsPlaced;
         public Matrix4x4 World;
-        public Vector3[] Positions = [], Normals = [];
-        public Vector2[] Uvs = [];
-        public byte[] Colors = [];
+        // Room for a power of two of corners, so that the sets let go fit the meshes that come after.
+        public readonly Vector3[] Positions = new Vector3[capacity], Normals = new Vector3[capacity];
+        public readonly Vector2[] Uvs = new Vector2[capacity];
+        public readonly byte[] Colors = new byte[capacity * 4];
+        public int Capacity => Positions.Length;
     }
 
-    static readonly ConditionalWeakTable<Platform.Mesh, Placed> Corners = new();
+    // Every shattering makes new meshes: the corners of meshes no longer drawn are let go after a while and their
+    // room kept for the next ones, so a frame of combat allocates none.
+    static readonly Dictionary<Platform.Mesh, Placed> Corners = new(ReferenceEqualityComparer.Instance);
+    static readonly Stack<Placed>?[] FreeCorners = new Stack<Placed>?[32];
+    static readonly List<Platform.Mesh> IdleMeshes = new();
+    static int _cornerFrame;
+
+    /// <summary>Meshes whose corners are kept now.</summary>
+    internal static int KeptMeshes => Corners.Count;
+
+    /// <summary>Counts a frame for <see cref="ForgetIdleCorners"/> (the mesh pass calls it once a frame).</summary>
+    internal static void NextCornerFrame() => _cornerFrame++;
+
+    /// <summary>Lets go of the corners of meshes not drawn for <paramref name="idleFrames"/> frames (all of them with 0), keeping their room.</summary>
+    internal static void ForgetIdleCorners(int idleFrames)
+    {
+        foreach (var (mesh, p) in Corners) if (idleFrames == 0 || _cornerFrame - p.LastUsed > idleFrames) IdleMeshes.Add(mesh);
+        foreach (var mesh in IdleMeshes)
+        {
+            Corners.Remove(mesh, out var p);
+            Return(p!);
+        }
+        IdleMeshes.Clear();
+    }
+
+    static Placed Rent(int corners)
+    {
+        int bucket = System.Numerics.BitOperations.Log2((uint)Math.Max(corners, 24) - 1) + 1;
+        var free = FreeCorners[bucket];
+        var p = free is { Count: > 0 } ? free.Pop() : new Placed(1 << bucket);
+        p.Version = -1;
+        p.IsPlaced = false;
+        p.Count = 0;
+        p.LastUsed = _cornerFrame;
+        return p;
+    }
+
+    static void Return(Placed p) =>
+        (FreeCorners[System.Numerics.BitOperations.Log2((uint)p.Capacity)] ??= new Stack<Placed>()).Push(p);
 
     /// <summary>Benchmarks switch the kept corners off to compare.</summary>
     internal static bool KeepCorners = true;
 
     public void Add(Platform.Mesh mesh, in Matrix4x4 world)
     {
-        if (!Corners.TryGetValue(mesh, out var placed))
-        {
-            placed = new Placed();
-            Corners.Add(mesh, placed);
-        }
+        int corners = mesh.Triangles.Length;
+        if (!Corners.TryGetValue(mesh, out var placed)) Corners.Add(mesh, placed = Rent(corners));
+        placed.LastUsed = _cornerFrame;
         // A mirroring placement turns the winding round; two corners swap to keep the faces outward.
         bool mirrored = world.GetDeterminant() < 0;
-        if (placed.Version != mesh.Version || placed.Mirrored != mirrored || !KeepCorners) Lay(mesh, mirrored, placed);
+        if (placed.Version != mesh.Version || placed.Mirrored != mirrored || !KeepCorners)
+        {
+            if (placed.Capacity < corners)
+            {
+                Return(placed);
+                Corners[mesh] = placed = Rent(corners);
+            }
+            Lay(mesh, mirrored, placed);
+        }
         if (!placed.IsPlaced || placed.World != world) Place(mesh, world, placed);
-        int n = placed.Positions.Length;
-        Reserve(_count + n);
-        Array.Copy(placed.Positions, 0, _positions, _count, n);
-        Array.Copy(placed.Normals, 0, _normals, _count, n);
-        Array.Copy(placed.Uvs, 0, _uvs, _count, n);
-        Array.Copy(placed.Colors, 0, _colors, _count * 4, n * 4);
-        _count += n;
+        _gathered.Add((placed, placed.Revision));
+        _count += placed.Count;
+    }
+
+    void CopyGathered()
+    {
+        Reserve(_count);
+        int at = 0;
+        foreach (var (placed, _) in _gathered)
+        {
+            int n = placed.Count;
+            Array.Copy(placed.Positions, 0, _positions, at, n);
+            Array.Copy(placed.Normals, 0, _normals, at, n);
+            Array.Copy(placed.Uvs, 0, _uvs, at, n);
+            Array.Copy(placed.Colors, 0, _colors, at * 4, n * 4);
+            at += n;
+        }
+    }
+
+    bool Holds(List<(Placed Piece, int Revision)> held)
+    {
+        if (held.Count != _gathered.Count) return false;
+        for (int i = 0; i < held.Count; i++)
+            if (!ReferenceEquals(held[i].Piece, _gathered[i].Piece) || held[i].Revision != _gathered[i].Revision) return false;
+        return true;
     }
 
     /// <summary>The corners' order, colours and texture coordinates, for a new or changed mesh.</summary>
@@ -113,13 +188,7 @@ sealed unsafe class DynamicBatch : IDisposable
     {
         var tris = mesh.Triangles;
         int n = tris.Length;
-        if (placed.Positions.Length != n)
-        {
-            placed.Positions = new Vector3[n];
-            placed.Normals = new Vector3[n];
-            placed.Uvs = new Vector2[n];
-            placed.Colors = new byte[n * 4];
-        }
+        placed.Count = n;
         var uv = mesh.Uvs;
         var c = mesh.Colors;
         for (int o = 0; o < n; o++)
@@ -131,6 +200,7 @@ sealed unsafe class DynamicBatch : IDisposable
         placed.Version = mesh.Version;
         placed.Mirrored = mirrored;
         placed.IsPlaced = false;
+        placed.Revision = ++_revisions;
     }
 
     static void Place(Platform.Mesh mesh, in Matrix4x4 world, Placed placed)
@@ -148,6 +218,7 @@ sealed unsafe class DynamicBatch : IDisposable
         }
         placed.World = world;
         placed.IsPlaced = true;
+        placed.Revision = ++_revisions;
     }
 
     static int Corner(int[] tris, int o, bool mirrored)
@@ -162,17 +233,33 @@ sealed unsafe class DynamicBatch : IDisposable
         if (_count == 0) return;
         if (_used == _buffers.Count) _buffers.Add((default, 0));
         if (_count > _buffers[_used].Capacity) Grow(_used, _count);
-        var gpu = _buffers[_used++].Mesh;
-        fixed (Vector3* p = _positions) Raylib.UpdateMeshBuffer(gpu, 0, p, _count * sizeof(Vector3), 0);
-        fixed (Vector2* t = _uvs) Raylib.UpdateMeshBuffer(gpu, 1, t, _count * sizeof(Vector2), 0);
-        fixed (Vector3* nn = _normals) Raylib.UpdateMeshBuffer(gpu, 2, nn, _count * sizeof(Vector3), 0);
-        fixed (byte* cc = _colors) Raylib.UpdateMeshBuffer(gpu, 3, cc, _count * 4, 0);
+        int slot = _used++;
+        var gpu = _buffers[slot].Mesh;
+        while (_held.Count <= slot) _held.Add(new());
+        var held = _held[slot];
+        if (!KeepUploads || !Holds(held))
+        {
+            CopyGathered();
+            fixed (Vector3* p = _positions) Raylib.UpdateMeshBuffer(gpu, 0, p, _count * sizeof(Vector3), 0);
+            fixed (Vector2* t = _uvs) Raylib.UpdateMeshBuffer(gpu, 1, t, _count * sizeof(Vector2), 0);
+            fixed (Vector3* nn = _normals) Raylib.UpdateMeshBuffer(gpu, 2, nn, _count * sizeof(Vector3), 0);
+            fixed (byte* cc = _colors) Raylib.UpdateMeshBuffer(gpu, 3, cc, _count * 4, 0);
+            held.Clear();
+            held.AddRange(_gathered);
+            Uploads++;
+        }
         var mesh = gpu;
         mesh.VertexCount = _count;
         mesh.TriangleCount = _count / 3;
         Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
         _count = 0;
+        _gathered.Clear();
     }
+
+    /// <summary>A buffer that already holds what is gathered is drawn as it is; benchmarks switch it off to compare.</summary>
+    internal static bool KeepUploads = true;
+    /// <summary>Uploads made by all batches, for the tests.</summary>
+    internal static int Uploads;
 
     void Reserve(int needed)
     {
@@ -188,6 +275,7 @@ sealed unsafe class DynamicBatch : IDisposable
     {
         var (old, capacity) = _buffers[slot];
         if (capacity > 0) Raylib.UnloadMesh(old);
+        if (slot < _held.Count) _held[slot].Clear();
         capacity = Math.Max(needed, Math.Max(3072, capacity * 2));
         capacity -= capacity % 3;
         if (capacity < needed) capacity += 3;

@@ -18,8 +18,10 @@ sealed class MeshPass : IDisposable
     {
         public Platform.Mesh Mesh = null!;
         public Platform.Material Material = null!;
+        /// <summary>World matrices as they are (transposed only for a single DrawMesh).</summary>
         public Matrix4x4[] Transforms = new Matrix4x4[8];
         public int Count, LastFrame;
+        public readonly InstanceBuffer Instances = new();
     }
 
     const int InstancingFrom = 4;
@@ -32,6 +34,9 @@ sealed class MeshPass : IDisposable
     readonly List<Batch> _active = new();
     readonly List<(float Distance, MeshRenderer Renderer, Matrix4x4 World)> _transparent = new();
     readonly List<BatchKey> _stale = new();
+    // Every new debris mesh makes a group of its own: groups let go are kept for the next ones, so a frame of
+    // combat makes none.
+    readonly Stack<Batch> _freeBatches = new();
     readonly Dictionary<Platform.Material, DynamicBatch> _dynamic = new(ReferenceEqualityComparer.Instance);
     readonly List<(Platform.Material Material, DynamicBatch Batch)> _dynamicUsed = new();
     // A coin or a missile draws with a material of its own, so materials come and go with the objects: the batch
@@ -52,17 +57,17 @@ sealed class MeshPass : IDisposable
     public int Drawn { get; private set; }
     /// <summary>Hands the opaque world to the rasteriser before the see-through passes (see <see cref="GlExtras.Flush"/>); benchmarks switch it to compare.</summary>
     internal static bool FlushAfterOpaque = true;
-    /// <summary>Hands the opaque world on in parts of about this many triangles (0: in one), so that filling starts early.</summary>
-    internal static int FlushEveryTriangles;
-    int _unflushed;
+    /// <summary>Instanced groups keep their matrices' GPU buffer (see <see cref="InstanceBuffer"/>); benchmarks switch it off to compare with the window library's own call.</summary>
+    internal static bool KeepInstanceBuffers = true;
+    Matrix4x4[] _transposed = [];
     /// <summary>Triangles sent by the last <see cref="Draw"/>.</summary>
     public int Triangles { get; private set; }
 
     public void Draw(in CameraView view, float aspect)
     {
         _frame++;
+        DynamicBatch.NextCornerFrame();
         DrawCalls = Drawn = Triangles = 0;
-        _unflushed = 0;
         foreach (var d in _dynamic.Values) d.NewFrame();
         _active.Clear();
         _transparent.Clear();
@@ -87,7 +92,12 @@ sealed class MeshPass : IDisposable
                 continue;
             }
             var key = new BatchKey(mesh, material);
-            if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new Batch { Mesh = mesh, Material = material };
+            if (!_batches.TryGetValue(key, out var batch))
+            {
+                _batches[key] = batch = _freeBatches.Count > 0 ? _freeBatches.Pop() : new Batch();
+                batch.Mesh = mesh;
+                batch.Material = material;
+            }
             if (batch.LastFrame != _frame)
             {
                 batch.LastFrame = _frame;
@@ -95,7 +105,7 @@ sealed class MeshPass : IDisposable
                 _active.Add(batch);
             }
             if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
-            batch.Transforms[batch.Count++] = Matrix4x4.Transpose(world);
+            batch.Transforms[batch.Count++] = world;
         }
 
         foreach (var b in _active)
@@ -108,13 +118,7 @@ sealed class MeshPass : IDisposable
                 for (int i = 0; i < b.Count; i++)
                 {
                     if (dyn.VertexCount == 0) _dynamicUsed.Add((b.Material, dyn));
-                    dyn.Add(b.Mesh, Matrix4x4.Transpose(b.Transforms[i]));
-                    if (FlushEveryTriangles > 0 && dyn.VertexCount >= 3 * FlushEveryTriangles)
-                    {
-                        Sent(dyn.VertexCount / 3);
-                        dyn.Draw(_shaders.Prepare(b.Material, texture, false));
-                        DrawCalls++;
-                    }
+                    dyn.Add(b.Mesh, b.Transforms[i]);
                 }
                 continue;
             }
@@ -122,15 +126,22 @@ sealed class MeshPass : IDisposable
             {
                 var mesh = _gpu.Mesh(b.Mesh, false);
                 var material = _shaders.Prepare(b.Material, texture, false);
-                for (int i = 0; i < b.Count; i++) Raylib.DrawMesh(mesh, material, b.Transforms[i]);
+                for (int i = 0; i < b.Count; i++) Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(b.Transforms[i]));
                 DrawCalls += b.Count;
             }
             else
             {
-                Raylib.DrawMeshInstanced(_gpu.Mesh(b.Mesh, true), _shaders.Prepare(b.Material, texture, true), b.Transforms, b.Count);
+                var mesh = _gpu.Mesh(b.Mesh, true);
+                var material = _shaders.Prepare(b.Material, texture, true);
+                if (KeepInstanceBuffers) b.Instances.Draw(mesh, material, b.Transforms, b.Count);
+                else
+                {
+                    if (_transposed.Length < b.Count) _transposed = new Matrix4x4[b.Transforms.Length];
+                    for (int i = 0; i < b.Count; i++) _transposed[i] = Matrix4x4.Transpose(b.Transforms[i]);
+                    Raylib.DrawMeshInstanced(mesh, material, _transposed, b.Count);
+                }
                 DrawCalls++;
             }
-            Sent(b.Count * b.Mesh.TriangleCount);
             if (WorldRenderer.Probe is { } probe && (b.Count >= InstancingFrom || b.Mesh.VertexCount > BatchedVertexLimit)) probe($"{b.Mesh.Name} x{b.Count} ({b.Mesh.TriangleCount} tris)");
         }
 
@@ -138,7 +149,6 @@ sealed class MeshPass : IDisposable
         foreach (var (material, dyn) in _dynamicUsed)
         {
             if (dyn.VertexCount == 0) continue;
-            Sent(dyn.VertexCount / 3);
             dyn.Draw(_shaders.Prepare(material, _gpu.Texture(material.MainTexture), false));
             DrawCalls++;
         }
@@ -192,22 +202,11 @@ sealed class MeshPass : IDisposable
         if (_frame % IdleFrames == 0) ForgetIdleBatches();
     }
 
-    /// <summary>Counts triangles about to go out, and hands on what came before once enough have gathered.</summary>
-    void Sent(int triangles)
-    {
-        if (FlushEveryTriangles <= 0) return;
-        if (_unflushed > 0 && _unflushed + triangles > FlushEveryTriangles)
-        {
-            GlExtras.Flush();
-            _unflushed = 0;
-        }
-        _unflushed += triangles;
-    }
-
     /// <summary>Instancing groups kept (one per mesh and material drawn lately).</summary>
     public int BatchCount => _batches.Count;
-    /// <summary>Dynamic batches kept for materials drawn lately, and idle ones kept for reuse.</summary>
+    /// <summary>Dynamic batches of the materials drawn lately.</summary>
     public int DynamicBatchCount => _dynamic.Count;
+    /// <summary>Idle dynamic batches kept for the next new material.</summary>
     public int SpareBatchCount => _spare.Count;
     /// <summary>GPU vertex buffers held by all dynamic batches, spares included, and the vertices they have room for.</summary>
     public (int Buffers, int Vertices) DynamicBuffers()
@@ -233,15 +232,25 @@ sealed class MeshPass : IDisposable
     {
         foreach (var d in _dynamic.Values) d.Dispose();
         foreach (var d in _spare) d.Dispose();
+        foreach (var b in _batches.Values) b.Instances.Dispose();
+        foreach (var b in _freeBatches) b.Instances.Dispose();
         _dynamic.Clear();
         _spare.Clear();
+        DynamicBatch.ForgetIdleCorners(0);
     }
 
     void ForgetIdleBatches()
     {
         _stale.Clear();
         foreach (var (key, b) in _batches) if (_frame - b.LastFrame > IdleFrames) _stale.Add(key);
-        foreach (var key in _stale) _batches.Remove(key);
+        foreach (var key in _stale)
+        {
+            _batches.Remove(key, out var gone);
+            gone!.Instances.Dispose();
+            gone.Mesh = null!;
+            gone.Material = null!;
+            _freeBatches.Push(gone);
+        }
         _staleMaterials.Clear();
         foreach (var (material, d) in _dynamic) if (_frame - d.LastFrame > IdleFrames) _staleMaterials.Add(material);
         foreach (var material in _staleMaterials)
@@ -256,6 +265,7 @@ sealed class MeshPass : IDisposable
         }
         _staleMaterials.Clear();
         foreach (var d in _dynamic.Values) d.TrimBuffers();
+        DynamicBatch.ForgetIdleCorners(IdleFrames);
     }
 
     /// <summary>Frames a group or a batch stays kept without being drawn (tests shorten it).</summary>

@@ -16,23 +16,16 @@ public sealed class QualityGovernor
     /// </summary>
     public const long AutoHighPixels = 720L * 1280;
 
-    readonly double[] _window = new double[Window];
-    readonly double[] _sorted = new double[Window];
-    int _filled;
+    readonly MedianWindow _window = new(Window);
 
     public bool SteppedDown { get; private set; }
-    public double LastMedianMs { get; private set; }
+    public double LastMedianMs => _window.LastMedian;
 
     /// <summary>Adds a frame's time; true for the one frame at which quality should step down.</summary>
     public bool Add(double ms)
     {
         if (SteppedDown) return false;
-        _window[_filled++] = ms;
-        if (_filled < Window) return false;
-        _filled = 0;
-        Array.Copy(_window, _sorted, Window);
-        Array.Sort(_sorted);
-        LastMedianMs = _sorted[Window / 2];
+        if (!_window.Add(ms)) return false;
         if (LastMedianMs <= BudgetMs * 1.1) return false;
         SteppedDown = true;
         return true;

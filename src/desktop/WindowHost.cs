@@ -74,8 +74,10 @@ public sealed class WindowHost : IDisposable
         GlExtras.WindowOpened();
         var renderer = GlExtras.RendererString;
         PresentLate = GlExtras.IsSoftwareRenderer(renderer);
-        MeshPass.FlushEveryTriangles = PresentLate ? SoftwareFlushTriangles : 0;
-        if (PresentLate) Log.Info($"software GL ({renderer}): each frame is shown as the next one starts drawing, so its pixels are filled while the game runs on");
+        Uncapped = options.Uncapped;
+        if (PresentLate) Log.Info($"software GL ({renderer}): " + (Uncapped
+            ? "each frame is shown as the next one starts drawing, so its pixels are filled while the game runs on"
+            : "while frames run close to the 60 fps budget, each is shown as the next one starts drawing, so its pixels are filled while the game runs on"));
         _gpu = new GpuResources();
         _world = new WorldRenderer(_gpu, _font);
         _hud = new HudRenderer(_gpu, _font);
@@ -121,7 +123,9 @@ public sealed class WindowHost : IDisposable
     {
         int frames = 0;
         _running = true;
-        Raylib.SetTargetFPS(_options.Uncapped ? 0 : _targetFps);
+        // The host keeps the frame rate itself (see Frame): the window library's own wait would come before the
+        // frame's input is read.
+        Raylib.SetTargetFPS(0);
         while (!Raylib.WindowShouldClose() && !engine.HasQuit && _options.CloseRequested?.Invoke() != true)
         {
             if (_options.Frames is int limit && frames >= limit) break;
@@ -132,12 +136,28 @@ public sealed class WindowHost : IDisposable
             _options.Stats?.EndFrame();
             frames++;
         }
+        // The last frame drawn may still wait to be shown (with --frames 1 it is the only one).
+        Present();
         return frames;
     }
 
-    /// <summary>One frame: input, the engine step with drawing, and the window's keys.</summary>
+    /// <summary>
+    /// One frame: the wait for the frame rate, then the window's events read, input, the engine step with drawing,
+    /// and the window's keys. The events are read right before the frame's updates, so a frame shown late has
+    /// still been given the newest input.
+    /// </summary>
     public void Frame(Engine engine)
     {
+        if (!(InputAtSwap && _presentPending))
+        {
+            WaitForFrameRate();
+            Raylib.PollInputEvents();
+        }
+        double interval = _frameInterval.Elapsed.TotalMilliseconds;
+        _frameInterval.Restart();
+        bool first = _frames++ == 0;
+        ChoosePresentation(first ? 0 : interval - _waitedMs, first);
+        _waitedMs = 0;
         _width = Raylib.GetRenderWidth();
         _height = Raylib.GetRenderHeight();
         Screen.SetSize(_width, _height);
@@ -146,14 +166,52 @@ public sealed class WindowHost : IDisposable
         HandleWindowKeys();
         if (ReadsDevices) WriteInput();
         FollowTargetFrameRate();
-        float dt = _options.Frames.HasValue ? FixedFrameTime : Raylib.GetFrameTime();
+        float dt = _options.Frames.HasValue || first ? FixedFrameTime : (float)(interval / 1000);
         _workClock.Restart();
         engine.Step(dt, _render ??= Render);
         _audio?.Update();
-        double interval = _frameInterval.Elapsed.TotalMilliseconds;
-        _frameInterval.Restart();
-        if (_options.Quality == RenderQuality.Auto && _multisampled && _frames++ > 0 && _governor.Add(interval)) StepDown();
+        if (_options.Quality == RenderQuality.Auto && _multisampled && !first && _governor.Add(interval)) StepDown();
     }
+
+    /// <summary>Waits until a frame of the target rate has passed since the last frame began (not when uncapped).</summary>
+    void WaitForFrameRate()
+    {
+        if (Uncapped || _frames == 0) return;
+        double left = 1.0 / _targetFps - _frameInterval.Elapsed.TotalSeconds;
+        if (left <= 0) return;
+        long start = Stopwatch.GetTimestamp();
+        Raylib.WaitTime(left);
+        _waitedMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>Whether this frame is shown late: see <see cref="PresentGovernor"/>; uncapped, always on software GL.</summary>
+    void ChoosePresentation(double busyMs, bool first)
+    {
+        bool changed = !first && _presentGovernor.Add(busyMs);
+        _late = PresentLate && (InputAtSwap || Uncapped || _presentGovernor.Late);
+        if (changed && PresentLate && !Uncapped && !InputAtSwap && !_lateLogged)
+        {
+            _lateLogged = true;
+            Log.Info(FormattableString.Invariant(
+                $"frames take {_presentGovernor.LastMedianMs:F1} ms of work (median of {PresentGovernor.Window}) against a {QualityGovernor.BudgetMs:F1} ms budget: showing each as the next one starts drawing while that lasts"));
+        }
+    }
+
+    double _waitedMs;
+    bool _late, _lateLogged;
+    readonly PresentGovernor _presentGovernor = new();
+
+    /// <summary>Whether the last frame was drawn to be shown late.</summary>
+    public bool PresentingLate => _late;
+
+    /// <summary>Runs without waiting for a frame rate (the benchmarks switch it).</summary>
+    public bool Uncapped { get; set; }
+
+    /// <summary>
+    /// The earlier way, kept for the latency benchmark to compare: every frame shown late, with the wait for the
+    /// frame rate and the reading of input done at that late swap.
+    /// </summary>
+    internal bool InputAtSwap { get; set; }
 
     // Made once: a method group handed on each frame would be a new delegate every frame.
     Action? _render;
@@ -179,14 +237,7 @@ public sealed class WindowHost : IDisposable
     int _targetFps = 60;
 
     /// <summary>The game may ask for a frame rate (<see cref="Time.TargetFrameRate"/>); −1 leaves it at 60.</summary>
-    void FollowTargetFrameRate()
-    {
-        if (_options.Uncapped) return;
-        int wanted = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60;
-        if (wanted == _targetFps) return;
-        _targetFps = wanted;
-        Raylib.SetTargetFPS(wanted);
-    }
+    void FollowTargetFrameRate() => _targetFps = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60;
 
     /// <summary>Saves the next drawn frame as a PNG.</summary>
     public void ScreenshotNextFrame(string path) => _pendingShot = path;
@@ -267,6 +318,15 @@ public sealed class WindowHost : IDisposable
         else GlExtras.Flush();
     }
 
+    /// <summary>
+    /// For a warm-up that draws nothing of its own: shows the title card again every tenth of a second, so the
+    /// window stays live (its events are read at each showing).
+    /// </summary>
+    public void KeepTitleCardUp()
+    {
+        if (_titleClock.Elapsed.TotalMilliseconds >= TitleCardIntervalMs) ShowTitleCard();
+    }
+
     /// <summary>Whether the player asked the window to close (read when the title card was last shown, during the warm-up).</summary>
     public bool CloseAsked() => Raylib.WindowShouldClose();
 
@@ -316,38 +376,50 @@ public sealed class WindowHost : IDisposable
             SaveShot(_pendingShot);
             _pendingShot = null;
         }
-        if (PresentLate)
+        if (_late)
         {
             GlExtras.Flush();
             _presentPending = true;
         }
         else
         {
-            Raylib.EndDrawing();
+            Swap();
             Shown();
         }
     }
 
     /// <summary>
-    /// Shows a drawn frame only when the next one is about to be drawn, the way a GPU driver queues frames: a
-    /// software rasteriser then fills its pixels while the next frame's updates run, instead of the game waiting
-    /// at the swap. Input is read at the swap, so it reaches the game a frame later.
+    /// Whether a drawn frame may be shown only when the next one is about to be drawn, the way a GPU driver queues
+    /// frames: a software rasteriser then fills its pixels while the next frame's updates run, instead of the game
+    /// waiting at the swap. On by default on software GL, used while frames run close to their budget.
     /// </summary>
     public bool PresentLate { get; set; }
 
-    /// <summary>On a software rasteriser, how much of the opaque world gathers before it is handed on to be filled.</summary>
-    const int SoftwareFlushTriangles = 5000;
     bool _presentPending;
+
+    /// <summary>Whether a drawn frame still waits to be shown.</summary>
+    internal bool HasFrameWaiting => _presentPending;
 
     /// <summary>Shows the frame drawn last if it still waits (before anything else draws on the screen).</summary>
     public void Present()
     {
         if (!_presentPending) return;
         _presentPending = false;
-        long start = Stopwatch.GetTimestamp();
-        Raylib.EndDrawing();
-        _presentMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Swap();
+        if (InputAtSwap)
+        {
+            WaitForFrameRate();
+            Raylib.PollInputEvents();
+        }
         Shown();
+    }
+
+    /// <summary>The buffer swap alone: the frame's events are read at its start and its rate kept there too.</summary>
+    void Swap()
+    {
+        long start = Stopwatch.GetTimestamp();
+        Raylib.SwapScreenBuffer();
+        _presentMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     double _presentMs;
@@ -425,6 +497,7 @@ public sealed class WindowHost : IDisposable
         }
         if (Clipboard.Backend is WindowClipboard) Clipboard.Backend = new MemoryClipboard();
         if (_audio != null && ReferenceEquals(Audio.Backend, _audio)) Audio.Backend = new RecordingAudio();
+        Present();
         _post.Dispose();
         _title.Dispose();
         _world.Dispose();

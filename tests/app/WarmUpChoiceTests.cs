@@ -2,7 +2,7 @@ using Skyraid.Platform;
 
 namespace Skyraid.App.Tests;
 
-/// <summary>Whether the start-up rehearsal runs: only where the game's code is compiled on first use, unless asked.</summary>
+/// <summary>How the start-up rehearsal runs: drawn only where the game's code is compiled on first use, unless asked.</summary>
 public class WarmUpChoiceTests
 {
     [Fact]
@@ -11,7 +11,7 @@ public class WarmUpChoiceTests
         // The runtime's own library ships compiled ahead of time; the tests' build of the game does not.
         Assert.True(AheadOfTime.IsCompiled(typeof(object).Assembly));
         Assert.False(AheadOfTime.IsCompiled(typeof(MainScene).Assembly));
-        Assert.True(Rehearsal.Pays);
+        Assert.True(Rehearsal.DrawingPays);
     }
 
     [Fact]

@@ -81,3 +81,22 @@ public class HandednessTests(ITestOutputHelper output)
         finally { engine.Quit(); }
     }
 }
+
+public class LastFrameTests
+{
+    [WindowFact]
+    public void ARunsLastFrame_IsShown_EvenWhenFramesAreShownLate()
+    {
+        VirtualDisplay.Require();
+        using var host = new WindowHost(new WindowOptions { Frames = 1, Uncapped = true }) { ReadsDevices = false, PresentLate = true };
+        var engine = new Engine();
+        try
+        {
+            new SceneObject("Camera") { Tag = Platform.Camera.MainCameraTag }.AddComponent<Platform.Camera>();
+            Assert.Equal(1, host.Run(engine));
+            Assert.True(host.PresentingLate, "the frame was drawn to be shown late");
+            Assert.False(host.HasFrameWaiting, "the run's last frame still waits to be shown");
+        }
+        finally { engine.Quit(); }
+    }
+}

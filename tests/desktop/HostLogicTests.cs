@@ -307,3 +307,22 @@ public class VirtualDisplayTests
         Assert.NotEqual(server.Pid.ToString(), owner);
     }
 }
+
+public class PresentGovernorTests
+{
+    [Theory]
+    // Work per frame in ms, window after window: late only once the median nears the budget, off again only well under it.
+    [InlineData(new[] { 6.0, 6, 6 }, new[] { false, false, false })]
+    [InlineData(new[] { 16.0, 14, 12, 10 }, new[] { true, true, true, false })]
+    [InlineData(new[] { 15.5, 6, 15.5 }, new[] { true, false, true })]
+    public void Late_FollowsTheMedianOfEachWindow_WithRoomBetweenOnAndOff(double[] windows, bool[] late)
+    {
+        var g = new PresentGovernor();
+        for (int w = 0; w < windows.Length; w++)
+        {
+            // A single slow frame (a level load) in each window changes nothing.
+            for (int i = 0; i < PresentGovernor.Window; i++) g.Add(i == 3 ? 400 : windows[w]);
+            Assert.Equal(late[w], g.Late);
+        }
+    }
+}

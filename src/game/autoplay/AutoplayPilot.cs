@@ -5,11 +5,13 @@ using Skyraid.Platform;
 /// The autoplay bot: plays the game through the player's inputs alone (<see cref="AutoplayHands"/>), reading the
 /// scene only to decide. It starts play with a touch, flies to the current stage, plans bomb runs that line up
 /// over one target or along a pair of them, holds the drop-bomb button to collect the row such a pair needs (a
-/// single target gets a tap), releases over the targets, breaks off to dodge a missile that would hit it, burns
-/// the afterburner for long flights and escapes, and presses the panel's button (Next, or Replay after a loss).
-/// Each level it finishes is reported with its time, bombs, hits and coins.
-/// It plays at a skill (<see cref="AutoplaySkill"/>): a person's limits on what it sees, how soon it acts, how
-/// steadily it steers and releases, and whether it dodges; the expert is the perfect bot with a short reaction.
+/// single target gets a tap), releases over the targets, breaks off to dodge a missile that would hit it (a
+/// rocket by stepping off its line, a homing missile by a hard turn across its line of sight once it is close, at
+/// full speed with the bombs let go), burns the afterburner for long flights and escapes, and presses the panel's
+/// button (Next, or Replay after a loss). Each level it finishes is reported with its time, bombs, hits and coins.
+/// It plays at a skill (<see cref="AutoplaySkill"/>, with <see cref="AutoplayLimits"/>): a person's limits on what
+/// it sees, how soon it acts, how steadily it steers and releases, and whether it dodges; the expert sees
+/// everything and is exact, with a short reaction.
 /// </summary>
 public sealed partial class AutoplayPilot : Component
 {

@@ -17,6 +17,10 @@ public sealed class MissileWarning : Singleton<MissileWarning>
     [SceneData] internal Image _image = null!;
     [SceneData] internal Node? _player;
 
+    // Guided missiles in the air, gathered at each launch rather than searched for every frame.
+    readonly List<EnemyGuidedMissile> _guided = new();
+    float _lastLaunchSeen;
+
     /// <summary>Whether the warning shows <paramref name="missile"/>: guided, in flight, off screen and in range.</summary>
     public static bool Shows(EnemyMissile missile)
     {
@@ -36,9 +40,16 @@ public sealed class MissileWarning : Singleton<MissileWarning>
     {
         _image.Enabled = false;
         if (!_player.Exists() || RadarManager.Instance is not { } radar) return;
+        if (EnemyMissile.LastLaunchTime != _lastLaunchSeen)
+        {
+            _lastLaunchSeen = EnemyMissile.LastLaunchTime;
+            foreach (var m in Scene.FindAll<EnemyGuidedMissile>())
+                if (m.IsLaunched && !_guided.Contains(m)) _guided.Add(m);
+        }
+        _guided.RemoveAll(static m => !m.Exists() || m.IsExploded);
         EnemyMissile? nearest = null;
         float best = float.MaxValue;
-        foreach (var m in Scene.FindAll<EnemyGuidedMissile>())
+        foreach (var m in _guided)
         {
             if (!Shows(m)) continue;
             float d = Vector3.Distance(m.Node.Position, _player!.Position);

@@ -351,12 +351,20 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter
 
     // ---- stepping ----
 
+    /// <summary>
+    /// Managed bytes allocated inside the physics library's own step on this thread, all worlds, since start: its
+    /// contact bookkeeping grows as new pairs touch. The benchmarks take it off a frame's bytes to see our own.
+    /// </summary>
+    internal static long LibraryAllocatedBytes;
+
     public void Step(float dt)
     {
         Sync();
         FollowNodes();
         ApplyForces(dt);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         World.Step(dt, false);
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         _pairTrimmer.Trim();
         WriteNodes();
         UpdateTriggers();
