@@ -129,8 +129,9 @@ public static class Launcher
         var r = CrashTrials.Run(trials, seed, progress: Console.WriteLine);
         r.Problems.ForEach(p => Console.Error.WriteLine($"skyraid: crash trials: {p}"));
         Console.WriteLine($"crash trials: {r.Trials} kills, {r.Damaged} damaged stores, {r.Lost} saved values lost, " +
-            $"{r.Newer} kills caught a frame's save after its last report, {r.Reports} keys reported in all");
-        return r.Damaged == 0 && r.Lost == 0 ? 0 : 1;
+            $"{r.Newer} kills caught a frame's save after its last report, {r.Reports} keys reported in all, " +
+            $"{r.Purchases} purchases reported, {r.Split} kills left a purchase apart from its coins");
+        return r.Damaged == 0 && r.Lost == 0 && r.Split == 0 ? 0 : 1;
     }
 
     static int RunSoak(int levels, int seed)
@@ -230,7 +231,7 @@ public static class Launcher
             stats?.BeginFrame();
             runner.Step();
             stats?.EndFrame();
-            if (journal != null) Report(journal);
+            if (journal != null) Report(journal, ran);
         }
         if (settle == frames && ran == frames) o.Invokes.ForEach(ExposedMethods.Invoke);
         Console.WriteLine(Summary(ran, scene, o));
@@ -238,13 +239,16 @@ public static class Launcher
         return 0;
     }
 
-    /// <summary>After a frame (whose save is done): each stored value that changed, one line each.</summary>
-    static void Report(Dictionary<string, string> reported)
+    /// <summary>After a frame (whose save is done): "frame N" when anything changed, then each stored value that changed.</summary>
+    static void Report(Dictionary<string, string> reported, int frame)
     {
+        bool told = false;
         foreach (var (key, value) in PrefsStore.Describe())
         {
             if (reported.TryGetValue(key, out var old) && old == value) continue;
             reported[key] = value;
+            if (!told) Console.WriteLine($"frame\t{frame}");
+            told = true;
             Console.WriteLine($"saved\t{key}\t{value.ReplaceLineEndings(" ")}");
         }
     }
@@ -298,7 +302,12 @@ public static class Launcher
     {
         var scene = MainScene.Build();
         if (o.Mute) scene.Sound.MuteForThisRun();
-        if (o.Autoplay) AutoplayPilot.Attach(o.AutoplaySkill, o.Seed ?? 1).LevelEndedEvent += r => Console.WriteLine(r.Line);
+        if (o.Autoplay)
+        {
+            var bot = AutoplayPilot.Attach(o.AutoplaySkill, o.Seed ?? 1);
+            bot.BuysUpgrades = o.UpgradesEarned;
+            bot.LevelEndedEvent += r => Console.WriteLine(r.Line);
+        }
         return scene;
     }
 

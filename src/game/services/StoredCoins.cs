@@ -18,11 +18,15 @@ public sealed class StoredCoins : ICoinPurse
             if (PrefsStore.HasKey(key)) Unreadable = $"the coin record \"{key}\" could not be read ({PrefsStore.DescribeValue(key)})";
             return;
         }
-        try { Coins = ScoreUIController.CountIn(Serializer.Read(record)) ?? 0; }
-        catch (Exception e) when (e is FormatException or IndexOutOfRangeException or OverflowException or ArgumentException)
-        {
-            Unreadable = $"the coin record \"{key}\" could not be read (\"{record}\")";
-        }
+        if (CountOf(record) is int coins) Coins = coins;
+        else Unreadable = $"the coin record \"{key}\" could not be read (\"{record}\")";
+    }
+
+    /// <summary>The count a coin record holds (0 for one without a count), null when it does not read.</summary>
+    public static int? CountOf(string record)
+    {
+        try { return ScoreUIController.CountIn(Serializer.Read(record)) ?? 0; }
+        catch (Exception e) when (e is FormatException or IndexOutOfRangeException or OverflowException or ArgumentException) { return null; }
     }
 
     public int Coins { get; private set; }
