@@ -32,9 +32,13 @@ public sealed class StoredCoins : ICoinPurse
     public int Coins { get; private set; }
     public string? Unreadable { get; }
 
+    /// <summary>Sets the stored count (the difficulty report's earned coins), as the counter would save it.</summary>
+    public static void Set(int coins, string key = MainScene.CoinScoreKey) =>
+        PrefsStore.SetString(key, Serializer.Write(ScoreUIController.StatesOf(Math.Max(0, coins))));
+
     public void Spend(int price)
     {
         Coins = Math.Max(0, Coins - Math.Max(0, price));
-        PrefsStore.SetString(_key, Serializer.Write(ScoreUIController.StatesOf(Coins)));
+        Set(Coins, _key);
     }
 }

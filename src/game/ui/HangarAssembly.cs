@@ -61,7 +61,7 @@ public static class HangarAssembly
         panel._startOpener = Opener(hud, new Vector2(0.855f, 0.868f), new Vector2(250, 88), 44, out panel._startButton);
         var next = levelUpPanel.Find("Button")!.Object.GetComponent<RectNode>()!;
         var levelUpOpener = Opener(levelUpPanel, next.AnchorMin, new Vector2(300, 104), 48, out panel._levelUpButton);
-        levelUpOpener.GetComponent<RectNode>()!.AnchoredPosition = next.AnchoredPosition - new Vector2(0, 150);
+        levelUpOpener.GetComponent<RectNode>()!.AnchoredPosition = next.AnchoredPosition - new Vector2(0, 205);
 
         (panel._preview, panel._previewSpin, panel._previewBody) = Preview(camera);
         return panel;
