@@ -102,11 +102,19 @@ public static class Launcher
         var read = dir == null ? GameData.TryReadText : LevelCatalogue.FromFolder(dir);
         var problems = LevelValidator.CheckCatalogue(read, Tuning.Default.PlayArea,
             dir == null ? null : file => LevelCatalogue.InFolder(dir, file));
-        // The hangar's prices and effects are the shipped game's data too.
-        if (dir == null) problems.AddRange(HangarData.ProblemsIn(GameData.ReadText(HangarData.FileName)));
+        // The hangar's prices and effects are data too: the shipped file, or one lying in the folder beside the levels.
+        problems.AddRange(HangarProblems(dir));
         foreach (var line in problems) Console.WriteLine(line);
         if (problems.Count == 0) Console.WriteLine($"levels ok: {dir ?? "shipped catalogue"}");
         return problems.Count == 0 ? 0 : 1;
+    }
+
+    static List<string> HangarProblems(string? dir)
+    {
+        if (dir == null) return HangarData.ProblemsIn(GameData.ReadText(HangarData.FileName));
+        string path = Path.Combine(dir, HangarData.FileName);
+        try { return LevelFolder.Read(path) is { } text ? HangarData.ProblemsIn(text, path) : []; }
+        catch (InvalidDataException e) { return [e.Message]; }
     }
 
     static void Report(FrameStats stats, AppOptions o)

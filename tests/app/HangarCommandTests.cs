@@ -71,6 +71,26 @@ public class HangarCommandTests : IDisposable
         Assert.Equal((1, "", "skyraid: blast is at its top level (3/3)\n"), Run("--buy", "blast"));
     }
 
+    [Fact]
+    public void ValidateLevels_ChecksAHangarFileInItsFolder_OneLinePerProblem()
+    {
+        // The shipped levels, which are fine, beside a hangar file that is not.
+        File.WriteAllText(Path.Combine(_dir, "catalogue.json"), GameData.ReadText(LevelCatalogue.FileName));
+        foreach (var level in LevelCatalogue.Default.Levels)
+            File.WriteAllText(Path.Combine(_dir, level), GameData.ReadText(LevelCatalogue.Folder + level));
+        string hangar = GameData.ReadText(HangarData.FileName).Replace("[1.08, 1.16, 1.25]", "[1.08, 1.3, 1.25]").Replace("[30, 70, 130]", "[30, 70, 70]");
+        File.WriteAllText(Path.Combine(_dir, HangarData.FileName), hangar);
+        var (before, output) = (Console.Out, new StringWriter());
+        Console.SetOut(output);
+        int code;
+        try { code = Launcher.Run(AppOptions.Parse(["--validate-levels", _dir])); }
+        finally { Console.SetOut(before); }
+        string path = Path.Combine(_dir, HangarData.FileName);
+        Assert.Equal(1, code);
+        Assert.Equal($"{path}: upgrades[2].prices[2]: 70 must be above the level before (70)\n{path}: upgrades[3].effects[1]: 1.3 is outside 1..1.25 (blast radius)\n",
+            output.ToString().ReplaceLineEndings("\n"));
+    }
+
     static readonly Dictionary<string, string> Before = new() { [MainScene.CoinScoreKey] = "string _score!40;" };
     static readonly Dictionary<string, string> Bought = new() { [MainScene.CoinScoreKey] = "string _score!10;", [Hangar.Key] = "string armour!1;" };
 

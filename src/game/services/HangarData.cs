@@ -33,8 +33,20 @@ public sealed class HangarData
         catch (InvalidDataException e) { return [e.Message]; }
     }
 
-    public UpgradeData? Upgrade(string name) => Upgrades.Find(u => u.Name == name);
-    public LiveryData? Livery(string name) => Liveries.Find(l => l.Name == name);
+    // Plain loops: the buttons ask every frame, and a lambda that captures the name would allocate each time.
+    public UpgradeData? Upgrade(string name)
+    {
+        foreach (var u in Upgrades)
+            if (u.Name == name) return u;
+        return null;
+    }
+
+    public LiveryData? Livery(string name)
+    {
+        foreach (var l in Liveries)
+            if (l.Name == name) return l;
+        return null;
+    }
 
     /// <summary>The free livery the bomber wears until another is chosen: the first.</summary>
     public LiveryData FreeLivery => Liveries[0];
@@ -73,11 +85,12 @@ public sealed class HangarData
             {
                 float e = u.Effects[l];
                 string where = $"{at}.effects[{l}]";
+                // A value out of bounds is said once: the next level is compared with the last good one.
                 if (!(e >= kind.Min && e <= kind.Max))
                     Say(where, $"{Number(e)} is outside {Number(kind.Min)}..{Number(kind.Max)} ({kind.What})");
                 else if (kind.Falls ? e >= before : e <= before)
                     Say(where, $"{Number(e)} must be {(kind.Falls ? "below" : "above")} the level before ({Number(before)})");
-                before = e;
+                else before = e;
             }
         }
 

@@ -34,6 +34,18 @@ public class HangarTests : IDisposable
         Assert.True(Hangar.EffectAt(data.Upgrade(Hangar.Afterburner)!, 99) > 1f);
     }
 
+    [Fact]
+    public void TheEffectsAndTheLivery_AskedEveryFrame_AllocateNothing()
+    {
+        PrefsStore.SetString(Hangar.Key, "armour!2;bomb-bay!1;afterburner!0;blast!3;liveries!night;livery!night;");
+        float sum = Hangar.Effect(Hangar.Armour) + Hangar.Livery.Price;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+            sum += Hangar.Effect(Hangar.Armour) + Hangar.Effect(Hangar.BombBay) + Hangar.Effect(Hangar.Blast) + Hangar.Livery.Price;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(sum > 0);
+    }
+
     const string Good = """{ "name": "armour", "prices": [10, 20], "effects": [0.9, 0.8] }, { "name": "bomb-bay", "prices": [10], "effects": [1.5] }, { "name": "afterburner", "prices": [10], "effects": [1.5] }""";
     const string Liveries = """[{ "name": "a", "price": 0, "top": "#000000", "topDark": "#000000", "under": "#000000", "trim": "#000000" }, { "name": "b", "price": 5, "top": "#000000", "topDark": "#000000", "under": "#000000", "trim": "#000000" }, { "name": "c", "price": 5, "top": "#000000", "topDark": "#000000", "under": "#000000", "trim": "#000000" }, { "name": "d", "price": 5, "top": "#000000", "topDark": "#000000", "under": "#000000", "trim": "#000000" }]""";
 
