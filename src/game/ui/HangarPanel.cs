@@ -13,6 +13,7 @@ using ZamoGames;
 public sealed class HangarPanel : Singleton<HangarPanel>
 {
     const float PreviewTurnSpeed = 55f;
+    const float ClickVolume = 0.5f, BuyVolume = 0.6f, BuyPitch = 0.8f;
 
     [SceneData] internal SceneObject _panel = null!;
     /// <summary>The opener beside the coin counter, shown until play starts.</summary>
@@ -66,6 +67,7 @@ public sealed class HangarPanel : Singleton<HangarPanel>
     {
         if (IsOpen) return;
         _selected = 0;
+        Audio.Play(SoundBank.Click, ClickVolume);
         _panel.SetActive(true);
         _preview.SetActive(true);
         Refresh();
@@ -79,6 +81,7 @@ public sealed class HangarPanel : Singleton<HangarPanel>
 
     public void Close()
     {
+        if (IsOpen) Audio.Play(SoundBank.Click, ClickVolume);
         _panel.SetActive(false);
         _preview.SetActive(false);
     }
@@ -102,7 +105,7 @@ public sealed class HangarPanel : Singleton<HangarPanel>
     {
         _selected = _items.IndexOf(item);
         // A refusal changes nothing: the button is greyed whenever it would be one.
-        Hangar.Buy(item.Item, _coins);
+        if (Hangar.Buy(item.Item, _coins) == null) Audio.Play(SoundBank.Coin, BuyVolume, BuyPitch);
         Refresh();
     }
 
