@@ -44,7 +44,7 @@ public sealed partial class AutoplayPilot : Component
     AutoplayLimits _limits = new(AutoplaySkill.Perfect, 1);
     float _releaseError;
 
-    static readonly object AfterburnerFull = new();
+    static readonly object AfterburnerFull = new(), RowFilled = new();
     readonly Dictionary<int, int> _attempts = new();
     readonly HashSet<EnemyMissile> _seenMissiles = new();
     GameManager? _game;
@@ -287,7 +287,10 @@ public sealed partial class AutoplayPilot : Component
                 bool passed = along < -2.5f;
                 if (_hands.IsHoldingDrop)
                 {
+                    // A row filled (or a full bay) is news the thumb lets go on a reaction time later.
                     bool enough = prepared >= wanted || aircraft.IsMaxBombsCountPrepared;
+                    if (!enough) _limits.Forget(RowFilled);
+                    enough = enough && _limits.Noticed(RowFilled, true, Time.GameTime);
                     if ((along <= releaseAt && (prepared > 1 || !holdLesson)) || passed || (enough && along <= releaseAt + 0.5f))
                     {
                         _hands.ReleaseDrop();
