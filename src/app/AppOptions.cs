@@ -74,6 +74,12 @@ public sealed class AppOptions
     public int? CrashTrials { get; private set; }
     /// <summary>Print each stored value as "saved\tkey\tvalue" once the frame that set it has ended (for --crash-trials).</summary>
     public bool Journal { get; private set; }
+    /// <summary>With the bot: spend the coins it earns on upgrades after each level won (--upgrades earned).</summary>
+    public bool UpgradesEarned { get; private set; }
+    /// <summary>Print what the hangar sells, what is bought and the coins, then exit (--hangar).</summary>
+    public bool Hangar { get; private set; }
+    /// <summary>Buy one level of this upgrade or this livery from the store, print its new line, then exit (--buy NAME).</summary>
+    public string? Buy { get; private set; }
     /// <summary>Write the game's icon as a PNG here and exit (the published Linux build's desktop file shows it).</summary>
     public string? IconFile { get; private set; }
 
@@ -117,15 +123,24 @@ public sealed class AppOptions
           --frame-times FILE  as --frame-stats, and write every frame's time (ms, one a line) to FILE
           --crash-trials N    N times: play headless in a child process, kill it at a random moment, check
                               that its store is whole and kept every saved value; exit 1 on a problem
-          --journal           (headless) print "saved<TAB>key<TAB>value" for each value a finished frame saved
+          --journal           (headless) print "saved<TAB>key<TAB>value" for each value a finished frame saved,
+                              after a line "frame<TAB>N" for that frame
+          --upgrades U        none (default) or earned: the bot (--autoplay, --difficulty-report) buys
+                              upgrades with the coins it has earned, in a fixed order
+          --hangar            print each upgrade "upgrade= level=n/max price=" and livery "livery= owned= chosen=",
+                              then "coins=", from the store, and exit
+          --buy NAME          buy one level of an upgrade, or a livery (an owned one is chosen), with the stored
+                              coins and print its new line; exit 1 with one line, nothing spent, when it cannot
           --write-icon FILE   write the game's icon (256 x 256) as a PNG to FILE and exit
           --stats             print levels started, completed and failed and the return days, then exit
                               (only reads the store; makes no folder, file or log line)
           --help              show this text
         keys: arrows/WASD steer, Space drops bombs, Shift/E afterburner, Enter presses the panel's button (or taps to start),
               Esc/P pause, M sound on/off, F11 fullscreen, F12 screenshot, F3 debug shapes,
-              F2 debug panel (runs the scene's exposed methods)
-        gamepad: left stick steers, A holds the bombs or presses the panel's button, B/RB afterburner, Start pauses
+              F2 debug panel (runs the scene's exposed methods); H opens the hangar (start screen, level's end),
+              where arrows choose, Enter buys and Esc closes
+        gamepad: left stick steers, A holds the bombs or presses the panel's button, B/RB afterburner, Start pauses;
+                 Y opens the hangar, where the stick chooses, A buys and B closes
         """;
 
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -177,6 +192,15 @@ public sealed class AppOptions
                 case "--crash-trials": o.CrashTrials = Count(arg, Value(), 1, 100_000); break;
                 case "--journal": o.Journal = true; break;
                 case "--write-icon": o.IconFile = Png(Value()); break;
+                case "--hangar": o.Hangar = true; break;
+                case "--upgrades": o.UpgradesEarned = Value() switch
+                {
+                    "none" => false,
+                    "earned" => true,
+                    var v => throw new OptionsException($"--upgrades takes none or earned, not \"{v}\""),
+                };
+                    break;
+                case "--buy": o.Buy = Value(); break;
                 case "--soak": o.Soak = Count(arg, Value(), 1, 1_000_000); break;
                 case "--fuzz": o.Fuzz = Count(arg, Value(), 1, int.MaxValue); break;
                 case "--quality": o.Quality = QualityName(Value()); break;

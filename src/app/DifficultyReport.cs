@@ -9,7 +9,9 @@ namespace Skyraid.App;
 /// a fresh store with a seed of its own, and one line per level and skill tells how it went:
 /// <c>level=3 skill=average runs=5 won=4 hits=2.6 time=48.1</c> (won tries, mean hits taken, mean game seconds of
 /// a try, won or lost). A try ends at the level's outcome, or after <see cref="MaxSeconds"/> as a loss. The same
-/// seed gives the same table. Child processes play the cells side by side (one engine runs per process).
+/// seed gives the same table. Child processes play the cells side by side (one engine runs per process). With
+/// <c>--upgrades earned</c> each try first spends what the levels before it pay out in full on upgrades, in the
+/// hangar's fixed order, as a player arriving there would have; its lines then end in <c>upgrades=earned</c>.
 /// </summary>
 public static class DifficultyReport
 {
@@ -23,8 +25,11 @@ public static class DifficultyReport
     /// <summary>One line of the table: a level (1-based) at a skill over its tries.</summary>
     public sealed record Cell(int Level, AutoplaySkillLevel Skill, int Runs, int Won, double Hits, double Seconds)
     {
-        public string Line => string.Format(CultureInfo.InvariantCulture, "level={0} skill={1} runs={2} won={3} hits={4:0.0} time={5:0.0}",
-            Level, AutoplayTuning.NameOf(Skill), Runs, Won, Hits, Seconds);
+        /// <summary>The tries bought upgrades with the coins of the levels before (--upgrades earned).</summary>
+        public bool Upgraded { get; init; }
+
+        public string Line => string.Format(CultureInfo.InvariantCulture, "level={0} skill={1} runs={2} won={3} hits={4:0.0} time={5:0.0}{6}",
+            Level, AutoplayTuning.NameOf(Skill), Runs, Won, Hits, Seconds, Upgraded ? " upgrades=earned" : "");
 
         public static Cell? Parse(string line)
         {
@@ -32,7 +37,7 @@ public static class DifficultyReport
             if (!f.ContainsKey("level") || !f.ContainsKey("skill") || AutoplayTuning.Named(f["skill"]) is not { } skill) return null;
             var inv = CultureInfo.InvariantCulture;
             return new Cell(int.Parse(f["level"], inv), skill, int.Parse(f["runs"], inv), int.Parse(f["won"], inv),
-                double.Parse(f["hits"], inv), double.Parse(f["time"], inv));
+                double.Parse(f["hits"], inv), double.Parse(f["time"], inv)) { Upgraded = f.GetValueOrDefault("upgrades") == "earned" };
         }
     }
 
@@ -50,22 +55,35 @@ public static class DifficultyReport
             foreach (var skill in skills) cells.Add((level, skill));
 
         var results = o.Jobs > 1 && cells.Count > 1
-            ? InChildren(cells, o.Runs, seed, o.Jobs)
-            : cells.Select(c => Measure(c.Level, c.Skill, o.Runs, seed)).ToList();
+            ? InChildren(cells, o.Runs, seed, o.Jobs, o.UpgradesEarned)
+            : cells.Select(c => Measure(c.Level, c.Skill, o.Runs, seed, o.UpgradesEarned)).ToList();
         foreach (var cell in results) print(cell.Line);
         print(Summary(results, watch.Elapsed.TotalSeconds));
         return 0;
     }
 
     /// <summary>A level at a skill, <paramref name="runs"/> tries in this process, one after the other.</summary>
-    public static Cell Measure(int level, AutoplaySkillLevel skill, int runs, int baseSeed)
+    public static Cell Measure(int level, AutoplaySkillLevel skill, int runs, int baseSeed, bool upgraded = false)
     {
-        var tries = Enumerable.Range(0, runs).Select(r => Play(level - 1, skill, SeedOf(baseSeed, level - 1, r))).ToList();
-        return new Cell(level, skill, runs, tries.Count(t => t.Won), tries.Average(t => t.Hits), tries.Average(t => t.Seconds));
+        var tries = Enumerable.Range(0, runs).Select(r => Play(level - 1, skill, SeedOf(baseSeed, level - 1, r), upgraded)).ToList();
+        return new Cell(level, skill, runs, tries.Count(t => t.Won), tries.Average(t => t.Hits), tries.Average(t => t.Seconds)) { Upgraded = upgraded };
+    }
+
+    /// <summary>The coins the catalogue's levels before this one pay when every unit is destroyed.</summary>
+    public static int EarnedBefore(int levelIndex)
+    {
+        var catalogue = LevelCatalogue.Default;
+        long coins = 0;
+        for (int i = 0; i < levelIndex && i < catalogue.Levels.Count; i++)
+        {
+            var level = GameData.Read<LevelFile>(LevelCatalogue.Folder + catalogue.Levels[i]);
+            coins += level.Stages.Sum(s => s.Units.Sum(u => (long)u.Coins));
+        }
+        return (int)Math.Min(coins * Tuning.Default.Coins.Value, int.MaxValue);
     }
 
     /// <summary>One try of a level from a fresh store: the bot plays until the level is won or lost.</summary>
-    public static Try Play(int levelIndex, AutoplaySkillLevel skill, int seed)
+    public static Try Play(int levelIndex, AutoplaySkillLevel skill, int seed, bool upgraded = false)
     {
         bool console = Log.ToConsole;
         Log.ToConsole = false;
@@ -73,6 +91,11 @@ public static class DifficultyReport
         {
             PrefsStore.UseMemory();
             PrefsStore.SetInt(LevelManager.CurrentLevelKey, levelIndex);
+            if (upgraded)
+            {
+                StoredCoins.Set(EarnedBefore(levelIndex));
+                HangarShopping.BuyInOrder(new StoredCoins());
+            }
             using var runner = new HeadlessRunner(frameTime: FrameTime, seed: seed);
             MainScene.Build();
             var bot = AutoplayPilot.Attach(skill, seed);
@@ -85,7 +108,7 @@ public static class DifficultyReport
     }
 
     /// <summary>Each cell in a child process of its own, <paramref name="jobs"/> at a time; the table keeps the cells' order.</summary>
-    static List<Cell> InChildren(List<(int Level, AutoplaySkillLevel Skill)> cells, int runs, int seed, int jobs)
+    static List<Cell> InChildren(List<(int Level, AutoplaySkillLevel Skill)> cells, int runs, int seed, int jobs, bool upgraded)
     {
         var results = new Cell?[cells.Count];
         Parallel.For(0, cells.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
@@ -94,7 +117,7 @@ public static class DifficultyReport
             var psi = CrashTrials.ChildStart();
             foreach (var a in new[] { "--difficulty-report", "--jobs", "1", "--runs", runs.ToString(CultureInfo.InvariantCulture),
                          "--skill", AutoplayTuning.NameOf(skill), "--levels", level.ToString(CultureInfo.InvariantCulture),
-                         "--seed", seed.ToString(CultureInfo.InvariantCulture) })
+                         "--seed", seed.ToString(CultureInfo.InvariantCulture), "--upgrades", upgraded ? "earned" : "none" })
                 psi.ArgumentList.Add(a);
             psi.RedirectStandardOutput = true;
             psi.RedirectStandardError = true;

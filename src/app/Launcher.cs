@@ -19,6 +19,7 @@ public static class Launcher
         if (o.CrashTrials is int trials) return RunCrashTrials(trials, o.Seed ?? 1);
         if (o.Soak is int levels) return o.Headless ? RunSoak(levels, o.Seed ?? 1) : RunWindowSoak(levels, o);
         if (o.Fuzz is int fuzzFrames) return RunFuzz(fuzzFrames, o.Seed ?? 1);
+        if (o.Hangar || o.Buy != null) return HangarCommand.Run(o);
         if (o.DifficultyReport) return Skyraid.App.DifficultyReport.Run(o, Console.WriteLine);
         // From here on a quit signal closes the run in order, as the window's close button does.
         using var signals = new QuitSignals();
@@ -101,9 +102,19 @@ public static class Launcher
         var read = dir == null ? GameData.TryReadText : LevelCatalogue.FromFolder(dir);
         var problems = LevelValidator.CheckCatalogue(read, Tuning.Default.PlayArea,
             dir == null ? null : file => LevelCatalogue.InFolder(dir, file));
+        // The hangar's prices and effects are data too: the shipped file, or one lying in the folder beside the levels.
+        problems.AddRange(HangarProblems(dir));
         foreach (var line in problems) Console.WriteLine(line);
         if (problems.Count == 0) Console.WriteLine($"levels ok: {dir ?? "shipped catalogue"}");
         return problems.Count == 0 ? 0 : 1;
+    }
+
+    static List<string> HangarProblems(string? dir)
+    {
+        if (dir == null) return HangarData.ProblemsIn(GameData.ReadText(HangarData.FileName));
+        string path = Path.Combine(dir, HangarData.FileName);
+        try { return LevelFolder.Read(path) is { } text ? HangarData.ProblemsIn(text, path) : []; }
+        catch (InvalidDataException e) { return [e.Message]; }
     }
 
     static void Report(FrameStats stats, AppOptions o)
@@ -126,8 +137,9 @@ public static class Launcher
         var r = CrashTrials.Run(trials, seed, progress: Console.WriteLine);
         r.Problems.ForEach(p => Console.Error.WriteLine($"skyraid: crash trials: {p}"));
         Console.WriteLine($"crash trials: {r.Trials} kills, {r.Damaged} damaged stores, {r.Lost} saved values lost, " +
-            $"{r.Newer} kills caught a frame's save after its last report, {r.Reports} keys reported in all");
-        return r.Damaged == 0 && r.Lost == 0 ? 0 : 1;
+            $"{r.Newer} kills caught a frame's save after its last report, {r.Reports} keys reported in all, " +
+            $"{r.Purchases} purchases reported, {r.Split} kills left a purchase apart from its coins");
+        return r.Damaged == 0 && r.Lost == 0 && r.Split == 0 ? 0 : 1;
     }
 
     static int RunSoak(int levels, int seed)
@@ -175,6 +187,7 @@ public static class Launcher
         try
         {
             _ = LevelCatalogue.Default;
+            _ = HangarData.Default;
             return null;
         }
         catch (InvalidDataException e) { return e.Message.Split('\n').ToList(); }
@@ -226,7 +239,7 @@ public static class Launcher
             stats?.BeginFrame();
             runner.Step();
             stats?.EndFrame();
-            if (journal != null) Report(journal);
+            if (journal != null) Report(journal, ran);
         }
         if (settle == frames && ran == frames) o.Invokes.ForEach(ExposedMethods.Invoke);
         Console.WriteLine(Summary(ran, scene, o));
@@ -234,13 +247,16 @@ public static class Launcher
         return 0;
     }
 
-    /// <summary>After a frame (whose save is done): each stored value that changed, one line each.</summary>
-    static void Report(Dictionary<string, string> reported)
+    /// <summary>After a frame (whose save is done): "frame N" when anything changed, then each stored value that changed.</summary>
+    static void Report(Dictionary<string, string> reported, int frame)
     {
+        bool told = false;
         foreach (var (key, value) in PrefsStore.Describe())
         {
             if (reported.TryGetValue(key, out var old) && old == value) continue;
             reported[key] = value;
+            if (!told) Console.WriteLine($"frame\t{frame}");
+            told = true;
             Console.WriteLine($"saved\t{key}\t{value.ReplaceLineEndings(" ")}");
         }
     }
@@ -294,7 +310,12 @@ public static class Launcher
     {
         var scene = MainScene.Build();
         if (o.Mute) scene.Sound.MuteForThisRun();
-        if (o.Autoplay) AutoplayPilot.Attach(o.AutoplaySkill, o.Seed ?? 1).LevelEndedEvent += r => Console.WriteLine(r.Line);
+        if (o.Autoplay)
+        {
+            var bot = AutoplayPilot.Attach(o.AutoplaySkill, o.Seed ?? 1);
+            bot.BuysUpgrades = o.UpgradesEarned;
+            bot.LevelEndedEvent += r => Console.WriteLine(r.Line);
+        }
         return scene;
     }
 

@@ -5,7 +5,7 @@ using Skyraid.Platform;
 namespace Skyraid.Desktop;
 
 /// <summary>One frame of a gamepad as the window reads it (a test writes it instead). The stick's up is positive.</summary>
-public readonly record struct GamepadState(bool Connected, Vector2 LeftStick, bool A, bool B, bool RightBumper, bool Start, string Name = "");
+public readonly record struct GamepadState(bool Connected, Vector2 LeftStick, bool A, bool B, bool RightBumper, bool Start, string Name = "", bool Y = false);
 
 /// <summary>The first connected gamepad, through the window library; none connected reads as the empty state.</summary>
 static class GamepadReader
@@ -27,7 +27,8 @@ static class GamepadReader
                 Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight),
                 Raylib.IsGamepadButtonDown(pad, GamepadButton.RightTrigger1),
                 Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight),
-                _name);
+                _name,
+                Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceUp));
         }
         _named = -1;
         return default;
@@ -51,6 +52,14 @@ sealed class GamepadControls
     public bool AHeld => _last.A;
     public bool AfterburnerPressed { get; private set; }
     public bool StartPressed { get; private set; }
+    /// <summary>B alone went down (the hangar's close), and Y (its opener).</summary>
+    public bool BPressed { get; private set; }
+    public bool YPressed { get; private set; }
+    /// <summary>A step of the stick this frame for a list: 1 when it went down or right past half way, -1 up or left, else 0.</summary>
+    public int StickStep { get; private set; }
+
+    const float StepReach = 0.5f;
+    int _stickDirection;
 
     public void Update(GamepadState now)
     {
@@ -60,7 +69,12 @@ sealed class GamepadControls
         APressed = now.A && !_last.A;
         AfterburnerPressed = (now.B && !_last.B) || (now.RightBumper && !_last.RightBumper);
         StartPressed = now.Start && !_last.Start;
+        BPressed = now.B && !_last.B;
+        YPressed = now.Y && !_last.Y;
         Stick = Shape(now.LeftStick);
+        int direction = Stick.Y < -StepReach || Stick.X > StepReach ? 1 : Stick.Y > StepReach || Stick.X < -StepReach ? -1 : 0;
+        StickStep = direction != _stickDirection ? direction : 0;
+        _stickDirection = direction;
         _last = now;
     }
 

@@ -6,10 +6,13 @@ namespace Skyraid.Desktop;
 /// <summary>
 /// The keyboard and the gamepad standing in for the on-screen buttons: Space (or A) holds the drop-bomb button,
 /// Shift or E (B or RB) taps the afterburner, Enter (A) clicks the visible panel's button, and M flips the sound
-/// toggle. Buttons and toggles are found by their object names.
+/// toggle. Buttons and toggles are found by their object names. While the hangar is open its own keys work it.
 /// </summary>
 sealed class KeyboardButtons
 {
+    /// <summary>The hangar's keys of one frame: a step of the choice (-1, 0, 1), close (Esc, B), open (H, Y).</summary>
+    public readonly record struct HangarKeys(int Move, bool Back, bool Open);
+
     public const string DropBombButton = ScreenButtons.DropBombButton, AfterburnerButton = ScreenButtons.AfterburnerButton;
     public const string StartHint = "StartHint", SoundToggle = "SoundToggle";
 
@@ -21,8 +24,19 @@ sealed class KeyboardButtons
     /// The gamepad's A does what fits the screen: the panel's button, else the tap past the start hint, else the
     /// drop-bomb button, held for as long as <paramref name="dropHeld"/> says.
     /// </summary>
-    public bool Update(bool dropPressed, bool dropHeld, bool afterburnerPressed, bool enterPressed, bool padAPressed = false)
+    public bool Update(bool dropPressed, bool dropHeld, bool afterburnerPressed, bool enterPressed, bool padAPressed = false,
+        HangarKeys hangar = default)
     {
+        // The open hangar takes the keys: the choice moves, Enter or A buys, Esc or B closes; nothing else is pressed.
+        if (HangarPanel.Instance is { IsOpen: true } open)
+        {
+            ReleaseAll();
+            if (hangar.Move != 0) open.Move(hangar.Move);
+            if (enterPressed || padAPressed) open.BuySelected();
+            else if (hangar.Back) open.Close();
+            return false;
+        }
+        if (hangar.Open) HangarPanel.Instance?.OpenWhereOffered();
         bool tap = false;
         if (padAPressed)
         {

@@ -250,7 +250,8 @@ public sealed class WindowHost : IDisposable
         bool focused = Raylib.IsWindowFocused();
         if (focused != _wasFocused) _pause.FocusChanged(focused);
         _wasFocused = focused;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P) || _pad.StartPressed) _pause.Toggle();
+        // Esc closes an open hangar instead (through its keys below).
+        if ((Raylib.IsKeyPressed(KeyboardKey.Escape) && !HangarPanel.IsOpenNow) || Raylib.IsKeyPressed(KeyboardKey.P) || _pad.StartPressed) _pause.Toggle();
         if (Raylib.IsKeyPressed(KeyboardKey.M)) _engine?.Post(KeyboardButtons.FlipSound);
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
@@ -275,12 +276,21 @@ public sealed class WindowHost : IDisposable
             EnterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
             PadAPressed = _pad.APressed,
             Stick = _pad.Stick,
+            Hangar = new KeyboardButtons.HangarKeys(HangarStep() + _pad.StickStep,
+                Raylib.IsKeyPressed(KeyboardKey.Escape) || _pad.BPressed, Raylib.IsKeyPressed(KeyboardKey.H) || _pad.YPressed),
         };
         if (_engine != null) _input.Write(_engine, frame, new Vector2(_width / 2f, _height / 2f), _writeKeys ??= KeyboardMap.WriteKeys);
     }
 
     Action? _writeKeys;
     Engine? _engine;
+
+    static int HangarStep()
+    {
+        bool Pressed(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyPressed(a) || Raylib.IsKeyPressed(b);
+        return (Pressed(KeyboardKey.Down, KeyboardKey.S) || Pressed(KeyboardKey.Right, KeyboardKey.D) ? 1 : 0)
+               - (Pressed(KeyboardKey.Up, KeyboardKey.W) || Pressed(KeyboardKey.Left, KeyboardKey.A) ? 1 : 0);
+    }
 
     void ToggleFullscreen()
     {

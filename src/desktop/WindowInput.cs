@@ -17,6 +17,8 @@ readonly record struct DeviceFrame
     public bool EnterPressed { get; init; }
     public bool PadAPressed { get; init; }
     public Vector2 Stick { get; init; }
+    /// <summary>The hangar's keys: arrows or the stick step the choice, Esc or B closes, H or Y opens.</summary>
+    public KeyboardButtons.HangarKeys Hangar { get; init; }
 }
 
 /// <summary>
@@ -57,5 +59,5 @@ sealed class WindowInput(Pause pause)
     }
 
     void ApplyButtons() =>
-        _tapPending |= _buttons.Update(_frame.DropPressed, _frame.DropHeld, _frame.AfterburnerPressed, _frame.EnterPressed, _frame.PadAPressed);
+        _tapPending |= _buttons.Update(_frame.DropPressed, _frame.DropHeld, _frame.AfterburnerPressed, _frame.EnterPressed, _frame.PadAPressed, _frame.Hangar);
 }

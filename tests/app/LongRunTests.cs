@@ -26,7 +26,7 @@ public class LongRunTests
     public void AGameKilledWhilePlaying_KeepsAWholeStore_WithEverySavedValue()
     {
         var r = CrashTrials.Run(trials: 3, seed: 2, maxSeconds: 3);
-        Assert.True(r.Damaged == 0 && r.Lost == 0, string.Join("\n", r.Problems));
+        Assert.True(r.Damaged == 0 && r.Lost == 0 && r.Split == 0, string.Join("\n", r.Problems));
         Assert.True(r.Reports > 0, "the child game reported nothing it saved");
     }
 

@@ -17,7 +17,7 @@ public static class Serializer
     {
         component.ValidateSerializationSettings();
         var states = component.GetSerializableStates();
-        var record = GetSerializableStringFromStatesDictionary(states);
+        var record = Write(states);
         PrefsStore.SetString(component.SerializationSettings.Key, record);
         if (updateStorage) PrefsStore.Save();
     }
@@ -27,10 +27,11 @@ public static class Serializer
         component.ValidateSerializationSettings();
         var record = PrefsStore.GetString(component.SerializationSettings.Key, "");
         if (string.IsNullOrEmpty(record)) return;
-        component.SetSerializableStates(GetStateDictinaryFromSerializableString(record));
+        component.SetSerializableStates(Read(record));
     }
 
-    static string GetSerializableStringFromStatesDictionary(StatesDictionary statesDictinary)
+    /// <summary>A record's text for the given fields; a name or value holding a separator is refused.</summary>
+    public static string Write(StatesDictionary statesDictinary)
     {
         var record = new System.Text.StringBuilder();
         foreach (var (name, value) in statesDictinary)
@@ -52,7 +53,8 @@ public static class Serializer
                 $"The {what} of the saved field '{field}' cannot be stored: \"{text}\" contains '{text[at]}', which separates the entries of a saved record.");
     }
 
-    static StatesDictionary GetStateDictinaryFromSerializableString(string serializableString)
+    /// <summary>The fields of a record's text; a damaged record throws (an entry without "!" fails with an index error).</summary>
+    public static StatesDictionary Read(string serializableString)
     {
         var states = new StatesDictionary();
         foreach (var entry in serializableString.Split(EndingSeparator, StringSplitOptions.RemoveEmptyEntries))

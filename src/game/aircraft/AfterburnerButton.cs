@@ -9,6 +9,8 @@ public sealed class AfterburnerButton : ControlButton<AfterburnerButton>
     const float BloomInDuration = 0.5f;
     const float BloomOutDuration = 1f;
 
+    protected override string FillUpgrade => Hangar.Afterburner;
+
     protected override void OnUpdate()
     {
         if (_isFilling) RunDownFill();

@@ -109,7 +109,7 @@ public sealed class Aircraft : Singleton<Aircraft>
         GiveDamageToContainer(damagePosition, direction);
         if (GameManager.Instance is not { IsGameStarted: true }) return;
 
-        float health = _health - DamagePerHit;
+        float health = _health - DamagePerHit * Hangar.Effect(Hangar.Armour);
         if (health > 0)
         {
             _hideProgressBarTween?.Kill();

@@ -33,6 +33,7 @@ public static class AircraftAssembly
         rigidbody.IsKinematic = true;
         rigidbody.UseGravity = false;
         var parts = BomberModel.Build(container.Node);
+        parts.Root.Object.AddComponent<BomberLivery>()._body = parts.BodyRenderers[0];
 
         var mainCollider = new SceneObject("MainCollider", container.Node) { Tag = Stage.AircraftMainColliderTag };
         var box = mainCollider.AddComponent<BoxCollider>();

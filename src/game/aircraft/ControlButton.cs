@@ -19,6 +19,12 @@ public abstract class ControlButton<T> : Singleton<T> where T : ControlButton<T>
     protected bool _isFilling;
 
     public bool IsFull => _fill.FillAmount == 0f;
+
+    /// <summary>The fill speed with the hangar's upgrade of this button (the scene's speed with nothing bought).</summary>
+    internal float FillSpeed => _fillSpeed * Hangar.Effect(FillUpgrade);
+
+    /// <summary>The hangar upgrade that makes this button fill faster.</summary>
+    protected abstract string FillUpgrade { get; }
     internal bool IsFilling => _isFilling;
 
     protected override void OnCreate()
@@ -41,7 +47,7 @@ public abstract class ControlButton<T> : Singleton<T> where T : ControlButton<T>
     /// <summary>Runs the cover down by one frame; true when it has just run out, which ends the fill.</summary>
     protected bool RunDownFill()
     {
-        _fill.FillAmount = Maths.Clamp01(_fill.FillAmount - _fillSpeed * Time.DeltaTime);
+        _fill.FillAmount = Maths.Clamp01(_fill.FillAmount - FillSpeed * Time.DeltaTime);
         if (_fill.FillAmount != 0f) return false;
         _isFilling = false;
         return true;

@@ -15,6 +15,8 @@ public sealed class DropBombButton : ControlButton<DropBombButton>
     bool _isPointerDown;
     float _pointerDownTime;
 
+    protected override string FillUpgrade => Hangar.BombBay;
+
     protected override void OnUpdate()
     {
         var aircraft = Aircraft.Instance!;

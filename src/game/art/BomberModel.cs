@@ -30,7 +30,7 @@ public static class BomberModel
     {
         var root = new SceneObject("Bomber", visualContainer).Node;
         var material = new Material(Color.White, "Bomber") { MainTexture = DamageTextures[0] };
-        var body = ArtKit.AddMesh(root, "Body", ArtKit.Shared("bomber body", BodyMesh), material);
+        var body = ArtKit.AddMesh(root, "Body", BodyMesh(Hangar.Livery), material);
 
         var propeller = ArtKit.AddMesh(root, "Propeller", ArtKit.Shared("bomber propeller", PropellerMesh), ArtMaterials.Painted,
             new Vector3(0, 0.02f, 1.17f));
@@ -54,12 +54,13 @@ public static class BomberModel
         };
     }
 
-    static Mesh BodyMesh()
+    /// <summary>The body painted in a livery's colours, made once per livery.</summary>
+    public static Mesh BodyMesh(LiveryData livery) => ArtKit.Shared("bomber body " + livery.Name, () => BodyMesh(
+        livery.TopColor, livery.TopDarkColor, livery.UnderColor, livery.TrimColor));
+
+    static Mesh BodyMesh(Color blue, Color blueDark, Color cream, Color accent)
     {
         var m = new ModelBuilder();
-        var blue = Palette.BomberBlue;
-        var cream = Palette.BomberCream;
-        var accent = Palette.BomberAccent;
         // Fuselage: blunt nose with an orange cowling ring, fat middle, slim tail boom.
         (float, float, float, float)[] sections =
         {
@@ -70,7 +71,7 @@ public static class BomberModel
         m.Loft(sections, 8, (s, top) => s <= 1 ? accent : top ? blue : cream);
         // Canopy and the bomb bay doors.
         m.Blob(new Vector3(0, 0.3f, 0.38f), new Vector3(0.36f, 0.3f, 0.62f), Palette.Glass, 6, 4);
-        m.Box(new Vector3(0, 0.3f, 0.12f), new Vector3(0.3f, 0.1f, 0.06f), Palette.BomberBlueDark);
+        m.Box(new Vector3(0, 0.3f, 0.12f), new Vector3(0.3f, 0.1f, 0.06f), blueDark);
         m.Box(new Vector3(0, -0.27f, 0.1f), new Vector3(0.3f, 0.06f, 0.6f), Palette.Metal);
 
         // Main wings, low on the body, tapered with a little dihedral and orange tips.
@@ -79,7 +80,7 @@ public static class BomberModel
             Wing(m, side, 0.2f, 1.05f, 0.5f, -0.16f, 0.36f, -0.02f, cream, -0.07f, 0.02f);
             Wing(m, side, 1.05f, Span / 2, 0.36f, -0.02f, 0.3f, 0.04f, accent, 0.02f, 0.06f);
             // Engine pods under the wings carry the bombing look.
-            m.Cylinder(new Vector3(side * 0.62f, -0.12f, 0.38f), 0.09f, 0.55f, Palette.BomberBlueDark, 6,
+            m.Cylinder(new Vector3(side * 0.62f, -0.12f, 0.38f), 0.09f, 0.55f, blueDark, 6,
                 Maths.Euler(90, 0, 0));
             // Tail plane and its orange tips.
             Wing(m, side, 0.04f, 0.5f, -0.82f, -1.08f, -0.95f, -1.1f, cream, 0.17f, 0.19f);

@@ -79,6 +79,9 @@ public sealed partial class AutoplayPilot : Component
 
     public AutoplaySkill Skill => _limits.Skill;
 
+    /// <summary>Spend the coins on upgrades after each level won, in the hangar's fixed order (--upgrades earned).</summary>
+    public bool BuysUpgrades { get; set; }
+
     protected override void OnStart() => Hook();
 
     void Hook()
@@ -117,11 +120,13 @@ public sealed partial class AutoplayPilot : Component
     /// <summary>The time the current level has been played, for a run that ends before the level does.</summary>
     public float LevelSeconds => Current == null ? 0 : (_reportPending ? Current.Seconds : Time.GameTime - _levelStartTime);
 
-    static int Coins()
+    static int Coins() => CoinCounter()?.Score ?? 0;
+
+    static ScoreUIController? CoinCounter()
     {
         foreach (var counter in Scene.FindAll<ScoreUIController>(includeInactive: true))
-            if (counter.type == ScoreType.Coin) return counter.Score;
-        return 0;
+            if (counter.type == ScoreType.Coin) return counter;
+        return null;
     }
 
     protected override void OnUpdate()
@@ -177,6 +182,7 @@ public sealed partial class AutoplayPilot : Component
             Current.Coins = Coins() - _coinsAtStart;
             Finished.Add(Current);
             LevelEndedEvent?.Invoke(Current);
+            if (BuysUpgrades && CoinCounter() is { } counter) HangarShopping.BuyInOrder(counter);
         }
         _hands.Tap(ScreenButtons.Center(button));
         _panelSince = -1;

@@ -73,6 +73,7 @@ public sealed partial class MainScene
         BuildPresentation(parts);
         BuildSaves(parts);
         BuildLevelEnd(parts);
+        BuildHangar(parts);
         BuildDebug(parts);
         BuildPanelCover(parts);
         var sound = BuildSound(parts);

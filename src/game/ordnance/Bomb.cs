@@ -33,7 +33,10 @@ public class Bomb : Component, IDebugShapes
     bool _exploded;
     static readonly List<Collider> InBlast = new();
 
-    float ExplosionRadiusForEffect => _explosionRadius * 5f;
+    /// <summary>The blast's reach: the scene's radius, made larger by the hangar's blast upgrade.</summary>
+    internal float BlastRadius => _explosionRadius * Hangar.Effect(Hangar.Blast);
+
+    float ExplosionRadiusForEffect => BlastRadius * 5f;
 
     public bool IsDropped => _dropped;
     /// <summary>The burst reached at least one bomb target (read once <see cref="ExplodeEvent"/> is raised).</summary>
@@ -86,7 +89,7 @@ public class Bomb : Component, IDebugShapes
                 GroundRayLength, Layers.GroundMask))
             explosionPosition = ground.Point;
 
-        Physics.OverlapSphere(position, _explosionRadius, InBlast);
+        Physics.OverlapSphere(position, BlastRadius, InBlast);
         // Copied first: a target's reaction may run another blast (a mounted launcher) that reuses the list.
         var hit = InBlast.ToArray();
         foreach (var collider in hit)
@@ -114,6 +117,6 @@ public class Bomb : Component, IDebugShapes
     void IDebugShapes.DrawDebugShapes(bool selected)
     {
         DebugDraw.Color = Color.Red;
-        DebugDraw.DrawWireSphere(Node.Position, _explosionRadius);
+        DebugDraw.DrawWireSphere(Node.Position, BlastRadius);
     }
 }

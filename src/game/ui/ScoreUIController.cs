@@ -7,7 +7,7 @@ using ZamoGames.Serialization;
 /// One HUD counter: an icon and a number kept in the store. Every change is saved and flushed at once, so a
 /// coin that reached the counter is never lost, and bumps the number with a short pulse.
 /// </summary>
-public sealed class ScoreUIController : SerializableComponent
+public sealed class ScoreUIController : SerializableComponent, ICoinPurse
 {
     readonly Vector3 InitialScale = Vector3.One;
     readonly Vector3 TargetScale = Vector3.One * 1.25f;
@@ -18,6 +18,8 @@ public sealed class ScoreUIController : SerializableComponent
     [SceneData] internal TextLabel _scoreText = null!;
     [PrefsValue, SceneData] internal int _score;
     ValueTween<Vector3>? _scaleTween;
+    ValueTween<int>? _countTween;
+    const float CountDownDuration = 0.6f;
 
     public Node ImageTransform => _imageTransform;
 
@@ -57,6 +59,8 @@ public sealed class ScoreUIController : SerializableComponent
 
     void SetText(string scoreText)
     {
+        _countTween?.Kill();
+        _countTween = null;
         _scoreText.Text = scoreText;
         Animate();
     }
@@ -74,17 +78,54 @@ public sealed class ScoreUIController : SerializableComponent
         _scaleTween.Restart();
     }
 
-    public override StatesDictionary GetSerializableStates() => new()
+    /// <summary>The number runs from one count to the other with the pulse; a coin that arrives meanwhile shows the count at once.</summary>
+    void CountDown(int from, int to)
     {
-        { nameof(_score), SerializationUtils.FromObjectToString(_score) },
-    };
+        SetText(from.ToString(CultureInfo.InvariantCulture));
+        _countTween = Tween.Between(from, to, CountDownDuration, v => _scoreText.Text = v.ToString(CultureInfo.InvariantCulture))
+            .SetEase(Ease.OutCubic);
+    }
+
+    public override StatesDictionary GetSerializableStates() => StatesOf(_score);
 
     public override void SetSerializableStates(StatesDictionary states)
     {
-        if (!states.TryGetValue(nameof(_score), out var score)) return;
+        if (CountIn(states) is int count) _score = count;
+    }
+
+    /// <summary>A counter's saved fields for a count.</summary>
+    internal static StatesDictionary StatesOf(int count) => new()
+    {
+        { nameof(_score), SerializationUtils.FromObjectToString(count) },
+    };
+
+    /// <summary>The count saved fields hold, null when they hold none; a damaged count throws, as a load does.</summary>
+    internal static int? CountIn(StatesDictionary states)
+    {
+        if (!states.TryGetValue(nameof(_score), out var score)) return null;
         int count = SerializationUtils.FromStringToObject<int>(score!);
         // Never saved by a counter that saturates: a damaged record, kept aside like any other that does not read.
         if (count < 0) throw new FormatException($"the count {count} is negative");
-        _score = count;
+        return count;
+    }
+
+    int ICoinPurse.Coins => _score;
+
+    // A count that did not load is the scene's, not the player's: it buys nothing until coins have reached it.
+    string? ICoinPurse.Unreadable => IsLoaded || IsSaved
+        ? null
+        : $"the coin record \"{SerializationSettings.Key}\" could not be read";
+
+    /// <summary>
+    /// Spends coins in the hangar: the count never goes below 0, the record is set (committed by the purchase
+    /// with its own record) and the number counts down to the new count with the counter's pulse.
+    /// </summary>
+    void ICoinPurse.Spend(int price)
+    {
+        int from = _score;
+        _score = Math.Max(0, _score - Math.Max(0, price));
+        KeepUnreadableRecord();
+        Save(false);
+        CountDown(from, _score);
     }
 }

@@ -9,6 +9,8 @@ using Skyraid.Platform;
 public static class ScreenButtons
 {
     public const string DropBombButton = "DropBombButton", AfterburnerButton = "AfterburnerButton";
+    /// <summary>The hangar's openers: beside a panel's own button, never taken for it.</summary>
+    public const string HangarButton = "HangarButton";
 
     /// <summary>The named control's active pointer target; null while it is not on screen.</summary>
     public static IPointerTarget? Target(string name)
@@ -34,12 +36,12 @@ public static class ScreenButtons
         t.OnPointerClick(p);
     }
 
-    /// <summary>The last active, interactable button in drawing order that is not a control button: the panel's.</summary>
+    /// <summary>The last active, interactable button in drawing order that is not a control button or a hangar opener: the panel's.</summary>
     public static Button? PanelButton()
     {
         Button? found = null;
         foreach (var b in Scene.FindAll<Button>())
-            if (b.IsInteractable && b.Name != DropBombButton && b.Name != AfterburnerButton) found = b;
+            if (b.IsInteractable && b.Name != DropBombButton && b.Name != AfterburnerButton && b.Name != HangarButton) found = b;
         return found;
     }
 }

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Skyraid.Platform;
+
+namespace Skyraid.Desktop.Tests;
+
+/// <summary>The hangar worked without a finger: H or Y opens it, arrows or the stick choose, Enter or A buys, Esc or B closes.</summary>
+public class HangarKeysTests
+{
+    [Fact]
+    public void TheKeys_OpenTheHangar_StepTheChoice_Buy_AndClose_AndPressNothingUnderIt()
+    {
+        PrefsStore.UseMemory();
+        PrefsStore.SetString(MainScene.CoinScoreKey, "_score!500;");
+        using var runner = new HeadlessRunner();
+        var scene = MainScene.Build();
+        runner.Step(40);
+        var keys = new KeyboardButtons();
+        var hangar = HangarPanel.Instance!;
+
+        keys.Update(false, false, false, false, hangar: new(0, false, Open: true));
+        Assert.True(hangar.IsOpen);
+        keys.Update(false, false, false, false, hangar: new(1, false, false));
+        Assert.Equal(1, hangar.Selected);
+        // Enter buys the chosen upgrade: not the start, not the panel's last button.
+        Assert.False(keys.Update(false, false, false, enterPressed: true));
+        Assert.Equal(1, Hangar.Level(HangarData.Default.Upgrades[1].Name));
+        // Space is not the drop-bomb button while the hangar is open.
+        keys.Update(dropPressed: true, dropHeld: true, false, false);
+        runner.Step();
+        Assert.False(scene.GameManager.IsGameStarted);
+        keys.Update(false, false, false, false, hangar: new(0, Back: true, false));
+        Assert.False(hangar.IsOpen);
+        Assert.False(scene.GameManager.IsGameStarted);
+    }
+
+    [Fact]
+    public void TheStick_StepsOncePerPush_DownOrRightForward_UpOrLeftBack()
+    {
+        var pad = new GamepadControls();
+        int Step(Vector2 stick)
+        {
+            pad.Update(new GamepadState(true, stick, false, false, false, false));
+            return pad.StickStep;
+        }
+        Assert.Equal([1, 0, 0, -1, 0, 1, -1], new[]
+        {
+            Step(new Vector2(0, -1)), Step(new Vector2(0, -0.9f)), Step(Vector2.Zero), Step(new Vector2(0, 1)),
+            Step(new Vector2(-0.2f, 0.9f)), Step(new Vector2(1, 0)), Step(new Vector2(-1, 0)),
+        });
+    }
+}
+
+public class HangarGamepadTests
+{
+    [WindowFact]
+    public void WithOnlyAGamepad_YOpensTheHangar_TheStickChooses_ABuys_AndBClosesIt()
+    {
+        WindowShot.InWindow(Palette.Sky, (host, engine) =>
+        {
+            PrefsStore.UseMemory();
+            PrefsStore.SetString(MainScene.CoinScoreKey, "_score!500;");
+            var scene = MainScene.Build();
+            var pad = new GamepadState(true, Vector2.Zero, false, false, false, false, "test pad");
+            host.ReadsDevices = true;
+            host.ReadGamepad = () => pad;
+            void Frames(int n) { for (int i = 0; i < n; i++) host.Frame(engine); }
+            void Press(GamepadState held) { pad = held; Frames(2); pad = pad with { A = false, B = false, Y = false, LeftStick = Vector2.Zero }; Frames(2); }
+
+            Frames(35);
+            Press(pad with { Y = true });
+            var hangar = HangarPanel.Instance!;
+            Assert.True(hangar.IsOpen);
+            Press(pad with { LeftStick = new Vector2(0, -1) });
+            Press(pad with { LeftStick = new Vector2(0, -1) });
+            Assert.Equal(2, hangar.Selected);
+            Press(pad with { A = true });
+            Assert.Equal(1, Hangar.Level(HangarData.Default.Upgrades[2].Name));
+            Press(pad with { B = true });
+            Assert.False(hangar.IsOpen);
+            Assert.False(host.IsPaused);
+            Assert.Equal("waiting", scene.Outcome);
+        });
+    }
+}
