@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using Skyraid.Desktop;
 using Skyraid.Platform;
+using Skyraid.Samples;
 
 namespace Skyraid.Bench;
 

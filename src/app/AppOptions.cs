@@ -239,9 +239,9 @@ public sealed class AppOptions
     }
 
     static string DemoName(string name) =>
-        name is "kit" or Skyraid.Desktop.StateMachineDemoScene.Name
+        name is "kit" or Skyraid.Samples.StateMachineDemoScene.Name
             ? name
-            : throw new OptionsException($"--demo knows \"kit\" and \"{Skyraid.Desktop.StateMachineDemoScene.Name}\", not \"{name}\"");
+            : throw new OptionsException($"--demo knows \"kit\" and \"{Skyraid.Samples.StateMachineDemoScene.Name}\", not \"{name}\"");
 
     static Skyraid.Desktop.RenderQuality QualityName(string name) => name switch
     {

@@ -1,5 +1,6 @@
 using Skyraid.Desktop;
 using Skyraid.Platform;
+using Skyraid.Samples;
 using ZamoGames.Tools;
 
 namespace Skyraid.App;

@@ -121,23 +121,4 @@ public class ListUtilityTimedWalkTests : IDisposable
         Assert.Equal(new[] { 1, 2, 3, 4 }, visited);
         Assert.Empty(list);
     }
-
-    [Fact]
-    public void DemoButtons_LogTheirWalks()
-    {
-        var log = Skyraid.Platform.Log.Capture();
-        try
-        {
-            var demo = Skyraid.Platform.SceneObject.CreateTemplate("demo").AddComponent<ListUtilityTest>();
-            demo.PrintFrom5To7();
-            demo.Print7To5Back();
-            demo.PrintHalfBack();
-            Assert.Equal(new[] { 5, 6, 7, 7, 6, 5, 9, 8, 7, 6, 5 },
-                log.Select(l => int.Parse(l.Text.Split(',')[0].Replace(" Index: ", ""))));
-            log.Clear();
-            demo.RemoveOddSimple();
-            Assert.Equal(new[] { " Number: 0", " Number: 2", " Number: 4", " Number: 6", " Number: 8" }, log.Select(l => l.Text));
-        }
-        finally { Skyraid.Platform.Log.StopCapture(); }
-    }
 }

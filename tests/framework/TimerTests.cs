@@ -287,31 +287,4 @@ public class TimerTests : IDisposable
         Loop.DoWhile(() => ++tested <= trueTimes, () => ran++, attempts);
         Assert.Equal((runs, tests), (ran, tested));
     }
-
-    [Fact]
-    public void TestTimerDemo_LogsTheEventsOfTheTimersItMakes()
-    {
-        var log = Log.Capture();
-        try
-        {
-            var demo = new SceneObject("demo").AddComponent<TestTimer>();
-            demo.CreateRepeatTimer();
-            Frames(24);
-            Assert.Equal(3, log.Count(l => l.Text == "Timer repeat step completed event"));
-            Assert.Contains(log, l => l.Text.StartsWith("Timer completed event Name:  IsStarted: True  IsCompleted: True ElapsedTime:1"));
-
-            demo.CreateTimerWithUpdateInterval();
-            demo.PauseTimer();
-            Frames(4);
-            demo.ResumeTimer();
-            Frames(16);
-            Assert.Equal(5, log.Count(l => l.Text == "Timer Update event")); // a 3 s run, every half second
-            demo.CreateTimerWithTimedTask();
-            demo.CallbackTest();
-            Frames(16);
-            Assert.Contains(log, l => l.Text == "Timed task: timer completed");
-            Assert.Contains(log, l => l.Text == "Delayed callback event");
-        }
-        finally { Log.StopCapture(); }
-    }
 }

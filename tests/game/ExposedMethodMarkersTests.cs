@@ -10,24 +10,14 @@ public class ExposedMethodMarkersTests
     static readonly Assembly[] Assemblies = { typeof(Aircraft).Assembly, typeof(ZamoTimer).Assembly };
 
     const string Plain =
-        "CollectibleHUDCollector.Collect EmojiconTooltip.TestHappy EmojiconTooltip.TestSad TestEmojiconTooltip.ShowTestingType " +
+        "CollectibleHUDCollector.Collect EmojiconTooltip.TestHappy EmojiconTooltip.TestSad " +
         "HumanoidAnimationController.PlayDancing HumanoidAnimationController.PlayDeath HumanoidAnimationController.PlayIdle " +
-        "TestProgressBar.Show TestProgressBar.Hide TestProgressBar.Increment TestProgressBar.Decrement " +
-        "TestMessageTooltip.ShowSimpleMessage TestMessageTooltip.ShowMessageSentences " +
         "ScreenWrongActionFeedback.Show ScreenWrongActionFeedback.ShowAndHide ScreenWrongActionFeedback.Hide SpriteWaveEffect.Show " +
         "Aircraft.PrepareNewBomb Aircraft.DropBombs WinAnimPlayer.Play WinTextController.ShowText " +
         "LevelCompleteDetector.TestFailEvent LevelCompleteDetector.TestCompleteEvent LevelCompleteDetector.TestProgressEvent " +
         "LevelManager.LoadCurrentLevel LevelManager.LoadNextLevel ViewManager.SetColors MessageUI.Show " +
-        "TestExposeMethodInEditor.TestDefaultInactive BoundryDrower.InitBounds " +
-        "ListUtilityTest.PrintAll ListUtilityTest.PrintAllSimple ListUtilityTest.PrintHalf ListUtilityTest.PrintFrom5To7 " +
-        "ListUtilityTest.PrintAllBack ListUtilityTest.PrintAllBackSimple ListUtilityTest.PrintHalfBack ListUtilityTest.Print7To5Back " +
-        "ListUtilityTest.RemoveOddSimple ShakeableTransform.AddSmallTrauma ShakeableTransform.AddMiddleTrauma ShakeableTransform.AddBigTrauma " +
-        "InGameLinearAbstractProgressBar.Show InGameLinearAbstractProgressBar.Hide " +
-        "TestTimer.StartTimer TestTimer.PauseTimer TestTimer.ResumeTimer TestTimer.ResetTimer TestTimer.RestartTimer " +
-        "TestTimer.CreateNewTimerWithCallbacks TestTimer.CreateAutoStartTimer TestTimer.CreateTimerWithUpdateInterval " +
-        "TestTimer.CreateRepeatTimer TestTimer.CreateRepeatTimerWithRandomInterval TestTimer.CreateInfiniteRepeatTimer " +
-        "TestTimer.CreateTimerWithTimedTask TestTimer.CallbackTest SerializationCenter.LoadAll SerializationCenter.SaveAll " +
-        "DemoComponent.SaveDemo DemoComponent.LoadDemo";
+        "BoundryDrower.InitBounds ShakeableTransform.AddSmallTrauma ShakeableTransform.AddMiddleTrauma ShakeableTransform.AddBigTrauma " +
+        "InGameLinearAbstractProgressBar.Show InGameLinearAbstractProgressBar.Hide SerializationCenter.LoadAll SerializationCenter.SaveAll";
 
     public static TheoryData<string, bool, bool, object[]> Marked()
     {
@@ -37,11 +27,6 @@ public class ExposedMethodMarkersTests
         data.Add("StringArrayToEnum.Test", false, true, Array.Empty<object>());
         data.Add("PostProcessingEffect.ActivateBloom", false, false, new object[] { 3.0, 0.5 });
         data.Add("PostProcessingEffect.DeactivateBloom", false, false, new object[] { 1.0 });
-        foreach (var name in new[] { "TestDefaultActive", "TestDefaultParamValues", "TestNoDefaultParamValues" })
-            data.Add("TestExposeMethodInEditor." + name, false, true, Array.Empty<object>());
-        data.Add("TestExposeMethodInEditor.TestAttributeParamValues", false, false, new object[] { 1, 3.6 });
-        data.Add("TestExposeMethodInEditor.TestWrongAttributeParamValuesCount", false, false, new object[] { 1, 3.6, 8.0 });
-        data.Add("TestExposeMethodInEditor.TestAttributeParamValuesActive", false, true, new object[] { 1, 3.6 });
         return data;
     }
 

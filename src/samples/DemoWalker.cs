@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyraid.Platform;
 
-namespace Skyraid.Desktop;
+namespace Skyraid.Samples;
 
 /// <summary>Walks the demo's player over the ground with the arrows or WASD, facing where it goes.</summary>
 public sealed class DemoWalker : Component

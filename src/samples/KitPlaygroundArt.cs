@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyraid.Platform;
 
-namespace Skyraid.Desktop;
+namespace Skyraid.Samples;
 
 /// <summary>The playground's own pictures, drawn in code: emotion faces, the speech bubble, the ripple ring, the red screen border.</summary>
 static class KitPlaygroundArt

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyraid.Platform;
 
-namespace Skyraid.Desktop;
+namespace Skyraid.Samples;
 
 /// <summary>
 /// A scene of the game's art without the game: an island stage with units, a launcher, missiles, coins and the

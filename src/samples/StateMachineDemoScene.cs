@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyraid.Platform;
 
-namespace Skyraid.Desktop;
+namespace Skyraid.Samples;
 
 /// <summary>
 /// The state machine's example in a little orchard: apples grow on a tree, fall when ripe and rot ten seconds

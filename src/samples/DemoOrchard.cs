@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyraid.Platform;
 
-namespace Skyraid.Desktop;
+namespace Skyraid.Samples;
 
 /// <summary>
 /// Keeps the demo's tree bearing: a rotten apple rots away some seconds after it turned, and a spot of the tree

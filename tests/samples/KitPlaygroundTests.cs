@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyraid.Platform;
 
-namespace Skyraid.Desktop.Tests;
+namespace Skyraid.Samples.Tests;
 
 public class KitPlaygroundTests
 {

@@ -1,6 +1,6 @@
 using Skyraid.Platform;
 
-namespace Skyraid.Desktop;
+namespace Skyraid.Samples;
 
 /// <summary>
 /// The demo player's health over its head as a player reads it: one heart a point, a grey heart once none is

@@ -3,7 +3,7 @@ using ZamoGames.Tools.Extensions;
 using ZamoGames.Tools.FieldInjection;
 using ZamoGames.Tools.FieldInjection.Demo;
 
-namespace Skyraid.Framework.Tests;
+namespace Skyraid.Samples.Tests;
 
 public class FieldInjectionTests
 {

@@ -3,7 +3,7 @@ using Skyraid.Platform;
 using ZamoGames.Serialization;
 using ZamoGames.Serialization.Demo;
 
-namespace Skyraid.Framework.Tests;
+namespace Skyraid.Samples.Tests;
 
 public class SerializerTests : IDisposable
 {

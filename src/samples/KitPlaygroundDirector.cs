@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyraid.Platform;
 
-namespace Skyraid.Desktop;
+namespace Skyraid.Samples;
 
 /// <summary>
 /// Runs the kit playground: one station at a time has the pointer and its camera rig; the others wait.

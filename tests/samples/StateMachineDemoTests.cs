@@ -1,6 +1,6 @@
 using Skyraid.Platform;
 
-namespace Skyraid.Desktop.Tests;
+namespace Skyraid.Samples.Tests;
 
 public class StateMachineDemoTests : IDisposable
 {

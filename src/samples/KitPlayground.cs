@@ -2,7 +2,7 @@ using System.Numerics;
 using Skyraid.Platform;
 using static UiPieces;
 
-namespace Skyraid.Desktop;
+namespace Skyraid.Samples;
 
 /// <summary>
 /// A small island where the studio kit can be tried for real (<c>skyraid --demo kit</c>): a tank driven from the
