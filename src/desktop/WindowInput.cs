@@ -34,6 +34,9 @@ sealed class WindowInput(Pause pause)
     bool _tapPending;
     Action? _applyButtons;
 
+    /// <param name="engine">The engine whose coming frame gets the keyboard's button presses.</param>
+    /// <param name="d">What the devices read this frame.</param>
+    /// <param name="screenCentre">Where Enter taps the screen.</param>
     /// <param name="writeKeys">Writes the keys held now into the game's input (the window reads its keyboard).</param>
     public void Write(Engine engine, in DeviceFrame d, Vector2 screenCentre, Action? writeKeys = null)
     {

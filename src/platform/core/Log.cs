@@ -34,6 +34,7 @@ public static class Log
 
     public static void Write(LogLevel level, string text) => Write(level, text, text);
 
+    /// <param name="level">How grave the line is.</param>
     /// <param name="console">The console's line, null for the file only.</param>
     /// <param name="file">The file's text: the console's line, or more.</param>
     static void Write(LogLevel level, string? console, string file)

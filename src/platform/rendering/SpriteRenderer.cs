@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Skyraid.Platform;
 
-/// <summary>A flat textured quad in its node's local XY plane, centred on the node, drawn unlit in <see cref="SortingOrder"/>.</summary>
+/// <summary>A flat textured quad in its node's local XY plane, centred on the node, drawn unlit in <see cref="Renderer.SortingOrder"/>.</summary>
 public sealed class SpriteRenderer : Renderer
 {
     public Texture? Texture;

@@ -34,7 +34,7 @@ public enum UpdateKind
 /// complete, complete; a sequence's steps by their times); separate tweens are updated in the order they were built.
 ///
 /// Ending. A finished tween is killed unless auto-kill was switched off (then it stays, paused at its end, and
-/// can be restarted). <see cref="Kill"/> never runs the completion callback; <see cref="Complete"/> jumps to the
+/// can be restarted). <see cref="Kill(bool)"/> never runs the completion callback; <see cref="Complete"/> jumps to the
 /// end and runs it. A tween whose target (a component, scene object or node) has been destroyed is killed
 /// without callbacks. Tween objects are never reused: a killed tween stays inert for good, so a reference kept
 /// in a field can be killed again safely and never reaches a tween that someone else started.
