@@ -1,11 +1,20 @@
 namespace Skyraid.Desktop;
 
 /// <summary>Frame times gathered in windows of a fixed size; each full window gives its median.</summary>
-public sealed class MedianWindow(int size)
+public sealed class MedianWindow
 {
-    readonly double[] _window = new double[size];
-    readonly double[] _sorted = new double[size];
+    readonly double[] _window;
+    readonly double[] _sorted;
     int _filled;
+
+    public MedianWindow(int size)
+    {
+        _window = new double[size];
+        _sorted = new double[size];
+        // The runtime makes its sorter for doubles on the first sort: made here, the frame that completes the
+        // first window allocates nothing.
+        Array.Sort(_sorted);
+    }
 
     public double LastMedian { get; private set; }
 

@@ -3,11 +3,10 @@ namespace Skyraid.Desktop;
 /// <summary>
 /// Decides whether a software-GL frame is shown late (when the next one starts drawing, its pixels filled while
 /// the next frame's updates and physics run) or at once. Showing late wins 1 to 4 ms of a heavy frame but puts a
-/// frame between a key and the screen (measured: 1.3 frames key to screen shown at once, 1.6 shown late with the
-/// input read at the frame's start, 2.2 to 2.4 as it was); at a frame-rate cap with frames inside it, it wins
-/// nothing. So it is on only while the frames' own work (the wait for the cap left out) runs over the budget: the
-/// median of a half-second window, as the quality governor watches, and off again only well under it, so that the
-/// time won does not flip it straight back.
+/// frame between a key and the screen (bench/README.md: about one frame shown at once, two when every frame was
+/// shown late); at a frame-rate cap with frames inside it, it wins nothing. So it is on only while the frames' own
+/// work (the wait for the cap left out) runs over the budget: the median of a half-second window, as the quality
+/// governor watches, and off again only well under it, so that the time won does not flip it straight back.
 /// </summary>
 public sealed class PresentGovernor
 {

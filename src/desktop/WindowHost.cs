@@ -208,7 +208,7 @@ public sealed class WindowHost : IDisposable
     /// Whether frames wait for the frame rate: in <see cref="Run"/> unless the options say uncapped. Frames driven
     /// from outside it (tests, benchmarks) run as fast as they can unless a benchmark sets it.
     /// </summary>
-    public bool Capped { get; set; }
+    internal bool Capped { get; set; }
 
     /// <summary>
     /// The earlier way, kept for the latency benchmark to compare: every frame shown late, with the wait for the
