@@ -27,7 +27,8 @@ public sealed class HangarPanel : Singleton<HangarPanel>
     [SceneData] internal MeshRenderer _previewBody = null!;
     [SceneData] internal TextLabel _previewName = null!;
     [SceneData] internal ScoreUIController _coins = null!;
-    [SceneData] internal GameManager _game = null!;
+    /// <summary>The start screen's hint: the opener beside the coins is offered while it shows.</summary>
+    [SceneData] internal SceneObject _startHint = null!;
 
     readonly List<HangarItemView> _items = new();
     int _selected;
@@ -125,8 +126,9 @@ public sealed class HangarPanel : Singleton<HangarPanel>
 
     protected override void OnUpdate()
     {
-        // The opener beside the coins is there on the start screen only, and never over the open hangar.
-        bool offered = !_game.IsGameStarted && !IsOpen;
+        // The opener beside the coins is there on the start screen only (play also stops at a level's end, where
+        // the panel has its own), and never over the open hangar.
+        bool offered = _startHint.ActiveInHierarchy && !IsOpen;
         if (_startOpener.ActiveSelf != offered) _startOpener.SetActive(offered);
         if (!IsOpen) return;
         _angle = (_angle + PreviewTurnSpeed * Time.UnscaledDeltaTime) % 360f;
