@@ -34,8 +34,15 @@ public sealed class HangarPanel : Singleton<HangarPanel>
     int _selected;
     float _angle;
 
-    /// <summary>Whether the hangar is open in the running scene (the window then keeps Esc for it, not the pause).</summary>
-    public static bool IsOpenNow => Instance is { IsOpen: true };
+    static HangarPanel? _opened;
+
+    /// <summary>
+    /// The hangar open in the running scene, or null (the window then gives it the keys, and Esc, not the pause).
+    /// Asked every frame: it is the last one opened, not a search of the scene.
+    /// </summary>
+    public static HangarPanel? OpenNow => _opened.Exists() && _opened!.IsOpen ? _opened : null;
+
+    public static bool IsOpenNow => OpenNow != null;
 
     public bool IsOpen => _panel.ActiveSelf;
 
@@ -68,6 +75,7 @@ public sealed class HangarPanel : Singleton<HangarPanel>
     {
         if (IsOpen) return;
         _selected = 0;
+        _opened = this;
         Audio.Play(SoundBank.Click, ClickVolume);
         _panel.SetActive(true);
         _preview.SetActive(true);
