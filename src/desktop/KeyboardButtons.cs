@@ -28,7 +28,7 @@ sealed class KeyboardButtons
         HangarKeys hangar = default)
     {
         // The open hangar takes the keys: the choice moves, Enter or A buys, Esc or B closes; nothing else is pressed.
-        if (HangarPanel.Instance is { IsOpen: true } open)
+        if (HangarPanel.OpenNow is { } open)
         {
             ReleaseAll();
             if (hangar.Move != 0) open.Move(hangar.Move);

@@ -2,7 +2,6 @@ public sealed partial class MainScene
 {
     /// <summary>The hangar panel, its openers and its preview (built by <see cref="HangarAssembly"/>).</summary>
     static void BuildHangar(SceneParts parts) =>
-        HangarAssembly.Build(parts.Canvas, parts.Hud, parts.Canvas.Find("LevelUp")!, parts.Camera.Node,
-            parts.Hud.Find("Scores")!.Find("CoinCounter")!.Object.GetComponent<ScoreUIController>()!,
-            parts.Root.Find("GameManager")!.Object.GetComponent<GameManager>()!);
+        HangarAssembly.Build(parts.Canvas, parts.Hud, parts.Canvas.Find("LevelUp")!, parts.Canvas.Find("StartHint")!, parts.Camera.Node,
+            parts.Hud.Find("Scores")!.Find("CoinCounter")!.Object.GetComponent<ScoreUIController>()!);
 }

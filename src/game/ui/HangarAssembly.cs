@@ -20,12 +20,12 @@ public static class HangarAssembly
         [Hangar.Armour] = "Armour", [Hangar.BombBay] = "Bomb bay", [Hangar.Afterburner] = "Afterburner", [Hangar.Blast] = "Blast",
     };
 
-    public static HangarPanel Build(Node canvas, Node hud, Node levelUpPanel, Node camera, ScoreUIController coins, GameManager game)
+    public static HangarPanel Build(Node canvas, Node hud, Node levelUpPanel, Node startHint, Node camera, ScoreUIController coins)
     {
         var root = UiPieces.Area("Hangar", canvas);
         var panel = root.AddComponent<HangarPanel>();
         panel._coins = coins;
-        panel._game = game;
+        panel._startHint = startHint.Object;
 
         var content = UiPieces.Area("Panel", root.Node);
         panel._panel = content;

@@ -27,14 +27,22 @@ public sealed class HangarPanel : Singleton<HangarPanel>
     [SceneData] internal MeshRenderer _previewBody = null!;
     [SceneData] internal TextLabel _previewName = null!;
     [SceneData] internal ScoreUIController _coins = null!;
-    [SceneData] internal GameManager _game = null!;
+    /// <summary>The start screen's hint: the opener beside the coins is offered while it shows.</summary>
+    [SceneData] internal SceneObject _startHint = null!;
 
     readonly List<HangarItemView> _items = new();
     int _selected;
     float _angle;
 
-    /// <summary>Whether the hangar is open in the running scene (the window then keeps Esc for it, not the pause).</summary>
-    public static bool IsOpenNow => Instance is { IsOpen: true };
+    static HangarPanel? _opened;
+
+    /// <summary>
+    /// The hangar open in the running scene, or null (the window then gives it the keys, and Esc, not the pause).
+    /// Asked every frame: it is the last one opened, not a search of the scene.
+    /// </summary>
+    public static HangarPanel? OpenNow => _opened.Exists() && _opened!.IsOpen ? _opened : null;
+
+    public static bool IsOpenNow => OpenNow != null;
 
     public bool IsOpen => _panel.ActiveSelf;
 
@@ -67,6 +75,7 @@ public sealed class HangarPanel : Singleton<HangarPanel>
     {
         if (IsOpen) return;
         _selected = 0;
+        _opened = this;
         Audio.Play(SoundBank.Click, ClickVolume);
         _panel.SetActive(true);
         _preview.SetActive(true);
@@ -125,8 +134,9 @@ public sealed class HangarPanel : Singleton<HangarPanel>
 
     protected override void OnUpdate()
     {
-        // The opener beside the coins is there on the start screen only, and never over the open hangar.
-        bool offered = !_game.IsGameStarted && !IsOpen;
+        // The opener beside the coins is there on the start screen only (play also stops at a level's end, where
+        // the panel has its own), and never over the open hangar.
+        bool offered = _startHint.ActiveInHierarchy && !IsOpen;
         if (_startOpener.ActiveSelf != offered) _startOpener.SetActive(offered);
         if (!IsOpen) return;
         _angle = (_angle + PreviewTurnSpeed * Time.UnscaledDeltaTime) % 360f;
