@@ -71,6 +71,8 @@ public sealed class HangarPanel : Singleton<HangarPanel>
         _closeButton.ClickEvent += Close;
     }
 
+    bool _arrowWasShown;
+
     public void Open()
     {
         if (IsOpen) return;
@@ -79,6 +81,10 @@ public sealed class HangarPanel : Singleton<HangarPanel>
         Audio.Play(SoundBank.Click, ClickVolume);
         _panel.SetActive(true);
         _preview.SetActive(true);
+        // The stage arrow floats where the turning bomber is shown: it waits while the hangar is open.
+        var arrow = CurrentStageDirectionArrow.Instance;
+        _arrowWasShown = arrow != null && arrow.IsShown;
+        if (_arrowWasShown) arrow!.Hide();
         Refresh();
     }
 
@@ -90,9 +96,12 @@ public sealed class HangarPanel : Singleton<HangarPanel>
 
     public void Close()
     {
-        if (IsOpen) Audio.Play(SoundBank.Click, ClickVolume);
+        if (!IsOpen) return;
+        Audio.Play(SoundBank.Click, ClickVolume);
         _panel.SetActive(false);
         _preview.SetActive(false);
+        if (_arrowWasShown) CurrentStageDirectionArrow.Instance?.Show();
+        _arrowWasShown = false;
     }
 
     /// <summary>Moves the selection by <paramref name="step"/> items, through the close button, wrapping round.</summary>

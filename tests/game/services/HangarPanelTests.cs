@@ -32,10 +32,13 @@ public class HangarPanelTests : IDisposable
     {
         Build(100);
         _f.Run.Step(31);
+        var arrow = CurrentStageDirectionArrow.Instance!;
+        Assert.True(arrow.IsShown);
         Tap(Hangar_._startButton);
         Assert.True(Hangar_.IsOpen);
         _f.Run.Step(10);
         Assert.False(_f.Scene.GameManager.IsGameStarted);
+        Assert.False(arrow.IsShown);   // it would float over the turning bomber
 
         var armour = Hangar_.Items.Single(i => i.Item == Hangar.Armour);
         int price = HangarData.Default.Upgrade(Hangar.Armour)!.Prices[0];
@@ -55,6 +58,7 @@ public class HangarPanelTests : IDisposable
 
         Tap(Hangar_._closeButton);
         Assert.False(Hangar_.IsOpen);
+        Assert.True(arrow.IsShown);
         Assert.False(_f.Scene.GameManager.IsGameStarted);
         _f.StartPlay();
         Assert.True(_f.Scene.GameManager.IsGameStarted);
