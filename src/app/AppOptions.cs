@@ -108,8 +108,8 @@ public sealed class AppOptions
                               print one line per problem, exit 1 when there is any
           --frame-stats       run without a frame cap and print frame time p50/p99/max and bytes allocated
                               per frame at the end
-          --quality Q         low, high or auto (default): 4x multisampling on high; auto drops it when
-                              frames run over budget and says so in the log
+          --quality Q         low, medium, high or auto (default): 4x multisampling on high, an edge filter on
+                              medium; auto steps down while frames run over budget and logs which it chose
           --soak N            let the bot play N levels in a row (in memory, --seed or 1) and check that nothing
                               leaks; prints the figures, exit 1 on a problem. In the window it also prints the
                               resident memory and GPU resources after each level (flat within 20 MiB from level
@@ -246,9 +246,10 @@ public sealed class AppOptions
     static Skyraid.Desktop.RenderQuality QualityName(string name) => name switch
     {
         "low" => Skyraid.Desktop.RenderQuality.Low,
+        "medium" => Skyraid.Desktop.RenderQuality.Medium,
         "high" => Skyraid.Desktop.RenderQuality.High,
         "auto" => Skyraid.Desktop.RenderQuality.Auto,
-        _ => throw new OptionsException($"--quality takes low, high or auto, not \"{name}\""),
+        _ => throw new OptionsException($"--quality takes low, medium, high or auto, not \"{name}\""),
     };
 
     static int Integer(string option, string text) => Count(option, text, int.MinValue, int.MaxValue);

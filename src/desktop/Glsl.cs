@@ -183,4 +183,43 @@ static class Glsl
             finalColor = vec4(c, 1.0);
         }
         """;
+    /// <summary>
+    /// The medium step's edge smoothing, for a picture drawn without multisampling: where the brightness changes
+    /// sharply across a pixel's four neighbours it is blended towards the side across the edge, as far as the
+    /// contrast goes. Five samples a pixel, and flat areas (most of sea and sky) leave after the first five.
+    /// </summary>
+    public const string EdgeFilter = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        void main()
+        {
+            // Whole texels, unfiltered: the target is the window's size, and a software rasteriser pays for every
+            // filtered sample.
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 p = ivec2(fragTexCoord * vec2(size));
+            ivec2 top = size - 1;
+            vec3 m = texelFetch(texture0, p, 0).rgb;
+            vec3 n = texelFetch(texture0, min(p + ivec2(0, 1), top), 0).rgb;
+            vec3 s = texelFetch(texture0, max(p - ivec2(0, 1), ivec2(0)), 0).rgb;
+            vec3 e = texelFetch(texture0, min(p + ivec2(1, 0), top), 0).rgb;
+            vec3 w = texelFetch(texture0, max(p - ivec2(1, 0), ivec2(0)), 0).rgb;
+            float lm = luma(m), ln = luma(n), ls = luma(s), le = luma(e), lw = luma(w);
+            float lo = min(lm, min(min(ln, ls), min(le, lw)));
+            float hi = max(lm, max(max(ln, ls), max(le, lw)));
+            float range = hi - lo;
+            if (range < max(0.05, hi * 0.125)) { finalColor = vec4(m, 1.0); return; }
+            // An edge runs across the axis with the larger change; blend with the neighbour on its steeper side.
+            float vertical = abs(ln - lm) + abs(ls - lm), horizontal = abs(le - lm) + abs(lw - lm);
+            vec3 across = vertical >= horizontal
+                ? (abs(ln - lm) >= abs(ls - lm) ? n : s)
+                : (abs(le - lm) >= abs(lw - lm) ? e : w);
+            // How much the pixel stands out from its neighbours' mean, as a share of the local range.
+            float blend = clamp(abs((ln + ls + le + lw) * 0.25 - lm) / range, 0.0, 1.0);
+            blend = smoothstep(0.0, 1.0, blend) * 0.5;
+            finalColor = vec4(mix(m, across, blend), 1.0);
+        }
+        """;
 }

@@ -1,6 +1,6 @@
 namespace Skyraid.Desktop;
 
-/// <summary>Frame times gathered in windows of a fixed size; each full window gives its median.</summary>
+/// <summary>Frame times gathered in windows of a fixed size; each full window gives its median and 99th percentile.</summary>
 public sealed class MedianWindow
 {
     readonly double[] _window;
@@ -18,6 +18,9 @@ public sealed class MedianWindow
 
     public double LastMedian { get; private set; }
 
+    /// <summary>The last full window's 99th percentile (of 120 frames, the third slowest).</summary>
+    public double LastP99 { get; private set; }
+
     /// <summary>Adds a time; true when it completed a window (<see cref="LastMedian"/> is then that window's).</summary>
     public bool Add(double ms)
     {
@@ -27,6 +30,7 @@ public sealed class MedianWindow
         Array.Copy(_window, _sorted, _window.Length);
         Array.Sort(_sorted);
         LastMedian = _sorted[_window.Length / 2];
+        LastP99 = _sorted[(int)(0.99 * (_window.Length - 1))];
         return true;
     }
 }

@@ -38,7 +38,7 @@ sealed class PostProcessor : IDisposable
     /// </summary>
     const float Gain = 0.25f;
 
-    readonly Shader _bright, _blur, _composite, _overlay;
+    readonly Shader _bright, _blur, _composite, _overlay, _edge;
     readonly Vignette _compositeVignette, _overlayVignette;
     readonly int _threshold, _knee, _texelStep, _bloomTexture, _bloomIntensity, _bloomTint;
     RenderTexture2D _scene, _small1, _small2;
@@ -56,6 +56,7 @@ sealed class PostProcessor : IDisposable
         _bloomIntensity = Raylib.GetShaderLocation(_composite, "bloomIntensity");
         _bloomTint = Raylib.GetShaderLocation(_composite, "bloomTint");
         _overlay = Load(Glsl.VignetteOverlay);
+        _edge = Load(Glsl.EdgeFilter);
         _compositeVignette = new Vignette(_composite);
         _overlayVignette = new Vignette(_overlay);
     }
@@ -141,6 +142,15 @@ sealed class PostProcessor : IDisposable
         Raylib.SetShaderValue(_composite, _bloomTint, new Vector3(s.BloomTint.R, s.BloomTint.G, s.BloomTint.B), ShaderUniformDataType.Vec3);
         _compositeVignette.Set(_composite, s, _width, _height);
         Raylib.SetShaderValueTexture(_composite, _bloomTexture, _small1.Texture);
+        Raylib.DrawTexturePro(_scene.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, _width, _height), Vector2.Zero, 0,
+            Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    /// <summary>Draws the world target to the screen through the medium step's edge filter.</summary>
+    public void EdgeFilter()
+    {
+        Raylib.BeginShaderMode(_edge);
         Raylib.DrawTexturePro(_scene.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, _width, _height), Vector2.Zero, 0,
             Raylib_cs.Color.White);
         Raylib.EndShaderMode();
@@ -240,6 +250,7 @@ sealed class PostProcessor : IDisposable
         Raylib.EndTextureMode();
         var both = PostSettings.None with { BloomIntensity = 1f, VignetteIntensity = 0.5f };
         Composite(both);
+        EdgeFilter();
         Overlay(both, width, height);
         Rlgl.DrawRenderBatchActive();
     }
@@ -275,5 +286,6 @@ sealed class PostProcessor : IDisposable
         Raylib.UnloadShader(_blur);
         Raylib.UnloadShader(_composite);
         Raylib.UnloadShader(_overlay);
+        Raylib.UnloadShader(_edge);
     }
 }

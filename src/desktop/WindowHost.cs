@@ -50,11 +50,10 @@ public sealed class WindowHost : IDisposable
         // 4× multisampling smooths the low-poly silhouettes; on software GL it costs about 2 ms a frame at 540 × 960
         // and doubles the frame at full-HD sizes, hence the low setting.
         var flags = options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        _governor = new QualityGovernor(options.Width, options.Height);
         _multisampled = options.Quality == RenderQuality.High ||
-                        (options.Quality == RenderQuality.Auto && (long)options.Width * options.Height <= QualityGovernor.AutoHighPixels);
+                        (options.Quality == RenderQuality.Auto && _governor.Step == RenderQuality.High);
         if (_multisampled) flags |= ConfigFlags.Msaa4xHint;
-        if (options.Quality == RenderQuality.Auto && !_multisampled)
-            Log.Info($"quality auto: a {options.Width} x {options.Height} window has more pixels than 720 x 1280; starting low (no multisampling)");
         Raylib.SetConfigFlags(flags);
         double opening = LaunchClock.Ms;
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -156,6 +155,7 @@ public sealed class WindowHost : IDisposable
         double interval = _frameInterval.Elapsed.TotalMilliseconds;
         _frameInterval.Restart();
         bool first = _frames++ == 0;
+        double waited = _waitedMs;
         ChoosePresentation(first ? 0 : interval - _waitedMs, first);
         _waitedMs = 0;
         _width = Raylib.GetRenderWidth();
@@ -170,7 +170,7 @@ public sealed class WindowHost : IDisposable
         _workClock.Restart();
         engine.Step(dt, _render ??= Render);
         _audio?.Update();
-        if (_options.Quality == RenderQuality.Auto && _multisampled && !first && _governor.Add(interval)) StepDown();
+        if (_options.Quality == RenderQuality.Auto && !first) Govern(interval - waited);
     }
 
     /// <summary>Waits until a frame of the target rate has passed since the last frame began (not when uncapped).</summary>
@@ -222,20 +222,25 @@ public sealed class WindowHost : IDisposable
     readonly Stopwatch _frameInterval = new();
     int _frames;
     bool _postWarmed;
-    readonly QualityGovernor _governor = new();
+    readonly QualityGovernor _governor;
     bool _multisampled;
     double _workMs;
 
-    /// <summary>The quality that is in effect now (auto reads as high until it steps down).</summary>
-    public RenderQuality Quality => !_multisampled || _governor.SteppedDown ? RenderQuality.Low : RenderQuality.High;
+    /// <summary>The quality that is in effect now (auto reads as the step its governor is at).</summary>
+    public RenderQuality Quality => _options.Quality == RenderQuality.Auto ? _governor.Step : _options.Quality;
 
-    void StepDown()
+    /// <summary>Auto's step follows the frames' busy times; the log says which step it chose and why.</summary>
+    void Govern(double busyMs)
     {
-        bool done = GlExtras.SetMultisampling(false);
-        Log.Info(FormattableString.Invariant(
-            $"quality auto: frames take {_governor.LastMedianMs:F1} ms (median of {QualityGovernor.Window}) against a {QualityGovernor.BudgetMs:F1} ms budget; ") +
-            (done ? "stepping down to low (no multisampling)" : "cannot switch multisampling off on this GL; staying high"));
+        if (_governor.Add(busyMs) && _multisampled && _governor.Step != RenderQuality.High && !_multisamplingOff)
+        {
+            _multisamplingOff = true;
+            if (!GlExtras.SetMultisampling(false)) Log.Info("quality auto: cannot switch multisampling off on this GL; it stays on under the lower steps");
+        }
+        if (_governor.Choice != null) Log.Info(_governor.Choice);
     }
+
+    bool _multisamplingOff;
 
     int _targetFps = 60;
 
@@ -454,14 +459,21 @@ public sealed class WindowHost : IDisposable
         // A vignette alone is blended over the frame where it stands. Bloom needs the frame as a texture: where GL
         // can copy the screen, the world is drawn on it (multisampled) and copied for the effects; otherwise it
         // goes straight into the effects' target and loses its anti-aliasing.
+        // At medium the world goes into the effects' target and comes out through the edge filter; under bloom the
+        // composite takes its place (the glow softens those edges anyway).
         bool composite = post.Bloom;
-        bool direct = composite && !PostProcessor.CanCaptureScreen;
+        bool filtered = Quality == RenderQuality.Medium;
+        bool direct = filtered || (composite && !PostProcessor.CanCaptureScreen);
         if (direct) Raylib.BeginTextureMode(_post.Target(_width, _height));
         _world.Draw(view, _width, _height);
         if (direct) Raylib.EndTextureMode();
         else if (composite) _post.CaptureScreen(_width, _height);
         if (composite) _post.Composite(post);
-        else if (post.Any) _post.Overlay(post, _width, _height);
+        else
+        {
+            if (filtered) _post.EdgeFilter();
+            if (post.Any) _post.Overlay(post, _width, _height);
+        }
         WorldRenderer.Probe?.Invoke("post");
 
         _hud.Draw(_height);

@@ -24,8 +24,9 @@ public sealed record WindowOptions
 }
 
 /// <summary>
-/// High: 4× multisampling, kept under bloom and vignette. Low: none (on software GL it roughly halves the frame at
-/// large sizes). Auto: high for windows up to 720 × 1280, low above; a high start steps down (multisampling off),
-/// once, when frames keep running over budget, and says so in the log.
+/// High: 4× multisampling, kept under bloom and vignette. Medium: no multisampling, a cheap edge filter over the
+/// world instead (not under bloom). Low: neither (on software GL it roughly halves the frame at large sizes). Auto:
+/// starts high for windows up to 720 × 1280 and medium above, steps down a step whenever the frames' 99th
+/// percentile runs over the 60 fps budget, and says in the log which step it chose and why.
 /// </summary>
-public enum RenderQuality { Low, High, Auto }
+public enum RenderQuality { Low, High, Auto, Medium }

@@ -62,7 +62,7 @@ public class AppOptionsTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "cannot be combined with --headless")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot needs a file name ending in .png, not \"shot.jpg\"")]
-    [InlineData(new[] { "--quality", "ultra" }, "--quality takes low, high or auto, not \"ultra\"")]
+    [InlineData(new[] { "--quality", "ultra" }, "--quality takes low, medium, high or auto, not \"ultra\"")]
     [InlineData(new[] { "--soak", "0" }, "--soak needs a number from 1")]
     [InlineData(new[] { "--demo", "snake" }, "--demo knows \"kit\" and \"state-machine\", not \"snake\"")]
     public void BadArguments_GiveOneLineNamingTheProblem(string[] args, string message)

@@ -69,15 +69,33 @@ public class LongRunTests
         Assert.Matches(@"allocated per frame p50 0 B, p99 \d+ B, max 10\d\d B", report);
     }
 
-    [Fact]
-    public void AutoQuality_StepsDownOnce_WhenTheMedianRunsOverBudget()
+    [Theory]
+    // A small window starts high, a full-HD one at medium; each window of frames at a step gives that step's p99.
+    [InlineData(540, 960, new[] { 10.0 }, RenderQuality.High, "quality auto: high (high p99 10.0 ms within the 16.7 ms budget)")]
+    [InlineData(540, 960, new[] { 24.1, 12.0 }, RenderQuality.Medium,
+        "quality auto: medium (high p99 24.1 ms over the 16.7 ms budget; medium p99 12.0 ms within the 16.7 ms budget)")]
+    [InlineData(540, 960, new[] { 31.0, 20.0, 18.0 }, RenderQuality.Low,
+        "quality auto: low (high p99 31.0 ms over the 16.7 ms budget; medium p99 20.0 ms over the 16.7 ms budget; low p99 18.0 ms, the lowest step)")]
+    [InlineData(1080, 1920, new[] { 12.0 }, RenderQuality.Medium,
+        "quality auto: medium (a 1080 x 1920 window has more pixels than 720 x 1280, too many for 4x multisampling; medium p99 12.0 ms within the 16.7 ms budget)")]
+    [InlineData(1080, 1920, new[] { 17.0, 9.0 }, RenderQuality.Low,
+        "quality auto: low (a 1080 x 1920 window has more pixels than 720 x 1280, too many for 4x multisampling; medium p99 17.0 ms over the 16.7 ms budget; low p99 9.0 ms within the 16.7 ms budget)")]
+    public void AutoQuality_KeepsTheBestStepWhoseP99HoldsTheBudget(int width, int height, double[] p99s, RenderQuality chosen, string line)
     {
-        var g = new QualityGovernor();
-        // A level load's single slow frame is no reason to step down.
-        for (int i = 0; i < QualityGovernor.Window; i++) Assert.False(g.Add(i == 5 ? 400 : 10));
+        var g = new QualityGovernor(width, height);
+        var lines = new List<string>();
         int steps = 0;
-        for (int i = 0; i < 3 * QualityGovernor.Window; i++) steps += g.Add(25) ? 1 : 0;
-        Assert.Equal(1, steps);
-        Assert.True(g.SteppedDown);
+        foreach (var p99 in p99s)
+            for (int i = 0; i < QualityGovernor.Window; i++)
+            {
+                // Two frames of a window may be slow (a level load) without moving its p99; the third slowest is it.
+                steps += g.Add(i == 5 ? 400 : i == 6 ? 300 : i % 40 == 7 ? p99 : 5) ? 1 : 0;
+                if (g.Choice != null) lines.Add(g.Choice);
+            }
+        // Settled: more windows within the budget neither step nor log again.
+        for (int i = 0; i < 2 * QualityGovernor.Window; i++) steps += g.Add(5) ? 1 : 0;
+        Assert.Equal(chosen, g.Step);
+        Assert.Equal(p99s.Length - 1, steps);
+        Assert.Equal([line], lines);
     }
 }

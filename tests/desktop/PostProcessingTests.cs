@@ -79,15 +79,6 @@ public class PostProcessingTests(ITestOutputHelper output)
         WindowShot.InWindow(sand, (host, engine) =>
         {
             new SceneObject("Camera") { Tag = Platform.Camera.MainCameraTag }.AddComponent<Platform.Camera>();
-            void Flat(string name, Vector3 at, float size, Platform.Color color)
-            {
-                var o = new SceneObject(name);
-                o.Node.Position = at;
-                o.Node.LocalScale = new Vector3(size, size, 0.1f);
-                var r = o.AddComponent<MeshRenderer>();
-                r.Mesh = MeshBuilder.Box(1f);
-                r.SharedMaterial = new Platform.Material(color, name) { Unlit = true };
-            }
             Flat("Beach", new Vector3(0, 0, 20), 60f, sand);
             Flat("Spot", new Vector3(0, 0, 10), 1.2f, Platform.Color.White);
             var volume = new SceneObject("Post").AddComponent<PostProcessVolume>();
@@ -117,5 +108,44 @@ public class PostProcessingTests(ITestOutputHelper output)
                 Raylib.UnloadImage(on);
             }
         });
+    }
+
+    [WindowTheory]
+    [InlineData(RenderQuality.Low)]
+    [InlineData(RenderQuality.Medium)]
+    public void MediumQuality_SoftensAnEdgeThatLowLeavesHard(RenderQuality quality)
+    {
+        // A dark square turned on its corner on a light sky: its slanted edges are all stair steps without smoothing.
+        var sky = new Platform.Color(0.9f, 0.9f, 0.9f);
+        WindowShot.InWindow(sky, (host, engine) =>
+        {
+            new SceneObject("Camera") { Tag = Platform.Camera.MainCameraTag }.AddComponent<Platform.Camera>();
+            Flat("Backdrop", new Vector3(0, 0, 20), 60f, sky);
+            Flat("Square", new Vector3(0, 0, 10), 3f, new Platform.Color(0.1f, 0.1f, 0.1f), turn: 30);
+            var image = WindowShot.Take(host, engine, $"edge-{quality}.png");
+            try
+            {
+                var middle = Raylib.GetImageColor(image, image.Width / 2, image.Height / 2);
+                var corner = Raylib.GetImageColor(image, 4, 4);
+                int between = WindowShot.CountPixels(image, 0, 1, c => c.R > 50 && c.R < 200);
+                output.WriteLine($"{quality}: middle {middle.R}, corner {corner.R}, {between} pixels between dark and light");
+                Assert.True(middle.R < 40 && corner.R > 215, $"the square should be drawn dark on the light sky: middle {middle.R}, corner {corner.R}");
+                if (quality == RenderQuality.Low) Assert.True(between < 20, $"low should leave the edge hard, but {between} pixels lie in between");
+                else Assert.True(between > 200, $"medium should soften the edge, but only {between} pixels lie in between");
+            }
+            finally { Raylib.UnloadImage(image); }
+        }, quality);
+    }
+
+    /// <summary>An unlit flat square facing the camera, turned by <paramref name="turn"/> degrees about the view.</summary>
+    static void Flat(string name, Vector3 at, float size, Platform.Color color, float turn = 0)
+    {
+        var o = new SceneObject(name);
+        o.Node.Position = at;
+        o.Node.LocalScale = new Vector3(size, size, 0.1f);
+        o.Node.LocalEulerAngles = new Vector3(0, 0, turn);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = MeshBuilder.Box(1f);
+        r.SharedMaterial = new Platform.Material(color, name) { Unlit = true };
     }
 }
