@@ -36,6 +36,8 @@ public static class WindowSoak
         }
     }
 
+    const double MiB = 1024.0 * 1024.0;
+
     static string Mb(double mb) => mb.ToString("F1", CultureInfo.InvariantCulture) + " MiB";
 
     public static Result Run(int levels, int seed, DisplayConnection display, WindowOptions options, Action<string>? progress = null)
@@ -57,8 +59,10 @@ public static class WindowSoak
             {
                 double mb = ResidentMb();
                 rss.Add(mb);
-                progress?.Invoke(string.Format(CultureInfo.InvariantCulture, "soak level {0}: resident {1}, managed {2}, {3}",
-                    level, Mb(mb), Mb(GC.GetTotalMemory(false) / 1e6), host.ResourceCensus()));
+                // What the collector holds on to (its allowance for new objects included) is told apart from the
+                // live heap: it grows to the largest level seen and is the most of what resident memory adds.
+                progress?.Invoke(string.Format(CultureInfo.InvariantCulture, "soak level {0}: resident {1}, managed {2} (collector holds {3}), {4}",
+                    level, Mb(mb), Mb(GC.GetTotalMemory(false) / MiB), Mb(GC.GetGCMemoryInfo().TotalCommittedBytes / MiB), host.ResourceCensus()));
             });
             return new Result(report, rss);
         }
@@ -69,6 +73,6 @@ public static class WindowSoak
     static double ResidentMb()
     {
         using var self = Process.GetCurrentProcess();
-        return self.WorkingSet64 / (1024.0 * 1024.0);
+        return self.WorkingSet64 / MiB;
     }
 }
