@@ -29,7 +29,7 @@ public class AppOptionsTests
         Assert.Equal("kit", AppOptions.Parse(["--demo", "kit"]).Demo);
         var checks = AppOptions.Parse(["--frame-stats", "--quality", "auto", "--soak", "500", "--fuzz", "100000"]);
         Assert.True(checks.FrameStats);
-        Assert.Equal(Skyraid.Desktop.RenderQuality.Auto, checks.Quality);
+        Assert.Equal(Skyraid.Window.RenderQuality.Auto, checks.Quality);
         Assert.Equal((500, 100000), (checks.Soak, checks.Fuzz));
     }
 
