@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Skyraid.Platform;
 
 namespace Skyraid.Game.Tests;
@@ -34,15 +33,7 @@ public sealed class SavesFixture : IDisposable
     public List<CollectibleHUDCollector> Coins => Platform.Scene.FindAll<CollectibleHUDCollector>();
 
     /// <summary>A text value as it stands in the store's file, read past the store by a connection of our own.</summary>
-    public string? OnDisk(string key)
-    {
-        using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = StorePath, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-        db.Open();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT value FROM prefs WHERE key = $k;";
-        cmd.Parameters.AddWithValue("$k", key);
-        return cmd.ExecuteScalar() as string;
-    }
+    public string? OnDisk(string key) => StoreFile.Value(StorePath, key) as string;
 
     public void Dispose()
     {
