@@ -12,7 +12,7 @@ public class DynamicBatchTests
     [Fact]
     public void ANewMeshesCorners_TakeTheRoomOfMeshesNoLongerDrawn()
     {
-        var batch = new DynamicBatch();
+        var batch = new DynamicBatch(new RenderOptions());
         var first = Enumerable.Range(0, 20).Select(_ => MeshBuilder.Sphere(0.3f, 5, 3)).ToList();
         var next = Enumerable.Range(0, 20).Select(_ => MeshBuilder.Sphere(0.3f, 5, 3)).ToList();
         DynamicBatch.ForgetIdleCorners(0);
