@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Skyraid.Platform;
+using Skyraid.Window;
 
 namespace Skyraid.Desktop.Tests;
 
@@ -13,7 +14,7 @@ static class WindowShot
         RenderOptions? render = null)
     {
         VirtualDisplay.Require();
-        using var host = new WindowHost(new WindowOptions { Frames = int.MaxValue, Quality = quality, Render = render ?? new() }) { ReadsDevices = false };
+        using var host = GameWindow.Open(new WindowOptions { Frames = int.MaxValue, Quality = quality, Render = render ?? new() }, readsDevices: false);
         var engine = new Engine();
         try
         {
