@@ -98,6 +98,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Whether the mouse and keyboard drive the game; off while a bot or a script writes the input itself.</summary>
     public bool ReadsDevices { get; set; } = true;
+
+    /// <summary>The game's actions, written from the keys and the gamepad (null: a scene without them, such as a demo).</summary>
+    public PlayerActions? Actions { get; set; }
     internal WorldRenderer World => _world;
 
     /// <summary>What the window holds on the native side now (see <see cref="Desktop.GpuCensus"/>).</summary>
@@ -161,10 +164,9 @@ public sealed class WindowHost : IDisposable
         _width = Raylib.GetRenderWidth();
         _height = Raylib.GetRenderHeight();
         Screen.SetSize(_width, _height);
-        _engine = engine;
         _pad.Update(ReadsDevices ? ReadGamepad() : default);
         HandleWindowKeys();
-        if (ReadsDevices) WriteInput();
+        WriteInput();
         FollowTargetFrameRate();
         float dt = _options.Frames.HasValue || first ? FixedFrameTime : (float)(interval / 1000);
         _workClock.Restart();
@@ -255,9 +257,6 @@ public sealed class WindowHost : IDisposable
         bool focused = Raylib.IsWindowFocused();
         if (focused != _wasFocused) _pause.FocusChanged(focused);
         _wasFocused = focused;
-        // Esc closes an open hangar instead (through its keys below).
-        if ((Raylib.IsKeyPressed(KeyboardKey.Escape) && !HangarPanel.IsOpenNow) || Raylib.IsKeyPressed(KeyboardKey.P) || _pad.StartPressed) _pause.Toggle();
-        if (Raylib.IsKeyPressed(KeyboardKey.M)) _engine?.Post(KeyboardButtons.FlipSound);
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
             _pendingShot = Screenshot.NextPathIn(_options.ScreenshotFolder, DateTime.Now);
@@ -274,28 +273,14 @@ public sealed class WindowHost : IDisposable
             Pointer = new Vector2(mouse.X * sx, _height - mouse.Y * sy),
             PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left),
             ClickPressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || _pad.APressed,
-            DropPressed = Raylib.IsKeyPressed(KeyboardKey.Space),
-            DropHeld = Raylib.IsKeyDown(KeyboardKey.Space) || _pad.AHeld,
-            AfterburnerPressed = Raylib.IsKeyPressed(KeyboardKey.LeftShift) || Raylib.IsKeyPressed(KeyboardKey.RightShift) ||
-                                 Raylib.IsKeyPressed(KeyboardKey.E) || _pad.AfterburnerPressed,
-            EnterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
-            PadAPressed = _pad.APressed,
             Stick = _pad.Stick,
-            Hangar = new KeyboardButtons.HangarKeys(HangarStep() + _pad.StickStep,
-                Raylib.IsKeyPressed(KeyboardKey.Escape) || _pad.BPressed, Raylib.IsKeyPressed(KeyboardKey.H) || _pad.YPressed),
+            // Esc closes an open hangar instead of pausing.
+            Actions = KeyboardMap.Actions(_pad, hangarOpen: Actions is { IsHangarOpen: true }),
         };
-        if (_engine != null) _input.Write(_engine, frame, new Vector2(_width / 2f, _height / 2f), _writeKeys ??= KeyboardMap.WriteKeys);
+        _input.Write(Actions, frame, ReadsDevices, _writeKeys ??= KeyboardMap.WriteKeys);
     }
 
     Action? _writeKeys;
-    Engine? _engine;
-
-    static int HangarStep()
-    {
-        bool Pressed(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyPressed(a) || Raylib.IsKeyPressed(b);
-        return (Pressed(KeyboardKey.Down, KeyboardKey.S) || Pressed(KeyboardKey.Right, KeyboardKey.D) ? 1 : 0)
-               - (Pressed(KeyboardKey.Up, KeyboardKey.W) || Pressed(KeyboardKey.Left, KeyboardKey.A) ? 1 : 0);
-    }
 
     void ToggleFullscreen()
     {
