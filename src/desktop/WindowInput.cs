@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyraid.Platform;
+using Skyraid.Window;
 
 namespace Skyraid.Desktop;
 
@@ -19,27 +20,31 @@ readonly record struct DeviceFrame
 
 /// <summary>
 /// Hands the devices' frame to the game: the pointer into the engine's input, the keys and the gamepad into the
-/// player's actions for the coming step. The pause is the window's: its press is read here, and while it holds
-/// the game feels nothing new and loses nothing it held: a held drop-bomb button stays held (time stands, so it
-/// loads no more bombs), and letting go after the pause drops the row as letting go without one would. The
-/// sound switch works paused too.
+/// player's actions for the coming step. While the window's pause holds the game feels nothing new and loses
+/// nothing it held: a held drop-bomb button stays held (time stands, so it loads no more bombs), and letting go
+/// after the pause drops the row as letting go without one would.
 /// </summary>
 sealed class WindowInput(Pause pause)
 {
-    /// <param name="actions">The game's actions (null for a scene without them, such as a demo).</param>
-    /// <param name="d">What the devices read this frame.</param>
-    /// <param name="readsDevices">False while the bot plays: only the pause and the sound switch are the window's then.</param>
-    /// <param name="writeKeys">Writes the keys held now into the engine's raw input (the window reads its keyboard).</param>
-    public void Write(PlayerActions? actions, in DeviceFrame d, bool readsDevices = true, Action? writeKeys = null)
+    /// <summary>
+    /// The keys that are the window's even while the bot plays or the pause holds: the sound switch is flipped (for
+    /// a scene without actions, the mute of this run); returns whether the pause was pressed.
+    /// </summary>
+    public static bool WindowKeys(PlayerActions? actions, in ActionFrame keys)
     {
-        var keys = d.Actions;
-        if (keys.PausePressed) pause.Toggle();
         if (keys.SoundTogglePressed)
         {
             if (actions != null) actions.ToggleSound();
             else Audio.Muted = !Audio.Muted;
         }
-        if (!readsDevices) return;
+        return keys.PausePressed;
+    }
+
+    /// <param name="actions">The game's actions (null for a scene without them, such as a demo).</param>
+    /// <param name="d">What the devices read this frame.</param>
+    /// <param name="writeKeys">Writes the keys held now into the engine's raw input (the window reads its keyboard).</param>
+    public void Write(PlayerActions? actions, in DeviceFrame d, Action? writeKeys = null)
+    {
         if (pause.IsPaused)
         {
             // A click on the overlay resumes; the click itself is kept from the game by the pause.
@@ -49,6 +54,6 @@ sealed class WindowInput(Pause pause)
         Input.SetPointer(d.Pointer, pause.PointerDown(d.PointerDown));
         writeKeys?.Invoke();
         Input.SetStick(d.Stick);
-        actions?.Write(keys);
+        actions?.Write(d.Actions);
     }
 }

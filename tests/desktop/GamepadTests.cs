@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyraid.Platform;
+using Skyraid.Window;
 
 namespace Skyraid.Desktop.Tests;
 
@@ -104,18 +105,17 @@ public class GamepadTests
     {
         PrefsStore.UseMemory();
         using var runner = new HeadlessRunner();
-        var input = new WindowInput(new Pause());
-        var m = new DeviceFrame { Actions = new ActionFrame(SoundTogglePressed: true) };
-        input.Write(null, m);
+        var m = new ActionFrame(SoundTogglePressed: true);
+        WindowInput.WindowKeys(null, m);
         Assert.True(Audio.Muted);
-        input.Write(null, m);
+        WindowInput.WindowKeys(null, m);
         Assert.False(Audio.Muted);
 
         var scene = MainScene.Build();
         runner.Step();
         scene.UIController.ShowLevelUp();   // a panel is up
         runner.Step();
-        input.Write(scene.Actions, m);
+        WindowInput.WindowKeys(scene.Actions, m);
         runner.Step();
         Assert.True(Audio.Muted);
         Assert.Equal(0, PrefsStore.GetInt(SoundManager.IsSoundOnKey, 1));   // the switch's owner keeps the choice
@@ -133,8 +133,8 @@ public class GamepadTests
             scene.DropBombButton.GetComponent<Button>()!.PointerUpEvent += () => seen.Add("up");
             var pad = Pad();
             host.ReadsDevices = true;
-            host.Actions = scene.Actions;
-            host.ReadGamepad = () => pad;
+            host.Play(scene.Actions);
+            host.Game().ReadGamepad = () => pad;
             for (int i = 0; i < 35; i++) host.Frame(engine);
 
             pad = Pad(x: 1);
@@ -183,12 +183,12 @@ public class GamepadPlayTests
         {
             PrefsStore.UseMemory();
             var scene = MainScene.Build();
-            host.Actions = scene.Actions;
+            host.Play(scene.Actions);
             var speakers = new RecordingAudio();
             Audio.Backend = speakers;
             var pad = new GamepadState(true, Vector2.Zero, false, false, false, false, "test pad");
             host.ReadsDevices = true;
-            host.ReadGamepad = () => pad;
+            host.Game().ReadGamepad = () => pad;
             void Frames(int n) { for (int i = 0; i < n; i++) host.Frame(engine); }
 
             Frames(35);

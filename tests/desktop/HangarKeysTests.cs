@@ -1,6 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using Skyraid.Platform;
+using Skyraid.Window;
 
 namespace Skyraid.Desktop.Tests;
 
@@ -18,17 +18,17 @@ public class HangarKeysTests
         var keys = new KeyFrames(runner, scene.Actions);
         var hangar = HangarPanel.Instance!;
 
-        keys.Frame(KeyboardKey.H);
+        keys.Frame(PhysicalKey.H);
         Assert.True(hangar.IsOpen);
-        keys.Frame(KeyboardKey.Down);
+        keys.Frame(PhysicalKey.Down);
         Assert.Equal(1, hangar.Selected);
         // Enter buys the chosen upgrade: not the start, not the panel's last button.
-        keys.Frame(KeyboardKey.Enter);
+        keys.Frame(PhysicalKey.Enter);
         Assert.Equal(1, Hangar.Level(HangarData.Default.Upgrades[1].Name));
         // Space is not the drop-bomb button while the hangar is open, and Esc closes it rather than pausing.
-        keys.Frames(2, KeyboardKey.Space);
+        keys.Frames(2, PhysicalKey.Space);
         Assert.False(scene.GameManager.IsGameStarted);
-        keys.Frame(KeyboardKey.Escape);
+        keys.Frame(PhysicalKey.Escape);
         Assert.False(hangar.IsOpen);
         Assert.False(scene.GameManager.IsGameStarted);
     }
@@ -60,10 +60,10 @@ public class HangarGamepadTests
             PrefsStore.UseMemory();
             PrefsStore.SetString(MainScene.CoinScoreKey, "_score!500;");
             var scene = MainScene.Build();
-            host.Actions = scene.Actions;
+            host.Play(scene.Actions);
             var pad = new GamepadState(true, Vector2.Zero, false, false, false, false, "test pad");
             host.ReadsDevices = true;
-            host.ReadGamepad = () => pad;
+            host.Game().ReadGamepad = () => pad;
             void Frames(int n) { for (int i = 0; i < n; i++) host.Frame(engine); }
             void Press(GamepadState held) { pad = held; Frames(2); pad = pad with { A = false, B = false, Y = false, LeftStick = Vector2.Zero }; Frames(2); }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Skyraid.Platform;
+using Skyraid.Window;
 
 namespace Skyraid.Desktop.Tests;
 
@@ -130,11 +131,10 @@ public class PauseTests
         Assert.Equal(3, scene.Aircraft.PreparedBombsCount);
         Assert.True(scene.GameManager.IsGameStarted);
 
-        Frames(held with { Actions = held.Actions with { PausePressed = true } });   // Esc
-        Assert.True(pause.IsPaused);
+        pause.Toggle();            // Esc
         Frames(held, 30);
-        Frames(held with { Actions = held.Actions with { PausePressed = true } });   // Esc again, Space held throughout
-        Assert.False(pause.IsPaused);
+        pause.Toggle();            // Esc again, Space held throughout
+        Frames(held);
         Assert.Empty(drops);
         Assert.True(scene.AircraftControl.IsSlowModeActivated, "the button is still held (the aircraft flies slow for it)");
         int loaded = scene.Aircraft.PreparedBombsCount;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Raylib_cs;
+using Skyraid.Window;
 using Skyraid.Platform;
 
 namespace Skyraid.Desktop.Tests;
@@ -8,22 +8,22 @@ namespace Skyraid.Desktop.Tests;
 sealed class KeyFrames(HeadlessRunner runner, PlayerActions actions)
 {
     readonly WindowInput _input = new(new Pause());
-    readonly HashSet<KeyboardKey> _down = new();
+    readonly HashSet<PhysicalKey> _down = new();
 
     public GamepadControls Pad { get; } = new();
 
     /// <summary>One frame with <paramref name="down"/> held (those not held before went down this frame).</summary>
-    public void Frame(params KeyboardKey[] down)
+    public void Frame(params PhysicalKey[] down)
     {
         var pressed = down.Where(k => !_down.Contains(k)).ToHashSet();
         _down.Clear();
         _down.UnionWith(down);
-        var keys = KeyboardMap.Actions(_down.Contains, pressed.Contains, Pad, actions.IsHangarOpen);
+        var keys = KeyboardMap.Actions(_down.Contains, pressed.Contains, Pad, actions);
         _input.Write(actions, new DeviceFrame { Actions = keys });
         runner.Step();
     }
 
-    public void Frames(int n, params KeyboardKey[] down)
+    public void Frames(int n, params PhysicalKey[] down)
     {
         for (int i = 0; i < n; i++) Frame(down);
     }
@@ -39,33 +39,45 @@ public class KeyboardMapTests
         Assert.All(KeyboardMap.Keys, k => Assert.Equal(k.Key.ToString(), k.Physical.ToString()));
     }
 
-    static ActionFrame Pressed(KeyboardKey key, bool hangarOpen = false) =>
-        KeyboardMap.Actions(k => k == key, k => k == key, new GamepadControls(), hangarOpen);
-
-    public static TheoryData<KeyboardKey, bool, ActionFrame> KeyActions => new()
+    static ActionFrame Pressed(PhysicalKey key, bool hangarOpen = false)
     {
-        { KeyboardKey.Space, false, new ActionFrame(DropHeld: true) },
-        { KeyboardKey.LeftShift, false, new ActionFrame(AfterburnerPressed: true) },
-        { KeyboardKey.RightShift, false, new ActionFrame(AfterburnerPressed: true) },
-        { KeyboardKey.E, false, new ActionFrame(AfterburnerPressed: true) },
-        { KeyboardKey.Enter, false, new ActionFrame(ConfirmPressed: true) },
-        { KeyboardKey.KpEnter, false, new ActionFrame(ConfirmPressed: true) },
-        { KeyboardKey.P, false, new ActionFrame(PausePressed: true) },
-        { KeyboardKey.P, true, new ActionFrame(PausePressed: true) },
-        { KeyboardKey.Escape, false, new ActionFrame(PausePressed: true, HangarBack: true) },
-        { KeyboardKey.Escape, true, new ActionFrame(HangarBack: true) },   // the open hangar's close, not the pause
-        { KeyboardKey.M, false, new ActionFrame(SoundTogglePressed: true) },
-        { KeyboardKey.H, false, new ActionFrame(HangarOpen: true) },
-        { KeyboardKey.Right, false, new ActionFrame(SteerX: 1, HangarMove: 1) },
-        { KeyboardKey.A, false, new ActionFrame(SteerX: -1, HangarMove: -1) },
-        { KeyboardKey.W, false, new ActionFrame(SteerY: 1, HangarMove: -1) },
-        { KeyboardKey.Down, false, new ActionFrame(SteerY: -1, HangarMove: 1) },
-        { KeyboardKey.F3, false, new ActionFrame() },   // the window's own key
+        using var runner = new HeadlessRunner();
+        PlayerActions? game = null;
+        if (hangarOpen)
+        {
+            PrefsStore.UseMemory();
+            MainScene.Build();
+            runner.Step(2);
+            HangarPanel.Instance!.Open();
+            game = Scene.FindFirst<PlayerActions>();
+        }
+        return KeyboardMap.Actions(k => k == key, k => k == key, new GamepadControls(), game);
+    }
+
+    public static TheoryData<PhysicalKey, bool, ActionFrame> KeyActions => new()
+    {
+        { PhysicalKey.Space, false, new ActionFrame(DropHeld: true) },
+        { PhysicalKey.LeftShift, false, new ActionFrame(AfterburnerPressed: true) },
+        { PhysicalKey.RightShift, false, new ActionFrame(AfterburnerPressed: true) },
+        { PhysicalKey.E, false, new ActionFrame(AfterburnerPressed: true) },
+        { PhysicalKey.Enter, false, new ActionFrame(ConfirmPressed: true) },
+        { PhysicalKey.KpEnter, false, new ActionFrame(ConfirmPressed: true) },
+        { PhysicalKey.P, false, new ActionFrame(PausePressed: true) },
+        { PhysicalKey.P, true, new ActionFrame(PausePressed: true) },
+        { PhysicalKey.Escape, false, new ActionFrame(PausePressed: true, HangarBack: true) },
+        { PhysicalKey.Escape, true, new ActionFrame(HangarBack: true) },   // the open hangar's close, not the pause
+        { PhysicalKey.M, false, new ActionFrame(SoundTogglePressed: true) },
+        { PhysicalKey.H, false, new ActionFrame(HangarOpen: true) },
+        { PhysicalKey.Right, false, new ActionFrame(SteerX: 1, HangarMove: 1) },
+        { PhysicalKey.A, false, new ActionFrame(SteerX: -1, HangarMove: -1) },
+        { PhysicalKey.W, false, new ActionFrame(SteerY: 1, HangarMove: -1) },
+        { PhysicalKey.Down, false, new ActionFrame(SteerY: -1, HangarMove: 1) },
+        { PhysicalKey.F3, false, new ActionFrame() },   // the window's own key
     };
 
     [Theory]
     [MemberData(nameof(KeyActions))]
-    public void EachKey_WritesItsAction(KeyboardKey key, bool hangarOpen, ActionFrame expected) =>
+    public void EachKey_WritesItsAction(PhysicalKey key, bool hangarOpen, ActionFrame expected) =>
         Assert.Equal(expected, Pressed(key, hangarOpen));
 
     [Fact]
@@ -73,12 +85,12 @@ public class KeyboardMapTests
     {
         var pad = new GamepadControls();
         pad.Update(new GamepadState(true, new Vector2(0.6f, -1f), false, false, false, false));
-        var held = new[] { KeyboardKey.Left, KeyboardKey.D, KeyboardKey.Up };
-        var f = KeyboardMap.Actions(held.Contains, _ => false, pad, false);
+        var held = new[] { PhysicalKey.Left, PhysicalKey.D, PhysicalKey.Up };
+        var f = KeyboardMap.Actions(held.Contains, _ => false, pad, null);
         Assert.Equal(pad.Stick.X, f.SteerX);   // left and right: the stick alone
         Assert.Equal(1f + pad.Stick.Y, f.SteerY, 5);
         pad.Update(new GamepadState(true, new Vector2(1f, 0f), false, false, false, false));
-        Assert.Equal(1f, KeyboardMap.Actions(k => k == KeyboardKey.Right, _ => false, pad, false).SteerX);
+        Assert.Equal(1f, KeyboardMap.Actions(k => k == PhysicalKey.Right, _ => false, pad, null).SteerX);
     }
 
     // The game on its second level, where the afterburner is shown too.
@@ -100,9 +112,9 @@ public class KeyboardMapTests
         scene.Aircraft.StartDroppingBombsEvent += drops.Add;
         keys.Frames(40);
 
-        keys.Frame(KeyboardKey.Space);
+        keys.Frame(PhysicalKey.Space);
         Assert.True(scene.GameManager.IsGameStarted, "on the start hint Space starts play as the tap on it does");
-        keys.Frames(120, KeyboardKey.Space);
+        keys.Frames(120, PhysicalKey.Space);
         Assert.True(scene.AircraftControl.IsSlowModeActivated, "held past the hold delay, the button loads more bombs");
         Assert.Empty(drops);
         keys.Frame();
@@ -112,8 +124,8 @@ public class KeyboardMapTests
 
         int burns = 0;
         scene.AfterburnerButton.GetComponent<Button>()!.PointerUpEvent += () => burns++;
-        keys.Frame(KeyboardKey.LeftShift);
-        keys.Frames(3, KeyboardKey.LeftShift);
+        keys.Frame(PhysicalKey.LeftShift);
+        keys.Frames(3, PhysicalKey.LeftShift);
         Assert.Equal(1, burns);
     }
 
@@ -124,18 +136,18 @@ public class KeyboardMapTests
         using var _ = runner;
         var keys = new KeyFrames(runner, scene.Actions);
         keys.Frames(40);
-        keys.Frame(KeyboardKey.Right);
+        keys.Frame(PhysicalKey.Right);
         int drops = 0, burns = 0;
         scene.DropBombButton.GetComponent<Button>()!.PointerDownEvent += () => drops++;
         scene.AfterburnerButton.GetComponent<Button>()!.PointerUpEvent += () => burns++;
         scene.UIController.ShowLevelUp();
         runner.Step();
 
-        keys.Frame(KeyboardKey.Space, KeyboardKey.E);
+        keys.Frame(PhysicalKey.Space, PhysicalKey.E);
         keys.Frame();
         Assert.Equal((0, 0), (drops, burns));
         int level = scene.LevelIndex;
-        keys.Frame(KeyboardKey.Enter);
+        keys.Frame(PhysicalKey.Enter);
         Assert.Equal(level + 1, scene.LevelIndex);   // "Next", not the hidden game-over panel's "Replay"
     }
 }
