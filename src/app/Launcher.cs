@@ -1,4 +1,5 @@
 using Skyraid.Desktop;
+using Skyraid.Window;
 using Skyraid.Platform;
 using Skyraid.Samples;
 using ZamoGames.Tools;
@@ -277,7 +278,7 @@ public static class Launcher
     static int RunWindowed(AppOptions o, string data, DisplayConnection display, QuitSignals signals)
     {
         ExposedMethodsPanel? panel = null;
-        using var host = new WindowHost(new WindowOptions
+        using var host = GameWindow.Open(new WindowOptions
         {
             Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen, ScreenshotFolder = data,
             Frames = o.Frames, ScreenshotFile = o.ScreenshotFile,
@@ -293,6 +294,7 @@ public static class Launcher
         try
         {
             var scene = BuildScene(o);
+            host.Play(scene?.Actions);
             panel = new SceneObject("DebugPanel").AddComponent<ExposedMethodsPanel>();
             panel.RunAtStart(o.Invokes);
             int frames = host.Run(engine);

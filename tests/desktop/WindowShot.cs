@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Skyraid.Platform;
+using Skyraid.Window;
 
 namespace Skyraid.Desktop.Tests;
 
@@ -9,10 +10,11 @@ static class WindowShot
     /// Runs a window test on the virtual display (skipped with the reason when there is none): a window host that
     /// reads no devices, a fresh engine with fog off and a plain sky, quit afterwards.
     /// </summary>
-    public static void InWindow(Skyraid.Platform.Color sky, Action<WindowHost, Engine> body, RenderQuality quality = RenderQuality.High)
+    public static void InWindow(Skyraid.Platform.Color sky, Action<WindowHost, Engine> body, RenderQuality quality = RenderQuality.High,
+        RenderOptions? render = null)
     {
         VirtualDisplay.Require();
-        using var host = new WindowHost(new WindowOptions { Frames = int.MaxValue, Quality = quality }) { ReadsDevices = false };
+        using var host = GameWindow.Open(new WindowOptions { Frames = int.MaxValue, Quality = quality, Render = render ?? new() }, readsDevices: false);
         var engine = new Engine();
         try
         {

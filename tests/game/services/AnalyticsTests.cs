@@ -63,16 +63,14 @@ public class RetentionTests : IDisposable
     public void Dispose()
     {
         Log.StopCapture();
-        RetentionAnalytics.Clock = () => DateTime.Now;
         PrefsStore.UseMemory();
     }
 
     /// <summary>One start of the game at a given local time: the retention check runs once and the run ends.</summary>
     void StartAt(DateTime now)
     {
-        RetentionAnalytics.Clock = () => now;
         using var run = new HeadlessRunner();
-        new SceneObject("Retention").AddComponent<RetentionAnalytics>();
+        new SceneObject("Retention").AddComponent<RetentionAnalytics>()._clock = () => now;
         run.Step();
     }
 
@@ -110,15 +108,10 @@ public class RetentionTests : IDisposable
             PrefsStore.Open(Path.Combine(dir, "store.db"));
             PrefsStore.SetString(RetentionAnalytics.FirstRunDateKey, On(3, 10, 22).ToString("G"));
             PrefsStore.Save();
-            RetentionAnalytics.Clock = () => On(3, 11, 8);
             using var run = new HeadlessRunner();
-            new SceneObject("Retention").AddComponent<RetentionAnalytics>();
+            new SceneObject("Retention").AddComponent<RetentionAnalytics>()._clock = () => On(3, 11, 8);
             run.Step();
-            using var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(dir, "store.db")};Mode=ReadOnly;Pooling=False");
-            db.Open();
-            using var cmd = db.CreateCommand();
-            cmd.CommandText = "SELECT value FROM prefs WHERE key = 'Day 1 Retention';";
-            Assert.Equal(1L, cmd.ExecuteScalar());
+            Assert.Equal(1L, StoreFile.Value(Path.Combine(dir, "store.db"), "Day 1 Retention"));
         }
         finally
         {

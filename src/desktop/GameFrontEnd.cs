@@ -1,0 +1,61 @@
+using System.Numerics;
+using Skyraid.Platform;
+using Skyraid.Window;
+
+namespace Skyraid.Desktop;
+
+/// <summary>
+/// The game's side of the window: its icon and title card from the game's art, and its devices — the mouse as the
+/// primary pointer, the keyboard and a gamepad mapped onto the player's actions (<see cref="KeyboardMap"/>), Esc/P
+/// (or Start) to pause, M to turn the sound on or off.
+/// </summary>
+sealed class GameFrontEnd : IWindowFrontEnd
+{
+    readonly GamepadControls _pad = new();
+    WindowInput? _input;
+    TitleCard? _title;
+    Action? _writeKeys;
+
+    /// <summary>Where the gamepad is read each frame; a test writes its own states here.</summary>
+    internal Func<GamepadState> ReadGamepad { get; set; } = GamepadReader.Read;
+
+    public Painting PaintIcon(int size) => GameIcon.Make(size);
+
+    public void Opened(Pause pause)
+    {
+        _input = new WindowInput(pause);
+        _title = new TitleCard();
+    }
+
+    public void DrawTitleCard(HudFont font, int width, int height) => _title?.Draw(font, width, height);
+
+    public Texture DefaultParticleTexture => ArtTextures.SoftDot;
+
+    /// <summary>The game's actions, written from the keys and the gamepad (null: a scene without them, such as a demo).</summary>
+    internal PlayerActions? Actions { get; set; }
+
+    ActionFrame _keys;
+
+    // The pause and the sound switch are read even while the bot plays: they are the window's, not the player's hands.
+    public bool ReadKeys(Engine engine, bool readsDevices)
+    {
+        _pad.Update(readsDevices ? ReadGamepad() : default);
+        _keys = KeyboardMap.Actions(_pad, Actions);
+        return WindowInput.WindowKeys(Actions, _keys);
+    }
+
+    public void WriteInput(Engine engine, int width, int height)
+    {
+        var frame = new DeviceFrame
+        {
+            Pointer = Mouse.Pointer(width, height),
+            PointerDown = Mouse.LeftDown,
+            ClickPressed = Mouse.LeftPressed || _pad.APressed,
+            Stick = _pad.Stick,
+            Actions = _keys,
+        };
+        _input?.Write(Actions, frame, _writeKeys ??= KeyboardMap.WriteKeys);
+    }
+
+    public void Dispose() => _title?.Dispose();
+}

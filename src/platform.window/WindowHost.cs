@@ -1,0 +1,237 @@
+using System.Diagnostics;
+using Skyraid.Platform;
+
+namespace Skyraid.Window;
+
+/// <summary>
+/// Runs the engine in a native window: one engine step a frame with the window's frame time, the devices read
+/// into the game's input by its front end (<see cref="IWindowFrontEnd"/>), the world and the HUD drawn after the
+/// frame's updates, the game's sounds on the speakers (silence without an audio device), and the window's own
+/// keys — F11 fullscreen, F12 screenshot, F3 debug shapes — with the pause its front end asks for.
+/// Without a display the native window setup crashes, so the host connects first and throws a
+/// <see cref="DisplayException"/> instead.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    const float FixedFrameTime = 1f / 60f;
+
+    readonly WindowOptions _options;
+    readonly IWindowFrontEnd _frontEnd;
+    readonly Pause _pause;
+    readonly QualityControl _quality;
+    readonly NativeWindow _window;
+    readonly HudFont _font;
+    readonly TitleCardShow _title;
+    readonly StartupLog _startup;
+    readonly FramePacer _pacer = new();
+    readonly Presenter _presenter;
+    readonly FrameRenderer _renderer;
+    readonly Screenshots _shots;
+    readonly WindowKeys _keys;
+    readonly WindowServices _services;
+    readonly Stopwatch _workClock = new();
+    // Made once: a method group handed on each frame would be a new delegate every frame.
+    Action? _render;
+    int _width, _height;
+    double _workMs;
+
+    /// <summary>
+    /// Opens the window on <paramref name="display"/> (connected here when null) and closes that connection once
+    /// the window has its own, so the X server never sees its last client leave in between.
+    /// </summary>
+    public WindowHost(WindowOptions options, IWindowFrontEnd frontEnd, DisplayConnection? display = null)
+    {
+        _options = options;
+        _frontEnd = frontEnd;
+        _pause = new Pause { FollowsFocus = !options.Frames.HasValue };
+        _quality = new QualityControl(options);
+        _window = NativeWindow.Open(options, _quality.Multisampled, frontEnd, display);
+        _font = new HudFont(FontFinder.Find());
+        _frontEnd.Opened(_pause);
+        _title = new TitleCardShow(frontEnd, _font);
+        _title.Show();
+        _startup = new StartupLog(LaunchClock.Ms - _window.OpenedAtMs);
+        GlExtras.WindowOpened();
+        _presenter = new Presenter(options.Uncapped, _pacer, _startup);
+        _renderer = new FrameRenderer(_font, () => frontEnd.DefaultParticleTexture, options.Render);
+        _shots = new Screenshots(options);
+        _keys = new WindowKeys(_pause, _window, _shots);
+        _services = new WindowServices(this, options.ScreenshotFolder);
+    }
+
+    /// <summary>The game's side of the window: its keys, its gamepad, its title card.</summary>
+    public IWindowFrontEnd FrontEnd => _frontEnd;
+
+    public bool IsPaused => _pause.IsPaused;
+    public FrameStats? Stats => _options.Stats;
+
+    /// <summary>Pauses or resumes as Esc and P do.</summary>
+    public void TogglePause() => _pause.Toggle();
+
+    /// <summary>Whether the mouse and keyboard drive the game; off while a bot or a script writes the input itself.</summary>
+    public bool ReadsDevices { get; set; } = true;
+    internal WorldRenderer World => _renderer.World;
+
+    /// <summary>What the window holds on the native side now (see <see cref="Window.GpuCensus"/>).</summary>
+    public GpuCensus ResourceCensus() => _renderer.Census(_services.SoundCount);
+
+    /// <summary>Milliseconds the last frame spent drawing (world, effects, HUD), for the benchmarks.</summary>
+    public double LastRenderMs => _renderer.LastRenderMs;
+    public int LastDrawCalls => _renderer.World.DrawCalls;
+
+    /// <summary>Milliseconds of the last frame's own work (input, updates, physics, drawing), without the swap.</summary>
+    public double LastWorkMs => _workMs;
+
+    /// <summary>The quality that is in effect now (auto reads as the step its governor is at).</summary>
+    public RenderQuality Quality => _quality.Current;
+
+    /// <summary>
+    /// Whether a drawn frame may be shown only when the next one is about to be drawn (see <see cref="Presenter"/>).
+    /// On by default on software GL, used while frames run over their budget.
+    /// </summary>
+    public bool PresentLate
+    {
+        get => _presenter.PresentLate;
+        set => _presenter.PresentLate = value;
+    }
+
+    /// <summary>Whether the last frame was drawn to be shown late.</summary>
+    public bool PresentingLate => _presenter.Late;
+
+    /// <summary>Whether a drawn frame still waits to be shown.</summary>
+    internal bool HasFrameWaiting => _presenter.HasFrameWaiting;
+
+    /// <summary>
+    /// Whether frames wait for the frame rate: in <see cref="Run"/> unless the options say uncapped. Frames driven
+    /// from outside it (tests, benchmarks) run as fast as they can unless a benchmark sets it.
+    /// </summary>
+    internal bool Capped
+    {
+        get => _pacer.Capped;
+        set => _pacer.Capped = value;
+    }
+
+    /// <summary>The earlier way of showing frames late, kept for the latency benchmark to compare (see <see cref="Presenter.InputAtSwap"/>).</summary>
+    internal bool InputAtSwap
+    {
+        get => _presenter.InputAtSwap;
+        set => _presenter.InputAtSwap = value;
+    }
+
+    /// <summary>Why the last screenshot could not be written, or null when it was.</summary>
+    public string? ScreenshotError => _shots.Error;
+
+    /// <summary>Saves the next drawn frame as a PNG.</summary>
+    public void ScreenshotNextFrame(string path) => _shots.Next(path);
+
+    /// <summary>Runs until the window closes or the frame limit is reached; returns the frames run.</summary>
+    public int Run(Engine engine)
+    {
+        int frames = 0;
+        _startup.Running = true;
+        // The host keeps the frame rate itself (see Frame): the window library's own wait would come before the
+        // frame's input is read.
+        NativeWindow.LeaveFrameRateToUs();
+        Capped = !_options.Uncapped;
+        while (!NativeWindow.CloseAsked && !engine.HasQuit && _options.CloseRequested?.Invoke() != true)
+        {
+            if (_options.Frames is int limit && frames >= limit) break;
+            bool last = _options.Frames is int l && frames == l - 1;
+            if (last && _options.ScreenshotFile != null) _shots.Next(_options.ScreenshotFile);
+            _options.Stats?.BeginFrame();
+            Frame(engine);
+            _options.Stats?.EndFrame();
+            frames++;
+        }
+        // The last frame drawn may still wait to be shown (with --frames 1 it is the only one).
+        Present();
+        return frames;
+    }
+
+    /// <summary>
+    /// One frame: the wait for the frame rate, then the window's events read, input, the engine step with drawing,
+    /// and the window's keys. The events are read right before the frame's updates, so a frame shown late has
+    /// still been given the newest input.
+    /// </summary>
+    public void Frame(Engine engine)
+    {
+        if (!(InputAtSwap && HasFrameWaiting))
+        {
+            _pacer.WaitForFrameRate();
+            NativeWindow.ReadEvents();
+        }
+        var start = _pacer.Start();
+        _presenter.Choose(start.First ? 0 : start.IntervalMs - start.WaitedMs, start.First);
+        _width = NativeWindow.RenderWidth;
+        _height = NativeWindow.RenderHeight;
+        Screen.SetSize(_width, _height);
+        _keys.Read(_frontEnd.ReadKeys(engine, ReadsDevices));
+        if (ReadsDevices) _frontEnd.WriteInput(engine, _width, _height);
+        _pacer.FollowTargetFrameRate();
+        float dt = _options.Frames.HasValue || start.First ? FixedFrameTime : (float)(start.IntervalMs / 1000);
+        _workClock.Restart();
+        engine.Step(dt, _render ??= Render);
+        _services.Update();
+        if (_quality.IsAuto && !start.First) _quality.Govern(start.IntervalMs - start.WaitedMs);
+    }
+
+    /// <summary>
+    /// Draws the scene of whatever engine runs now into the back buffer, and the title card over it: the player
+    /// sees the card, not the warm-up. Software GL builds the machine code for each new combination of shader and
+    /// state the first time it draws with it, 20 to 70 ms each: drawn during the warm-up, a run's first missile or
+    /// first wreck does not stall its frame for that. Every tenth of a second the card is shown, which also
+    /// reads the window's events, so the window stays live.
+    /// </summary>
+    public void DrawWarmUp()
+    {
+        _width = NativeWindow.RenderWidth;
+        _height = NativeWindow.RenderHeight;
+        Screen.SetSize(_width, _height);
+        Present();
+        Draw();
+        if (_title.Due) _title.ShowOver(_width, _height);
+        else GlExtras.Flush();
+    }
+
+    /// <summary>
+    /// For a warm-up that draws nothing of its own: shows the title card again every tenth of a second, so the
+    /// window stays live (its events are read at each showing).
+    /// </summary>
+    public void KeepTitleCardUp()
+    {
+        if (_title.Due) _title.Show();
+    }
+
+    /// <summary>Whether the player asked the window to close (read when the title card was last shown, during the warm-up).</summary>
+    public bool CloseAsked() => NativeWindow.CloseAsked;
+
+    /// <summary>Shows the frame drawn last if it still waits (before anything else draws on the screen).</summary>
+    public void Present() => _presenter.Present();
+
+    void Render()
+    {
+        Present();
+        Draw();
+        _shots.SaveIfAsked();
+        _presenter.ShowOrQueue();
+    }
+
+    void Draw()
+    {
+        _renderer.Draw(_width, _height, Quality, _pause.IsPaused);
+        // The frame's own work ends here; what follows is the swap and the wait for the screen.
+        _workMs = _workClock.Elapsed.TotalMilliseconds - _presenter.TakeSwapMs();
+    }
+
+    public void Dispose()
+    {
+        _services.HandBack();
+        Present();
+        _frontEnd.Dispose();
+        _renderer.Dispose();
+        _font.Dispose();
+        NativeWindow.Close();
+        // Some sound servers take most of a second to let go of the device: the window is gone by then.
+        _services.Dispose();
+    }
+}
