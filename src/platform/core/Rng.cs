@@ -26,6 +26,12 @@ public static class Rng
         if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
     }
 
+    /// <summary>
+    /// The source's whole state folded into one number, without drawing from it: two runs that drew differently
+    /// part here, which makes it a cheap check that a replayed run still follows its recording.
+    /// </summary>
+    public static ulong Fingerprint => ((ulong)_s0 << 32 | _s1) ^ ((ulong)_s2 << 32 | _s3) * 0x9E3779B97F4A7C15UL;
+
     public static uint NextUInt()
     {
         uint result = BitOperations.RotateLeft(_s1 * 5, 7) * 9;

@@ -81,6 +81,27 @@ public static class Input
     public static void SetStick(Vector2 deflection) =>
         _rawStick = new Vector2(Math.Clamp(deflection.X, -1f, 1f), Math.Clamp(deflection.Y, -1f, 1f));
 
+    /// <summary>The host's writes for the coming frame, as the engine will latch them.</summary>
+    public static RawInput Raw
+    {
+        get
+        {
+            uint keys = 0;
+            for (int k = 0; k < RawKeys.Length; k++)
+                if (RawKeys[k]) keys |= 1u << k;
+            return new RawInput(_rawPointerPos, _rawPointerHeld, _rawStick, keys);
+        }
+    }
+
+    /// <summary>Writes a whole frame of host input at once (a recording played back).</summary>
+    public static void SetRaw(in RawInput raw)
+    {
+        _rawPointerPos = raw.Pointer;
+        _rawPointerHeld = raw.PointerHeld;
+        SetStick(raw.Stick);
+        for (int k = 0; k < RawKeys.Length; k++) RawKeys[k] = (raw.Keys & (1u << k)) != 0;
+    }
+
     public static void ReleaseAll()
     {
         _rawPointerHeld = false;
