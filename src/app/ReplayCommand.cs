@@ -26,10 +26,11 @@ public static class ReplayCommand
         {
             bool restart;
             ReplayPlayback? playing = null;
+            using var signals = new QuitSignals();
             using var host = new WindowHost(new WindowOptions
             {
                 Width = replay.Width, Height = replay.Height, Fullscreen = o.Fullscreen, Quality = o.Quality,
-                Title = "Skyraid — replay", CloseRequested = () => playing?.RestartAsked == true,
+                Title = "Skyraid — replay", CloseRequested = () => playing?.RestartAsked == true || signals.Received != null,
             }, display);
             int code;
             do
@@ -47,7 +48,8 @@ public static class ReplayCommand
                     // The host stops when the window closes, or when a restart is asked for.
                     host.Run(engine);
                     restart = playback.RestartAsked;
-                    if (!player.Finished && !restart) code = ReplayHeadless.Finish(player, tally, Console.WriteLine) ? 0 : 1;
+                    // Closed before the end: what was seen is told; closing the window is no failure.
+                    if (!player.Finished && !restart) code = ReplayHeadless.Finish(player, tally, Console.WriteLine) || player.DivergedAt == null ? 0 : 1;
                 }
                 finally { engine.Quit(); }
             } while (restart);

@@ -4,10 +4,11 @@ using Skyraid.Platform;
 namespace Skyraid.Desktop;
 
 /// <summary>
-/// A recorded run played back in the window: each window frame steps the recorded frames with their own frame
-/// times (one, or two at double speed), whatever time the window's frame took, so the run plays as it was
-/// recorded. The window's pause (Esc, P, losing the focus) holds it; F toggles double speed; R asks for a restart
-/// (the caller builds the run afresh). At the end it stays on the last frame.
+/// A recorded run played back in the window: the recorded frames are stepped with their own frame times, whatever
+/// time the window's frames take, so the run plays as it was recorded; as many of them each window frame as the
+/// time gone by holds (twice that at double speed, at most <see cref="MaxStepsPerFrame"/>: a slow machine plays
+/// slower rather than stalling). The window's pause (Esc, P, losing the focus) holds it; F toggles double speed;
+/// R asks for a restart (the caller builds the run afresh). At the end it stays on the last frame.
 /// </summary>
 public sealed class ReplayPlayback(ReplayPlayer player, WindowHost host) : IFrameStepper
 {
@@ -19,23 +20,29 @@ public sealed class ReplayPlayback(ReplayPlayer player, WindowHost host) : IFram
     /// <summary>Raised once, after the last recorded frame.</summary>
     public event Action? FinishedEvent;
     bool _told;
+    float _owed;
+    public const int MaxStepsPerFrame = 4;
 
     public void Step(Engine engine, float delta, Action render)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F)) Fast = !Fast;
         if (Raylib.IsKeyPressed(KeyboardKey.R)) RestartAsked = true;
-        int steps = host.IsPaused || RestartAsked ? 0 : Fast ? 2 : 1;
-        bool drawn = false;
-        for (int i = 0; i < steps && !player.Finished; i++)
+        bool held = host.IsPaused || RestartAsked || player.Finished;
+        _owed = held ? 0 : _owed + delta * (Fast ? 2 : 1);
+        int steps = 0;
+        while (!held && !player.Finished && steps < MaxStepsPerFrame && _owed >= player.Replay.Frames[player.Next].Delta / 2)
         {
-            float dt = player.BeforeStep();
-            bool last = i == steps - 1 || player.Next == player.Replay.FrameCount - 1;
-            engine.Step(dt, last ? render : null);
-            drawn |= last;
+            float dt = player.Replay.Frames[player.Next].Delta;
+            _owed -= dt;
+            steps++;
+            player.BeforeStep();
+            engine.Step(dt, null);
             player.AfterStep();
             FrameDone?.Invoke();
         }
-        if (!drawn) render();
+        if (steps == MaxStepsPerFrame) _owed = 0;
+        // Drawn after the steps rather than inside the last one: the picture is the same, and one place draws it.
+        render();
         if (player.Finished && !_told)
         {
             _told = true;

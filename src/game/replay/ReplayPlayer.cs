@@ -69,13 +69,14 @@ public sealed class ReplayPlayer
 
     /// <summary>
     /// "replay=ok" when every frame and the end matched, else "replay=diverged at frame N" (the first frame that
-    /// differed; the frame count when only the end did).
+    /// differed; the frame count when only the end did); "replay=stopped at frame N of M" for a playback closed
+    /// before its end without a difference (a window closed).
     /// </summary>
     public string Verdict(out bool ok)
     {
-        var end = Watch!.End();
-        int? at = DivergedAt ?? (Finished && end.SameStateAs(_replay.End) ? null : _next);
-        ok = at == null;
-        return ok ? "replay=ok" : $"replay=diverged at frame {at}";
+        ok = DivergedAt == null && Finished && Watch!.End().SameStateAs(_replay.End);
+        if (ok) return "replay=ok";
+        if (DivergedAt == null && !Finished) return $"replay=stopped at frame {_next} of {_replay.FrameCount}";
+        return $"replay=diverged at frame {DivergedAt ?? _next}";
     }
 }
