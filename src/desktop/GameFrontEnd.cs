@@ -1,0 +1,71 @@
+using System.Numerics;
+using Skyraid.Platform;
+using Skyraid.Window;
+
+namespace Skyraid.Desktop;
+
+/// <summary>
+/// The game's side of the window: its icon and title card from the game's art, and its devices — the mouse as the
+/// primary pointer, the keyboard and a gamepad mapped onto the game's keys and buttons, Esc/P (or Start) to pause,
+/// M to turn the sound on or off.
+/// </summary>
+sealed class GameFrontEnd : IWindowFrontEnd
+{
+    readonly GamepadControls _pad = new();
+    WindowInput? _input;
+    TitleCard? _title;
+    Action? _writeKeys;
+
+    /// <summary>Where the gamepad is read each frame; a test writes its own states here.</summary>
+    internal Func<GamepadState> ReadGamepad { get; set; } = GamepadReader.Read;
+
+    public Painting PaintIcon(int size) => GameIcon.Make(size);
+
+    public void Opened(Pause pause)
+    {
+        _input = new WindowInput(pause);
+        _title = new TitleCard();
+    }
+
+    public void DrawTitleCard(HudFont font, int width, int height) => _title?.Draw(font, width, height);
+
+    public Texture DefaultParticleTexture => ArtTextures.SoftDot;
+
+    public bool ReadKeys(Engine engine, bool readsDevices)
+    {
+        _pad.Update(readsDevices ? ReadGamepad() : default);
+        if (Keyboard.IsPressed(PhysicalKey.M)) engine.Post(KeyboardButtons.FlipSound);
+        // Esc closes an open hangar instead (through its keys below).
+        return (Keyboard.IsPressed(PhysicalKey.Escape) && !HangarPanel.IsOpenNow) || Keyboard.IsPressed(PhysicalKey.P) || _pad.StartPressed;
+    }
+
+    public void WriteInput(Engine engine, int width, int height)
+    {
+        var frame = new DeviceFrame
+        {
+            Pointer = Mouse.Pointer(width, height),
+            PointerDown = Mouse.LeftDown,
+            ClickPressed = Mouse.LeftPressed || _pad.APressed,
+            DropPressed = Pressed(PhysicalKey.Space),
+            DropHeld = Keyboard.IsDown(PhysicalKey.Space) || _pad.AHeld,
+            AfterburnerPressed = Pressed(PhysicalKey.LeftShift) || Pressed(PhysicalKey.RightShift) || Pressed(PhysicalKey.E) || _pad.AfterburnerPressed,
+            EnterPressed = Pressed(PhysicalKey.Enter) || Pressed(PhysicalKey.KpEnter),
+            PadAPressed = _pad.APressed,
+            Stick = _pad.Stick,
+            Hangar = new KeyboardButtons.HangarKeys(HangarStep() + _pad.StickStep,
+                Pressed(PhysicalKey.Escape) || _pad.BPressed, Pressed(PhysicalKey.H) || _pad.YPressed),
+        };
+        _input?.Write(engine, frame, new Vector2(width / 2f, height / 2f), _writeKeys ??= KeyboardMap.WriteKeys);
+    }
+
+    static bool Pressed(PhysicalKey key) => Keyboard.IsPressed(key);
+
+    static int HangarStep()
+    {
+        bool Either(PhysicalKey a, PhysicalKey b) => Pressed(a) || Pressed(b);
+        return (Either(PhysicalKey.Down, PhysicalKey.S) || Either(PhysicalKey.Right, PhysicalKey.D) ? 1 : 0)
+               - (Either(PhysicalKey.Up, PhysicalKey.W) || Either(PhysicalKey.Left, PhysicalKey.A) ? 1 : 0);
+    }
+
+    public void Dispose() => _title?.Dispose();
+}

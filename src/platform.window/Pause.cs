@@ -1,0 +1,67 @@
+using Skyraid.Platform;
+
+namespace Skyraid.Window;
+
+/// <summary>
+/// The window's pause: time scale 0 while paused, and the game's own time scale back on resume. Unscaled waits and
+/// delayed calls keep running, as they do on a phone when a dialog covers the game.
+/// </summary>
+public sealed class Pause
+{
+    float _savedScale = 1f;
+
+    public bool IsPaused { get; private set; }
+
+    public void Toggle()
+    {
+        if (IsPaused) Resume(); else Enter();
+    }
+
+    public void Enter()
+    {
+        if (IsPaused) return;
+        _savedScale = Time.TimeScale;
+        Time.TimeScale = 0f;
+        IsPaused = true;
+    }
+
+    public void Resume()
+    {
+        if (!IsPaused) return;
+        // Something may have changed the scale while paused (a panel's slow motion ending): keep that, unless it is 0.
+        Time.TimeScale = Time.TimeScale != 0f ? Time.TimeScale : _savedScale;
+        IsPaused = false;
+    }
+
+    bool _resumeClickHeld;
+
+    /// <summary>A click on the overlay resumes. That click belongs to the overlay: the game must not feel it.</summary>
+    public void ClickToResume()
+    {
+        if (!IsPaused) return;
+        Resume();
+        _resumeClickHeld = true;
+    }
+
+    /// <summary>
+    /// Whether the game sees the mouse button as down: not while paused, and not while the click that resumed is
+    /// still held, so it cannot start a drag or press the panel button that happens to lie under the overlay's text.
+    /// </summary>
+    public bool PointerDown(bool down)
+    {
+        if (!down) _resumeClickHeld = false;
+        return down && !_resumeClickHeld && !IsPaused;
+    }
+
+    /// <summary>
+    /// Off for runs that end after a set number of frames: they must repeat and leave the same screenshot whether
+    /// or not the desktop gave the new window the focus.
+    /// </summary>
+    public bool FollowsFocus { get; init; } = true;
+
+    /// <summary>Losing the window's focus pauses; getting it back does not resume by itself.</summary>
+    public void FocusChanged(bool focused)
+    {
+        if (!focused && FollowsFocus) Enter();
+    }
+}
