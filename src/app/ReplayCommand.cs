@@ -1,4 +1,5 @@
 using Skyraid.Desktop;
+using Skyraid.Window;
 using Skyraid.Platform;
 
 namespace Skyraid.App;
@@ -27,11 +28,11 @@ public static class ReplayCommand
             bool restart;
             ReplayPlayback? playing = null;
             using var signals = new QuitSignals();
-            using var host = new WindowHost(new WindowOptions
+            using var host = GameWindow.Open(new WindowOptions
             {
                 Width = replay.Width, Height = replay.Height, Fullscreen = o.Fullscreen, Quality = o.Quality,
                 Title = "Skyraid — replay", CloseRequested = () => playing?.RestartAsked == true || signals.Received != null,
-            }, display);
+            }, display, readsDevices: false);
             int code;
             do
             {
@@ -44,7 +45,6 @@ public static class ReplayCommand
                     code = 1;
                     playback.FinishedEvent += () => code = ReplayHeadless.Finish(player, tally, Console.WriteLine) ? 0 : 1;
                     host.Stepper = playback;
-                    host.ReadsDevices = false;
                     // The host stops when the window closes, or when a restart is asked for.
                     host.Run(engine);
                     restart = playback.RestartAsked;

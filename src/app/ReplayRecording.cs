@@ -1,4 +1,4 @@
-using Skyraid.Desktop;
+using Skyraid.Window;
 using Skyraid.Platform;
 
 namespace Skyraid.App;

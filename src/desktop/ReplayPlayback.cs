@@ -1,5 +1,5 @@
-using Raylib_cs;
 using Skyraid.Platform;
+using Skyraid.Window;
 
 namespace Skyraid.Desktop;
 
@@ -25,8 +25,8 @@ public sealed class ReplayPlayback(ReplayPlayer player, WindowHost host) : IFram
 
     public void Step(Engine engine, float delta, Action render)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F)) Fast = !Fast;
-        if (Raylib.IsKeyPressed(KeyboardKey.R)) RestartAsked = true;
+        if (Keyboard.IsPressed(PhysicalKey.F)) Fast = !Fast;
+        if (Keyboard.IsPressed(PhysicalKey.R)) RestartAsked = true;
         bool held = host.IsPaused || RestartAsked || player.Finished;
         _owed = held ? 0 : _owed + delta * (Fast ? 2 : 1);
         int steps = 0;

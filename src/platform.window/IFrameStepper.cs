@@ -1,6 +1,6 @@
 using Skyraid.Platform;
 
-namespace Skyraid.Desktop;
+namespace Skyraid.Window;
 
 /// <summary>
 /// Steps the engine for the window's frame in place of the host: a recording wraps the step, a playback gives
