@@ -224,6 +224,8 @@ public sealed class AppOptions
                 default: throw new OptionsException($"unknown option \"{arg}\"; see --help");
             }
         }
+        if (o.Replay != null && (o.Record != null || o.Autoplay || o.Level.HasValue || o.Seed.HasValue || o.ResetProgress))
+            throw new OptionsException("--replay plays a recorded run as it was; it cannot be combined with --record, --autoplay, --level, --seed or --reset-progress");
         if (o.Headless && o.ScreenshotFile != null)
             throw new OptionsException("--screenshot needs a window; it cannot be combined with --headless");
         if (o.Stats && (o.ResetProgress || o.Level.HasValue))
