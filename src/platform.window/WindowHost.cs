@@ -75,8 +75,8 @@ public sealed class WindowHost : IDisposable
         if (PresentLate) Log.Info($"software GL ({renderer}): " + (options.Uncapped
             ? "each frame is shown as the next one starts drawing, so its pixels are filled while the game runs on"
             : "while frames run over the 60 fps budget, each is shown as the next one starts drawing, so its pixels are filled while the game runs on"));
-        _gpu = new GpuResources();
-        _world = new WorldRenderer(_gpu, _font, () => frontEnd.DefaultParticleTexture);
+        _gpu = new GpuResources(options.Render);
+        _world = new WorldRenderer(_gpu, _font, () => frontEnd.DefaultParticleTexture, options.Render);
         _hud = new HudRenderer(_gpu, _font);
         _post = new PostProcessor();
         ScreenCapture.Backend = new WindowScreenCapture(this);
@@ -439,13 +439,13 @@ public sealed class WindowHost : IDisposable
             if (filtered) _post.EdgeFilter();
             if (post.Any) _post.Overlay(post, _width, _height);
         }
-        WorldRenderer.Probe?.Invoke("post");
+        _options.Render.Probe?.Invoke("post");
 
         _hud.Draw(_height);
         HapticPulse(_width, _height);
         if (_pause.IsPaused) PauseOverlay.Draw(_font, _width, _height);
         Rlgl.DrawRenderBatchActive();
-        WorldRenderer.Probe?.Invoke("hud");
+        _options.Render.Probe?.Invoke("hud");
         LastRenderMs = _frameClock.Elapsed.TotalMilliseconds;
         // The frame's own work ends here; what follows is the swap and the wait for the screen.
         _workMs = _workClock.Elapsed.TotalMilliseconds - _presentMs;
