@@ -302,6 +302,7 @@ public static class Launcher
             // Every game in the window is recorded: each level's last and best run are kept in the data folder.
             var recorder = o.Demo == null ? ReplayCommand.Record(o.Seed) : null;
             var scene = BuildScene(o);
+            host.Play(scene?.Actions);
             if (recorder != null)
             {
                 ReplayCommand.Attach(recorder, scene!, data);

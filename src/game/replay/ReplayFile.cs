@@ -8,7 +8,9 @@ using Skyraid.Platform;
 /// UTF-8), then the body's length (4 bytes) and the first 8 bytes of its SHA-256, then the body, deflated. The body
 /// holds the seed, the start level, the screen, the store's values, the frame count, the frames and the end. A
 /// frame is one byte saying which of its parts changed since the frame before (frame time, time scale, pointer,
-/// held pointer, stick, keys, screen size), those parts, and its 4-byte check. Numbers are little-endian.
+/// held pointer, stick, keys, screen size, the player's actions), those parts, and its 4-byte check. The actions
+/// are the steering (two floats), a byte of what is held and pressed, and the hangar's step. Numbers are
+/// little-endian.
 /// </summary>
 public static class ReplayFile
 {
@@ -19,7 +21,13 @@ public static class ReplayFile
     const int MaxFrames = 10_000_000, MaxStoreValues = 100_000;
 
     [Flags]
-    enum Changed : byte { Delta = 1, TimeScale = 2, Pointer = 4, Held = 8, Stick = 16, Keys = 32, Size = 64 }
+    enum Changed : byte { Delta = 1, TimeScale = 2, Pointer = 4, Held = 8, Stick = 16, Keys = 32, Size = 64, Actions = 128 }
+
+    [Flags]
+    enum Pressed : byte
+    {
+        DropHeld = 1, Afterburner = 2, Confirm = 4, Pause = 8, SoundToggle = 16, HangarBack = 32, HangarOpen = 64, DropTapped = 128,
+    }
 
     public static void Write(string path, Replay replay)
     {
@@ -66,7 +74,7 @@ public static class ReplayFile
             var c = (f.Delta != prev.Delta ? Changed.Delta : 0) | (f.TimeScale != prev.TimeScale ? Changed.TimeScale : 0) |
                     (f.Input.Pointer != prev.Input.Pointer ? Changed.Pointer : 0) | (f.Input.PointerHeld ? Changed.Held : 0) |
                     (f.Input.Stick != prev.Input.Stick ? Changed.Stick : 0) | (f.Input.Keys != prev.Input.Keys ? Changed.Keys : 0) |
-                    (f.Width != prev.Width || f.Height != prev.Height ? Changed.Size : 0);
+                    (f.Width != prev.Width || f.Height != prev.Height ? Changed.Size : 0) | (f.Actions != prev.Actions ? Changed.Actions : 0);
             w.Write((byte)c);
             if (c.HasFlag(Changed.Delta)) w.Write(f.Delta);
             if (c.HasFlag(Changed.TimeScale)) w.Write(f.TimeScale);
@@ -74,6 +82,7 @@ public static class ReplayFile
             if (c.HasFlag(Changed.Stick)) { w.Write(f.Input.Stick.X); w.Write(f.Input.Stick.Y); }
             if (c.HasFlag(Changed.Keys)) w.Write(f.Input.Keys);
             if (c.HasFlag(Changed.Size)) { w.Write(f.Width); w.Write(f.Height); }
+            if (c.HasFlag(Changed.Actions)) Write(w, f.Actions);
             w.Write(f.Check);
             prev = f;
         }
@@ -84,6 +93,27 @@ public static class ReplayFile
         w.Write(e.Positions);
         w.Write(e.LevelStartFrame);
         w.Write(e.LevelSeconds);
+    }
+
+    static void Write(BinaryWriter w, in ActionFrame a)
+    {
+        w.Write(a.SteerX);
+        w.Write(a.SteerY);
+        var p = (a.DropHeld ? Pressed.DropHeld : 0) | (a.AfterburnerPressed ? Pressed.Afterburner : 0) | (a.ConfirmPressed ? Pressed.Confirm : 0) |
+                (a.PausePressed ? Pressed.Pause : 0) | (a.SoundTogglePressed ? Pressed.SoundToggle : 0) | (a.HangarBack ? Pressed.HangarBack : 0) |
+                (a.HangarOpen ? Pressed.HangarOpen : 0) | (a.DropTapped ? Pressed.DropTapped : 0);
+        w.Write((byte)p);
+        w.Write((sbyte)a.HangarMove);
+    }
+
+    static ActionFrame ReadActions(BinaryReader r)
+    {
+        float x = r.ReadSingle(), y = r.ReadSingle();
+        var p = (Pressed)r.ReadByte();
+        int move = r.ReadSByte();
+        return new ActionFrame(x, y, p.HasFlag(Pressed.DropHeld), p.HasFlag(Pressed.Afterburner), p.HasFlag(Pressed.Confirm),
+            p.HasFlag(Pressed.Pause), p.HasFlag(Pressed.SoundToggle), move, p.HasFlag(Pressed.HangarBack), p.HasFlag(Pressed.HangarOpen),
+            p.HasFlag(Pressed.DropTapped));
     }
 
     /// <summary>What each part of the first frame is compared with: a plain step at full speed, nothing pressed.</summary>
@@ -154,11 +184,13 @@ public static class ReplayFile
             var stick = c.HasFlag(Changed.Stick) ? new Vector2(r.ReadSingle(), r.ReadSingle()) : prev.Input.Stick;
             uint keys = c.HasFlag(Changed.Keys) ? r.ReadUInt32() : prev.Input.Keys;
             var (w, h) = c.HasFlag(Changed.Size) ? (r.ReadInt32(), r.ReadInt32()) : (prev.Width, prev.Height);
+            var actions = c.HasFlag(Changed.Actions) ? ReadActions(r) : prev.Actions;
             // A frame the engine could not step (a negative or endless time, a time scale below 0) is damage, not play.
             if (!float.IsFinite(delta) || delta < 0 || delta > 1 || !float.IsFinite(scale) || scale < 0 || scale > 100 ||
-                !float.IsFinite(pointer.X) || !float.IsFinite(pointer.Y) || w is < 1 or > 16384 || h is < 1 or > 16384)
+                !float.IsFinite(pointer.X) || !float.IsFinite(pointer.Y) || w is < 1 or > 16384 || h is < 1 or > 16384 ||
+                !(Math.Abs(actions.SteerX) <= 1) || !(Math.Abs(actions.SteerY) <= 1) || actions.HangarMove is < -1 or > 1)
                 throw new ReplayFileException(damaged($"frame {i} cannot be played"));
-            prev = frames[i] = new ReplayFrame(delta, scale, new RawInput(pointer, c.HasFlag(Changed.Held), stick, keys), w, h, r.ReadUInt32());
+            prev = frames[i] = new ReplayFrame(delta, scale, new RawInput(pointer, c.HasFlag(Changed.Held), stick, keys), w, h, r.ReadUInt32(), actions);
         }
         var end = new ReplayEnd(r.ReadString(), r.ReadInt32(), r.ReadInt32(), r.ReadUInt64(), r.ReadInt32(), r.ReadSingle());
         return new Replay

@@ -50,11 +50,12 @@ public sealed class ReplayPlayer
         Watch = new ReplayWatch(scene, _replay.StartLevel);
     }
 
-    /// <summary>Writes the next frame's input and time scale; returns the frame time to step it with.</summary>
+    /// <summary>Writes the next frame's input, actions and time scale; returns the frame time to step it with.</summary>
     public float BeforeStep()
     {
         ref readonly var f = ref _replay.Frames[_next];
         Input.SetRaw(f.Input);
+        _scene!.Actions.Put(f.Actions);
         Time.TimeScale = f.TimeScale;
         Screen.SetSize(f.Width, f.Height);
         return f.Delta;

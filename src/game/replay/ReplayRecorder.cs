@@ -38,11 +38,11 @@ public sealed class ReplayRecorder
         Watch = new ReplayWatch(scene, _startLevel);
     }
 
-    /// <summary>Right before the engine steps: what the host wrote for the frame, and the time it steps with.</summary>
+    /// <summary>Right before the engine steps: what the host and the sources wrote for the frame, and the time it steps with.</summary>
     public void BeforeStep(float delta)
     {
         if (_count == _frames.Length) Array.Resize(ref _frames, _frames.Length * 2);
-        _frames[_count] = new ReplayFrame(delta, Time.TimeScale, Input.Raw, (int)Screen.Width, (int)Screen.Height, 0);
+        _frames[_count] = new ReplayFrame(delta, Time.TimeScale, Input.Raw, (int)Screen.Width, (int)Screen.Height, 0, _scene!.Actions.Take());
     }
 
     /// <summary>Right after the step: the frame's check, then the level's end if the frame brought one.</summary>

@@ -2,13 +2,13 @@ namespace Skyraid.Platform;
 
 /// <summary>
 /// Everything one run keeps: its clock, input, sound, tweens, draw lists, debug shapes, UI pointer, cameras,
-/// player-feedback ports, random source, screen size and store, and the per-run slots of the layers above
+/// player-feedback ports, random source, screen size, log switches and store, and the per-run slots of the layers above
 /// (<see cref="Local{T}"/>). An engine owns one; the static classes (<see cref="Time"/>, <see cref="Input"/>,
 /// <see cref="PrefsStore"/>, ...) read and write the one of the engine current on the calling thread
 /// (<see cref="Engine.Current"/>). Code that runs with no engine current (a host before its engine exists, a
 /// template built outside any run) gets its thread's own context, which the next engine made on that thread
-/// starts from: the store it opened, the sound backend and clips, the seeded random source, the screen size
-/// and the host's ports.
+/// starts from: the store and log file it opened, the log's switches, the sound backend and clips, the seeded
+/// random source, the screen size and the host's ports.
 /// </summary>
 public sealed class RunContext
 {
@@ -27,6 +27,7 @@ public sealed class RunContext
     internal readonly RngState Rng;
     internal readonly ScreenState Screen;
     internal readonly HostPorts Ports;
+    internal readonly LogState Log;
     internal Prefs Store;
 
     readonly Dictionary<Type, object> _locals = new();
@@ -37,6 +38,7 @@ public sealed class RunContext
         Rng = new RngState();
         Screen = new ScreenState();
         Ports = new HostPorts();
+        Log = new LogState();
         Store = new Prefs();
     }
 
@@ -50,6 +52,7 @@ public sealed class RunContext
         Rng = seed is int s ? new RngState(s) : host.Rng.Copy();
         Screen = host.Screen.Copy();
         Ports = host.Ports.Copy();
+        Log = host.Log.Copy();
         Store = store ?? host.Store;
     }
 

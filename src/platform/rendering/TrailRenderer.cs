@@ -106,8 +106,10 @@ public sealed class TrailRenderer : Renderer
     }
 
     // A missile's or a coin's trail grows to the points its flight needs and goes with it: the lists of trails
-    // gone are kept for the next ones (all on the frame thread), so a trail in a combat grows without new ones.
-    static readonly Stack<(Vector3[] Positions, float[] Born)>?[] FreeLists = new Stack<(Vector3[], float[])>?[32];
+    // gone are kept for the next ones, so a trail in a combat grows without new ones. Each thread keeps its own,
+    // for engines that run side by side.
+    [ThreadStatic] static Stack<(Vector3[] Positions, float[] Born)>?[]? t_freeLists;
+    static Stack<(Vector3[] Positions, float[] Born)>?[] FreeLists => t_freeLists ??= new Stack<(Vector3[], float[])>?[32];
 
     protected override void OnDestroyed()
     {

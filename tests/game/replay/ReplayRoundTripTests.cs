@@ -34,7 +34,7 @@ public class ReplayRoundTripTests
     static void Script(int frame, MainScene scene)
     {
         var rest = scene.Joystick.Background!.ScreenRect.Center;
-        var drop = ScreenButtons.Center(ScreenButtons.Target(ScreenButtons.DropBombButton)!);
+        var drop = ScreenButtons.Center(scene.DropBombButton._button);
         if (frame == 40) Input.SetPointer(rest, true);
         else if (frame == 41) Input.SetPointer(rest, false);
         else if (frame is >= 60 and < 200) Input.SetPointer(rest + new Vector2(MathF.Sin(frame * 0.05f) * 60, 40), true);
@@ -57,6 +57,8 @@ public class ReplayRoundTripTests
         Assert.Equal("playing", recorded.End.Outcome);
         var stream = new MemoryStream();
         ReplayFile.Write(stream, recorded);
+        // A frame's check alone is 4 bytes that do not compress; the rest is mostly "nothing changed".
+        Assert.True(stream.Length < 10 * recorded.FrameCount, $"{stream.Length} bytes for {recorded.FrameCount} frames");
         var read = ReplayFile.Read(stream.ToArray(), "run");
         var (ok, lines) = Play(read);
         Assert.True(ok, string.Join("\n", lines));
