@@ -15,16 +15,19 @@ sealed class FrameRenderer : IDisposable
     readonly WorldRenderer _world;
     readonly HudRenderer _hud;
     readonly PostProcessor _post;
+    readonly RenderOptions _options;
     readonly Stopwatch _clock = new();
     bool _postWarmed;
 
     /// <param name="font">The HUD's font, owned by the caller.</param>
     /// <param name="particleTexture">What a particle effect whose material has no texture is drawn with.</param>
-    public FrameRenderer(HudFont font, Func<Texture> particleTexture)
+    /// <param name="options">The drawing's own switches.</param>
+    public FrameRenderer(HudFont font, Func<Texture> particleTexture, RenderOptions options)
     {
         _font = font;
-        _gpu = new GpuResources();
-        _world = new WorldRenderer(_gpu, _font, particleTexture);
+        _options = options;
+        _gpu = new GpuResources(options);
+        _world = new WorldRenderer(_gpu, _font, particleTexture, options);
         _hud = new HudRenderer(_gpu, _font);
         _post = new PostProcessor();
     }
@@ -74,13 +77,13 @@ sealed class FrameRenderer : IDisposable
             if (filtered) _post.EdgeFilter();
             if (post.Any) _post.Overlay(post, width, height);
         }
-        WorldRenderer.Probe?.Invoke("post");
+        _options.Probe?.Invoke("post");
 
         _hud.Draw(height);
         HapticPulse(width, height);
         if (paused) PauseOverlay.Draw(_font, width, height);
         Rlgl.DrawRenderBatchActive();
-        WorldRenderer.Probe?.Invoke("hud");
+        _options.Probe?.Invoke("hud");
         LastRenderMs = _clock.Elapsed.TotalMilliseconds;
     }
 

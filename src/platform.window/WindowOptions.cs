@@ -22,6 +22,8 @@ public sealed record WindowOptions
     public Func<bool>? CloseRequested { get; init; }
     /// <summary>PNG written after the last frame of a limited run.</summary>
     public string? ScreenshotFile { get; init; }
+    /// <summary>The drawing's own switches (benchmarks and tests set theirs; play keeps the defaults).</summary>
+    internal RenderOptions Render { get; init; } = new();
 }
 
 /// <summary>
