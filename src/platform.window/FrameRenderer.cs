@@ -21,7 +21,7 @@ sealed class FrameRenderer : IDisposable
 
     /// <param name="font">The HUD's font, owned by the caller.</param>
     /// <param name="particleTexture">What a particle effect whose material has no texture is drawn with.</param>
-    /// <param name="options">The drawing's own switches (benchmarks and tests set theirs; play keeps the defaults).</param>
+    /// <param name="options">The drawing's own switches.</param>
     public FrameRenderer(HudFont font, Func<Texture> particleTexture, RenderOptions options)
     {
         _font = font;

@@ -68,6 +68,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Pauses or resumes as Esc and P do.</summary>
     public void TogglePause() => _pause.Toggle();
 
+    /// <summary>Steps the engine each frame in place of the host (recording, playback); null steps as usual.</summary>
+    public IFrameStepper? Stepper { get; set; }
+
     /// <summary>Whether the mouse and keyboard drive the game; off while a bot or a script writes the input itself.</summary>
     public bool ReadsDevices { get; set; } = true;
     internal WorldRenderer World => _renderer.World;
@@ -173,7 +176,8 @@ public sealed class WindowHost : IDisposable
         _pacer.FollowTargetFrameRate();
         float dt = _options.Frames.HasValue || start.First ? FixedFrameTime : (float)(start.IntervalMs / 1000);
         _workClock.Restart();
-        engine.Step(dt, _render ??= Render);
+        if (Stepper != null) Stepper.Step(engine, dt, _render ??= Render);
+        else engine.Step(dt, _render ??= Render);
         _services.Update();
         if (_quality.IsAuto && !start.First) _quality.Govern(start.IntervalMs - start.WaitedMs);
     }
