@@ -180,4 +180,23 @@ public class SideBySideTests
         Assert.Equal(1, PrefsStore.GetInt(Key));
         next.Quit();
     }
+
+    [Fact]
+    public void SilencingTheLogInOneRun_LeavesTheRunBesideItAndTheHostHeard()
+    {
+        var lines = Log.Capture();
+        try
+        {
+            var quiet = new Engine();
+            Log.Enabled = false;
+            var heard = new Engine();
+            Log.Info("heard");
+            using (quiet.MakeCurrent()) Log.Info("quiet");
+            quiet.Quit();
+            heard.Quit();
+            Log.Info("host");
+        }
+        finally { Log.StopCapture(); }
+        Assert.Equal(["heard", "host"], lines.Select(l => l.Text));
+    }
 }
