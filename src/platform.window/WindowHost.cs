@@ -158,6 +158,9 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     public void Frame(Engine engine)
     {
+        // What the host writes before and after the step (screen size, input, services) is this engine's run,
+        // whichever engine was made last on this thread.
+        using var current = engine.MakeCurrent();
         if (!(InputAtSwap && HasFrameWaiting))
         {
             _pacer.WaitForFrameRate();
