@@ -124,7 +124,12 @@ public static class ReplayFile
     /// another format, another version of the game or other data, damaged or cut short) throws a
     /// <see cref="ReplayFileException"/> with one line naming the file.
     /// </summary>
-    public static Replay Read(string path)
+    /// <param name="path">The file.</param>
+    /// <param name="sameGameOnly">
+    /// Refuse a recording of another version of the game or of other data (the default). Off, it is played all the
+    /// same, to see where it parts from the recording (the golden runs of the tests).
+    /// </param>
+    public static Replay Read(string path, bool sameGameOnly = true)
     {
         byte[] bytes;
         try { bytes = File.ReadAllBytes(path); }
@@ -132,10 +137,10 @@ public static class ReplayFile
         {
             throw new ReplayFileException($"cannot read the replay \"{path}\": {e.Message}");
         }
-        return Read(bytes, path);
+        return Read(bytes, path, sameGameOnly);
     }
 
-    public static Replay Read(byte[] bytes, string name)
+    public static Replay Read(byte[] bytes, string name, bool sameGameOnly = true)
     {
         string Damaged(string what) => $"the replay \"{name}\" is damaged or cut short: {what}";
         if (bytes.Length < Magic.Length + 2 || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic))
@@ -147,9 +152,9 @@ public static class ReplayFile
             if (format != FormatVersion)
                 throw new ReplayFileException($"the replay \"{name}\" is of format {format}; this game reads format {FormatVersion}");
             string version = h.ReadString(), data = h.ReadString();
-            if (version != ReplayChecks.GameVersion)
+            if (sameGameOnly && version != ReplayChecks.GameVersion)
                 throw new ReplayFileException($"the replay \"{name}\" was recorded with version {version} of the game; this is version {ReplayChecks.GameVersion}");
-            if (data != ReplayChecks.DataHash)
+            if (sameGameOnly && data != ReplayChecks.DataHash)
                 throw new ReplayFileException($"the replay \"{name}\" was recorded with other tuning or level data (hash {data}; this game's is {ReplayChecks.DataHash})");
             int length = h.ReadInt32();
             var sum = h.ReadBytes(8);
