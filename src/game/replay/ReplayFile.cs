@@ -6,7 +6,8 @@ using Skyraid.Platform;
 /// <summary>
 /// The replay file: "SKRP", the format's version (2 bytes), the game's version and the data hash (length-prefixed
 /// UTF-8), then the body's length (4 bytes) and the first 8 bytes of its SHA-256, then the body, deflated. The body
-/// holds the seed, the start level, the screen, the store's values, the frame count, the frames and the end. A
+/// holds the seed, the start level, the screen, the store's values, the frame count, the frames, the end and the
+/// frame watching starts from. A
 /// frame is one byte saying which of its parts changed since the frame before (frame time, time scale, pointer,
 /// held pointer, stick, keys, screen size, the player's actions), those parts, and its 4-byte check. The actions
 /// are the steering (two floats), a byte of what is held and pressed, and the hangar's step. Numbers are
@@ -93,6 +94,7 @@ public static class ReplayFile
         w.Write(e.Positions);
         w.Write(e.LevelStartFrame);
         w.Write(e.LevelSeconds);
+        w.Write(r.WatchFrom);
     }
 
     static void Write(BinaryWriter w, in ActionFrame a)
@@ -198,10 +200,12 @@ public static class ReplayFile
             prev = frames[i] = new ReplayFrame(delta, scale, new RawInput(pointer, c.HasFlag(Changed.Held), stick, keys), w, h, r.ReadUInt32(), actions);
         }
         var end = new ReplayEnd(r.ReadString(), r.ReadInt32(), r.ReadInt32(), r.ReadUInt64(), r.ReadInt32(), r.ReadSingle());
+        int watchFrom = r.ReadInt32();
+        if (watchFrom < 0 || watchFrom > count) throw new ReplayFileException(damaged($"it starts watching at frame {watchFrom} of {count}"));
         return new Replay
         {
             GameVersion = version, DataHash = data, Seed = seed, StartLevel = level, Width = width, Height = height,
-            Store = store, Frames = frames, FrameCount = count, End = end,
+            Store = store, Frames = frames, FrameCount = count, End = end, WatchFrom = watchFrom,
         };
     }
 
