@@ -27,7 +27,8 @@ public static class ReplayStore
         try
         {
             string last = LastPath(dataDir, run.End.Level), best = BestPath(dataDir, run.End.Level);
-            ReplayFile.Write(last, run);
+            // Watched in the window from that level's start: the run before it is stepped through at once.
+            ReplayFile.Write(last, run with { WatchFrom = run.End.LevelStartFrame });
             var kept = new List<string> { last };
             if (Beats(run.End, KeptEnd(best)))
             {

@@ -93,12 +93,7 @@ public class ReplayRoundTripTests
     public void AnEndThatDiffers_Diverges_AtTheEnd()
     {
         var recorded = RecordPointerRun(200);
-        var changed = new Replay
-        {
-            GameVersion = recorded.GameVersion, DataHash = recorded.DataHash, Seed = recorded.Seed, StartLevel = recorded.StartLevel,
-            Width = recorded.Width, Height = recorded.Height, Store = recorded.Store, Frames = recorded.Frames,
-            FrameCount = recorded.FrameCount, End = recorded.End with { Score = recorded.End.Score + 1 },
-        };
+        var changed = recorded with { End = recorded.End with { Score = recorded.End.Score + 1 } };
         var (ok, lines) = Play(changed);
         Assert.False(ok);
         Assert.Equal("replay=diverged at frame 200", lines[^1]);
