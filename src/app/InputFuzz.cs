@@ -46,7 +46,7 @@ public static class InputFuzz
         try
         {
             if (!runner.StepUntil(() => ended, RecoveryFrames))
-                problems.Add($"after the fuzzing the bot could not bring level {scene.LevelIndex} to an end in {RecoveryFrames} frames (outcome {scene.Outcome})");
+                problems.Add($"after the fuzzing the bot could not bring level {scene.LevelIndex} to an end in {RecoveryFrames} frames (outcome {scene.Outcome.Text()})");
         }
         catch (Exception e) { problems.Add($"after the fuzzing: {e.InnerException ?? e}"); }
         return problems;

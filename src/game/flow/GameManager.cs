@@ -85,6 +85,7 @@ public sealed class GameManager : Singleton<GameManager>
         IsGameStarted = false;
         _uiController.ShowLevelUp();
         LevelCompletedEvent?.Invoke(_levelManager.CurrentLevelIndex);
+        GameEvents.Instance?.LevelEnded(_levelManager.CurrentLevelIndex, LevelOutcome.Completed);
     }
 
     void OnGameOver()
@@ -92,5 +93,6 @@ public sealed class GameManager : Singleton<GameManager>
         IsGameStarted = false;
         _uiController.ShowGameOver();
         LevelFailEvent?.Invoke(_levelManager.CurrentLevelIndex);
+        GameEvents.Instance?.LevelEnded(_levelManager.CurrentLevelIndex, LevelOutcome.Failed);
     }
 }
