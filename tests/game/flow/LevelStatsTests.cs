@@ -107,6 +107,16 @@ public class LevelStatsTests : IDisposable
     }
 
     [Fact]
+    public void UnderArmour_EachHitStillCountsOne()
+    {
+        PrefsStore.SetString(Hangar.Key, "armour!4;bomb-bay!0;afterburner!0;blast!0;liveries!desert;livery!desert;");
+        Assert.True(Hangar.Effect(Hangar.Armour) < 1f);
+        for (int i = 0; i < 3; i++) Aircraft.GiveDamge(Aircraft.Node.Position, Vector3.UnitX);
+        _f.WinLevel();
+        Assert.Equal(3, Assert.Single(_ended).HitsTaken);
+    }
+
+    [Fact]
     public void ShotDown_ShowsTheStagesClearedAndTheTargetsLeft_AndKeepsNoBest()
     {
         _f.DestroyTargets(2);
