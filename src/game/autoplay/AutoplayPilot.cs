@@ -17,8 +17,8 @@ public sealed partial class AutoplayPilot : Component
 {
     /// <summary>Seconds the bot looks at a panel before pressing its button, as a player reads it.</summary>
     const float PanelPause = 1.2f;
-    /// <summary>Play starts after this frame (the game ignores earlier touches).</summary>
-    const int FirstTouchFrame = 32;
+    /// <summary>Play starts after this frame: a little after the game begins to listen for the first touch.</summary>
+    const int FirstTouchFrame = GameManager.FirstTouchFrame + 2;
     /// <summary>How far before its first target a run starts, lined up.</summary>
     const float LeadIn = 9f;
     /// <summary>Two targets this close are bombed in one row.</summary>
@@ -29,7 +29,12 @@ public sealed partial class AutoplayPilot : Component
     const float RecoverTime = 0.45f;
     /// <summary>Seconds a plan may take before it is given up for another.</summary>
     const float PlanPatience = 9f;
-    const float BombInterval = 0.15f, HoldDelay = 0.25f, FillTime = 0.4f;
+    // The bomb bay's timing, from the scene's aircraft and drop-bomb button (the upgrades' speed-up left out, as
+    // the bot learnt the game without them): the gap between the bombs of a row, the hold before the button loads
+    // more, and the time one more bomb takes to load.
+    float BombInterval => _aircraft!._collectedBombsDropInterval;
+    float HoldDelay => _actions!._dropBomb._holdDelay;
+    float FillTime => 1f / _actions!._dropBomb._fillSpeed;
     /// <summary>Keep this far inside the play area when choosing where to go.</summary>
     const float BorderMargin = 3f;
 

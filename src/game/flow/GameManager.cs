@@ -9,7 +9,7 @@ using ZamoGames.Tools;
 public sealed class GameManager : Singleton<GameManager>
 {
     /// <summary>Frames 0 to this one never start play: the first frames of a run are not the player's touch.</summary>
-    const int FirstTouchFrame = 30;
+    internal const int FirstTouchFrame = 30;
 
     public event Action<int>? LevelStartEvent;
     public event Action<int>? LevelFailEvent;
