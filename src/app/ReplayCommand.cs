@@ -37,7 +37,7 @@ public static class ReplayCommand
             do
             {
                 restart = false;
-                var engine = new Engine();
+                var engine = new Engine(store: Prefs.InMemory());
                 try
                 {
                     var (player, tally) = ReplayHeadless.Begin(replay, Console.WriteLine);
