@@ -53,7 +53,7 @@ public sealed class WindowHost : IDisposable
         _startup = new StartupLog(LaunchClock.Ms - _window.OpenedAtMs);
         GlExtras.WindowOpened();
         _presenter = new Presenter(options.Uncapped, _pacer, _startup);
-        _renderer = new FrameRenderer(_font, () => frontEnd.DefaultParticleTexture, options.Render);
+        _renderer = new FrameRenderer(_font, frontEnd, options.Render);
         _shots = new Screenshots(options);
         _keys = new WindowKeys(_pause, _window, _shots);
         _services = new WindowServices(this, options.ScreenshotFolder);

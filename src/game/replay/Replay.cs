@@ -2,7 +2,7 @@
 /// A recorded run: what it was played on (the game's version, its data's hash, the seed, the level it began at,
 /// the screen and the store's values as the run began), every frame's input, and how it ended.
 /// </summary>
-public sealed class Replay
+public sealed record Replay
 {
     public required string GameVersion { get; init; }
     public required string DataHash { get; init; }
@@ -17,6 +17,11 @@ public sealed class Replay
     /// <summary>How many of <see cref="Frames"/> were played (the array may be longer).</summary>
     public required int FrameCount { get; init; }
     public required ReplayEnd End { get; init; }
+    /// <summary>
+    /// The frame a watcher in the window starts from, the frames before it stepped through quickly: a level's run
+    /// kept in the data folder is the game from its start, and the player wants that level.
+    /// </summary>
+    public int WatchFrom { get; init; }
 
     public ReadOnlySpan<ReplayFrame> Played => Frames.AsSpan(0, FrameCount);
 }
@@ -26,11 +31,11 @@ public sealed class Replay
 /// for a run stopped in the middle), the coins held, the positions' hash (see <see cref="ReplayChecks.Positions"/>),
 /// and where that last level began (its first frame, for watching only it) with the game seconds it took.
 /// </summary>
-public readonly record struct ReplayEnd(string Outcome, int Level, int Score, ulong Positions, int LevelStartFrame, float LevelSeconds)
+public readonly record struct ReplayEnd(LevelOutcome Outcome, int Level, int Score, ulong Positions, int LevelStartFrame, float LevelSeconds)
 {
     /// <summary>The end state as one line, to show two of them side by side.</summary>
     public override string ToString() => FormattableString.Invariant(
-        $"level={Level} outcome={Outcome} score={Score} positions={Positions:x16}");
+        $"level={Level} outcome={Outcome.Text()} score={Score} positions={Positions:x16}");
 
     public bool SameStateAs(ReplayEnd other) =>
         Outcome == other.Outcome && Level == other.Level && Score == other.Score && Positions == other.Positions;

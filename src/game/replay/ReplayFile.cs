@@ -6,7 +6,8 @@ using Skyraid.Platform;
 /// <summary>
 /// The replay file: "SKRP", the format's version (2 bytes), the game's version and the data hash (length-prefixed
 /// UTF-8), then the body's length (4 bytes) and the first 8 bytes of its SHA-256, then the body, deflated. The body
-/// holds the seed, the start level, the screen, the store's values, the frame count, the frames and the end. A
+/// holds the seed, the start level, the screen, the store's values, the frame count, the frames, the end and the
+/// frame watching starts from. A
 /// frame is one byte saying which of its parts changed since the frame before (frame time, time scale, pointer,
 /// held pointer, stick, keys, screen size, the player's actions), those parts, and its 4-byte check. The actions
 /// are the steering (two floats), a byte of what is held and pressed, and the hangar's step. Numbers are
@@ -87,12 +88,13 @@ public static class ReplayFile
             prev = f;
         }
         var e = r.End;
-        w.Write(e.Outcome);
+        w.Write(e.Outcome.Text());
         w.Write(e.Level);
         w.Write(e.Score);
         w.Write(e.Positions);
         w.Write(e.LevelStartFrame);
         w.Write(e.LevelSeconds);
+        w.Write(r.WatchFrom);
     }
 
     static void Write(BinaryWriter w, in ActionFrame a)
@@ -124,7 +126,12 @@ public static class ReplayFile
     /// another format, another version of the game or other data, damaged or cut short) throws a
     /// <see cref="ReplayFileException"/> with one line naming the file.
     /// </summary>
-    public static Replay Read(string path)
+    /// <param name="path">The file.</param>
+    /// <param name="sameGameOnly">
+    /// Refuse a recording of another version of the game or of other data (the default). Off, it is played all the
+    /// same, to see where it parts from the recording (the golden runs of the tests).
+    /// </param>
+    public static Replay Read(string path, bool sameGameOnly = true)
     {
         byte[] bytes;
         try { bytes = File.ReadAllBytes(path); }
@@ -132,10 +139,10 @@ public static class ReplayFile
         {
             throw new ReplayFileException($"cannot read the replay \"{path}\": {e.Message}");
         }
-        return Read(bytes, path);
+        return Read(bytes, path, sameGameOnly);
     }
 
-    public static Replay Read(byte[] bytes, string name)
+    public static Replay Read(byte[] bytes, string name, bool sameGameOnly = true)
     {
         string Damaged(string what) => $"the replay \"{name}\" is damaged or cut short: {what}";
         if (bytes.Length < Magic.Length + 2 || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic))
@@ -147,9 +154,9 @@ public static class ReplayFile
             if (format != FormatVersion)
                 throw new ReplayFileException($"the replay \"{name}\" is of format {format}; this game reads format {FormatVersion}");
             string version = h.ReadString(), data = h.ReadString();
-            if (version != ReplayChecks.GameVersion)
+            if (sameGameOnly && version != ReplayChecks.GameVersion)
                 throw new ReplayFileException($"the replay \"{name}\" was recorded with version {version} of the game; this is version {ReplayChecks.GameVersion}");
-            if (data != ReplayChecks.DataHash)
+            if (sameGameOnly && data != ReplayChecks.DataHash)
                 throw new ReplayFileException($"the replay \"{name}\" was recorded with other tuning or level data (hash {data}; this game's is {ReplayChecks.DataHash})");
             int length = h.ReadInt32();
             var sum = h.ReadBytes(8);
@@ -192,11 +199,15 @@ public static class ReplayFile
                 throw new ReplayFileException(damaged($"frame {i} cannot be played"));
             prev = frames[i] = new ReplayFrame(delta, scale, new RawInput(pointer, c.HasFlag(Changed.Held), stick, keys), w, h, r.ReadUInt32(), actions);
         }
-        var end = new ReplayEnd(r.ReadString(), r.ReadInt32(), r.ReadInt32(), r.ReadUInt64(), r.ReadInt32(), r.ReadSingle());
+        string outcomeText = r.ReadString();
+        if (LevelOutcomeText.Parse(outcomeText) is not { } outcome) throw new ReplayFileException(damaged($"its end names no outcome ({outcomeText})"));
+        var end = new ReplayEnd(outcome, r.ReadInt32(), r.ReadInt32(), r.ReadUInt64(), r.ReadInt32(), r.ReadSingle());
+        int watchFrom = r.ReadInt32();
+        if (watchFrom < 0 || watchFrom > count) throw new ReplayFileException(damaged($"it starts watching at frame {watchFrom} of {count}"));
         return new Replay
         {
             GameVersion = version, DataHash = data, Seed = seed, StartLevel = level, Width = width, Height = height,
-            Store = store, Frames = frames, FrameCount = count, End = end,
+            Store = store, Frames = frames, FrameCount = count, End = end, WatchFrom = watchFrom,
         };
     }
 

@@ -7,9 +7,13 @@ public static class ReplayHeadless
     /// Plays the run back: the bot's line for each level, then the verdict ("replay=ok" or "replay=diverged at
     /// frame N"), stopping at the first frame that differs from the recording. Returns whether it held.
     /// </summary>
-    public static bool Play(Replay replay, Action<string> print)
+    /// <param name="replay">The recorded run.</param>
+    /// <param name="print">Takes each line.</param>
+    /// <param name="frameDone">Called after every frame played (a test's look at the run as it goes).</param>
+    public static bool Play(Replay replay, Action<string> print, Action? frameDone = null)
     {
-        using var runner = new HeadlessRunner(screenWidth: replay.Width, screenHeight: replay.Height) { FailOnError = false };
+        // A store of its own: the recorded values go into it, and whatever store is open on this thread stays as it is.
+        using var runner = new HeadlessRunner(screenWidth: replay.Width, screenHeight: replay.Height, store: Prefs.InMemory()) { FailOnError = false };
         var (player, tally) = Begin(replay, print);
         while (!player.Finished && player.DivergedAt == null)
         {
@@ -17,6 +21,7 @@ public static class ReplayHeadless
             runner.Step();
             player.AfterStep();
             tally.FrameDone();
+            frameDone?.Invoke();
         }
         return Finish(player, tally, print);
     }

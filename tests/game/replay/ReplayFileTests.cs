@@ -19,7 +19,8 @@ public class ReplayFileTests
             i % 30 < 10 ? new ActionFrame(0.5f, -i / 300f, DropHeld: i > 150, AfterburnerPressed: i == 60, HangarMove: i == 90 ? -1 : 0,
                 HangarOpen: i == 91, DropTapped: i == 92) : default)).ToArray(),
         FrameCount = frames,
-        End = new ReplayEnd("completed", 4, 351, 0x0123456789ABCDEFUL, 37, 21.5f),
+        End = new ReplayEnd(LevelOutcome.Completed, 4, 351, 0x0123456789ABCDEFUL, 37, 21.5f),
+        WatchFrom = 37,
     };
 
     static byte[] Bytes(Replay r)
@@ -38,7 +39,7 @@ public class ReplayFileTests
         Assert.Equal(r.Played.ToArray(), back.Played.ToArray());
         Assert.Equal(r.End, back.End);
         Assert.Equal(r.Store, back.Store);
-        Assert.Equal((r.Seed, r.StartLevel, r.Width, r.Height), (back.Seed, back.StartLevel, back.Width, back.Height));
+        Assert.Equal((r.Seed, r.StartLevel, r.Width, r.Height, r.WatchFrom), (back.Seed, back.StartLevel, back.Width, back.Height, back.WatchFrom));
     }
 
     public static TheoryData<string, Func<byte[], byte[]>, string> Unplayable => new()

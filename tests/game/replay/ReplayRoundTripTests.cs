@@ -54,7 +54,7 @@ public class ReplayRoundTripTests
     public void ARecordedRun_PlaysBackAsRecorded_ThroughAWrittenFile()
     {
         var recorded = RecordPointerRun();
-        Assert.Equal("playing", recorded.End.Outcome);
+        Assert.Equal(LevelOutcome.Playing, recorded.End.Outcome);
         var stream = new MemoryStream();
         ReplayFile.Write(stream, recorded);
         // A frame's check alone is 4 bytes that do not compress; the rest is mostly "nothing changed".
@@ -93,25 +93,22 @@ public class ReplayRoundTripTests
     public void AnEndThatDiffers_Diverges_AtTheEnd()
     {
         var recorded = RecordPointerRun(200);
-        var changed = new Replay
-        {
-            GameVersion = recorded.GameVersion, DataHash = recorded.DataHash, Seed = recorded.Seed, StartLevel = recorded.StartLevel,
-            Width = recorded.Width, Height = recorded.Height, Store = recorded.Store, Frames = recorded.Frames,
-            FrameCount = recorded.FrameCount, End = recorded.End with { Score = recorded.End.Score + 1 },
-        };
+        var changed = recorded with { End = recorded.End with { Score = recorded.End.Score + 1 } };
         var (ok, lines) = Play(changed);
         Assert.False(ok);
         Assert.Equal("replay=diverged at frame 200", lines[^1]);
     }
 
     [Fact]
-    public void PlayingBack_StartsFromTheRecordedStore_NotTheOneOfThePlayer()
+    public void PlayingBack_StartsFromTheRecordedStore_AndLeavesThePlayersAlone()
     {
         var recorded = RecordPointerRun(100, storedLevel: 2);
         Assert.Equal(2, recorded.StartLevel);
         PrefsStore.SetInt(LevelManager.CurrentLevelKey, 0);
+        PrefsStore.SetString("mine", "kept");
         var (ok, lines) = Play(recorded);
         Assert.True(ok, string.Join("\n", lines));
         Assert.StartsWith("level=2 ", lines[0]);
+        Assert.Equal((0, "kept"), (PrefsStore.GetInt(LevelManager.CurrentLevelKey), PrefsStore.GetString("mine")));
     }
 }
