@@ -54,10 +54,11 @@ public static partial class CombatBenches
         var rng = new Random(5);
         var pieces = Enumerable.Range(0, 300).Select(i => (Mesh: MeshBuilder.Sphere(0.3f, 5, 3),
             World: Matrix4x4.CreateFromYawPitchRoll(rng.NextSingle() * 6, rng.NextSingle() * 6, 0) * Matrix4x4.CreateTranslation(rng.NextSingle() * 20, 0, rng.NextSingle() * 20))).ToList();
-        var batch = new DynamicBatch();
+        var options = new RenderOptions();
+        var batch = new DynamicBatch(options);
         double Gather(bool keep)
         {
-            DynamicBatch.KeepCorners = keep;
+            options.KeepCorners = keep;
             long t0 = Stopwatch.GetTimestamp();
             for (int frame = 0; frame < 50; frame++)
             {
@@ -67,7 +68,6 @@ public static partial class CombatBenches
             return Stopwatch.GetElapsedTime(t0).TotalMilliseconds / 50;
         }
         var (kept, transformed) = StoreBenches.Interleave(() => Gather(true), () => Gather(false));
-        DynamicBatch.KeepCorners = true;
         return new BenchResult(StoreBenches.Median(kept), 0,
             $"per frame: kept {StoreBenches.Spread(kept)}, transformed {StoreBenches.Spread(transformed)} ms (min/median/max), {pieces.Sum(p => p.Mesh.TriangleCount)} triangles");
     }
@@ -383,6 +383,8 @@ public static partial class CombatBenches
         }
     }
 
+    static bool _played;
+
     static BenchResult FullCombatFrames(bool low, bool bloom = false)
     {
         var host = RenderBenches.Host;
@@ -390,6 +392,17 @@ public static partial class CombatBenches
         try
         {
             if (low) GlExtras.SetMultisampling(false);
+            if (!_played)
+            {
+                // Steady play: the window's first combat grows the lists that the debris, coins and trails of
+                // every later one are drawn from, as the warm-up rehearsal's does in the game. What it drew is let
+                // go after its idle frames.
+                _played = true;
+                StartCombat(host, engine);
+                for (int i = 0; i < 1000; i++) host.Frame(engine);
+                engine.Quit();
+                engine = new Engine();
+            }
             StartCombat(host, engine, bloom ? null : "combat-explosion.png", bloom);
             if (AllocationTicks.Wanted)
             {
@@ -411,14 +424,37 @@ public static partial class CombatBenches
             var render = new List<double>();
             work.Capacity = render.Capacity = 200;
             long jitter = 0;
+            // Our bytes frame by frame, apart from the frames where coins reach the counter (each one is saved to
+            // the store at once, and its count drawn as a new text).
+            var counters = Scene.FindAll<ScoreUIController>();
+            int Coins()
+            {
+                int n = 0;
+                for (int i = 0; i < counters.Count; i++) n += counters[i].Score;
+                return n;
+            }
+            var ours = new long[130];
+            var arrived = new int[130];
+            int frameIndex = 0;
             var r = BenchMain.Measure(() =>
             {
                 if (work.Count == 10) jitter = PhysicsWorld.LibraryAllocatedBytes;   // the warm-up's ten are done
+                long bytes = GC.GetAllocatedBytesForCurrentThread(), library = PhysicsWorld.LibraryAllocatedBytes;
+                int coins = Coins();
                 host.Frame(engine);
+                ours[frameIndex] = GC.GetAllocatedBytesForCurrentThread() - bytes - (PhysicsWorld.LibraryAllocatedBytes - library);
+                arrived[frameIndex++] = Coins() - coins;
                 work.Add(host.LastWorkMs);
                 render.Add(host.LastRenderMs);
             }, warmup: 10, samples: 120);
             double jitterPerFrame = (PhysicsWorld.LibraryAllocatedBytes - jitter) / 120.0;
+            long quietBytes = 0, coinBytes = 0;
+            int quietFrames = 0, coinsArrived = 0;
+            for (int i = 10; i < frameIndex; i++)
+                if (arrived[i] == 0) { quietBytes += ours[i]; quietFrames++; }
+                else { coinBytes += ours[i]; coinsArrived += arrived[i]; }
+            string split = $"ours in the {quietFrames} frames no coin reached the counter {(quietFrames > 0 ? quietBytes / quietFrames : 0)} B a frame, " +
+                           $"in the others {(coinsArrived > 0 ? coinBytes / coinsArrived : 0)} B for each of {coinsArrived} coins";
             if (AllocationTicks.Wanted)
             {
                 long Bytes(Action a)
@@ -446,7 +482,7 @@ public static partial class CombatBenches
             {
                 Note = $"{1000 / r.MedianMs:F0} fps (goal >= 60), {debris} debris pieces, {flying} missiles, " +
                        $"{host.LastDrawCalls} mesh draw calls, {host.World.Triangles} triangles; medians: frame's own work {workMs:F2} ms, of it drawing {renderMs:F2} ms, the rest waiting for the screen; " +
-                       $"allocated {r.BytesPerOp:F0} B a frame, of it {jitterPerFrame:F0} B inside Jitter2's step (its contact bookkeeping), ours {r.BytesPerOp - jitterPerFrame:F0} B",
+                       $"allocated {r.BytesPerOp:F0} B a frame, of it {jitterPerFrame:F0} B inside Jitter2's step (its contact bookkeeping), ours {r.BytesPerOp - jitterPerFrame:F0} B; {split}",
             };
         }
         finally { engine.Quit(); }
@@ -464,7 +500,7 @@ public static partial class CombatBenches
         var passes = new Dictionary<string, List<double>>();
         var order = new List<string>();
         long last = 0;
-        WorldRenderer.Probe = name =>
+        RenderBenches.Render.Probe = name =>
         {
             Raylib_cs.Rlgl.DrawRenderBatchActive();
             finish();
@@ -477,7 +513,7 @@ public static partial class CombatBenches
             last = now;
         };
         for (int i = 0; i < 40; i++) { last = 0; host.Frame(engine); }
-        WorldRenderer.Probe = null;
+        RenderBenches.Render.Probe = null;
         Console.WriteLine("passes, each finished (ms):\n   " + string.Join("\n   ", order.Select(n => $"{n} {RenderBenches.Median(passes[n]):F2}")));
 
         host.Present();
@@ -519,9 +555,9 @@ public static partial class CombatBenches
                 switch (what)
                 {
                     case "msaa": GlExtras.SetMultisampling(!on); break;
-                    case "no-flush": MeshPass.FlushAfterOpaque = !on; break;
+                    case "no-flush": RenderBenches.Render.FlushAfterOpaque = !on; break;
                     case "present-late": host.PresentLate = on; break;
-                    case "corner-cache": DynamicBatch.KeepCorners = on; break;
+                    case "corner-cache": RenderBenches.Render.KeepCorners = on; break;
                     case "bloom":
                         // The afterburner's bloom, at full strength at once.
                         var effect = Scene.FindFirst<PostProcessingEffect>()!;
@@ -553,7 +589,7 @@ public static partial class CombatBenches
                 if (round % 2 == 1) pairs.Add(onList[^1] - off[^1]);
             }
             Set(false);
-            if (what == "corner-cache") DynamicBatch.KeepCorners = true;
+            if (what == "corner-cache") RenderBenches.Render.KeepCorners = true;
             double a = RenderBenches.Median(off), b = RenderBenches.Median(onList);
             pairs.Sort();
             return new BenchResult(b, 0, $"{what}: without the change {a:F2} ms, with it {b:F2} ms ({b - a:+0.00;-0.00} ms); " +

@@ -29,6 +29,8 @@ sealed class GameFrontEnd : IWindowFrontEnd
 
     public void DrawTitleCard(HudFont font, int width, int height) => _title?.Draw(font, width, height);
 
+    public void DrawPaused(HudFont font, int width, int height) => PauseOverlay.Draw(font, width, height);
+
     public Texture DefaultParticleTexture => ArtTextures.SoftDot;
 
     /// <summary>The game's actions, written from the keys and the gamepad (null: a scene without them, such as a demo).</summary>

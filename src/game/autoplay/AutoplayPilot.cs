@@ -129,7 +129,7 @@ public sealed partial class AutoplayPilot : Component
     /// <summary>The time the current level has been played, for a run that ends before the level does.</summary>
     public float LevelSeconds => Current == null ? 0 : (_reportPending ? Current.Seconds : Time.GameTime - _levelStartTime);
 
-    static ScoreUIController? CoinCounter()
+    internal static ScoreUIController? CoinCounter()
     {
         foreach (var counter in Scene.FindAll<ScoreUIController>(includeInactive: true))
             if (counter.type == ScoreType.Coin) return counter;

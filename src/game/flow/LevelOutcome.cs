@@ -11,4 +11,8 @@ public static class LevelOutcomeText
         LevelOutcome.Completed => "completed",
         _ => "failed",
     };
+
+    /// <summary>The outcome a text names (<see cref="Text"/>'s), or null for any other text.</summary>
+    public static LevelOutcome? FromText(string text) =>
+        Enum.GetValues<LevelOutcome>().Cast<LevelOutcome?>().FirstOrDefault(o => o!.Value.Text() == text);
 }

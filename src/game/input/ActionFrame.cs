@@ -19,4 +19,13 @@ public readonly record struct ActionFrame(
 
     /// <summary>Whether the step presses anything (a level held is not a press).</summary>
     public bool HasPresses => this != HeldOnly;
+
+    // The stored members only: the derived ones would print an ActionFrame inside an ActionFrame without end.
+    bool PrintMembers(System.Text.StringBuilder b)
+    {
+        b.Append($"SteerX = {SteerX}, SteerY = {SteerY}, DropHeld = {DropHeld}, AfterburnerPressed = {AfterburnerPressed}, ");
+        b.Append($"ConfirmPressed = {ConfirmPressed}, PausePressed = {PausePressed}, SoundTogglePressed = {SoundTogglePressed}, ");
+        b.Append($"HangarMove = {HangarMove}, HangarBack = {HangarBack}, HangarOpen = {HangarOpen}, DropTapped = {DropTapped}");
+        return true;
+    }
 }
