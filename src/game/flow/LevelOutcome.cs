@@ -12,13 +12,7 @@ public static class LevelOutcomeText
         _ => "failed",
     };
 
-    /// <summary>The outcome a printed text names; null for any other text.</summary>
-    public static LevelOutcome? Parse(string text) => text switch
-    {
-        "waiting" => LevelOutcome.Waiting,
-        "playing" => LevelOutcome.Playing,
-        "completed" => LevelOutcome.Completed,
-        "failed" => LevelOutcome.Failed,
-        _ => null,
-    };
+    /// <summary>The outcome a text names (<see cref="Text"/>'s), or null for any other text.</summary>
+    public static LevelOutcome? FromText(string text) =>
+        Enum.GetValues<LevelOutcome>().Cast<LevelOutcome?>().FirstOrDefault(o => o!.Value.Text() == text);
 }

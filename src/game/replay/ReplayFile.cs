@@ -199,9 +199,9 @@ public static class ReplayFile
                 throw new ReplayFileException(damaged($"frame {i} cannot be played"));
             prev = frames[i] = new ReplayFrame(delta, scale, new RawInput(pointer, c.HasFlag(Changed.Held), stick, keys), w, h, r.ReadUInt32(), actions);
         }
-        string outcomeText = r.ReadString();
-        if (LevelOutcomeText.Parse(outcomeText) is not { } outcome) throw new ReplayFileException(damaged($"its end names no outcome ({outcomeText})"));
-        var end = new ReplayEnd(outcome, r.ReadInt32(), r.ReadInt32(), r.ReadUInt64(), r.ReadInt32(), r.ReadSingle());
+        string outcome = r.ReadString();
+        var end = new ReplayEnd(LevelOutcomeText.FromText(outcome) ?? throw new ReplayFileException(damaged($"it ends in \"{outcome}\", not a level's outcome")),
+            r.ReadInt32(), r.ReadInt32(), r.ReadUInt64(), r.ReadInt32(), r.ReadSingle());
         int watchFrom = r.ReadInt32();
         if (watchFrom < 0 || watchFrom > count) throw new ReplayFileException(damaged($"it starts watching at frame {watchFrom} of {count}"));
         return new Replay
