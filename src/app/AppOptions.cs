@@ -231,7 +231,8 @@ public sealed class AppOptions
         if (o.Stats && (o.ResetProgress || o.Level.HasValue))
             throw new OptionsException("--stats only reads the store; it cannot be combined with --level or --reset-progress");
         if (o.Rehearse && o.NoRehearsal) throw new OptionsException("--rehearsal and --no-rehearsal contradict each other");
-        if (o.Headless) o.Frames ??= DefaultHeadlessFrames;
+        // A replay runs for as long as its recording: --frames only ends a window's playback early.
+        if (o.Headless && o.Replay == null) o.Frames ??= DefaultHeadlessFrames;
         if (o.ScreenshotFile != null) o.Frames ??= DefaultScreenshotFrames;
         return o;
     }
