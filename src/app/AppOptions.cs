@@ -139,7 +139,8 @@ public sealed class AppOptions
           --write-icon FILE   write the game's icon (256 x 256) as a PNG to FILE and exit
           --record FILE       record the run (every frame's input) into FILE when it ends; the window also
                               keeps the last and best run of each level in the data folder's "replays"
-          --replay FILE       play a recorded run back (in the window: P pauses, F plays at 2x, R restarts);
+          --replay FILE       play a recorded run back (in the window: P pauses, F plays at 2x, R restarts,
+                              --frames N stops after N window frames);
                               with --headless print the bot's line per level, then "replay=ok" when it ended
                               as recorded or "replay=diverged at frame N" (exit 1)
           --stats             print levels started, completed and failed and the return days, then exit
