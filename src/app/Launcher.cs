@@ -335,5 +335,5 @@ public static class Launcher
     /// <summary>--invoke runs after this many frames: the level and its one-frame-later hook-ups are in place.</summary>
     const int InvokeFrame = 2;
 
-    public static string Summary(int frames, MainScene scene) => $"frames={frames} level={scene.LevelIndex} outcome={scene.Outcome}";
+    public static string Summary(int frames, MainScene scene) => $"frames={frames} level={scene.LevelIndex} outcome={scene.Outcome.Text()}";
 }

@@ -89,7 +89,7 @@ public static class ReplayFile
             prev = f;
         }
         var e = r.End;
-        w.Write(e.Outcome);
+        w.Write(e.Outcome.Text());
         w.Write(e.Level);
         w.Write(e.Score);
         w.Write(e.Positions);
@@ -207,7 +207,9 @@ public static class ReplayFile
             if (i == frames.Length) Array.Resize(ref frames, Math.Min(count, frames.Length * 2));
             prev = frames[i] = new ReplayFrame(delta, scale, new RawInput(pointer, c.HasFlag(Changed.Held), stick, keys), w, h, r.ReadUInt32(), actions);
         }
-        var end = new ReplayEnd(r.ReadString(), r.ReadInt32(), r.ReadInt32(), r.ReadUInt64(), r.ReadInt32(), r.ReadSingle());
+        string outcome = r.ReadString();
+        var end = new ReplayEnd(LevelOutcomeText.FromText(outcome) ?? throw new ReplayFileException(damaged($"it ends in \"{outcome}\", not a level's outcome")),
+            r.ReadInt32(), r.ReadInt32(), r.ReadUInt64(), r.ReadInt32(), r.ReadSingle());
         int watchFrom = r.ReadInt32();
         if (watchFrom < 0 || watchFrom > count) throw new ReplayFileException(damaged($"it starts watching at frame {watchFrom} of {count}"));
         return new Replay

@@ -55,7 +55,7 @@ public static class ReplayStore
     public static bool Beats(ReplayEnd run, ReplayEnd? kept)
     {
         if (kept is not { } k) return true;
-        bool won = run.Outcome == "completed", keptWon = k.Outcome == "completed";
+        bool won = run.Outcome == LevelOutcome.Completed, keptWon = k.Outcome == LevelOutcome.Completed;
         if (won != keptWon) return won;
         if (run.LevelSeconds != k.LevelSeconds) return won ? run.LevelSeconds < k.LevelSeconds : run.LevelSeconds > k.LevelSeconds;
         return run.Score - k.Score > 0;

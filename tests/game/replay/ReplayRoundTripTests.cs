@@ -54,7 +54,7 @@ public class ReplayRoundTripTests
     public void ARecordedRun_PlaysBackAsRecorded_ThroughAWrittenFile()
     {
         var recorded = RecordPointerRun();
-        Assert.Equal("playing", recorded.End.Outcome);
+        Assert.Equal(LevelOutcome.Playing, recorded.End.Outcome);
         var stream = new MemoryStream();
         ReplayFile.Write(stream, recorded);
         // A frame's check alone is 4 bytes that do not compress; the rest is mostly "nothing changed".
