@@ -53,7 +53,7 @@ public static class ReplayCommand
             try
             {
                 var (player, tally) = ReplayHeadless.Begin(replay, print);
-                var playback = new ReplayPlayback(player, host) { FrameDone = tally.FrameDone, Watching = watching };
+                var playback = new ReplayPlayback(player, host) { Watching = watching };
                 code = 1;
                 playback.FinishedEvent += () => code = ReplayHeadless.Finish(player, tally, print) ? 0 : 1;
                 host.Stepper = playback;
