@@ -30,7 +30,7 @@ public static class ReplayCommand
             using var host = GameWindow.Open(new WindowOptions
             {
                 Width = replay.Width, Height = replay.Height, Fullscreen = o.Fullscreen, Quality = o.Quality,
-                Title = "Skyraid — replay", CloseRequested = () => signals.Received != null || turn.Over,
+                Title = "Skyraid — replay", Frames = o.Frames, CloseRequested = () => signals.Received != null || turn.Over,
             }, display, readsDevices: false);
             return PlayIn(host, replay, turn, watching: false);
         }
