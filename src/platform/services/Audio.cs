@@ -149,6 +149,14 @@ internal sealed class AudioState
         _backend.SetVoice(clip, _muted ? 0f : voice.Item1, voice.Item2);
     }
 
+    /// <summary>Every voice this run holds goes silent on the backend (the run ends).</summary>
+    public void SilenceVoices()
+    {
+        foreach (var (name, voice) in Voices)
+            if (voice.Volume > 0f) _backend.SetVoice(Clips[name], 0f, voice.Pitch);
+        Voices.Clear();
+    }
+
     SoundClip? Find(string name)
     {
         if (Clips.TryGetValue(name, out var clip)) return clip;
