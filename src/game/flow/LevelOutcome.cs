@@ -9,7 +9,8 @@ public static class LevelOutcomeText
         LevelOutcome.Waiting => "waiting",
         LevelOutcome.Playing => "playing",
         LevelOutcome.Completed => "completed",
-        _ => "failed",
+        LevelOutcome.Failed => "failed",
+        _ => throw new ArgumentOutOfRangeException(nameof(outcome), outcome, "not a level's outcome"),
     };
 
     /// <summary>The outcome a text names (<see cref="Text"/>'s), or null for any other text.</summary>
