@@ -46,13 +46,10 @@ public sealed class WindowHost : IDisposable
         // The window library reports a failed start as warnings and carries on into a crash; we check and say it
         // in one line of our own instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        // 4× multisampling smooths the low-poly silhouettes; on software GL it costs about 2 ms a frame at 540 × 960
-        // and doubles the frame at full-HD sizes, hence the low setting.
+        // The window opens without multisampling: the high step draws the world into a multisampled buffer of its
+        // own (see MultisampleBuffer), so the lower steps really shed its cost.
         var flags = options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         _governor = new QualityGovernor(options.Width, options.Height);
-        _multisampled = options.Quality == RenderQuality.High ||
-                        (options.Quality == RenderQuality.Auto && _governor.Step == RenderQuality.High);
-        if (_multisampled) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         double opening = LaunchClock.Ms;
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -221,8 +218,11 @@ public sealed class WindowHost : IDisposable
     int _frames;
     bool _postWarmed;
     readonly QualityGovernor _governor;
-    bool _multisampled;
+    readonly MultisampleBuffer _multisample = new();
     double _workMs;
+
+    /// <summary>Draws the high step without its multisampling (benchmarks compare the two).</summary>
+    internal bool MultisamplingOff { get; set; }
 
     /// <summary>The quality that is in effect now (auto reads as the step its governor is at).</summary>
     public RenderQuality Quality => _options.Quality == RenderQuality.Auto ? _governor.Step : _options.Quality;
@@ -230,15 +230,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Auto's step follows the frames' busy times; the log says which step it chose and why.</summary>
     void Govern(double busyMs)
     {
-        if (_governor.Add(busyMs) && _multisampled && _governor.Step != RenderQuality.High && !_multisamplingOff)
-        {
-            _multisamplingOff = true;
-            if (!GlExtras.SetMultisampling(false)) Log.Info("quality auto: cannot switch multisampling off on this GL; it stays on under the lower steps");
-        }
+        if (_governor.Add(busyMs) && _governor.Step != RenderQuality.High) _multisample.Release();
         if (_governor.Choice != null) Log.Info(_governor.Choice);
     }
-
-    bool _multisamplingOff;
 
     int _targetFps = 60;
 
@@ -418,16 +412,18 @@ public sealed class WindowHost : IDisposable
             _post.WarmUp(_width, _height);
         }
         // A vignette alone is blended over the frame where it stands. Bloom needs the frame as a texture: where GL
-        // can copy the screen, the world is drawn on it (multisampled) and copied for the effects; otherwise it
-        // goes straight into the effects' target and loses its anti-aliasing.
+        // can copy framebuffers, the world is drawn multisampled and resolved into the effects' target; otherwise
+        // it goes straight into that target and loses its anti-aliasing.
         // At medium the world goes into the effects' target and comes out through the edge filter; under bloom the
         // composite takes its place (the glow softens those edges anyway).
         bool composite = post.Bloom;
         bool filtered = Quality == RenderQuality.Medium;
         bool direct = filtered || (composite && !PostProcessor.CanCaptureScreen);
+        bool sampled = !direct && Quality == RenderQuality.High && !MultisamplingOff && _multisample.Begin(_width, _height);
         if (direct) Raylib.BeginTextureMode(_post.Target(_width, _height));
         _world.Draw(view, _width, _height);
         if (direct) Raylib.EndTextureMode();
+        else if (sampled) _multisample.Resolve(composite ? _post.Target(_width, _height).Id : 0);
         else if (composite) _post.CaptureScreen(_width, _height);
         if (composite) _post.Composite(post);
         else
@@ -485,6 +481,7 @@ public sealed class WindowHost : IDisposable
         if (_audio != null && ReferenceEquals(Audio.Backend, _audio)) Audio.Backend = new RecordingAudio();
         Present();
         _post.Dispose();
+        _multisample.Dispose();
         _frontEnd.Dispose();
         _world.Dispose();
         _font.Dispose();
