@@ -3,11 +3,11 @@ using Skyraid.Platform;
 namespace Skyraid.Window;
 
 /// <summary>
-/// The world's multisampled buffer at the high step: the window itself opens without multisampling, the world is
-/// drawn into this buffer and resolved onto the screen (or into the effects' target under bloom), and the HUD is
-/// drawn over it unsampled. At the lower steps the world goes straight onto the screen and the buffer is let go,
-/// so stepping down really sheds the cost of the samples: a window opened multisampled keeps paying for them on
-/// software GL even with multisampling switched off.
+/// The frame's multisampled buffer at the high step. The window itself opens without multisampling; the world and
+/// the HUD are drawn into this buffer and resolved onto the screen as the frame is shown (under bloom the world is
+/// resolved into the effects' target at once, and their composite and the HUD go onto the screen). At the lower
+/// steps the world goes straight onto the screen and the buffer is let go, so stepping down really sheds the cost
+/// of the samples: a window opened multisampled keeps paying for them on software GL with multisampling off.
 /// </summary>
 sealed class MultisampleBuffer : IDisposable
 {
@@ -18,7 +18,7 @@ sealed class MultisampleBuffer : IDisposable
     int _width, _height;
     bool _unavailable;
 
-    /// <summary>Whether the world is being drawn into the buffer (between <see cref="Begin"/> and <see cref="Resolve"/>).</summary>
+    /// <summary>Whether the frame is being drawn into the buffer (between <see cref="Begin"/> and <see cref="Resolve"/>).</summary>
     public bool Drawing { get; private set; }
 
     /// <summary>
@@ -46,7 +46,7 @@ sealed class MultisampleBuffer : IDisposable
         return true;
     }
 
-    /// <summary>Resolves what was drawn into <paramref name="framebuffer"/> (0: the screen); drawing goes on onto the screen.</summary>
+    /// <summary>Resolves what was drawn into <paramref name="framebuffer"/> (0: the screen), if anything was; drawing goes on onto the screen.</summary>
     public void Resolve(uint framebuffer)
     {
         if (!Drawing) return;

@@ -286,6 +286,7 @@ public sealed class WindowHost : IDisposable
         if (_titleClock.Elapsed.TotalMilliseconds >= TitleCardIntervalMs)
         {
             // Over the warm-up's picture: the player sees the title card, and the window answers its events.
+            _multisample.Resolve(0);
             _frontEnd.DrawTitleCard(_font, _width, _height);
             Raylib.EndDrawing();
             _titleClock.Restart();
@@ -390,6 +391,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>The buffer swap alone: the frame's events are read at its start and its rate kept there too.</summary>
     void Swap()
     {
+        _multisample.Resolve(0);
         long start = Stopwatch.GetTimestamp();
         Raylib.SwapScreenBuffer();
         _presentMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -423,7 +425,10 @@ public sealed class WindowHost : IDisposable
         if (direct) Raylib.BeginTextureMode(_post.Target(_width, _height));
         _world.Draw(view, _width, _height);
         if (direct) Raylib.EndTextureMode();
-        else if (sampled) _multisample.Resolve(composite ? _post.Target(_width, _height).Id : 0);
+        // Under bloom the effects need the world now (their composite and the HUD then go onto the screen);
+        // otherwise the HUD goes into the same buffer and the frame is resolved onto the screen only as it is shown
+        // (see Swap), so a software rasteriser fills its samples while the next frame's updates run.
+        else if (sampled && composite) _multisample.Resolve(_post.Target(_width, _height).Id);
         else if (composite) _post.CaptureScreen(_width, _height);
         if (composite) _post.Composite(post);
         else
@@ -456,6 +461,7 @@ public sealed class WindowHost : IDisposable
 
     void SaveShot(string path)
     {
+        _multisample.Resolve(0);
         try
         {
             Screenshot.Save(path);
