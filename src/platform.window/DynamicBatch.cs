@@ -31,6 +31,9 @@ sealed unsafe class DynamicBatch : IDisposable
     // still reads makes a software rasteriser finish all it was given first, and the frame waits for it.
     readonly List<(RlMesh Mesh, int Capacity)> _buffers = new();
     int _used;
+    readonly RenderOptions _options;
+
+    public DynamicBatch(RenderOptions options) => _options = options;
 
     public int VertexCount => _count;
     /// <summary>The frame of the pass that last gathered into this batch.</summary>
@@ -151,9 +154,6 @@ sealed unsafe class DynamicBatch : IDisposable
     static void Return(Placed p) =>
         (FreeCorners[BitOperations.Log2((uint)p.Capacity)] ??= new Stack<Placed>()).Push(p);
 
-    /// <summary>Benchmarks switch the kept corners off to compare.</summary>
-    internal static bool KeepCorners = true;
-
     public void Add(Platform.Mesh mesh, in Matrix4x4 world)
     {
         int corners = mesh.Triangles.Length;
@@ -161,7 +161,7 @@ sealed unsafe class DynamicBatch : IDisposable
         placed.LastUsed = _cornerFrame;
         // A mirroring placement turns the winding round; two corners swap to keep the faces outward.
         bool mirrored = world.GetDeterminant() < 0;
-        if (placed.Version != mesh.Version || placed.Mirrored != mirrored || !KeepCorners)
+        if (placed.Version != mesh.Version || placed.Mirrored != mirrored || !_options.KeepCorners)
         {
             if (placed.Capacity < corners)
             {

@@ -18,6 +18,9 @@ sealed class MultisampleBuffer : IDisposable
     int _width, _height;
     bool _unavailable;
 
+    /// <summary>Draws the high step without its multisampling (benchmarks compare the two).</summary>
+    public bool Off { get; set; }
+
     /// <summary>Whether the frame is being drawn into the buffer (between <see cref="Begin"/> and <see cref="Resolve"/>).</summary>
     public bool Drawing { get; private set; }
 
@@ -27,7 +30,7 @@ sealed class MultisampleBuffer : IDisposable
     /// </summary>
     public bool Begin(int width, int height)
     {
-        if (_unavailable) return false;
+        if (_unavailable || Off) return false;
         if (_buffer == null || width != _width || height != _height)
         {
             Release();

@@ -13,7 +13,7 @@ public class DynamicBatchTests
     [Fact]
     public void ANewMeshesCorners_TakeTheRoomOfMeshesNoLongerDrawn()
     {
-        var batch = new DynamicBatch();
+        var batch = new DynamicBatch(new RenderOptions());
         var first = Enumerable.Range(0, 20).Select(_ => MeshBuilder.Sphere(0.3f, 5, 3)).ToList();
         var next = Enumerable.Range(0, 20).Select(_ => MeshBuilder.Sphere(0.3f, 5, 3)).ToList();
         DynamicBatch.ForgetIdleCorners(0);
@@ -41,10 +41,10 @@ public class DynamicBatchTests
     {
         var meshes = Enumerable.Range(0, 60).Select(_ => MeshBuilder.Sphere(0.3f, 5, 3)).ToList();
         DynamicBatch.ForgetIdleCorners(0);
-        var earlier = new DynamicBatch();
+        var earlier = new DynamicBatch(new RenderOptions());
         foreach (var m in meshes) earlier.Add(m, Matrix4x4.CreateTranslation(1, 0, 0));
         earlier.Discard();
-        var next = new DynamicBatch();
+        var next = new DynamicBatch(new RenderOptions());
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         foreach (var m in meshes) next.Add(m, Matrix4x4.CreateTranslation(1, 0, 0));

@@ -17,9 +17,11 @@ public static class Hangar
 
     static HangarData Data => HangarData.Default;
 
-    static string? _readText;
-    static bool _readPresent;
-    static HangarState _state = HangarState.Empty;
+    // The last record read and what it says, kept as one value so that runs on other threads only ever see a
+    // whole one. It belongs to no run: it is the record's text that decides, and another store's text is another
+    // string, so a run that meets a different record reads that one.
+    sealed record LastRead(string Text, bool Present, HangarState State);
+    static LastRead? _lastRead;
 
     /// <summary>
     /// What has been bought, as the store holds it now (read again whenever the record changed, so a memory-only
@@ -31,13 +33,10 @@ public static class Hangar
         {
             string text = PrefsStore.GetString(Key, "");
             bool present = PrefsStore.HasKey(Key);
-            if (!ReferenceEquals(text, _readText) || present != _readPresent)
-            {
-                _readText = text;
-                _readPresent = present;
-                _state = Read(text, present);
-            }
-            return _state;
+            var last = _lastRead;
+            if (last != null && ReferenceEquals(text, last.Text) && present == last.Present) return last.State;
+            _lastRead = last = new LastRead(text, present, Read(text, present));
+            return last.State;
         }
     }
 

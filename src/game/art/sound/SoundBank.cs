@@ -13,6 +13,8 @@ public static partial class SoundBank
     public const string ButtonFill = "button-fill", ButtonFull = "button-full", Click = "click";
     public const string StageCleared = "stage-cleared", LevelUp = "level-up", GameOver = "game-over";
 
+    // One set for the process: a clip is sound data made once (its samples on first use, thread-safe) and never
+    // changed, so runs side by side share it.
     static readonly Lazy<SoundClip[]> Clips = new(Create);
 
     /// <summary>A new set of every clip, not yet made.</summary>
