@@ -42,6 +42,8 @@ sealed class MeshPass : IDisposable
     readonly List<Platform.Material> _staleMaterials = new();
     readonly Stack<DynamicBatch> _spare = new();
     const int SpareBatches = 8;
+    // Batches let go beyond those, their GPU buffers freed: the next new materials take them instead of new ones.
+    readonly Stack<DynamicBatch> _emptied = new();
     readonly RenderOptions _options;
     int _frame;
 
@@ -208,7 +210,7 @@ sealed class MeshPass : IDisposable
     {
         if (!_dynamic.TryGetValue(material, out var batch))
         {
-            _dynamic[material] = batch = _spare.Count > 0 ? _spare.Pop() : new DynamicBatch(_options);
+            _dynamic[material] = batch = _spare.Count > 0 ? _spare.Pop() : _emptied.Count > 0 ? _emptied.Pop() : new DynamicBatch(_options);
             batch.NewFrame();
         }
         batch.LastFrame = _frame;
@@ -221,6 +223,7 @@ sealed class MeshPass : IDisposable
         foreach (var d in _spare) d.Dispose();
         _dynamic.Clear();
         _spare.Clear();
+        _emptied.Clear();
         DynamicBatch.ForgetIdleCorners(0);
     }
 
@@ -245,7 +248,11 @@ sealed class MeshPass : IDisposable
                 d!.TrimBuffers();
                 _spare.Push(d);
             }
-            else d!.Dispose();
+            else
+            {
+                d!.Dispose();
+                _emptied.Push(d);
+            }
         }
         _staleMaterials.Clear();
         foreach (var d in _dynamic.Values) d.TrimBuffers();

@@ -33,9 +33,21 @@ public sealed class MeshShatter : Component
     /// <summary>Raised with the pieces, after they were made and before the original goes.</summary>
     public event Action<IReadOnlyList<SceneObject>>? ShatteredEvent;
 
-    // Cutting buffers shared by every shatter (all on the frame thread), so breaking things does not grow new ones.
-    static readonly MeshSlicer Slicer = new();
-    static readonly List<MeshSlicer.Corner> A = new(), B = new(), SimpleA = new(), SimpleB = new();
+    // Cutting buffers shared by every shatter on a thread, so breaking things does not grow new ones; each
+    // thread has its own, for engines that run side by side.
+    sealed class Buffers
+    {
+        public readonly MeshSlicer Slicer = new();
+        public readonly List<MeshSlicer.Corner> A = new(), B = new(), SimpleA = new(), SimpleB = new();
+    }
+
+    [ThreadStatic] static Buffers? t_buffers;
+    static Buffers Shared => t_buffers ??= new Buffers();
+    static MeshSlicer Slicer => Shared.Slicer;
+    static List<MeshSlicer.Corner> A => Shared.A;
+    static List<MeshSlicer.Corner> B => Shared.B;
+    static List<MeshSlicer.Corner> SimpleA => Shared.SimpleA;
+    static List<MeshSlicer.Corner> SimpleB => Shared.SimpleB;
 
     /// <summary>Splits the object at a world point and returns the pieces; without a mesh it just goes, leaving none.</summary>
     public List<SceneObject> Shatter(Vector3 worldPoint)
