@@ -7,7 +7,8 @@ namespace ZamoGames.Tools;
 public static class ExposedMethods
 {
     const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-    static readonly Dictionary<Type, (MethodInfo, ExposeMethodInEditorAttribute)[]> ByType = new();
+    // A type's marked methods, for every run in the process: runs side by side look them up on their own threads.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (MethodInfo, ExposeMethodInEditorAttribute)[]> ByType = new();
 
     /// <summary>The marked methods of one component, base classes' first, each class's in declaration order.</summary>
     public static IEnumerable<ExposedMethod> Of(Component component)

@@ -14,7 +14,8 @@ public static class FieldInjector
 {
     const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    static readonly Dictionary<Type, (FieldInfo Field, InjectFieldAttribute Marker)[]> MarkedFields = new();
+    // A type's marked fields, for every run in the process: templates are built on any run's thread.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (FieldInfo Field, InjectFieldAttribute Marker)[]> MarkedFields = new();
 
     public static void Inject(SceneObject root, IEnumerable<object>? assets = null)
     {
