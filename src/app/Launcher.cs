@@ -23,6 +23,7 @@ public static class Launcher
         if (o.Fuzz is int fuzzFrames) return RunFuzz(fuzzFrames, o.Seed ?? 1);
         if (o.Hangar || o.Buy != null) return HangarCommand.Run(o);
         if (o.DifficultyReport) return Skyraid.App.DifficultyReport.Run(o, Console.WriteLine);
+        if (o.Replay != null) return ReplayCommand.Run(o);
         // From here on a quit signal closes the run in order, as the window's close button does.
         using var signals = new QuitSignals();
         // Bad level data stops the game before it opens, not in the middle of a level.
@@ -62,7 +63,7 @@ public static class Launcher
             {
                 PrefsStore.Open(Path.Combine(data, DataFolder.StoreFileName));
                 ApplyProgressOptions(o);
-                code = o.Headless ? RunHeadless(o, signals) : RunWindowed(o, data, display!, signals);
+                code = o.Headless ? RunHeadless(o, signals, data) : RunWindowed(o, data, display!, signals);
             }
             catch (Exception e) { code = Fail(e, log); }
             // The last save of what is still unsaved can fail too; after a failure already told, it is only logged.
@@ -226,10 +227,13 @@ public static class Launcher
         if (o.ResetProgress || o.Level.HasValue) PrefsStore.Save();
     }
 
-    static int RunHeadless(AppOptions o, QuitSignals signals)
+    static int RunHeadless(AppOptions o, QuitSignals signals, string data)
     {
         using var runner = new HeadlessRunner(seed: o.Seed, screenWidth: o.Width, screenHeight: o.Height) { FailOnError = false };
+        // Headless runs are recorded when asked (--record), the levels' runs then kept as the window keeps them.
+        var recorder = o.Record != null && o.Demo == null ? ReplayCommand.Record(o.Seed) : null;
         var scene = BuildScene(o);
+        if (recorder != null) ReplayCommand.Attach(recorder, scene!, data);
         int frames = o.Frames ?? AppOptions.DefaultHeadlessFrames;
         int settle = o.Invokes.Count > 0 ? Math.Min(InvokeFrame, frames) : frames;
         var stats = o.FrameStats ? new FrameStats() : null;
@@ -239,14 +243,16 @@ public static class Launcher
         {
             if (ran == settle) o.Invokes.ForEach(ExposedMethods.Invoke);
             stats?.BeginFrame();
+            recorder?.BeforeStep(runner.FrameTime);
             runner.Step();
+            recorder?.AfterStep();
             stats?.EndFrame();
             if (journal != null) Report(journal, ran);
         }
         if (settle == frames && ran == frames) o.Invokes.ForEach(ExposedMethods.Invoke);
         Console.WriteLine(Summary(ran, scene, o));
         if (stats != null) Report(stats, o);
-        return 0;
+        return recorder != null ? ReplayCommand.Finish(recorder, o.Record) : 0;
     }
 
     /// <summary>After a frame (whose save is done): "frame N" when anything changed, then each stored value that changed.</summary>
@@ -278,12 +284,13 @@ public static class Launcher
     static int RunWindowed(AppOptions o, string data, DisplayConnection display, QuitSignals signals)
     {
         ExposedMethodsPanel? panel = null;
+        var turn = new WindowTurn();
         using var host = GameWindow.Open(new WindowOptions
         {
             Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen, ScreenshotFolder = data,
             Frames = o.Frames, ScreenshotFile = o.ScreenshotFile,
             Uncapped = o.FrameStats, Quality = o.Quality, Stats = o.FrameStats ? new FrameStats() : null,
-            CloseRequested = () => signals.Received != null || panel?.StartFailure != null,
+            CloseRequested = () => signals.Received != null || panel?.StartFailure != null || turn.Over,
         }, display);
         if (o.Demo == null && !o.NoRehearsal)
             Rehearsal.Run(o.Rehearse || Rehearsal.DrawingPays ? host.DrawWarmUp : host.KeepTitleCardUp, host.CloseAsked);
@@ -293,16 +300,20 @@ public static class Launcher
         var engine = new Engine();
         try
         {
+            // Every game in the window is recorded: each level's last and best run are kept in the data folder.
+            var recorder = o.Demo == null ? ReplayCommand.Record(o.Seed) : null;
             var scene = BuildScene(o);
+            host.Play(scene?.Actions);
             panel = new SceneObject("DebugPanel").AddComponent<ExposedMethodsPanel>();
             panel.RunAtStart(o.Invokes);
-            int frames = host.Run(engine);
+            int frames = recorder != null ? ReplayCommand.RunRecorded(host, engine, recorder, scene!, data, turn) : host.Run(engine);
             // As headless: a method that cannot be run ends the run with its one line, and exit code 1.
             if (panel.StartFailure is { } failed) throw failed;
             // A screenshot run exists to leave a picture behind: not writing it is a failed run.
             if (o.ScreenshotFile != null && host.ScreenshotError is string error) throw new IOException(error);
             if (o.Frames.HasValue) Console.WriteLine(Summary(frames, scene, o));
             if (host.Stats is { } stats) Report(stats, o);
+            if (recorder != null) return ReplayCommand.Finish(recorder, o.Record);
         }
         finally { engine.Quit(); }
         return 0;
@@ -324,5 +335,5 @@ public static class Launcher
     /// <summary>--invoke runs after this many frames: the level and its one-frame-later hook-ups are in place.</summary>
     const int InvokeFrame = 2;
 
-    public static string Summary(int frames, MainScene scene) => $"frames={frames} level={scene.LevelIndex} outcome={scene.Outcome}";
+    public static string Summary(int frames, MainScene scene) => $"frames={frames} level={scene.LevelIndex} outcome={scene.Outcome.Text()}";
 }

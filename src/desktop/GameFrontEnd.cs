@@ -6,8 +6,8 @@ namespace Skyraid.Desktop;
 
 /// <summary>
 /// The game's side of the window: its icon and title card from the game's art, and its devices — the mouse as the
-/// primary pointer, the keyboard and a gamepad mapped onto the game's keys and buttons, Esc/P (or Start) to pause,
-/// M to turn the sound on or off.
+/// primary pointer, the keyboard and a gamepad mapped onto the player's actions (<see cref="KeyboardMap"/>), Esc/P
+/// (or Start) to pause, M to turn the sound on or off.
 /// </summary>
 sealed class GameFrontEnd : IWindowFrontEnd
 {
@@ -29,14 +29,21 @@ sealed class GameFrontEnd : IWindowFrontEnd
 
     public void DrawTitleCard(HudFont font, int width, int height) => _title?.Draw(font, width, height);
 
+    public void DrawPaused(HudFont font, int width, int height) => PauseOverlay.Draw(font, width, height);
+
     public Texture DefaultParticleTexture => ArtTextures.SoftDot;
 
+    /// <summary>The game's actions, written from the keys and the gamepad (null: a scene without them, such as a demo).</summary>
+    internal PlayerActions? Actions { get; set; }
+
+    ActionFrame _keys;
+
+    // The pause and the sound switch are read even while the bot plays: they are the window's, not the player's hands.
     public bool ReadKeys(Engine engine, bool readsDevices)
     {
         _pad.Update(readsDevices ? ReadGamepad() : default);
-        if (Keyboard.IsPressed(PhysicalKey.M)) engine.Post(KeyboardButtons.FlipSound);
-        // Esc closes an open hangar instead (through its keys below).
-        return (Keyboard.IsPressed(PhysicalKey.Escape) && !HangarPanel.IsOpenNow) || Keyboard.IsPressed(PhysicalKey.P) || _pad.StartPressed;
+        _keys = KeyboardMap.Actions(_pad, Actions);
+        return WindowInput.WindowKeys(Actions, _keys);
     }
 
     public void WriteInput(Engine engine, int width, int height)
@@ -46,25 +53,10 @@ sealed class GameFrontEnd : IWindowFrontEnd
             Pointer = Mouse.Pointer(width, height),
             PointerDown = Mouse.LeftDown,
             ClickPressed = Mouse.LeftPressed || _pad.APressed,
-            DropPressed = Pressed(PhysicalKey.Space),
-            DropHeld = Keyboard.IsDown(PhysicalKey.Space) || _pad.AHeld,
-            AfterburnerPressed = Pressed(PhysicalKey.LeftShift) || Pressed(PhysicalKey.RightShift) || Pressed(PhysicalKey.E) || _pad.AfterburnerPressed,
-            EnterPressed = Pressed(PhysicalKey.Enter) || Pressed(PhysicalKey.KpEnter),
-            PadAPressed = _pad.APressed,
             Stick = _pad.Stick,
-            Hangar = new KeyboardButtons.HangarKeys(HangarStep() + _pad.StickStep,
-                Pressed(PhysicalKey.Escape) || _pad.BPressed, Pressed(PhysicalKey.H) || _pad.YPressed),
+            Actions = _keys,
         };
-        _input?.Write(engine, frame, new Vector2(width / 2f, height / 2f), _writeKeys ??= KeyboardMap.WriteKeys);
-    }
-
-    static bool Pressed(PhysicalKey key) => Keyboard.IsPressed(key);
-
-    static int HangarStep()
-    {
-        bool Either(PhysicalKey a, PhysicalKey b) => Pressed(a) || Pressed(b);
-        return (Either(PhysicalKey.Down, PhysicalKey.S) || Either(PhysicalKey.Right, PhysicalKey.D) ? 1 : 0)
-               - (Either(PhysicalKey.Up, PhysicalKey.W) || Either(PhysicalKey.Left, PhysicalKey.A) ? 1 : 0);
+        _input?.Write(Actions, frame, _writeKeys ??= KeyboardMap.WriteKeys);
     }
 
     public void Dispose() => _title?.Dispose();

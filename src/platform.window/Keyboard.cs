@@ -8,7 +8,7 @@ namespace Skyraid.Window;
 public enum PhysicalKey
 {
     Left = KeyboardKey.Left, Right = KeyboardKey.Right, Up = KeyboardKey.Up, Down = KeyboardKey.Down,
-    W = KeyboardKey.W, A = KeyboardKey.A, S = KeyboardKey.S, D = KeyboardKey.D, E = KeyboardKey.E, H = KeyboardKey.H,
+    W = KeyboardKey.W, A = KeyboardKey.A, S = KeyboardKey.S, D = KeyboardKey.D, E = KeyboardKey.E, F = KeyboardKey.F, H = KeyboardKey.H,
     M = KeyboardKey.M, N = KeyboardKey.N, P = KeyboardKey.P, Q = KeyboardKey.Q, R = KeyboardKey.R,
     Space = KeyboardKey.Space, LeftShift = KeyboardKey.LeftShift, RightShift = KeyboardKey.RightShift,
     Enter = KeyboardKey.Enter, KpEnter = KeyboardKey.KpEnter, Escape = KeyboardKey.Escape, Tab = KeyboardKey.Tab,

@@ -6,7 +6,8 @@ public sealed record WindowOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool Fullscreen { get; init; }
-    public string Title { get; init; } = "Skyraid";
+    /// <summary>The window's title; its front end names it (the game's window opens as "Skyraid").</summary>
+    public string Title { get; init; } = "";
     /// <summary>Folder for F12 screenshots.</summary>
     public string ScreenshotFolder { get; init; } = ".";
     /// <summary>Frames to run before closing; null runs until the window is closed. Such runs step a fixed 1/60 s a frame, so they repeat.</summary>

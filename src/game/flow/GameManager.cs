@@ -9,12 +9,15 @@ using ZamoGames.Tools;
 public sealed class GameManager : Singleton<GameManager>
 {
     /// <summary>Frames 0 to this one never start play: the first frames of a run are not the player's touch.</summary>
-    const int FirstTouchFrame = 30;
+    internal const int FirstTouchFrame = 30;
 
     public event Action<int>? LevelStartEvent;
     public event Action<int>? LevelFailEvent;
     public event Action<int>? LevelRestartEvent;
     public event Action<int>? LevelCompletedEvent;
+
+    /// <summary>The player's actions: a steering deflection or a press of the panel's or the drop-bomb button starts play as a touch does.</summary>
+    [SceneData] internal PlayerActions? _actions;
 
     UIController _uiController = null!;
     LevelManager _levelManager = null!;
@@ -42,15 +45,12 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void OnUpdate()
     {
-        if (Time.FrameCount <= FirstTouchFrame || !(Input.PointerHeld || IsSteering()) || IsDebugPanelOpen() || HangarPanel.HoldsTheTouch()) return;
+        if (Time.FrameCount <= FirstTouchFrame || !(Input.PointerHeld || _actions is { StartsPlay: true }) || IsDebugPanelOpen() || HangarPanel.HoldsTheTouch()) return;
         // Later levels start from the panels' buttons, never from a touch.
         Enabled = false;
         _uiController.HideTutorial();
         OnGameStart();
     }
-
-    // A steering key or a gamepad's stick moves the joystick as a drag does, so it starts play as a drag does.
-    static bool IsSteering() => Input.GetAxis("Horizontal") != 0f || Input.GetAxis("Vertical") != 0f;
 
     // A developer pressing the debug panel's buttons is not the player's first touch.
     static bool IsDebugPanelOpen() => Scene.FindFirst<ExposedMethodsPanel>() is { IsOpen: true };
@@ -85,6 +85,7 @@ public sealed class GameManager : Singleton<GameManager>
         IsGameStarted = false;
         _uiController.ShowLevelUp();
         LevelCompletedEvent?.Invoke(_levelManager.CurrentLevelIndex);
+        GameEvents.Instance?.LevelEnded(_levelManager.CurrentLevelIndex, LevelOutcome.Completed);
     }
 
     void OnGameOver()
@@ -92,5 +93,6 @@ public sealed class GameManager : Singleton<GameManager>
         IsGameStarted = false;
         _uiController.ShowGameOver();
         LevelFailEvent?.Invoke(_levelManager.CurrentLevelIndex);
+        GameEvents.Instance?.LevelEnded(_levelManager.CurrentLevelIndex, LevelOutcome.Failed);
     }
 }

@@ -2,13 +2,13 @@ namespace Skyraid.Platform;
 
 /// <summary>
 /// Everything one run keeps: its clock, input, sound, tweens, draw lists, debug shapes, UI pointer, cameras,
-/// player-feedback ports, random source, screen size and store, and the per-run slots of the layers above
+/// player-feedback ports, random source, screen size, log switches and store, and the per-run slots of the layers above
 /// (<see cref="Local{T}"/>). An engine owns one; the static classes (<see cref="Time"/>, <see cref="Input"/>,
 /// <see cref="PrefsStore"/>, ...) read and write the one of the engine current on the calling thread
 /// (<see cref="Engine.Current"/>). Code that runs with no engine current (a host before its engine exists, a
 /// template built outside any run) gets its thread's own context, which the next engine made on that thread
-/// starts from: the store it opened, the sound backend and clips, the seeded random source, the screen size
-/// and the host's ports.
+/// starts from: the store and log file it opened, the log's switches, the sound backend and clips, the seeded
+/// random source, the screen size and the host's ports.
 /// </summary>
 public sealed class RunContext
 {
@@ -27,9 +27,18 @@ public sealed class RunContext
     internal readonly RngState Rng;
     internal readonly ScreenState Screen;
     internal readonly HostPorts Ports;
+    internal readonly LogState Log;
     internal Prefs Store;
 
-    readonly Dictionary<Type, object> _locals = new();
+    // The per-run slots, by a number each kind of state gets once: a singleton's lookup reads its slot every
+    // call, so an array read rather than a dictionary's.
+    object?[] _locals = new object?[16];
+    static int _kinds;
+
+    static class Slot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _kinds) - 1;
+    }
 
     RunContext()
     {
@@ -37,6 +46,7 @@ public sealed class RunContext
         Rng = new RngState();
         Screen = new ScreenState();
         Ports = new HostPorts();
+        Log = new LogState();
         Store = new Prefs();
     }
 
@@ -50,6 +60,7 @@ public sealed class RunContext
         Rng = seed is int s ? new RngState(s) : host.Rng.Copy();
         Screen = host.Screen.Copy();
         Ports = host.Ports.Copy();
+        Log = host.Log.Copy();
         Store = store ?? host.Store;
     }
 
@@ -59,16 +70,24 @@ public sealed class RunContext
     /// </summary>
     public T Local<T>() where T : class, new()
     {
-        if (_locals.TryGetValue(typeof(T), out var found)) return (T)found;
+        int i = Slot<T>.Index;
+        var locals = _locals;
+        return i < locals.Length && locals[i] is T found ? found : MakeLocal<T>(i);
+    }
+
+    T MakeLocal<T>(int i) where T : class, new()
+    {
+        if (i >= _locals.Length) Array.Resize(ref _locals, Math.Max(i + 1, _locals.Length * 2));
         var made = new T();
-        _locals[typeof(T)] = made;
+        _locals[i] = made;
         return made;
     }
 
     [ThreadStatic] static RunContext? t_detached;
+    [ThreadStatic] internal static RunContext? CurrentRun;
 
     /// <summary>The context of the engine current on this thread, or the thread's own when none is.</summary>
-    public static RunContext Current => Engine.Current?.Context ?? Detached;
+    public static RunContext Current => CurrentRun ?? Detached;
 
     /// <summary>The thread's own context, used while no engine is current on it.</summary>
     internal static RunContext Detached => t_detached ??= new RunContext();

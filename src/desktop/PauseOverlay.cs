@@ -1,7 +1,8 @@
 using System.Numerics;
-using Raylib_cs;
+using Skyraid.Platform;
+using Skyraid.Window;
 
-namespace Skyraid.Window;
+namespace Skyraid.Desktop;
 
 /// <summary>The dimmed screen with "Paused" on it while the window's pause holds.</summary>
 static class PauseOverlay
@@ -15,20 +16,22 @@ static class PauseOverlay
     /// <summary>The title's and the resume line's sizes and the gap below the title, in units of a 1080 × 1920 screen.</summary>
     public const float TitleSize = 120, LineSize = 44, LineGap = 150;
 
+    static readonly Color Dim = Color.FromBytes(14, 21, 38, 150), Line = Color.FromBytes(220, 228, 240), Shadow = Color.FromBytes(0, 0, 0, 120);
+
     public static void Draw(HudFont font, int width, int height)
     {
-        Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(14, 21, 38, 150));
+        ScreenPaint.Rectangle(0, 0, width, height, Dim);
         float unit = MathF.Min(width / 1080f, height / 1920f);
         float top = height * TitleTop;
-        Centered(font, "PAUSED", top, TitleSize * unit, Raylib_cs.Color.White);
-        Centered(font, "Esc, P or a click to resume", top + LineGap * unit, LineSize * unit, new Raylib_cs.Color(220, 228, 240, 255));
+        Centered(font, "PAUSED", width, top, TitleSize * unit, Color.White);
+        Centered(font, "Esc, P or a click to resume", width, top + LineGap * unit, LineSize * unit, Line);
     }
 
-    static void Centered(HudFont font, string text, float y, float size, Raylib_cs.Color color)
+    static void Centered(HudFont font, string text, int width, float y, float size, Color color)
     {
-        var m = Raylib.MeasureTextEx(font.Font, text, size, 0);
-        float x = (Raylib.GetRenderWidth() - m.X) / 2;
-        Raylib.DrawTextEx(font.Font, text, new Vector2(x + size * 0.04f, y + size * 0.05f), size, 0, new Raylib_cs.Color(0, 0, 0, 120));
-        Raylib.DrawTextEx(font.Font, text, new Vector2(x, y), size, 0, color);
+        var m = ScreenPaint.MeasureText(font, text, size, 0);
+        float x = (width - m.X) / 2;
+        ScreenPaint.Text(font, text, new Vector2(x + size * 0.04f, y + size * 0.05f), size, 0, Shadow);
+        ScreenPaint.Text(font, text, new Vector2(x, y), size, 0, color);
     }
 }
