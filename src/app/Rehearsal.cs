@@ -8,8 +8,8 @@ namespace Skyraid.App;
 /// load and missile all happen here, so the code behind them is compiled and their lazily built art exists before
 /// the player's first frame. In the window every few frames of it are also drawn (and thrown away), so that the
 /// graphics driver has built its code for every kind of drawing too. Without it the first explosion of a run
-/// stalled its frame by about 100 ms. It leaves nothing behind: its store is in memory and its engine quits before
-/// the real one starts, and a player's store open at the time is saved, set aside and opened again afterwards.
+/// stalled its frame by about 100 ms. It leaves nothing behind: it is a run of its own, with its own engine and a
+/// store in memory, beside the player's store (open already, never touched) and quit before the player's run starts.
 /// </summary>
 public static class Rehearsal
 {
@@ -39,14 +39,14 @@ public static class Rehearsal
     /// <returns>The frames it ran.</returns>
     public static int Run(Action? draw = null, Func<bool>? stop = null)
     {
+        // The log is the process's: the rehearsal's lines would only confuse the player's.
         bool enabled = Log.Enabled;
         Log.Enabled = false;
-        string? store = PrefsStore.FilePath;
         int frames = 0;
         try
         {
-            PrefsStore.UseMemory();
-            using var runner = new HeadlessRunner(seed: 1) { FailOnError = false };
+            // Current on this thread until it quits: the scene built, the bot and the drawing are the rehearsal's.
+            using var runner = new HeadlessRunner(seed: 1, store: Prefs.InMemory()) { FailOnError = false };
             var scene = MainScene.Build();
             AutoplayPilot.Attach();
             int starts = 0;
@@ -66,14 +66,7 @@ public static class Rehearsal
             for (int i = 0; i < MaxMissileFrames && !blownUp && !Stopped(); i++) Step();
             runner.Step(3);
         }
-        finally
-        {
-            Log.Enabled = enabled;
-            Input.ReleaseAll();
-            // The rehearsal's progress goes with its memory store; the player's comes back as saved.
-            if (store != null) PrefsStore.Open(store);
-            else PrefsStore.UseMemory();
-        }
+        finally { Log.Enabled = enabled; }
         return frames;
     }
 }

@@ -73,6 +73,7 @@ public class AppOptionsTests
     }
 }
 
+[Collection(InThisProcess.Name)]
 public class LauncherTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("skyraid-launcher-").FullName;

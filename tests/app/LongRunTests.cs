@@ -1,10 +1,12 @@
 using Skyraid.Desktop;
 using Skyraid.Window;
 using Skyraid.Platform;
+using Skyraid.Tests;
 
 namespace Skyraid.App.Tests;
 
 /// <summary>Short versions of the long runs (<c>--soak</c>, <c>--fuzz</c>, <c>--frame-stats</c>); the long ones are commands.</summary>
+[Collection(InThisProcess.Name)]
 public class LongRunTests
 {
     [Fact]
@@ -32,7 +34,7 @@ public class LongRunTests
     }
 
     [Fact]
-    public void TheRehearsal_PlaysIntoTheMissileLevel_AndGivesThePlayersStoreBackAsItWas()
+    public void TheRehearsal_PlaysIntoTheMissileLevel_BesideThePlayersStore_WhichItNeverTouches()
     {
         string dir = Directory.CreateTempSubdirectory("skyraid-rehearsal-").FullName;
         try
@@ -44,6 +46,8 @@ public class LongRunTests
             int frames = Rehearsal.Run(() => draws++);
             Assert.Equal(path, PrefsStore.FilePath);
             Assert.Equal(5, PrefsStore.GetInt(LevelManager.CurrentLevelKey));
+            // Not saved, set aside and opened again: the value set before it is still only in memory.
+            Assert.Null(StoreFile.Value(path, LevelManager.CurrentLevelKey));
             // Past the first level and its load, into the missile level, drawing as it went.
             Assert.InRange(frames, 560, Rehearsal.MaxFrames + Rehearsal.MaxMissileFrames);
             Assert.Equal((frames + Rehearsal.DrawEvery - 1) / Rehearsal.DrawEvery, draws);

@@ -1,5 +1,6 @@
 namespace Skyraid.App.Tests;
 
+[Collection(InThisProcess.Name)]
 public class ValidateLevelsTests
 {
     static (int Code, string[] Out) Run(params string[] args)
@@ -47,6 +48,7 @@ public class ValidateLevelsTests
 /// "nobody" when we are root, for whom file modes mean nothing), with a bound on how long it may take.
 /// </summary>
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+[Collection(InThisProcess.Name)]
 public class ValidateLevelsOnDiskTests
 {
     [Fact]
@@ -118,6 +120,7 @@ public class ValidateLevelsOnDiskTests
     }
 }
 
+[Collection(InThisProcess.Name)]
 public class AutoplayRunTests
 {
     [Fact]

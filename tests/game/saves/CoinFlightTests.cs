@@ -3,6 +3,7 @@ using Skyraid.Platform;
 
 namespace Skyraid.Game.Tests;
 
+[Collection(ProcessLog.Name)]
 public class CoinFlightTests
 {
     [Fact]
