@@ -8,6 +8,7 @@ using ZamoGames;
 /// "IsSoundOn" (1 = on, 0 = off; absent = on). It hears the game through its events where there are ones, and by
 /// watching what the game keeps count of otherwise (missiles in the air, the aircraft's health, the coin
 /// counter), so no other part of the game calls the audio port. Voices fall silent while the game is paused.
+/// The settings' master, effects and engine volumes are handed to the audio port as they change.
 /// </summary>
 public sealed partial class SoundManager : Singleton<SoundManager>
 {
@@ -44,6 +45,7 @@ public sealed partial class SoundManager : Singleton<SoundManager>
     {
         base.OnCreate();
         SoundBank.Register();
+        ApplyVolumes();
         Apply(PrefsStore.GetInt(IsSoundOnKey, 1) != 0);
         if (_soundToggle != null) _soundToggle.ValueChangedEvent += SetSoundOn;
 
@@ -77,8 +79,18 @@ public sealed partial class SoundManager : Singleton<SoundManager>
         _soundOff?.SetActive(!on);
     }
 
+    /// <summary>The settings' volumes onto the audio port (each a no-op while it is unchanged).</summary>
+    static void ApplyVolumes()
+    {
+        var s = GameSettings.Current;
+        Audio.MasterVolume = s.Master;
+        Audio.SetGroupVolume(SoundBank.EffectsGroup, s.Effects);
+        Audio.SetGroupVolume(SoundBank.EngineGroup, s.Engine);
+    }
+
     protected override void OnUpdate()
     {
+        ApplyVolumes();
         WatchTheGame();
         bool heard = Time.TimeScale > 0f && !_aircraft.IsDestroyed;
         float speed = _aircraftControl.SpeedPerSecond;

@@ -3,14 +3,17 @@ namespace Skyraid.Platform;
 /// <summary>
 /// A sound the game made: mono samples in −1..1 at <see cref="SampleRate"/>. The samples are made on first use,
 /// so a run that plays nothing (headless, tests) never pays for them. A looping clip plays as a voice that runs
-/// without a seam until it is silenced.
+/// without a seam until it is silenced. Its <see cref="Group"/> names the volume it plays under beside the master
+/// volume (the engine's hum apart from the effects, say); the empty group is under the master volume alone.
 /// </summary>
 public sealed class SoundClip
 {
     readonly Lazy<float[]> _samples;
 
-    public SoundClip(string name, int sampleRate, Func<float[]> make, bool loops = false)
+    public SoundClip(string name, int sampleRate, Func<float[]> make, bool loops = false, string group = "")
     {
+        ArgumentNullException.ThrowIfNull(group);
+        Group = group;
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1000);
         ArgumentNullException.ThrowIfNull(make);
@@ -23,6 +26,7 @@ public sealed class SoundClip
     public string Name { get; }
     public int SampleRate { get; }
     public bool Loops { get; }
+    public string Group { get; }
     public float[] Samples => _samples.Value;
     public bool IsMade => _samples.IsValueCreated;
     public float Duration => Samples.Length / (float)SampleRate;
@@ -45,8 +49,10 @@ public interface IAudioBackend
 /// The audio port: the game registers its clips, then raises one-shot sounds by name with a volume and pitch and
 /// holds looping voices (the engine) at a volume and pitch it updates as it goes. A global mute silences both:
 /// shots raised while muted are dropped, voices run on at volume 0 and come back at their asked volume. The
-/// default backend records what reaches it (headless runs and tests); the desktop plugs in its speakers. Each
-/// engine run starts unmuted with every voice silent.
+/// default backend records what reaches it (headless runs and tests); the desktop plugs in its speakers. What
+/// reaches the backend is the asked volume times the master volume times the clip's group volume (all 1 unless
+/// the player turned them down); a change of either reaches the running voices at once. Each engine run starts
+/// unmuted, every voice silent and every volume at 1.
 /// </summary>
 public static class Audio
 {
@@ -57,6 +63,8 @@ public static class Audio
     static readonly Dictionary<string, SoundClip> Clips = new();
     static readonly Dictionary<string, (float Volume, float Pitch)> Voices = new();
     static readonly HashSet<string> Unknown = new();
+    static readonly Dictionary<string, float> GroupVolumes = new();
+    static float _master = 1f;
 
     /// <summary>Setting a backend loads every registered clip into it.</summary>
     public static IAudioBackend Backend
@@ -77,9 +85,44 @@ public static class Audio
         {
             if (_muted == value) return;
             _muted = value;
-            foreach (var (name, voice) in Voices) _backend.SetVoice(Clips[name], value ? 0f : voice.Volume, voice.Pitch);
+            SendVoices();
         }
     }
+
+    /// <summary>The volume over every sound, 0..1 (out-of-range and non-finite values are clamped as a shot's volume is).</summary>
+    public static float MasterVolume
+    {
+        get => _master;
+        set
+        {
+            float v = Volume(value);
+            if (v == _master) return;
+            _master = v;
+            SendVoices();
+        }
+    }
+
+    /// <summary>The volume of one group of clips (see <see cref="SoundClip.Group"/>), 0..1; 1 until set.</summary>
+    public static float GroupVolume(string group) => GroupVolumes.GetValueOrDefault(group, 1f);
+
+    public static void SetGroupVolume(string group, float volume)
+    {
+        ArgumentNullException.ThrowIfNull(group);
+        float v = Volume(volume);
+        if (v == GroupVolume(group)) return;
+        GroupVolumes[group] = v;
+        SendVoices();
+    }
+
+    static float Gain(SoundClip clip) => _master * GroupVolume(clip.Group);
+
+    static void SendVoices()
+    {
+        foreach (var (name, voice) in Voices) Send(Clips[name], voice);
+    }
+
+    static void Send(SoundClip clip, (float Volume, float Pitch) voice) =>
+        _backend.SetVoice(clip, _muted ? 0f : voice.Volume * Gain(clip), voice.Pitch);
 
     /// <summary>Makes a clip known by its name; the same clip again does nothing, another of that name replaces it.</summary>
     public static void Register(SoundClip clip)
@@ -97,7 +140,7 @@ public static class Audio
     {
         if (_muted || Find(name) is not { } clip) return;
         if (clip.Loops) throw new ArgumentException($"\"{name}\" is a looping sound: hold it with SetVoice", nameof(name));
-        float v = Volume(volume);
+        float v = Volume(volume) * Gain(clip);
         if (v > 0f) _backend.Play(clip, v, Pitch(pitch));
     }
 
@@ -109,10 +152,10 @@ public static class Audio
         var voice = (Volume(volume), Pitch(pitch));
         if (Voices.TryGetValue(name, out var now) && now == voice) return;
         Voices[name] = voice;
-        _backend.SetVoice(clip, _muted ? 0f : voice.Item1, voice.Item2);
+        Send(clip, voice);
     }
 
-    /// <summary>The volume and pitch the game last asked of a voice (mute aside); silent when never asked.</summary>
+    /// <summary>The volume and pitch the game last asked of a voice (mute and volumes aside); silent when never asked.</summary>
     public static (float Volume, float Pitch) Voice(string name) => Voices.TryGetValue(name, out var v) ? v : (0f, 1f);
 
     static SoundClip? Find(string name)
@@ -129,6 +172,8 @@ public static class Audio
     internal static void Reset()
     {
         _muted = false;
+        _master = 1f;
+        GroupVolumes.Clear();
         Voices.Clear();
         Unknown.Clear();
         _backend.StopAll();
