@@ -61,6 +61,8 @@ public static class Launcher
             {
                 PrefsStore.Open(Path.Combine(data, DataFolder.StoreFileName));
                 ApplyProgressOptions(o);
+                // The command line's choices hold for this run only; the stored settings stay as they are.
+                GameSettings.Overrides = new SettingsOverrides(o.QualityGiven ? WindowSettings.Choice(o.Quality) : null, o.Fullscreen ? true : null);
                 code = o.Headless ? RunHeadless(o, signals) : RunWindowed(o, data, display!, signals);
             }
             catch (Exception e) { code = Fail(e, log); }
@@ -279,11 +281,12 @@ public static class Launcher
         ExposedMethodsPanel? panel = null;
         using var host = new WindowHost(new WindowOptions
         {
-            Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen, ScreenshotFolder = data,
+            Width = o.Width, Height = o.Height, Fullscreen = GameSettings.Current.Fullscreen, ScreenshotFolder = data,
             Frames = o.Frames, ScreenshotFile = o.ScreenshotFile,
-            Uncapped = o.FrameStats, Quality = o.Quality, Stats = o.FrameStats ? new FrameStats() : null,
+            Uncapped = o.FrameStats, Quality = WindowSettings.Quality(GameSettings.Current.Quality), Stats = o.FrameStats ? new FrameStats() : null,
             CloseRequested = () => signals.Received != null || panel?.StartFailure != null,
         }, display);
+        using var follow = WindowSettings.Follow(host);
         if (o.Demo == null && !o.NoRehearsal)
             Rehearsal.Run(o.Rehearse || Rehearsal.DrawingPays ? host.DrawWarmUp : host.KeepTitleCardUp, host.CloseAsked);
         if (o.Seed is int seed) Rng.Seed(seed);

@@ -13,6 +13,9 @@ sealed class KeyboardButtons
     /// <summary>The hangar's keys of one frame: a step of the choice (-1, 0, 1), close (Esc, B), open (H, Y).</summary>
     public readonly record struct HangarKeys(int Move, bool Back, bool Open);
 
+    /// <summary>The settings' keys of one frame: a step between rows (down 1, up -1), a step on the row (right 1, left -1), close.</summary>
+    public readonly record struct SettingsKeys(int Row, int Side, bool Back);
+
     public const string DropBombButton = ScreenButtons.DropBombButton, AfterburnerButton = ScreenButtons.AfterburnerButton;
     public const string StartHint = "StartHint", SoundToggle = "SoundToggle";
 
@@ -25,8 +28,18 @@ sealed class KeyboardButtons
     /// drop-bomb button, held for as long as <paramref name="dropHeld"/> says.
     /// </summary>
     public bool Update(bool dropPressed, bool dropHeld, bool afterburnerPressed, bool enterPressed, bool padAPressed = false,
-        HangarKeys hangar = default)
+        HangarKeys hangar = default, SettingsKeys settings = default)
     {
+        // The open settings take the keys as the hangar does: Enter or A presses the selected row.
+        if (SettingsPanel.OpenNow is { } shown)
+        {
+            ReleaseAll();
+            if (settings.Row != 0) shown.Move(settings.Row);
+            if (settings.Side != 0) shown.Side(settings.Side);
+            if (enterPressed || padAPressed) shown.Confirm();
+            else if (settings.Back) shown.Back();
+            return false;
+        }
         // The open hangar takes the keys: the choice moves, Enter or A buys, Esc or B closes; nothing else is pressed.
         if (HangarPanel.OpenNow is { } open)
         {

@@ -43,14 +43,18 @@ public sealed class Pause
         _resumeClickHeld = true;
     }
 
+    /// <summary>The click now going down belongs to the overlay (its settings button): the game feels it only once let go.</summary>
+    public void HoldClick() => _resumeClickHeld = true;
+
     /// <summary>
-    /// Whether the game sees the mouse button as down: not while paused, and not while the click that resumed is
-    /// still held, so it cannot start a drag or press the panel button that happens to lie under the overlay's text.
+    /// Whether the game sees the mouse button as down: not while paused (unless <paramref name="evenPaused"/>: a
+    /// panel over the pause takes it), and not while the overlay's click is still held, so it cannot start a drag
+    /// or press the panel button that happens to lie under the overlay's text.
     /// </summary>
-    public bool PointerDown(bool down)
+    public bool PointerDown(bool down, bool evenPaused = false)
     {
         if (!down) _resumeClickHeld = false;
-        return down && !_resumeClickHeld && !IsPaused;
+        return down && !_resumeClickHeld && (!IsPaused || evenPaused);
     }
 
     /// <summary>

@@ -42,6 +42,7 @@ public sealed class WindowHost : IDisposable
         if (!Display.HasOpenGl(held))
             throw new DisplayException($"the display \"{held.Name}\" offers no OpenGL (the X server lacks GLX); use --headless");
         _options = options;
+        _quality = options.Quality;
         _pause = new Pause { FollowsFocus = !options.Frames.HasValue };
         _input = new WindowInput(_pause);
         // The window library reports a failed start as warnings and carries on into a crash; we check and say it
@@ -170,7 +171,7 @@ public sealed class WindowHost : IDisposable
         _workClock.Restart();
         engine.Step(dt, _render ??= Render);
         _audio?.Update();
-        if (_options.Quality == RenderQuality.Auto && !first) Govern(interval - waited);
+        if (_quality == RenderQuality.Auto && !first) Govern(interval - waited);
     }
 
     /// <summary>Waits until a frame of the target rate has passed since the last frame began (not when uncapped).</summary>
@@ -227,7 +228,41 @@ public sealed class WindowHost : IDisposable
     double _workMs;
 
     /// <summary>The quality that is in effect now (auto reads as the step its governor is at).</summary>
-    public RenderQuality Quality => _options.Quality == RenderQuality.Auto ? _governor.Step : _options.Quality;
+    public RenderQuality Quality => _quality == RenderQuality.Auto ? _governor.Step : _quality;
+
+    RenderQuality _quality;
+
+    /// <summary>
+    /// The quality chosen now (the settings panel): medium and low at once, high with its multisampling where the
+    /// window was opened with it, otherwise from the next start (it can only be asked for as the window opens).
+    /// </summary>
+    public RenderQuality ChosenQuality
+    {
+        get => _quality;
+        set
+        {
+            if (value == _quality) return;
+            _quality = value;
+            if (!_multisampled)
+            {
+                if (value == RenderQuality.High) Log.Info("quality high: its multisampling comes with the next start (the window was opened without it)");
+                return;
+            }
+            bool on = Quality == RenderQuality.High;
+            _multisamplingOff = !on;
+            if (!GlExtras.SetMultisampling(on)) Log.Info("quality: cannot switch multisampling on this GL");
+        }
+    }
+
+    /// <summary>Whether the window fills the screen now (F11 and the settings panel switch it).</summary>
+    public bool Fullscreen
+    {
+        get => Raylib.IsWindowFullscreen();
+        set
+        {
+            if (value != Raylib.IsWindowFullscreen()) ToggleFullscreen();
+        }
+    }
 
     /// <summary>Auto's step follows the frames' busy times; the log says which step it chose and why.</summary>
     void Govern(double busyMs)
@@ -256,7 +291,9 @@ public sealed class WindowHost : IDisposable
         if (focused != _wasFocused) _pause.FocusChanged(focused);
         _wasFocused = focused;
         // Esc closes an open hangar instead (through its keys below).
-        if ((Raylib.IsKeyPressed(KeyboardKey.Escape) && !HangarPanel.IsOpenNow) || Raylib.IsKeyPressed(KeyboardKey.P) || _pad.StartPressed) _pause.Toggle();
+        // Open settings hold the pause they were opened from: their Esc closes them, back to the pause screen.
+        if (!SettingsPanel.IsOpenNow &&
+            ((Raylib.IsKeyPressed(KeyboardKey.Escape) && !HangarPanel.IsOpenNow) || Raylib.IsKeyPressed(KeyboardKey.P) || _pad.StartPressed)) _pause.Toggle();
         if (Raylib.IsKeyPressed(KeyboardKey.M)) _engine?.Post(KeyboardButtons.FlipSound);
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
@@ -283,12 +320,20 @@ public sealed class WindowHost : IDisposable
             Stick = _pad.Stick,
             Hangar = new KeyboardButtons.HangarKeys(HangarStep() + _pad.StickStep,
                 Raylib.IsKeyPressed(KeyboardKey.Escape) || _pad.BPressed, Raylib.IsKeyPressed(KeyboardKey.H) || _pad.YPressed),
+            Settings = new KeyboardButtons.SettingsKeys(SettingsStep(KeyboardKey.Down, KeyboardKey.S, KeyboardKey.Up, KeyboardKey.W) + _pad.StickRowStep,
+                SettingsStep(KeyboardKey.Right, KeyboardKey.D, KeyboardKey.Left, KeyboardKey.A) + _pad.StickSideStep,
+                Raylib.IsKeyPressed(KeyboardKey.Escape) || _pad.BPressed),
+            OpenSettings = _pause.IsPaused && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || _pad.YPressed ||
+                (Raylib.IsMouseButtonPressed(MouseButton.Left) && Raylib.CheckCollisionPointRec(new Vector2(mouse.X * sx, mouse.Y * sy), PauseOverlay.SettingsButton(_width, _height)))),
         };
         if (_engine != null) _input.Write(_engine, frame, new Vector2(_width / 2f, _height / 2f), _writeKeys ??= KeyboardMap.WriteKeys);
     }
 
     Action? _writeKeys;
     Engine? _engine;
+
+    static int SettingsStep(KeyboardKey more, KeyboardKey more2, KeyboardKey less, KeyboardKey less2) =>
+        (Raylib.IsKeyPressed(more) || Raylib.IsKeyPressed(more2) ? 1 : 0) - (Raylib.IsKeyPressed(less) || Raylib.IsKeyPressed(less2) ? 1 : 0);
 
     static int HangarStep()
     {
@@ -478,7 +523,7 @@ public sealed class WindowHost : IDisposable
 
         _hud.Draw(_height);
         HapticPulse(_width, _height);
-        if (_pause.IsPaused) PauseOverlay.Draw(_font, _width, _height);
+        if (_pause.IsPaused && !SettingsPanel.IsOpenNow) PauseOverlay.Draw(_font, _width, _height, SettingsLabel);
         Rlgl.DrawRenderBatchActive();
         WorldRenderer.Probe?.Invoke("hud");
         LastRenderMs = _frameClock.Elapsed.TotalMilliseconds;
@@ -486,6 +531,8 @@ public sealed class WindowHost : IDisposable
         _workMs = _workClock.Elapsed.TotalMilliseconds - _presentMs;
         _presentMs = 0;
     }
+
+    const string SettingsLabel = "Settings";
 
     /// <summary>The desktop's stand-in for a vibration: a short brightening of the screen, stronger for harder impacts.</summary>
     static void HapticPulse(int width, int height)

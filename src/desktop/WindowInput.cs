@@ -19,6 +19,10 @@ readonly record struct DeviceFrame
     public Vector2 Stick { get; init; }
     /// <summary>The hangar's keys: arrows or the stick step the choice, Esc or B closes, H or Y opens.</summary>
     public KeyboardButtons.HangarKeys Hangar { get; init; }
+    /// <summary>The settings' keys: arrows or the stick move and change, Esc or B closes.</summary>
+    public KeyboardButtons.SettingsKeys Settings { get; init; }
+    /// <summary>On the pause screen: Enter or Y, or a click on its button, opens the settings.</summary>
+    public bool OpenSettings { get; init; }
 }
 
 /// <summary>
@@ -40,13 +44,20 @@ sealed class WindowInput(Pause pause)
     /// <param name="writeKeys">Writes the keys held now into the game's input (the window reads its keyboard).</param>
     public void Write(Engine engine, in DeviceFrame d, Vector2 screenCentre, Action? writeKeys = null)
     {
-        if (pause.IsPaused)
+        // Settings opened from the pause screen work as they do on the start screen, while time stands.
+        if (pause.IsPaused && !SettingsPanel.IsOpenNow)
         {
             // A click on the overlay resumes; the click itself is kept from the game by the pause.
-            if (d.ClickPressed) pause.ClickToResume();
+            if (d.OpenSettings)
+            {
+                // A click on the button is the overlay's too: the panel opening under it must not feel it.
+                pause.HoldClick();
+                engine.Post(_openSettings ??= OpenSettings);
+            }
+            else if (d.ClickPressed) pause.ClickToResume();
             return;
         }
-        Input.SetPointer(d.Pointer, pause.PointerDown(d.PointerDown));
+        Input.SetPointer(d.Pointer, pause.PointerDown(d.PointerDown, evenPaused: true));
         if (_tapPending)
         {
             // Enter asked for a tap last frame: press the screen's centre now; the mouse's own state lifts it next frame.
@@ -62,5 +73,10 @@ sealed class WindowInput(Pause pause)
     }
 
     void ApplyButtons() =>
-        _tapPending |= _buttons.Update(_frame.DropPressed, _frame.DropHeld, _frame.AfterburnerPressed, _frame.EnterPressed, _frame.PadAPressed, _frame.Hangar);
+        _tapPending |= _buttons.Update(_frame.DropPressed, _frame.DropHeld, _frame.AfterburnerPressed, _frame.EnterPressed, _frame.PadAPressed, _frame.Hangar,
+            _frame.Settings);
+
+    Action? _openSettings;
+
+    static void OpenSettings() => SettingsPanel.Instance?.Open();
 }

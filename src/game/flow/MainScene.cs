@@ -74,6 +74,7 @@ public sealed partial class MainScene
         BuildSaves(parts);
         BuildLevelEnd(parts);
         BuildHangar(parts);
+        BuildSettings(parts);
         BuildDebug(parts);
         BuildPanelCover(parts);
         var sound = BuildSound(parts);

@@ -54,6 +54,9 @@ public static class GameSettings
         }
     }
 
+    /// <summary>Raised after the player changed a setting (the window follows the quality and fullscreen through it).</summary>
+    public static event Action? ChangedEvent;
+
     /// <summary>Goes up whenever what <see cref="Current"/> says may have changed by the player's hand or the command line.</summary>
     public static int Version { get; private set; }
 
@@ -117,6 +120,7 @@ public static class GameSettings
         PrefsStore.SetString(Key, Write(next));
         PrefsStore.Save();
         Version++;
+        ChangedEvent?.Invoke();
     }
 
     /// <summary>The quality as its stored and command-line name.</summary>

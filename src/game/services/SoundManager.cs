@@ -84,8 +84,8 @@ public sealed partial class SoundManager : Singleton<SoundManager>
     {
         var s = GameSettings.Current;
         Audio.MasterVolume = s.Master;
-        Audio.SetGroupVolume(SoundBank.EffectsGroup, s.Effects);
-        Audio.SetGroupVolume(SoundBank.EngineGroup, s.Engine);
+        Audio.SetGroupVolume(SoundBank.Groups.Effects, s.Effects);
+        Audio.SetGroupVolume(SoundBank.Groups.Engine, s.Engine);
     }
 
     protected override void OnUpdate()

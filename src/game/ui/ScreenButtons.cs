@@ -11,6 +11,8 @@ public static class ScreenButtons
     public const string DropBombButton = "DropBombButton", AfterburnerButton = "AfterburnerButton";
     /// <summary>The hangar's openers: beside a panel's own button, never taken for it.</summary>
     public const string HangarButton = "HangarButton";
+    /// <summary>The settings' opener on the start screen: also beside the panels, never taken for one's button.</summary>
+    public const string SettingsButton = "SettingsButton";
 
     /// <summary>The named control's active pointer target; null while it is not on screen.</summary>
     public static IPointerTarget? Target(string name)
@@ -36,12 +38,12 @@ public static class ScreenButtons
         t.OnPointerClick(p);
     }
 
-    /// <summary>The last active, interactable button in drawing order that is not a control button or a hangar opener: the panel's.</summary>
+    /// <summary>The last active, interactable button in drawing order that is not a control button or an opener: the panel's.</summary>
     public static Button? PanelButton()
     {
         Button? found = null;
         foreach (var b in Scene.FindAll<Button>())
-            if (b.IsInteractable && b.Name != DropBombButton && b.Name != AfterburnerButton && b.Name != HangarButton) found = b;
+            if (b.IsInteractable && b.Name != DropBombButton && b.Name != AfterburnerButton && b.Name != HangarButton && b.Name != SettingsButton) found = b;
         return found;
     }
 }

@@ -14,14 +14,17 @@ public static partial class SoundBank
     public const string StageCleared = "stage-cleared", LevelUp = "level-up", GameOver = "game-over";
 
     /// <summary>The volume groups the settings turn up and down: the engine's hum and rush, and every other sound.</summary>
-    public const string EngineGroup = "engine", EffectsGroup = "effects";
+    public static class Groups
+    {
+        public const string Engine = "engine", Effects = "effects";
+    }
 
     static readonly Lazy<SoundClip[]> Clips = new(Create);
 
     /// <summary>A new set of every clip, not yet made.</summary>
     internal static SoundClip[] Create() =>
     [
-        Loop(Engine, MakeEngine, EngineGroup), Loop(Afterburner, MakeAfterburner, EngineGroup), Loop(MissileWarning, MakeMissileWarning),
+        Loop(Engine, MakeEngine, Groups.Engine), Loop(Afterburner, MakeAfterburner, Groups.Engine), Loop(MissileWarning, MakeMissileWarning),
         Shot(BombRelease, MakeBombRelease), Shot(BombWhistle, MakeBombWhistle),
         Shot(ExplosionBig, MakeExplosionBig), Shot(ExplosionSmall, MakeExplosionSmall),
         Shot(MissileLaunch, MakeMissileLaunch), Shot(Hit, MakeHit), Shot(Coin, MakeCoin),
@@ -37,6 +40,6 @@ public static partial class SoundBank
         foreach (var clip in All) Audio.Register(clip);
     }
 
-    static SoundClip Shot(string name, Func<float[]> make) => new(name, Synth.Rate, make, group: EffectsGroup);
-    static SoundClip Loop(string name, Func<float[]> make, string group = EffectsGroup) => new(name, Synth.Rate, make, loops: true, group: group);
+    static SoundClip Shot(string name, Func<float[]> make) => new(name, Synth.Rate, make, group: Groups.Effects);
+    static SoundClip Loop(string name, Func<float[]> make, string group = Groups.Effects) => new(name, Synth.Rate, make, loops: true, group: group);
 }
