@@ -139,11 +139,11 @@ public sealed class AppOptions
                               (only reads the store; makes no folder, file or log line)
           --help              show this text
         keys: arrows/WASD steer, Space drops bombs, Shift/E afterburner, Enter presses the panel's button (or taps to start),
-              Esc/P pause, M sound on/off, F11 fullscreen, F12 screenshot, F3 debug shapes,
+              Esc/P pause (there Enter opens the settings), M sound on/off, F11 fullscreen, F12 screenshot, F3 debug shapes,
               F2 debug panel (runs the scene's exposed methods); H opens the hangar (start screen, level's end),
               where arrows choose, Enter buys and Esc closes
         gamepad: left stick steers, A holds the bombs or presses the panel's button, B/RB afterburner, Start pauses;
-                 Y opens the hangar, where the stick chooses, A buys and B closes
+                 Y opens the hangar, where the stick chooses, A buys and B closes (and the settings from the pause)
         """;
 
     public static AppOptions Parse(IReadOnlyList<string> args)

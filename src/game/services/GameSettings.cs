@@ -37,8 +37,7 @@ public static class GameSettings
     public const string Key = "Settings";
     const string MasterEntry = "master", EffectsEntry = "effects", EngineEntry = "engine", QualityEntry = "quality", FullscreenEntry = "fullscreen";
 
-    static string? _readText;
-    static bool _readPresent;
+    static readonly StoreWatch Record = new(Key);
     static SettingsValues _stored = SettingsValues.Default;
     static bool _unreadable;
     static SettingsOverrides _overrides = SettingsOverrides.None;
@@ -65,14 +64,7 @@ public static class GameSettings
     {
         get
         {
-            string text = PrefsStore.GetString(Key, "");
-            bool present = PrefsStore.HasKey(Key);
-            if (!ReferenceEquals(text, _readText) || present != _readPresent)
-            {
-                _readText = text;
-                _readPresent = present;
-                (_stored, _unreadable) = Read(text, present);
-            }
+            if (Record.Changed(out string text, out bool present)) (_stored, _unreadable) = Read(text, present);
             return _stored;
         }
     }

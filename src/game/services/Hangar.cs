@@ -17,8 +17,7 @@ public static class Hangar
 
     static HangarData Data => HangarData.Default;
 
-    static string? _readText;
-    static bool _readPresent;
+    static readonly StoreWatch Record = new(Key);
     static HangarState _state = HangarState.Empty;
 
     /// <summary>
@@ -29,14 +28,7 @@ public static class Hangar
     {
         get
         {
-            string text = PrefsStore.GetString(Key, "");
-            bool present = PrefsStore.HasKey(Key);
-            if (!ReferenceEquals(text, _readText) || present != _readPresent)
-            {
-                _readText = text;
-                _readPresent = present;
-                _state = Read(text, present);
-            }
+            if (Record.Changed(out string text, out bool present)) _state = Read(text, present);
             return _state;
         }
     }
