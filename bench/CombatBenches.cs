@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Skyraid.Desktop;
+using Skyraid.Window;
 using Skyraid.Platform;
 
 namespace Skyraid.Bench;

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skyraid.Desktop;
+using Skyraid.Window;
 using Skyraid.Platform;
 
 namespace Skyraid.Bench;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Skyraid.Desktop;
+using Skyraid.Window;
 using Skyraid.Platform;
 using Skyraid.Samples;
 
@@ -71,7 +72,7 @@ public static class RenderBenches
     static WindowHost? _host;
 
     /// <summary>One window for all of them: the native window library does not take well to being opened again and again.</summary>
-    internal static WindowHost Host => _host ??= new WindowHost(new WindowOptions { Uncapped = true, Frames = int.MaxValue }) { ReadsDevices = false };
+    internal static WindowHost Host => _host ??= GameWindow.Open(new WindowOptions { Uncapped = true, Frames = int.MaxValue }, readsDevices: false);
 
     /// <summary>Whole frames (engine step, world, effects, HUD, buffer swap) in flight over the scene.</summary>
     static BenchResult WholeFrame(Action build, string shot)
@@ -186,7 +187,7 @@ public static class RenderBenches
         readonly FlatPass _flat;
         readonly List<(float Distance, MeshRenderer Renderer, Matrix4x4 World)> _transparent = new();
 
-        public PlainLoop() => _flat = new FlatPass(_gpu, _font);
+        public PlainLoop() => _flat = new FlatPass(_gpu, _font, () => ArtTextures.SoftDot);
 
         public int LastDrawn { get; private set; }
 

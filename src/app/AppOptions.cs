@@ -56,7 +56,7 @@ public sealed class AppOptions
     /// <summary>Run uncapped and print frame-time percentiles and bytes allocated per frame at the end.</summary>
     public bool FrameStats { get; private set; }
     /// <summary>Auto by default: the picture stays smooth where the machine keeps up, and the frame rate stays where it does not.</summary>
-    public Skyraid.Desktop.RenderQuality Quality { get; private set; } = Skyraid.Desktop.RenderQuality.Auto;
+    public Skyraid.Window.RenderQuality Quality { get; private set; } = Skyraid.Window.RenderQuality.Auto;
     /// <summary>Whether --quality was given: it then wins over the stored setting for this run.</summary>
     public bool QualityGiven { get; private set; }
 
@@ -246,12 +246,12 @@ public sealed class AppOptions
             ? name
             : throw new OptionsException($"--demo knows \"kit\" and \"{Skyraid.Samples.StateMachineDemoScene.Name}\", not \"{name}\"");
 
-    static Skyraid.Desktop.RenderQuality QualityName(string name) => name switch
+    static Skyraid.Window.RenderQuality QualityName(string name) => name switch
     {
-        "low" => Skyraid.Desktop.RenderQuality.Low,
-        "medium" => Skyraid.Desktop.RenderQuality.Medium,
-        "high" => Skyraid.Desktop.RenderQuality.High,
-        "auto" => Skyraid.Desktop.RenderQuality.Auto,
+        "low" => Skyraid.Window.RenderQuality.Low,
+        "medium" => Skyraid.Window.RenderQuality.Medium,
+        "high" => Skyraid.Window.RenderQuality.High,
+        "auto" => Skyraid.Window.RenderQuality.Auto,
         _ => throw new OptionsException($"--quality takes low, medium, high or auto, not \"{name}\""),
     };
 

@@ -1,4 +1,5 @@
 using Skyraid.Desktop;
+using Skyraid.Window;
 using Skyraid.Platform;
 using Skyraid.Samples;
 using ZamoGames.Tools;
@@ -279,7 +280,7 @@ public static class Launcher
     static int RunWindowed(AppOptions o, string data, DisplayConnection display, QuitSignals signals)
     {
         ExposedMethodsPanel? panel = null;
-        using var host = new WindowHost(new WindowOptions
+        using var host = GameWindow.Open(new WindowOptions
         {
             Width = o.Width, Height = o.Height, Fullscreen = GameSettings.Current.Fullscreen, ScreenshotFolder = data,
             Frames = o.Frames, ScreenshotFile = o.ScreenshotFile,

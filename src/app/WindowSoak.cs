@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Skyraid.Desktop;
+using Skyraid.Window;
 using Skyraid.Platform;
 
 namespace Skyraid.App;
@@ -44,7 +45,7 @@ public static class WindowSoak
     {
         PrefsStore.UseMemory();
         var rss = new List<double>();
-        using var host = new WindowHost(options, display) { ReadsDevices = false };
+        using var host = GameWindow.Open(options, display, readsDevices: false);
         Rng.Seed(seed);
         var engine = new Engine();
         try

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyraid.Platform;
+using Skyraid.Window;
 
 namespace Skyraid.Desktop;
 
@@ -45,7 +46,7 @@ sealed class WindowInput(Pause pause)
     public void Write(Engine engine, in DeviceFrame d, Vector2 screenCentre, Action? writeKeys = null)
     {
         // Settings opened from the pause screen work as they do on the start screen, while time stands.
-        if (pause.IsPaused && !SettingsPanel.IsOpenNow)
+        if (pause.IsPaused && !pause.IsAside)
         {
             // A click on the overlay resumes; the click itself is kept from the game by the pause.
             if (d.OpenSettings)

@@ -1,3 +1,5 @@
+using Skyraid.Window;
+
 namespace Skyraid.Desktop;
 
 /// <summary>The window following the settings: the quality and fullscreen it opens with, and each change the player makes.</summary>

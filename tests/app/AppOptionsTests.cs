@@ -29,7 +29,7 @@ public class AppOptionsTests
         Assert.Equal("kit", AppOptions.Parse(["--demo", "kit"]).Demo);
         var checks = AppOptions.Parse(["--frame-stats", "--quality", "auto", "--soak", "500", "--fuzz", "100000"]);
         Assert.True(checks.FrameStats);
-        Assert.Equal(Skyraid.Desktop.RenderQuality.Auto, checks.Quality);
+        Assert.Equal(Skyraid.Window.RenderQuality.Auto, checks.Quality);
         // Given, even as auto, it wins over the stored setting; not given, the stored one holds.
         Assert.True(checks.QualityGiven);
         Assert.False(AppOptions.Parse([]).QualityGiven);
@@ -88,17 +88,6 @@ public class LauncherTests : IDisposable
         System.Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", _wayland);
     }
 
-    static (int Code, string Out, string Err) Capture(Func<int> run)
-    {
-        var (o, e) = (Console.Out, Console.Error);
-        var so = new StringWriter();
-        var se = new StringWriter();
-        Console.SetOut(so);
-        Console.SetError(se);
-        try { return (run(), so.ToString(), se.ToString()); }
-        finally { Console.SetOut(o); Console.SetError(e); }
-    }
-
     [Theory]
     [InlineData(null)]
     [InlineData("wayland-0")]   // the window library cannot use Wayland: only an X display counts
@@ -106,7 +95,7 @@ public class LauncherTests : IDisposable
     {
         System.Environment.SetEnvironmentVariable("DISPLAY", null);
         System.Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
-        var (code, _, err) = Capture(() => Launcher.Run(AppOptions.Parse(["--data-dir", _dir])));
+        var (code, _, err) = LauncherOutput.Run(["--data-dir", _dir]);
         Assert.Equal(1, code);
         Assert.Equal("skyraid: no display found; use --headless", err.Trim());
     }
@@ -114,7 +103,7 @@ public class LauncherTests : IDisposable
     [Fact]
     public void Mute_SilencesTheRun_AndLeavesTheStoredSoundChoiceAlone()
     {
-        var (code, _, _) = Capture(() => Launcher.Run(AppOptions.Parse(["--headless", "--frames", "5", "--data-dir", _dir, "--mute"])));
+        var (code, _, _) = LauncherOutput.Run(["--headless", "--frames", "5", "--data-dir", _dir, "--mute"]);
         Assert.Equal(0, code);
         Assert.True(Audio.Muted, "the run ended silent");
         PrefsStore.Open(Path.Combine(_dir, DataFolder.StoreFileName));
@@ -125,7 +114,7 @@ public class LauncherTests : IDisposable
     [Fact]
     public void Headless_PrintsOneSummaryLine_AndStoresTheChosenLevel()
     {
-        var (code, stdout, _) = Capture(() => Launcher.Run(AppOptions.Parse(["--headless", "--frames", "30", "--data-dir", _dir, "--level", "1", "--seed", "3"])));
+        var (code, stdout, _) = LauncherOutput.Run(["--headless", "--frames", "30", "--data-dir", _dir, "--level", "1", "--seed", "3"]);
         Assert.Equal(0, code);
         var line = Assert.Single(stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("frames="));
         Assert.Equal("frames=30 level=1 outcome=waiting", line.Trim());
@@ -140,13 +129,13 @@ public class LauncherTests : IDisposable
     [Fact]
     public void Invoke_RunsTheExposedMethodHeadless_AndAnUnknownOneEndsTheRunWithOneLine()
     {
-        var (code, stdout, _) = Capture(() => Launcher.Run(AppOptions.Parse(
-            ["--headless", "--frames", "10", "--data-dir", _dir, "--invoke", "LevelManager.LoadNextLevel"])));
+        var (code, stdout, _) = LauncherOutput.Run(
+            ["--headless", "--frames", "10", "--data-dir", _dir, "--invoke", "LevelManager.LoadNextLevel"]);
         Assert.Equal(0, code);
         Assert.Contains("frames=10 level=1 outcome=waiting", stdout);
 
-        (code, _, var err) = Capture(() => Launcher.Run(AppOptions.Parse(
-            ["--headless", "--frames", "10", "--data-dir", _dir, "--invoke", "LevelManager.Fly"])));
+        (code, _, var err) = LauncherOutput.Run(
+            ["--headless", "--frames", "10", "--data-dir", _dir, "--invoke", "LevelManager.Fly"]);
         Assert.Equal(1, code);
         Assert.StartsWith("skyraid: LevelManager.Fly: LevelManager exposes no method Fly; it exposes LoadCurrentLevel, LoadNextLevel",
             err.Trim());
@@ -155,8 +144,8 @@ public class LauncherTests : IDisposable
     [Fact]
     public void DemoStateMachine_RunsTheOrchardInsteadOfTheGame()
     {
-        var (code, stdout, _) = Capture(() => Launcher.Run(AppOptions.Parse(
-            ["--headless", "--frames", "5", "--data-dir", _dir, "--demo", "state-machine"])));
+        var (code, stdout, _) = LauncherOutput.Run(
+            ["--headless", "--frames", "5", "--data-dir", _dir, "--demo", "state-machine"]);
         Assert.Equal(0, code);
         Assert.Contains("frames=5 demo=state-machine", stdout);
     }
@@ -166,7 +155,7 @@ public class LauncherTests : IDisposable
     {
         var file = Path.Combine(_dir, "not-a-folder");
         File.WriteAllText(file, "");
-        var (code, _, err) = Capture(() => Launcher.Run(AppOptions.Parse(["--headless", "--frames", "1", "--data-dir", file])));
+        var (code, _, err) = LauncherOutput.Run(["--headless", "--frames", "1", "--data-dir", file]);
         Assert.Equal(1, code);
         var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("skyraid: ", line);

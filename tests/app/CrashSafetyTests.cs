@@ -14,15 +14,7 @@ public class CrashSafetyTests(ITestOutputHelper output)
     static object? OnDisk(string store, string key)
     {
         if (!File.Exists(store)) return null;
-        try
-        {
-            using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = store, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-            db.Open();
-            using var cmd = db.CreateCommand();
-            cmd.CommandText = "SELECT value FROM prefs WHERE key = $k;";
-            cmd.Parameters.AddWithValue("$k", key);
-            return cmd.ExecuteScalar();
-        }
+        try { return StoreFile.Value(store, key); }
         catch (SqliteException) { return null; } // not created yet, or busy for a moment
     }
 

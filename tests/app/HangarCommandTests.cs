@@ -13,19 +13,7 @@ public class HangarCommandTests : IDisposable
         Directory.Delete(_dir, true);
     }
 
-    (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var (before, beforeErr) = (Console.Out, Console.Error);
-        var (output, errors) = (new StringWriter(), new StringWriter());
-        Console.SetOut(output);
-        Console.SetError(errors);
-        try { return (Launcher.Run(AppOptions.Parse([.. args, "--data-dir", _dir])), output.ToString().ReplaceLineEndings("\n"), errors.ToString().ReplaceLineEndings("\n")); }
-        finally
-        {
-            Console.SetOut(before);
-            Console.SetError(beforeErr);
-        }
-    }
+    (int Code, string Out, string Err) Run(params string[] args) => LauncherOutput.Run([.. args, "--data-dir", _dir]);
 
     void Store(Action set)
     {
@@ -80,15 +68,11 @@ public class HangarCommandTests : IDisposable
             File.WriteAllText(Path.Combine(_dir, level), GameData.ReadText(LevelCatalogue.Folder + level));
         string hangar = GameData.ReadText(HangarData.FileName).Replace("[1.08, 1.16, 1.25]", "[1.08, 1.3, 1.25]").Replace("[30, 70, 130]", "[30, 70, 70]");
         File.WriteAllText(Path.Combine(_dir, HangarData.FileName), hangar);
-        var (before, output) = (Console.Out, new StringWriter());
-        Console.SetOut(output);
-        int code;
-        try { code = Launcher.Run(AppOptions.Parse(["--validate-levels", _dir])); }
-        finally { Console.SetOut(before); }
+        var (code, output, _) = LauncherOutput.Run("--validate-levels", _dir);
         string path = Path.Combine(_dir, HangarData.FileName);
         Assert.Equal(1, code);
         Assert.Equal($"{path}: upgrades[2].prices[2]: 70 must be above the level before (70)\n{path}: upgrades[3].effects[1]: 1.3 is outside 1..1.25 (blast radius)\n",
-            output.ToString().ReplaceLineEndings("\n"));
+            output);
     }
 
     static readonly Dictionary<string, string> Before = new() { [MainScene.CoinScoreKey] = "string _score!40;" };

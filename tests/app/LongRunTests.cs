@@ -1,4 +1,5 @@
 using Skyraid.Desktop;
+using Skyraid.Window;
 using Skyraid.Platform;
 
 namespace Skyraid.App.Tests;

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Skyraid.Platform;
 using Xunit.Abstractions;
 
@@ -29,17 +28,7 @@ public class OneCopyTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>Every row of the store as another reader sees it.</summary>
-    string Rows()
-    {
-        using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Db, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-        db.Open();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT key, kind, value FROM prefs ORDER BY key;";
-        using var r = cmd.ExecuteReader();
-        var rows = new List<string>();
-        while (r.Read()) rows.Add($"{r.GetString(0)}={r.GetValue(2)}");
-        return string.Join(";", rows);
-    }
+    string Rows() => string.Join(";", StoreFile.Rows(Db).Select(row => $"{row.Key}={row.Value}"));
 
     [Fact]
     public void ASecondCopyOnTheSameFolder_SaysSoInOneLine_AndLeavesTheStoreAlone_UntilTheFirstIsGone()

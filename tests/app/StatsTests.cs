@@ -6,11 +6,8 @@ public class StatsTests
 {
     static (int Code, string Out) Stats(string dir)
     {
-        var before = Console.Out;
-        var output = new StringWriter();
-        Console.SetOut(output);
-        try { return (Launcher.Run(AppOptions.Parse(["--stats", "--data-dir", dir])), output.ToString().ReplaceLineEndings("\n")); }
-        finally { Console.SetOut(before); }
+        var (code, output, _) = LauncherOutput.Run("--stats", "--data-dir", dir);
+        return (code, output);
     }
 
     [Fact]
@@ -71,12 +68,7 @@ public class StatsTests
             PrefsStore.Close();
 
             System.Environment.SetEnvironmentVariable("DISPLAY", null);
-            var before = Console.Out;
-            var output = new StringWriter();
-            Console.SetOut(output);
-            int code;
-            try { code = Launcher.Run(AppOptions.Parse(["--stats", "--data-dir", dir])); }
-            finally { Console.SetOut(before); }
+            var (code, output) = Stats(dir);
 
             Assert.Equal(0, code);
             Assert.Equal("""
@@ -89,7 +81,7 @@ public class StatsTests
                 first run: 12/20/2026 09:00:00
                 return days: 1, 3
 
-                """, output.ToString().ReplaceLineEndings("\n"));
+                """, output);
         }
         finally
         {

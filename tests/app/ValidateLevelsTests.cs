@@ -4,11 +4,8 @@ public class ValidateLevelsTests
 {
     static (int Code, string[] Out) Run(params string[] args)
     {
-        var o = Console.Out;
-        var so = new StringWriter();
-        Console.SetOut(so);
-        try { return (Launcher.Run(AppOptions.Parse(args)), so.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)); }
-        finally { Console.SetOut(o); }
+        var (code, output, _) = LauncherOutput.Run(args);
+        return (code, output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
     [Fact]
@@ -127,18 +124,12 @@ public class AutoplayRunTests
     public void HeadlessAutoplay_PrintsALinePerLevelFinished_AndEndsWithTheRunsSummary()
     {
         string dir = Directory.CreateTempSubdirectory("skyraid-autoplay").FullName;
-        var o = Console.Out;
-        var so = new StringWriter();
-        Console.SetOut(so);
         int code;
-        try { code = Launcher.Run(AppOptions.Parse(["--headless", "--autoplay", "--frames", "1500", "--seed", "4", "--data-dir", dir])); }
-        finally
-        {
-            Console.SetOut(o);
-            Directory.Delete(dir, true);
-        }
+        string output;
+        try { (code, output, _) = LauncherOutput.Run("--headless", "--autoplay", "--frames", "1500", "--seed", "4", "--data-dir", dir); }
+        finally { Directory.Delete(dir, true); }
         Assert.Equal(0, code);
-        var lines = so.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Trim()).Where(l => l != "Next").ToList();
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Trim()).Where(l => l != "Next").ToList();
         Assert.Matches(@"^level=0 outcome=completed time=\d+\.\ds bombs=\d+ hits=\d+ missiles=\d+ coins=\d+ attempt=1$", lines[0]);
         Assert.Matches(@"^frames=1500 level=[12] outcome=(playing|completed)$", lines[^1]);
         Assert.All(lines.Skip(1).SkipLast(1), l => Assert.StartsWith("level=", l));

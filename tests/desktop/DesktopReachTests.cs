@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Skyraid.Platform;
 using Xunit.Abstractions;
+using Skyraid.Window;
 
 namespace Skyraid.Desktop.Tests;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyraid.Platform;
+using Skyraid.Window;
 
 namespace Skyraid.Desktop.Tests;
 
@@ -123,7 +124,7 @@ public class GamepadTests
             var drop = new SceneObject(KeyboardButtons.DropBombButton).AddComponent<PressRecorder>();
             var pad = Pad();
             host.ReadsDevices = true;
-            host.ReadGamepad = () => pad;
+            host.Game().ReadGamepad = () => pad;
 
             pad = Pad(x: 1);
             host.Frame(engine);
@@ -175,7 +176,7 @@ public class GamepadPlayTests
             Audio.Backend = speakers;
             var pad = new GamepadState(true, Vector2.Zero, false, false, false, false, "test pad");
             host.ReadsDevices = true;
-            host.ReadGamepad = () => pad;
+            host.Game().ReadGamepad = () => pad;
             void Frames(int n) { for (int i = 0; i < n; i++) host.Frame(engine); }
 
             Frames(35);

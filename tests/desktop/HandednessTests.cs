@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Skyraid.Platform;
 using Xunit.Abstractions;
+using Skyraid.Window;
 
 namespace Skyraid.Desktop.Tests;
 
@@ -17,7 +18,7 @@ public class HandednessTests(ITestOutputHelper output)
     public void MirroredView_DrawsEachBoxWhereTheCameraModelProjectsIt_WithItsNearFaceShowing()
     {
         VirtualDisplay.Require();
-        using var host = new WindowHost(new WindowOptions { Frames = int.MaxValue });
+        using var host = GameWindow.Open(new WindowOptions { Frames = int.MaxValue });
         var engine = new Engine();
         try
         {
@@ -88,7 +89,8 @@ public class LastFrameTests
     public void ARunsLastFrame_IsShown_EvenWhenFramesAreShownLate()
     {
         VirtualDisplay.Require();
-        using var host = new WindowHost(new WindowOptions { Frames = 1, Uncapped = true }) { ReadsDevices = false, PresentLate = true };
+        using var host = GameWindow.Open(new WindowOptions { Frames = 1, Uncapped = true }, readsDevices: false);
+        host.PresentLate = true;
         var engine = new Engine();
         try
         {

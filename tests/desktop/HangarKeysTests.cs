@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyraid.Platform;
+using Skyraid.Window;
 
 namespace Skyraid.Desktop.Tests;
 
@@ -62,7 +63,7 @@ public class HangarGamepadTests
             var scene = MainScene.Build();
             var pad = new GamepadState(true, Vector2.Zero, false, false, false, false, "test pad");
             host.ReadsDevices = true;
-            host.ReadGamepad = () => pad;
+            host.Game().ReadGamepad = () => pad;
             void Frames(int n) { for (int i = 0; i < n; i++) host.Frame(engine); }
             void Press(GamepadState held) { pad = held; Frames(2); pad = pad with { A = false, B = false, Y = false, LeftStick = Vector2.Zero }; Frames(2); }
 

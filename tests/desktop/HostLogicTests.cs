@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Skyraid.Platform;
+using Skyraid.Window;
 
 namespace Skyraid.Desktop.Tests;
 

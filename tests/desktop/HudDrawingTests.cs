@@ -3,6 +3,7 @@ using Raylib_cs;
 using Skyraid.Platform;
 using Xunit.Abstractions;
 using Image = Skyraid.Platform.Image;
+using Skyraid.Window;
 
 namespace Skyraid.Desktop.Tests;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Skyraid.Platform;
 using Xunit.Abstractions;
+using Skyraid.Window;
 
 namespace Skyraid.Desktop.Tests;
 

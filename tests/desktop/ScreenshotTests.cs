@@ -1,3 +1,5 @@
+using Skyraid.Window;
+
 namespace Skyraid.Desktop.Tests;
 
 /// <summary>Writing the encoded picture: no native library is needed for that part.</summary>

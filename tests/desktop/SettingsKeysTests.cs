@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyraid.Platform;
+using Skyraid.Window;
 
 namespace Skyraid.Desktop.Tests;
 
@@ -13,6 +14,7 @@ public class SettingsKeysTests
         using var runner = new HeadlessRunner();
         var scene = MainScene.Build();
         var pause = new Pause();
+        GameFrontEnd.OfferSettings(pause);
         var input = new WindowInput(pause);
         var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
         void Frames(DeviceFrame d, int n = 1)

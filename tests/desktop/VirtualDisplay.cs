@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Skyraid.Window;
 
 namespace Skyraid.Desktop.Tests;
 

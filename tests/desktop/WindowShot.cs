@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Skyraid.Platform;
+using Skyraid.Window;
 
 namespace Skyraid.Desktop.Tests;
 
@@ -12,7 +13,7 @@ static class WindowShot
     public static void InWindow(Skyraid.Platform.Color sky, Action<WindowHost, Engine> body, RenderQuality quality = RenderQuality.High)
     {
         VirtualDisplay.Require();
-        using var host = new WindowHost(new WindowOptions { Frames = int.MaxValue, Quality = quality }) { ReadsDevices = false };
+        using var host = GameWindow.Open(new WindowOptions { Frames = int.MaxValue, Quality = quality }, readsDevices: false);
         var engine = new Engine();
         try
         {

@@ -3,17 +3,8 @@ using ZamoGames.Tools;
 
 namespace Skyraid.Framework.Tests;
 
-public class EditorMarkerTests : IDisposable
+public class EditorMarkerTests() : LoggedRun(0.1f)
 {
-    readonly HeadlessRunner _run = new(0.1f);
-    readonly List<(LogLevel Level, string Text)> _log = Log.Capture();
-
-    public void Dispose()
-    {
-        Log.StopCapture();
-        _run.Dispose();
-    }
-
     [Fact]
     public void Markers_CarryTheirData()
     {

@@ -3,17 +3,8 @@ using ZamoGames;
 
 namespace Skyraid.Framework.Tests;
 
-public class SingletonTests : IDisposable
+public class SingletonTests : LoggedRun
 {
-    readonly HeadlessRunner _run = new();
-    readonly List<(LogLevel Level, string Text)> _log = Log.Capture();
-
-    public void Dispose()
-    {
-        Log.StopCapture();
-        _run.Dispose();
-    }
-
     public sealed class Manager : Singleton<Manager> { }
     public sealed class Other : Singleton<Other> { }
     public sealed class LookupOnly : Singleton<LookupOnly>

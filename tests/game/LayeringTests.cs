@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Skyraid.Game.Tests;
 
-/// <summary>The engine, the framework and the game never reach the window library; only the desktop project does.</summary>
+/// <summary>The engine, the framework and the game never reach the window library; only the engine's window project does.</summary>
 public class LayeringTests
 {
     [Theory]
@@ -15,6 +15,7 @@ public class LayeringTests
         var refs = asm.GetReferencedAssemblies().Select(a => a.Name ?? "").ToArray();
         Assert.DoesNotContain(refs, r => r.StartsWith("Raylib", StringComparison.OrdinalIgnoreCase));
         Assert.DoesNotContain(refs, r => r.StartsWith("Skyraid.Desktop", StringComparison.Ordinal));
+        Assert.DoesNotContain("Skyraid.Platform.Window", refs);
     }
 
     [Fact]

@@ -29,6 +29,23 @@ public class SceneTests : IDisposable
     }
 
     [Fact]
+    public void FindingByNameOrTag_TakesTheFirstActiveMatchDepthFirst_AndSkipsInactiveBranches()
+    {
+        var first = new SceneObject("first");
+        var hidden = new SceneObject("hidden", first.Node) { Tag = "Enemy" };
+        new SceneObject("target", hidden.Node) { Tag = "Enemy" };
+        hidden.SetActive(false);
+        var nested = new SceneObject("target", new SceneObject("branch", first.Node).Node) { Tag = "Enemy" };
+        new SceneObject("target") { Tag = "Enemy" };
+
+        Assert.Same(nested, Scene.FindByName("target"));
+        Assert.Same(nested, Scene.FindWithTag("Enemy"));
+        Assert.Null(Scene.FindByName("hidden"));
+        Assert.Null(Scene.FindByName("Enemy")); // a tag is not a name, nor a name a tag
+        Assert.Null(Scene.FindWithTag("target"));
+    }
+
+    [Fact]
     public void Reparenting_KeepsWorldPlacementOrLocal()
     {
         var p = new SceneObject("p");

@@ -301,4 +301,18 @@ public class StoreTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(DbPath));
         AssertNothingSetAside();
     }
+
+    [Fact]
+    public void ALookAtTheStore_RefusesAnotherProgramsDatabase_AndFindsAFileWithNoTablesEmpty()
+    {
+        Directory.CreateDirectory(_dir);
+        using (var db = Raw()) Exec(db, "CREATE TABLE scores (name TEXT);");
+        var e = Assert.Throws<StoreException>(() => PrefsStore.OpenReadOnly(DbPath));
+        Assert.Equal($"the store file \"{DbPath}\" holds another program's database (it has no table \"prefs\")", e.Message);
+
+        File.WriteAllBytes(DbPath, []);
+        PrefsStore.OpenReadOnly(DbPath);
+        Assert.Empty(PrefsStore.Describe());
+        Assert.Equal(0, new FileInfo(DbPath).Length);
+    }
 }

@@ -4,17 +4,8 @@ using ZamoGames;
 
 namespace Skyraid.Samples.Tests;
 
-public class AppleExampleTests : IDisposable
+public class AppleExampleTests() : LoggedRun(0.1f)
 {
-    readonly HeadlessRunner _run = new(0.1f);
-    readonly List<(LogLevel Level, string Text)> _log = Log.Capture();
-
-    public void Dispose()
-    {
-        Log.StopCapture();
-        _run.Dispose();
-    }
-
     (AppleStateManager Apple, StateMachineExamplePlayerController Player) Build()
     {
         var template = SceneObject.CreateTemplate("apple");

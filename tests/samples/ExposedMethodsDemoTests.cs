@@ -6,17 +6,8 @@ using ZamoGames.Tools;
 namespace Skyraid.Samples.Tests;
 
 /// <summary>The debug panel and its lookup, tried on the component that shows each way a method can be offered.</summary>
-public class ExposedMethodsDemoTests : IDisposable
+public class ExposedMethodsDemoTests() : LoggedRun(0.1f)
 {
-    readonly HeadlessRunner _run = new(0.1f);
-    readonly List<(LogLevel Level, string Text)> _log = Log.Capture();
-
-    public void Dispose()
-    {
-        Log.StopCapture();
-        _run.Dispose();
-    }
-
     [Theory]
     [InlineData("TestDefaultInactive", "TestDefaultInactive")]
     [InlineData("TestDefaultActive", "TestDefaultActive")]

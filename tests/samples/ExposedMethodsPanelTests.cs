@@ -3,17 +3,8 @@ using ZamoGames.Tools;
 
 namespace Skyraid.Samples.Tests;
 
-public class ExposedMethodsPanelTests : IDisposable
+public class ExposedMethodsPanelTests() : LoggedRun(0.1f)
 {
-    readonly HeadlessRunner _run = new(0.1f);
-    readonly List<(LogLevel Level, string Text)> _log = Log.Capture();
-
-    public void Dispose()
-    {
-        Log.StopCapture();
-        _run.Dispose();
-    }
-
     sealed class Many : Component
     {
         public int Calls;

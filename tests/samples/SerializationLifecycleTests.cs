@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Skyraid.Platform;
 using ZamoGames.Serialization;
 using ZamoGames.Serialization.Demo;
@@ -144,17 +143,7 @@ public class SerializationLifecycleTests : IDisposable
     }
 
     /// <summary>The keys in the store's file, read past the store by a connection of our own.</summary>
-    static List<string> StoredKeys(string path)
-    {
-        using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-        db.Open();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT key FROM prefs ORDER BY key;";
-        using var r = cmd.ExecuteReader();
-        var keys = new List<string>();
-        while (r.Read()) keys.Add(r.GetString(0));
-        return keys;
-    }
+    static List<string> StoredKeys(string path) => StoreFile.Rows(path).Keys.ToList();
 
     [Fact]
     public void LoadAll_StopsAtAFailingComponent_AndStaysNotLoaded()

@@ -2,17 +2,8 @@ using Skyraid.Platform;
 
 namespace Skyraid.Samples.Tests;
 
-public class StateMachineDemoTests : IDisposable
+public class StateMachineDemoTests() : LoggedRun(0.1f)
 {
-    readonly HeadlessRunner _run = new(0.1f);
-    readonly List<(LogLevel Level, string Text)> _log = Log.Capture();
-
-    public void Dispose()
-    {
-        Log.StopCapture();
-        _run.Dispose();
-    }
-
     [Fact]
     public void LeftAlone_TheApplesRotAway_AndTheTreeBearsFreshOnesAgain_EachLogLineNamingItsApple()
     {

@@ -88,20 +88,24 @@ public static class GameData
         throw new JsonException($"the number {text} is too large (at most ±3.4e38)");
     }
 
+    /// <summary>A converter of the data files, which the game only reads.</summary>
+    abstract class ReadOnlyConverter<T> : JsonConverter<T>
+    {
+        public sealed override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) =>
+            throw new NotSupportedException("game data is only read");
+    }
+
     /// <summary>Every plain number of the data files.</summary>
-    sealed class FiniteFloatConverter : JsonConverter<float>
+    sealed class FiniteFloatConverter : ReadOnlyConverter<float>
     {
         public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
             reader.TokenType == JsonTokenType.Number
                 ? Finite(ref reader)
                 : throw new JsonException($"expected a number, found {reader.TokenType.ToString().ToLowerInvariant()}");
-
-        public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options) =>
-            throw new NotSupportedException("game data is only read");
     }
 
     /// <summary>A point written as [x, y, z].</summary>
-    sealed class Vector3Converter : JsonConverter<Vector3>
+    sealed class Vector3Converter : ReadOnlyConverter<Vector3>
     {
         public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
@@ -109,13 +113,10 @@ public static class GameData
             ReadNumbers(ref reader, v, "a point [x, y, z]");
             return new Vector3(v[0], v[1], v[2]);
         }
-
-        public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options) =>
-            throw new NotSupportedException("game data is only read");
     }
 
     /// <summary>A pair written as [x, z] (or [width, depth]).</summary>
-    sealed class Vector2Converter : JsonConverter<Vector2>
+    sealed class Vector2Converter : ReadOnlyConverter<Vector2>
     {
         public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
@@ -123,13 +124,10 @@ public static class GameData
             ReadNumbers(ref reader, v, "a pair [x, z]");
             return new Vector2(v[0], v[1]);
         }
-
-        public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options) =>
-            throw new NotSupportedException("game data is only read");
     }
 
     /// <summary>A range written as [min, max].</summary>
-    sealed class FloatRangeConverter : JsonConverter<FloatRange>
+    sealed class FloatRangeConverter : ReadOnlyConverter<FloatRange>
     {
         public override FloatRange Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
@@ -138,9 +136,6 @@ public static class GameData
             // Kept as written, so the level's checks can name a reversed range instead of quietly mending it.
             return new FloatRange { min = v[0], max = v[1] };
         }
-
-        public override void Write(Utf8JsonWriter writer, FloatRange value, JsonSerializerOptions options) =>
-            throw new NotSupportedException("game data is only read");
     }
 
     /// <summary>Enumerations written by name in camel case ("tank"); anything else names the choices.</summary>
@@ -151,7 +146,7 @@ public static class GameData
         public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
             (JsonConverter)Activator.CreateInstance(typeof(Names<>).MakeGenericType(typeToConvert))!;
 
-        sealed class Names<T> : JsonConverter<T> where T : struct, Enum
+        sealed class Names<T> : ReadOnlyConverter<T> where T : struct, Enum
         {
             public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
             {
@@ -163,9 +158,6 @@ public static class GameData
                 string found = text != null ? $"\"{text}\"" : reader.TokenType.ToString().ToLowerInvariant();
                 throw new JsonException($"unknown {typeof(T).Name} {found}; expected one of {choices}");
             }
-
-            public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) =>
-                throw new NotSupportedException("game data is only read");
         }
     }
 }

@@ -42,45 +42,29 @@ public static class Scene
     }
 
     /// <summary>The first active object with a tag, or null.</summary>
-    public static SceneObject? FindWithTag(string tag)
-    {
-        foreach (var r in Roots)
-        {
-            var f = Find(r, tag);
-            if (f != null) return f;
-        }
-        return null;
-
-        static SceneObject? Find(SceneObject o, string tag)
-        {
-            if (!o.ActiveInHierarchy) return null;
-            if (o.Tag == tag) return o;
-            foreach (var ch in o.Node._children)
-            {
-                var f = Find(ch.Object, tag);
-                if (f != null) return f;
-            }
-            return null;
-        }
-    }
+    public static SceneObject? FindWithTag(string tag) => FindFirst(tag, static o => o.Tag);
 
     /// <summary>The first active root-level or nested object with a name, or null.</summary>
-    public static SceneObject? FindByName(string name)
+    public static SceneObject? FindByName(string name) => FindFirst(name, static o => o.Name);
+
+    // Depth first in scene order, skipping inactive branches. The key readers are static lambdas, so a lookup
+    // made every frame allocates nothing.
+    static SceneObject? FindFirst(string value, Func<SceneObject, string> key)
     {
         foreach (var r in Roots)
         {
-            var f = Find(r, name);
+            var f = Find(r, value, key);
             if (f != null) return f;
         }
         return null;
 
-        static SceneObject? Find(SceneObject o, string name)
+        static SceneObject? Find(SceneObject o, string value, Func<SceneObject, string> key)
         {
             if (!o.ActiveInHierarchy) return null;
-            if (o.Name == name) return o;
+            if (key(o) == value) return o;
             foreach (var ch in o.Node._children)
             {
-                var f = Find(ch.Object, name);
+                var f = Find(ch.Object, value, key);
                 if (f != null) return f;
             }
             return null;

@@ -83,10 +83,7 @@ internal sealed class SqlitePrefsFile : IDisposable
             db.Open();
             if (Scalar(db, "PRAGMA quick_check;") is string result && result != "ok")
                 throw new StoreException($"the store file \"{path}\" cannot be read (its integrity check said \"{result}\"); it is left as it is");
-            bool ours = Scalar(db, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs';") is not 0L;
-            if (!ours && Scalar(db, "SELECT count(*) FROM sqlite_master;") is not 0L)
-                throw new StoreException($"the store file \"{path}\" holds another program's database (it has no table \"prefs\")");
-            return new SqlitePrefsFile(path, db) { _empty = !ours };
+            return new SqlitePrefsFile(path, db) { _empty = !HoldsPrefs(db, path) };
         }
         catch (SqliteException e)
         {
@@ -112,10 +109,7 @@ internal sealed class SqlitePrefsFile : IDisposable
             if (Scalar(db, "PRAGMA quick_check;") is string result && result != "ok")
                 throw new DamagedException($"integrity check said \"{result}\"");
             // A database of some other program is refused before anything in it is changed.
-            bool ours = Scalar(db, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs';") is not 0L;
-            if (ours) Exec(db, "SELECT key, kind, value FROM prefs LIMIT 0;");
-            else if (Scalar(db, "SELECT count(*) FROM sqlite_master;") is not 0L)
-                throw new StoreException($"the store file \"{path}\" holds another program's database (it has no table \"prefs\")");
+            if (HoldsPrefs(db, path)) Exec(db, "SELECT key, kind, value FROM prefs LIMIT 0;");
             // A write-ahead log makes each frame's commit a short append instead of a journal written and
             // deleted; NORMAL syncing keeps every commit through a crash or kill of the game (the operating
             // system has it) and the file consistent through a power cut.
@@ -144,6 +138,15 @@ internal sealed class SqlitePrefsFile : IDisposable
             db.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Whether the file has our table; an empty file has none yet, a file with only others' tables is refused.</summary>
+    static bool HoldsPrefs(SqliteConnection db, string path)
+    {
+        if (Scalar(db, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs';") is not 0L) return true;
+        if (Scalar(db, "SELECT count(*) FROM sqlite_master;") is not 0L)
+            throw new StoreException($"the store file \"{path}\" holds another program's database (it has no table \"prefs\")");
+        return false;
     }
 
     /// <summary>Takes the write lock as a save would and lets it go: nothing is changed.</summary>

@@ -20,9 +20,7 @@ public sealed class ControlTutorialTests : IDisposable
         if (learnt) PrefsStore.SetInt(BombControlTutorial.PrefsKeyPrefix + type, 1);
         var level = FlowFixture.Level("lesson", 3, 2);
         level.Stages[0] = new StageData { Position = level.Stages[0].Position, Units = level.Stages[0].Units, Tutorial = type };
-        var data = new ReorderableLevelData();
-        data.Items.Add(new LevelData { levelTemplate = LevelBuilder.Build(level, "test") });
-        _f = new FlowFixture(data, memoryStore: false);
+        _f = new FlowFixture(FlowFixture.Catalogue(level), memoryStore: false);
         Control.Enabled = false;
         Button.Enabled = buttonFills;
         Fly(new Vector3(0, 7, 10));

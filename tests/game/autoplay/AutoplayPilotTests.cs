@@ -33,9 +33,7 @@ public class AutoplayPilotTests
                 },
             },
         };
-        var levels = new ReorderableLevelData();
-        levels.Items.Add(new LevelData { levelTemplate = LevelBuilder.Build(level, "test") });
-        using var f = new FlowFixture(levels);
+        using var f = new FlowFixture(FlowFixture.Catalogue(level));
         var bot = AutoplayPilot.Attach();
         Assert.True(f.Run.StepUntil(() => f.Scene.GameManager.IsGameStarted, 120), "the bot never started play");
         f.Run.Step(2);

@@ -75,9 +75,7 @@ public class AutoplaySkillTests
                 },
             },
         };
-        var levels = new ReorderableLevelData();
-        levels.Items.Add(new LevelData { levelTemplate = LevelBuilder.Build(level, "test") });
-        using var f = new FlowFixture(levels);
+        using var f = new FlowFixture(FlowFixture.Catalogue(level));
         var game = f.Scene.GameManager;
         var restarts = new List<int>();
         var starts = new List<int>();

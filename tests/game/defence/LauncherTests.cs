@@ -25,9 +25,7 @@ public class LauncherTests : IDisposable
             Position = new Vector3(0, 0, 8), Radius = radius, Launchers = launchers.ToList(),
             Units = { new UnitData { Kind = ArmyUnitKind.Tank, Position = new Vector3(0, 0, 4) } },
         };
-        var data = new ReorderableLevelData();
-        data.Items.Add(new LevelData { levelTemplate = LevelBuilder.Build(level, "test") });
-        _f = new FlowFixture(data);
+        _f = new FlowFixture(FlowFixture.Catalogue(level));
         _f.Run.Step();
         return _f.Stages.FirstStage.Object.GetComponentsInChildren<EnemyMissileLauncher>();
     }

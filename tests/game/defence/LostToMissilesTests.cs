@@ -26,10 +26,7 @@ public class LostToMissilesTests : IDisposable
                 Position = new Vector3(x, 0, 10), Guided = true, FirstReload = new FloatRange(0.5f, 1f), Reload = new FloatRange(1f, 2f),
             }).ToList(),
         };
-        var data = new ReorderableLevelData();
-        data.Items.Add(new LevelData { levelTemplate = LevelBuilder.Build(level, "test") });
-        data.Items.Add(new LevelData { levelTemplate = LevelBuilder.Build(FlowFixture.Level("next", 1), "test") });
-        _f = new FlowFixture(data);
+        _f = new FlowFixture(FlowFixture.Catalogue(level, FlowFixture.Level("next", 1)));
         _f.Scene.LevelCompleteDetector.LevelFailedEvent += () => _events.Add("failed");
         _f.Scene.GameManager.LevelStartEvent += i => _events.Add("start " + i);
     }

@@ -22,11 +22,14 @@ public sealed class FlowFixture : IDisposable
         : this(Catalogue(levelCount, targetsPerStage.Length == 0 ? new[] { 1 } : targetsPerStage)) { }
 
     /// <summary>Test levels "L0", "L1", ... each with stages holding the given numbers of required units.</summary>
-    public static ReorderableLevelData Catalogue(int levelCount, params int[] targetsPerStage)
+    public static ReorderableLevelData Catalogue(int levelCount, params int[] targetsPerStage) =>
+        Catalogue(Enumerable.Range(0, levelCount).Select(i => Level("L" + i, targetsPerStage)).ToArray());
+
+    /// <summary>These level files built, in this order, as the scene's levels.</summary>
+    public static ReorderableLevelData Catalogue(params LevelFile[] levels)
     {
         var data = new ReorderableLevelData();
-        for (int i = 0; i < levelCount; i++)
-            data.Items.Add(new LevelData { levelTemplate = LevelBuilder.Build(Level("L" + i, targetsPerStage), "test") });
+        foreach (var level in levels) data.Items.Add(new LevelData { levelTemplate = LevelBuilder.Build(level, "test") });
         return data;
     }
 
@@ -40,6 +43,18 @@ public sealed class FlowFixture : IDisposable
             Units = Enumerable.Range(0, n).Select(u => new UnitData { Kind = ArmyUnitKind.Tank, Position = new Vector3(3 * u, 0, 0) }).ToList(),
         }).ToList(),
     };
+
+    /// <summary>The level with every unit of it paying out the given coins.</summary>
+    public static LevelFile WithCoins(LevelFile level, int coins)
+    {
+        foreach (var stage in level.Stages)
+            for (int u = 0; u < stage.Units.Count; u++)
+            {
+                var unit = stage.Units[u];
+                stage.Units[u] = new UnitData { Kind = unit.Kind, Position = unit.Position, Coins = coins };
+            }
+        return level;
+    }
 
     /// <summary>The level under the container after this frame's destruction.</summary>
     public SceneObject? PlayingLevel => Scene.LevelContainer.ChildCount == 0 ? null : Scene.LevelContainer.GetChild(Scene.LevelContainer.ChildCount - 1).Object;

@@ -136,9 +136,7 @@ public class RandomStageOrderTests
         var orders = new HashSet<string>();
         for (int seed = 0; seed < 6; seed++)
         {
-            var data = new ReorderableLevelData();
-            data.Items.Add(new LevelData { levelTemplate = LevelBuilder.Build(level, "test") });
-            using var f = new FlowFixture(data);
+            using var f = new FlowFixture(FlowFixture.Catalogue(level));
             Rng.Seed(seed);
             f.Run.Step(3);
             var stages = f.Stages;

@@ -21,19 +21,8 @@ public class LevelStatsTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    static ReorderableLevelData Levels()
-    {
-        var data = new ReorderableLevelData();
-        for (int i = 0; i < 2; i++)
-        {
-            var file = FlowFixture.Level("L" + i, 2, 2);
-            foreach (var stage in file.Stages)
-                for (int u = 0; u < stage.Units.Count; u++)
-                    stage.Units[u] = new UnitData { Kind = stage.Units[u].Kind, Position = stage.Units[u].Position, Coins = 3 };
-            data.Items.Add(new LevelData { levelTemplate = LevelBuilder.Build(file, "test") });
-        }
-        return data;
-    }
+    static ReorderableLevelData Levels() =>
+        FlowFixture.Catalogue(FlowFixture.WithCoins(FlowFixture.Level("L0", 2, 2), 3), FlowFixture.WithCoins(FlowFixture.Level("L1", 2, 2), 3));
 
     static LevelEndStatsUI Panel => Scene.FindFirst<LevelEndStatsUI>()!;
     Aircraft Aircraft => _f.Scene.Aircraft;

@@ -44,9 +44,7 @@ public class StageZoneTests : IDisposable
     {
         var level = FlowFixture.Level("zone", 1);
         level.Stages[0].Launchers.Add(new LauncherData { Position = new Vector3(-4, 0, 0) });
-        var data = new ReorderableLevelData();
-        data.Items.Add(new LevelData { levelTemplate = LevelBuilder.Build(level, "test") });
-        _f = new FlowFixture(data);
+        _f = new FlowFixture(FlowFixture.Catalogue(level));
         _f.Run.Step(2);
         Stage.AircraftEnterEvent += () => _events.Add("enter");
         Stage.AircraftExitEvent += () => _events.Add("exit");

@@ -17,9 +17,7 @@ public class StageTargetTests : IDisposable
         stage.Launchers.Add(new LauncherData { Position = new Vector3(-8, 0, 4) });
         stage.Units.Add(new UnitData { Kind = ArmyUnitKind.House, Position = new Vector3(20, 0, 0), Required = false });
         stage.Units.Add(new UnitData { Kind = ArmyUnitKind.Truck, Position = new Vector3(24, 0, 0), Required = false });
-        var data = new ReorderableLevelData();
-        data.Items.Add(new LevelData { levelTemplate = LevelBuilder.Build(level, "test") });
-        _f = new FlowFixture(data);
+        _f = new FlowFixture(FlowFixture.Catalogue(level));
         _f.Run.Step(2);
         Stage.DestroyEvent += () => _destroyed++;
     }

@@ -16,9 +16,7 @@ public class ArmyUnitTests : IDisposable
         var level = FlowFixture.Level("units", 0);
         level.Stages[0].Units.AddRange(units);
         level.Stages[0].Units.Add(new UnitData { Kind = ArmyUnitKind.Tank, Position = new Vector3(-8, 0, 0) });
-        var data = new ReorderableLevelData();
-        data.Items.Add(new LevelData { levelTemplate = LevelBuilder.Build(level, "test") });
-        _f = new FlowFixture(data);
+        _f = new FlowFixture(FlowFixture.Catalogue(level));
         _f.Run.Step(2);
         return _f.Stages.FirstStage.Object.GetComponentsInChildren<ArmyCrashableUnit>().Take(units.Length).ToList();
     }

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Skyraid.Platform;
 
 namespace Skyraid.Game.Tests;
@@ -20,18 +19,8 @@ public sealed class SavesFixture : IDisposable
         Run = new HeadlessRunner(seed: 11);
         var d = Tuning.Default;
         var tuning = coins == null ? d : new Tuning { PlayArea = d.PlayArea, Ui = d.Ui, Camera = d.Camera, Aircraft = d.Aircraft, Coins = coins };
-        Scene = MainScene.Build(tuning, OneUnit(coins: 3));
-    }
-
-    /// <summary>One level of one stage holding one tank that pays out the given coins.</summary>
-    static ReorderableLevelData OneUnit(int coins)
-    {
-        var level = FlowFixture.Level("L0", 1);
-        var unit = level.Stages[0].Units[0];
-        level.Stages[0].Units[0] = new UnitData { Kind = unit.Kind, Position = unit.Position, Coins = coins };
-        var data = new ReorderableLevelData();
-        data.Items.Add(new LevelData { levelTemplate = LevelBuilder.Build(level, "test") });
-        return data;
+        // One level of one stage holding one tank that pays out three coins.
+        Scene = MainScene.Build(tuning, FlowFixture.Catalogue(FlowFixture.WithCoins(FlowFixture.Level("L0", 1), 3)));
     }
 
     /// <summary>The tank of the level, once the level is in.</summary>
@@ -44,15 +33,7 @@ public sealed class SavesFixture : IDisposable
     public List<CollectibleHUDCollector> Coins => Platform.Scene.FindAll<CollectibleHUDCollector>();
 
     /// <summary>A text value as it stands in the store's file, read past the store by a connection of our own.</summary>
-    public string? OnDisk(string key)
-    {
-        using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = StorePath, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-        db.Open();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT value FROM prefs WHERE key = $k;";
-        cmd.Parameters.AddWithValue("$k", key);
-        return cmd.ExecuteScalar() as string;
-    }
+    public string? OnDisk(string key) => StoreFile.Value(StorePath, key) as string;
 
     public void Dispose()
     {

@@ -114,11 +114,7 @@ public class RetentionTests : IDisposable
             using var run = new HeadlessRunner();
             new SceneObject("Retention").AddComponent<RetentionAnalytics>();
             run.Step();
-            using var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(dir, "store.db")};Mode=ReadOnly;Pooling=False");
-            db.Open();
-            using var cmd = db.CreateCommand();
-            cmd.CommandText = "SELECT value FROM prefs WHERE key = 'Day 1 Retention';";
-            Assert.Equal(1L, cmd.ExecuteScalar());
+            Assert.Equal(1L, StoreFile.Value(Path.Combine(dir, "store.db"), "Day 1 Retention"));
         }
         finally
         {

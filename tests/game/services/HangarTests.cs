@@ -161,26 +161,14 @@ public class HangarTests : IDisposable
             PrefsStore.Save();
             Assert.Null(Hangar.Buy(Hangar.BombBay, new StoredCoins()));
             // Read past the open store, as the next run would after a kill now.
-            var onDisk = OnDisk(store);
+            var onDisk = StoreFile.Rows(store);
             Assert.Equal($"_score!{100 - HangarData.Default.Upgrade(Hangar.BombBay)!.Prices[0]};", onDisk[MainScene.CoinScoreKey]);
-            Assert.StartsWith("armour!0;bomb-bay!1;", onDisk[Hangar.Key]);
+            Assert.StartsWith("armour!0;bomb-bay!1;", onDisk[Hangar.Key] as string);
         }
         finally
         {
             PrefsStore.UseMemory();
             Directory.Delete(dir, true);
         }
-    }
-
-    static Dictionary<string, string> OnDisk(string store)
-    {
-        using var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={store};Mode=ReadOnly;Pooling=False");
-        db.Open();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT key, value FROM prefs;";
-        using var r = cmd.ExecuteReader();
-        var values = new Dictionary<string, string>();
-        while (r.Read()) values[r.GetString(0)] = r.GetValue(1) as string ?? "";
-        return values;
     }
 }

@@ -5,13 +5,8 @@ namespace Skyraid.Game.Tests;
 
 public class LevelProgressDisplayTests
 {
-    static ReorderableLevelData Levels(params int[] stagesPerLevel)
-    {
-        var data = new ReorderableLevelData();
-        for (int i = 0; i < stagesPerLevel.Length; i++)
-            data.Items.Add(new LevelData { levelTemplate = LevelBuilder.Build(FlowFixture.Level("L" + i, Enumerable.Repeat(1, stagesPerLevel[i]).ToArray()), "test") });
-        return data;
-    }
+    static ReorderableLevelData Levels(params int[] stagesPerLevel) =>
+        FlowFixture.Catalogue(stagesPerLevel.Select((n, i) => FlowFixture.Level("L" + i, Enumerable.Repeat(1, n).ToArray())).ToArray());
 
     static LevelProgressController Bar(FlowFixture f) => ((MainPlayerProgressHandler)f.Scene.UIController._levelProgressController).CurrentProgressController;
 
