@@ -69,13 +69,15 @@ sealed class GameFrontEnd : IWindowFrontEnd
             Hangar = new KeyboardButtons.HangarKeys(HangarStep() + _pad.StickStep,
                 Pressed(PhysicalKey.Escape) || _pad.BPressed, Pressed(PhysicalKey.H) || _pad.YPressed),
             Settings = new KeyboardButtons.SettingsKeys(Step(PhysicalKey.Down, PhysicalKey.S, PhysicalKey.Up, PhysicalKey.W) + _pad.StickRowStep,
-                Step(PhysicalKey.Right, PhysicalKey.D, PhysicalKey.Left, PhysicalKey.A) + _pad.StickSideStep, Pressed(PhysicalKey.Escape) || _pad.BPressed),
+                Step(PhysicalKey.Right, PhysicalKey.D, PhysicalKey.Left, PhysicalKey.A) + _pad.StickSideStep, Pressed(PhysicalKey.Escape) || _pad.BPressed,
+                SettingsPanel.OpenNow is { IsCapturing: true } ? KeyNames.Pressed(PressedNow) : null),
             OpenSettings = _pause is { IsPaused: true } p && (enter || _pad.YPressed || (Mouse.LeftPressed && p.IsOnButton(pointer, width, height))),
         };
         _input?.Write(engine, frame, new Vector2(width / 2f, height / 2f), _writeKeys ??= KeyboardMap.WriteKeys);
     }
 
     static bool Pressed(PhysicalKey key) => Keyboard.IsPressed(key);
+    static readonly Func<PhysicalKey, bool> PressedNow = Keyboard.IsPressed;
 
     /// <summary>1 when a key of the first pair went down this frame, -1 for the second pair (the settings' rows and values).</summary>
     static int Step(PhysicalKey more, PhysicalKey more2, PhysicalKey less, PhysicalKey less2) =>

@@ -14,8 +14,11 @@ sealed class KeyboardButtons
     /// <summary>The hangar's keys of one frame: a step of the choice (-1, 0, 1), close (Esc, B), open (H, Y).</summary>
     public readonly record struct HangarKeys(int Move, bool Back, bool Open);
 
-    /// <summary>The settings' keys of one frame: a step between rows (down 1, up -1), a step on the row (right 1, left -1), close.</summary>
-    public readonly record struct SettingsKeys(int Row, int Side, bool Back);
+    /// <summary>
+    /// The settings' keys of one frame: a step between rows (down 1, up -1), a step on the row (right 1, left -1),
+    /// back (Esc, B), and the named key that went down while the panel waits for one to bind.
+    /// </summary>
+    public readonly record struct SettingsKeys(int Row, int Side, bool Back, string? Pressed = null);
 
     public const string DropBombButton = ScreenButtons.DropBombButton, AfterburnerButton = ScreenButtons.AfterburnerButton;
     public const string StartHint = "StartHint", SoundToggle = "SoundToggle";
@@ -35,6 +38,13 @@ sealed class KeyboardButtons
         if (SettingsPanel.OpenNow is { } shown)
         {
             ReleaseAll();
+            if (shown.IsCapturing)
+            {
+                // Esc (or B) always backs out of a rebinding; any other key is the one asked for.
+                if (settings.Back) shown.Back();
+                else if (settings.Pressed is { } key) shown.Capture(key);
+                return false;
+            }
             if (settings.Row != 0) shown.Move(settings.Row);
             if (settings.Side != 0) shown.Side(settings.Side);
             if (enterPressed || padAPressed) shown.Confirm();

@@ -68,4 +68,36 @@ public class SettingsKeysTests
             Step(new Vector2(1, 0)), Step(new Vector2(0.9f, 0)), Step(new Vector2(-1, 0)),
         });
     }
+
+    [Fact]
+    public void WhileASlotWaits_EscBacksOut_AndTheNextKeyIsTheOneBound_NotAMove()
+    {
+        PrefsStore.UseMemory();
+        using var runner = new HeadlessRunner();
+        MainScene.Build();
+        runner.Step(40);
+        SettingsPanel.Instance!.Open();
+        var panel = SettingsPanel.OpenNow!;
+        var keys = new KeyboardButtons();
+        keys.Update(false, false, false, false, settings: new(Row: panel.Rows.Count, Side: 0, Back: false));
+        keys.Update(false, false, false, enterPressed: true);
+        Assert.True(panel.IsCapturing);
+        // Esc backs out and the panel stays; a key pressed then is no rebinding.
+        keys.Update(false, false, false, false, settings: new(0, 0, Back: true, Pressed: "Q"));
+        Assert.False(panel.IsCapturing);
+        Assert.True(panel.IsOpen);
+        keys.Update(false, false, false, enterPressed: true);
+        keys.Update(false, false, false, false, settings: new(Row: 1, Side: 0, Back: false, Pressed: "Q"));
+        Assert.Equal("Q,W", GameSettings.Current.Keys.Text(KeyBindings.SteerUp));
+        Assert.Equal(panel.Rows.Count, panel.Selected);
+    }
+
+    [Fact]
+    public void EveryKeyName_HasItsKeysOnTheKeyboard()
+    {
+        foreach (var name in KeyBindings.Names.Concat(KeyBindings.Reserved.Keys)) Assert.NotEmpty(KeyNames.Keys[name]);
+        Assert.Equal("Shift", KeyNames.Pressed(k => k == PhysicalKey.RightShift));
+        Assert.Equal("7", KeyNames.Pressed(k => k == PhysicalKey.Seven));
+        Assert.Null(KeyNames.Pressed(k => k == PhysicalKey.Escape));
+    }
 }

@@ -7,12 +7,12 @@ public enum QualityChoice { Low, Medium, High, Auto }
 
 /// <summary>
 /// Everything the settings panel sets apart from the haptics switch (which keeps its own key): the master, effects
-/// and engine volumes (0..1), the picture quality and fullscreen.
+/// and engine volumes (0..1), the picture quality, fullscreen and the key bindings.
 /// </summary>
-public sealed record SettingsValues(float Master, float Effects, float Engine, QualityChoice Quality, bool Fullscreen)
+public sealed record SettingsValues(float Master, float Effects, float Engine, QualityChoice Quality, bool Fullscreen, KeyBindings Keys)
 {
-    /// <summary>What the game plays with when nothing is stored: full volume, the quality the window chooses, a window.</summary>
-    public static readonly SettingsValues Default = new(1f, 1f, 1f, QualityChoice.Auto, false);
+    /// <summary>What the game plays with when nothing is stored: full volume, the quality the window chooses, a window, the keys it always had.</summary>
+    public static readonly SettingsValues Default = new(1f, 1f, 1f, QualityChoice.Auto, false, KeyBindings.Default);
 }
 
 /// <summary>
@@ -26,8 +26,9 @@ public sealed record SettingsOverrides(QualityChoice? Quality = null, bool? Full
 
 /// <summary>
 /// The player's settings, kept in the store under <see cref="Key"/> as one saved record
-/// ("master!1.0000000;effects!0.5000000;engine!1.0000000;quality!auto;fullscreen!False;"). A value that does not
-/// read (a volume out of 0..1, an unknown quality, a record that is no record) falls back to its default, with
+/// ("master!1.0000000;effects!0.5000000;engine!1.0000000;quality!auto;fullscreen!False;steer-up!Up,W;...;pause!P,;").
+/// A value that does not read (a volume out of 0..1, an unknown quality, a key that cannot be bound or is bound
+/// twice, a record that is no record) falls back to its default, with
 /// one warning naming each; the record itself is left as it is until the player changes a setting, when it is
 /// first kept as "Settings (unreadable)". <see cref="Current"/> is what this run uses: the stored values with the
 /// command line's <see cref="Overrides"/> over them.
@@ -102,6 +103,7 @@ public static class GameSettings
             Master = Clamp(after.Master), Effects = Clamp(after.Effects), Engine = Clamp(after.Engine),
             Quality = after.Quality != before.Quality ? after.Quality : stored.Quality,
             Fullscreen = after.Fullscreen != before.Fullscreen ? after.Fullscreen : stored.Fullscreen,
+            Keys = after.Keys,
         };
         _overrides = _overrides with
         {
@@ -147,8 +149,14 @@ public static class GameSettings
             try { states = Serializer.Read(text); }
             catch (Exception e) when (e is IndexOutOfRangeException or ArgumentException) { faults.Add($"\"{text}\" is not a saved record"); }
         }
+        var keys = new Dictionary<string, string?>();
         foreach (var (name, value) in states ?? new StatesDictionary())
         {
+            if (KeyBindings.Actions.Any(a => a.Action == name))
+            {
+                keys[name] = value;
+                continue;
+            }
             switch (name)
             {
                 case MasterEntry: s = s with { Master = Volume(name, value, faults, s.Master) }; break;
@@ -165,6 +173,7 @@ public static class GameSettings
                 default: faults.Add($"\"{name}\" is no setting"); break;
             }
         }
+        s = s with { Keys = KeyBindings.Read(keys, faults) };
         if (faults.Count == 0) return (s, false);
         Log.Warning($"the settings record \"{Key}\" does not read ({string.Join("; ", faults)}): those settings are at their defaults; the record is kept as it is until a setting is changed");
         return (s, true);
@@ -187,6 +196,7 @@ public static class GameSettings
             { QualityEntry, Name(s.Quality) },
             { FullscreenEntry, SerializationUtils.FromObjectToString(s.Fullscreen) },
         };
+        foreach (var (action, _) in KeyBindings.Actions) states.Add(action, s.Keys.Text(action));
         return Serializer.Write(states);
     }
 }

@@ -10,8 +10,9 @@ public static class SettingsAssembly
 {
     public const string OpenerName = ScreenButtons.SettingsButton;
 
-    const float RowWidth = 900f, RowHeight = 96f, RowTop = 0.745f, RowGap = 0.058f;
-    const float FrameCentre = 0.5f, FrameHeight = 1240f;
+    const float RowWidth = 900f, RowHeight = 84f, RowTop = 0.852f, RowGap = 0.047f;
+    const float KeysCaption = 0.568f, KeysTop = 0.524f, ResetY = 0.19f, MessageY = 0.143f, CloseY = 0.088f;
+    const float FrameCentre = 0.49f, FrameHeight = 1720f;
 
     static readonly (string Setting, string Title, bool Volume)[] Lines =
     [
@@ -47,8 +48,19 @@ public static class SettingsAssembly
             Row(content.Node, setting, title, volume, RowTop - i * RowGap);
         }
 
-        float closeY = FrameCentre - FrameHeight / 2 / 1920f + 0.05f;
-        panel._closeButton = UiPieces.CloseButton(content.Node, closeY);
+        var caption = UiPieces.Label("Keys", content.Node, new Vector2(0.5f, KeysCaption), new Vector2(900, 60), "Keys  (Esc always pauses and backs out)", 40);
+        caption.Color = Palette.UiText.WithAlpha(0.85f);
+        for (int i = 0; i < KeyBindings.Actions.Length; i++)
+        {
+            var (action, title) = KeyBindings.Actions[i];
+            KeyRow(content.Node, action, title, KeysTop - i * RowGap);
+        }
+        var reset = UiPieces.Picture("Reset", content.Node, new Vector2(0.5f, ResetY), new Vector2(420, 96), ArtTextures.Button);
+        UiPieces.Label("Text", reset.Node, new Vector2(0.5f), new Vector2(400, 86), "Reset keys", 48);
+        panel._resetButton = reset.AddComponent<Button>();
+        panel._message = UiPieces.Label("Message", content.Node, new Vector2(0.5f, MessageY), new Vector2(920, 60), "", 38);
+        panel._message.Color = Palette.Warning;
+        panel._closeButton = UiPieces.CloseButton(content.Node, CloseY);
 
         panel._selection = UiPieces.Selection(content.Node);
         content.SetActive(false);
@@ -87,6 +99,25 @@ public static class SettingsAssembly
             var face = UiPieces.Picture("Choice", rect.Node, new Vector2(0.76f, 0.5f), new Vector2(400, 88), ArtTextures.Button);
             row._value = UiPieces.Label("Value", face.Node, new Vector2(0.5f), new Vector2(380, 80), "", 46);
             row._plus = face.AddComponent<Button>();
+        }
+    }
+
+    static void KeyRow(Node parent, string action, string title, float y)
+    {
+        var rect = RectNode.Create("Keys " + action, parent, new Vector2(RowWidth, RowHeight));
+        rect.SetAnchors(new Vector2(0.5f, y));
+        var row = rect.Object.AddComponent<KeyBindingRow>();
+        row._action = action;
+        var name = UiPieces.Label("Name", rect.Node, new Vector2(0.2f, 0.5f), new Vector2(340, 80), title, 46);
+        name.Alignment = TextAlignment.Left;
+        row._slots = new Button[KeyBindings.Slots];
+        row._labels = new TextLabel[KeyBindings.Slots];
+        for (int s = 0; s < KeyBindings.Slots; s++)
+        {
+            var face = UiPieces.Picture("Key " + (s + 1), rect.Node, new Vector2(0.62f + 0.24f * s, 0.5f), new Vector2(200, 76), ArtTextures.Bar);
+            face.Color = Palette.UiShadow.WithAlpha(0.55f);
+            row._labels[s] = UiPieces.Label("Text", face.Node, new Vector2(0.5f), new Vector2(190, 70), "", 38);
+            row._slots[s] = face.AddComponent<Button>();
         }
     }
 

@@ -4,10 +4,12 @@ using ZamoGames;
 
 /// <summary>
 /// The settings: a panel opened by the "Settings" button on the start screen, and from the window's pause screen,
-/// with the volumes, haptics, quality and fullscreen (see <see cref="SettingsRow"/>). Each change is applied and
-/// saved at once. The keyboard and the gamepad move a selection through the rows (<see cref="Move"/>), change
-/// the selected one (<see cref="Side"/>, <see cref="Confirm"/>) and close it (<see cref="Back"/>); a close button
-/// follows the last row.
+/// with the volumes, haptics, quality and fullscreen (see <see cref="SettingsRow"/>), then the keys of each
+/// rebindable action (see <see cref="KeyBindingRow"/>) and a reset of them. Each change is applied and saved at
+/// once. The keyboard and the gamepad move a selection through the rows (<see cref="Move"/>), change the selected
+/// one or pick a key's slot (<see cref="Side"/>), press it (<see cref="Confirm"/>) and close the panel
+/// (<see cref="Back"/>). Pressing a key's slot waits for the next key (<see cref="Capture"/>); Esc backs out of
+/// that wait, always. A line under the keys says what a rebinding did (a swap) or why it was refused.
 /// </summary>
 public sealed class SettingsPanel : Singleton<SettingsPanel>
 {
@@ -20,9 +22,13 @@ public sealed class SettingsPanel : Singleton<SettingsPanel>
     [SceneData] internal Button _closeButton = null!;
     [SceneData] internal RectNode _selection = null!;
     [SceneData] internal SceneObject _startHint = null!;
+    [SceneData] internal Button _resetButton = null!;
+    [SceneData] internal TextLabel _message = null!;
 
     readonly List<SettingsRow> _rows = new();
-    int _selected;
+    readonly List<KeyBindingRow> _keyRows = new();
+    int _selected, _slot;
+    KeyBindingRow? _waiting;
 
     static SettingsPanel? _opened;
 
@@ -38,8 +44,20 @@ public sealed class SettingsPanel : Singleton<SettingsPanel>
         Instance is { } s && (s.IsOpen || UiPointer.TargetOf(UiPointer.Raycast(Input.PointerPosition)) == s._startButton);
 
     public IReadOnlyList<SettingsRow> Rows => _rows;
-    /// <summary>The selected row; one past the last is the close button.</summary>
+    public IReadOnlyList<KeyBindingRow> KeyRows => _keyRows;
+    /// <summary>
+    /// The selected line: the settings' rows, then the keys' rows, then the reset of the keys and the close button;
+    /// on a keys' row <see cref="SelectedSlot"/> says which of its keys.
+    /// </summary>
     public int Selected => _selected;
+    public int SelectedSlot => _slot;
+    /// <summary>Whether the panel waits for a key to bind.</summary>
+    public bool IsCapturing => _waiting != null;
+    public string Message => _message.Text;
+
+    int KeysFrom => _rows.Count;
+    int ResetAt => _rows.Count + _keyRows.Count;
+    int Count => ResetAt + 2;
 
     protected override void OnCreate()
     {
@@ -51,6 +69,18 @@ public sealed class SettingsPanel : Singleton<SettingsPanel>
             if (r._minus != null) r._minus.ClickEvent += () => Select(r);
             r._plus.ClickEvent += () => Select(r);
         }
+        _panel.GetComponentsInChildren(_keyRows, includeInactive: true);
+        foreach (var row in _keyRows)
+            for (int slot = 0; slot < row._slots.Length; slot++)
+            {
+                var (r, s) = (row, slot);
+                r._slots[s].ClickEvent += () =>
+                {
+                    (_selected, _slot) = (KeysFrom + _keyRows.IndexOf(r), s);
+                    BeginCapture();
+                };
+            }
+        _resetButton.ClickEvent += ResetKeys;
         _startButton.ClickEvent += Open;
         _closeButton.ClickEvent += Close;
     }
@@ -58,7 +88,8 @@ public sealed class SettingsPanel : Singleton<SettingsPanel>
     public void Open()
     {
         if (IsOpen) return;
-        _selected = 0;
+        (_selected, _slot, _waiting) = (0, 0, null);
+        _message.Text = "";
         _opened = this;
         Audio.Play(SoundBank.Click, ClickVolume);
         _panel.SetActive(true);
@@ -69,43 +100,94 @@ public sealed class SettingsPanel : Singleton<SettingsPanel>
     {
         if (!IsOpen) return;
         Audio.Play(SoundBank.Click, ClickVolume);
+        _waiting = null;
         _panel.SetActive(false);
     }
 
-    /// <summary>Moves the selection by <paramref name="step"/> rows, through the close button, wrapping round.</summary>
+    /// <summary>Moves the selection by <paramref name="step"/> lines, through the reset and the close button, wrapping round.</summary>
     public void Move(int step)
     {
-        int count = _rows.Count + 1;
-        _selected = ((_selected + step) % count + count) % count;
+        if (IsCapturing) return;
+        _selected = ((_selected + step) % Count + Count) % Count;
         Refresh();
     }
 
-    /// <summary>Left or right on the selected row: a volume down or up, a choice back or on.</summary>
+    /// <summary>Left or right on the selected line: a volume down or up, a choice back or on, a key's slot.</summary>
     public void Side(int step)
     {
-        if (step == 0 || _selected >= _rows.Count) return;
-        _rows[_selected].Step(step);
-        Changed();
+        if (step == 0 || IsCapturing) return;
+        if (_selected < KeysFrom)
+        {
+            _rows[_selected].Step(step);
+            Changed();
+        }
+        else if (_selected < ResetAt)
+        {
+            _slot = Math.Clamp(_slot + step, 0, KeyBindings.Slots - 1);
+            Refresh();
+        }
     }
 
-    /// <summary>Enter or A: presses the selected row (or the close button).</summary>
+    /// <summary>Enter or A: presses the selected line (a key's slot then waits for a key).</summary>
     public void Confirm()
     {
-        if (_selected >= _rows.Count)
+        if (IsCapturing) return;
+        if (_selected < KeysFrom)
+        {
+            _rows[_selected].Press();
+            Changed();
+        }
+        else if (_selected < ResetAt) BeginCapture();
+        else if (_selected == ResetAt) ResetKeys();
+        else Close();
+    }
+
+    /// <summary>Esc or B: backs out of waiting for a key, else closes the settings.</summary>
+    public void Back()
+    {
+        if (!IsCapturing)
         {
             Close();
             return;
         }
-        _rows[_selected].Press();
+        _waiting = null;
+        _message.Text = "";
         Changed();
     }
 
-    /// <summary>Esc or B: closes the settings.</summary>
-    public void Back() => Close();
+    void BeginCapture()
+    {
+        _waiting = _keyRows[_selected - KeysFrom];
+        _message.Text = $"Press a key for {KeyBindings.TitleOf(_waiting.Action).ToLowerInvariant()} (Esc: keep it)";
+        Changed();
+    }
+
+    /// <summary>
+    /// The key pressed while the panel waits for one, named as <see cref="KeyBindings.Names"/> names keys: it is
+    /// bound (or refused, and the line says why). Nothing happens while the panel does not wait.
+    /// </summary>
+    public void Capture(string key)
+    {
+        if (_waiting is not { } row) return;
+        var (bindings, said) = GameSettings.Current.Keys.Bind(row.Action, _slot, key);
+        _waiting = null;
+        if (!ReferenceEquals(bindings, GameSettings.Current.Keys)) GameSettings.Change(s => s with { Keys = bindings });
+        _message.Text = said ?? "";
+        Changed();
+    }
+
+    void ResetKeys()
+    {
+        _selected = ResetAt;
+        if (!GameSettings.Current.Keys.Equals(KeyBindings.Default)) GameSettings.Change(s => s with { Keys = KeyBindings.Default });
+        _message.Text = "Keys reset";
+        Changed();
+    }
 
     void Select(SettingsRow row)
     {
         _selected = _rows.IndexOf(row);
+        _waiting = null;
         Changed();
     }
 
@@ -119,7 +201,11 @@ public sealed class SettingsPanel : Singleton<SettingsPanel>
     void Refresh()
     {
         foreach (var row in _rows) row.Show();
-        var target = _selected < _rows.Count ? _rows[_selected].Node : _closeButton.Node;
+        var keys = GameSettings.Current.Keys;
+        foreach (var row in _keyRows) row.Show(keys, row == _waiting ? _slot : -1);
+        var target = _selected < KeysFrom ? _rows[_selected].Node
+            : _selected < ResetAt ? _keyRows[_selected - KeysFrom]._slots[_slot].Node
+            : _selected == ResetAt ? _resetButton.Node : _closeButton.Node;
         UiPieces.Highlight(_selection, target, new Vector2(24, 16));
     }
 

@@ -23,11 +23,13 @@ public class GameSettingsTests : IDisposable
         string path = Path.Combine(_dir, "prefs.db");
         PrefsStore.Open(path);
         Assert.Equal(SettingsValues.Default, GameSettings.Current);
-        GameSettings.Change(s => s with { Master = 0.5f, Effects = 0.4f, Engine = 0.2f, Quality = QualityChoice.Low, Fullscreen = true });
+        var keys = KeyBindings.Default.Bind(KeyBindings.Drop, 1, "B").Bindings;
+        GameSettings.Change(s => s with { Master = 0.5f, Effects = 0.4f, Engine = 0.2f, Quality = QualityChoice.Low, Fullscreen = true, Keys = keys });
         PrefsStore.Close();
 
         PrefsStore.Open(path);
-        Assert.Equal(new SettingsValues(0.5f, 0.4f, 0.2f, QualityChoice.Low, true), GameSettings.Current);
+        Assert.Equal(new SettingsValues(0.5f, 0.4f, 0.2f, QualityChoice.Low, true, keys), GameSettings.Current);
+        Assert.Equal("Space,B", GameSettings.Current.Keys.Text(KeyBindings.Drop));
         var speakers = new RecordingAudio();
         using var f = new FlowFixture(FlowFixture.Catalogue(1, 1), memoryStore: false);
         Audio.Backend = speakers;
@@ -93,7 +95,7 @@ public class GameSettingsTests : IDisposable
 
         // Another setting changed: the stored quality and fullscreen stay the player's own.
         GameSettings.Change(s => s with { Master = 0.6f });
-        Assert.Equal(new SettingsValues(0.6f, 1f, 1f, QualityChoice.High, false), GameSettings.Stored);
+        Assert.Equal(new SettingsValues(0.6f, 1f, 1f, QualityChoice.High, false, KeyBindings.Default), GameSettings.Stored);
         Assert.Equal(QualityChoice.Low, GameSettings.Current.Quality);
 
         // The quality set in the panel is the player's from now on, in this run and the next.

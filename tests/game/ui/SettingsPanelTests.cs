@@ -70,4 +70,39 @@ public class SettingsPanelTests : IDisposable
         panel.Back();
         Assert.False(panel.IsOpen);
     }
+
+    [Fact]
+    public void AKeysSlot_WaitsForAKey_EscBacksOut_AKeyBindsOrIsRefusedWithItsReason_AndResetRestores()
+    {
+        var panel = Open();
+        panel.Move(panel.Rows.Count + 1);   // steer down
+        panel.Side(1);                      // its second key
+        panel.Confirm();
+        Assert.True(panel.IsCapturing);
+        Assert.Equal("press a key", panel.KeyRows[1].KeyText(1));
+        panel.Move(1);
+        panel.Back();
+        Assert.False(panel.IsCapturing);
+        Assert.True(panel.IsOpen);
+        Assert.Equal(KeyBindings.Default, GameSettings.Current.Keys);
+
+        panel.Confirm();
+        panel.Capture("Enter");
+        Assert.Equal("Enter cannot be bound: it presses the panels' buttons", panel.Message);
+        Assert.Equal("S", panel.KeyRows[1].KeyText(1));
+        panel.Confirm();
+        panel.Capture("Space");
+        Assert.Equal("Space moved here from drop bombs, which takes S", panel.Message);
+        Assert.Equal(("Space", "S"), (panel.KeyRows[1].KeyText(1), panel.KeyRows[4].KeyText(0)));
+        Assert.Contains("steer-down!Down,Space;", PrefsStore.GetString(GameSettings.Key));
+
+        // A click on a slot waits for its key too; the reset button puts every key back.
+        panel.KeyRows[6]._slots[1].Click();
+        Assert.True(panel.IsCapturing);
+        panel.Capture("B");
+        Assert.Equal("P,B", GameSettings.Current.Keys.Text(KeyBindings.Pause));
+        panel._resetButton.Click();
+        Assert.Equal(KeyBindings.Default, GameSettings.Current.Keys);
+        Assert.Equal("Keys reset", panel.Message);
+    }
 }
