@@ -54,10 +54,11 @@ public static partial class CombatBenches
         var rng = new Random(5);
         var pieces = Enumerable.Range(0, 300).Select(i => (Mesh: MeshBuilder.Sphere(0.3f, 5, 3),
             World: Matrix4x4.CreateFromYawPitchRoll(rng.NextSingle() * 6, rng.NextSingle() * 6, 0) * Matrix4x4.CreateTranslation(rng.NextSingle() * 20, 0, rng.NextSingle() * 20))).ToList();
-        var batch = new DynamicBatch();
+        var options = new RenderOptions();
+        var batch = new DynamicBatch(options);
         double Gather(bool keep)
         {
-            DynamicBatch.KeepCorners = keep;
+            options.KeepCorners = keep;
             long t0 = Stopwatch.GetTimestamp();
             for (int frame = 0; frame < 50; frame++)
             {
@@ -67,7 +68,6 @@ public static partial class CombatBenches
             return Stopwatch.GetElapsedTime(t0).TotalMilliseconds / 50;
         }
         var (kept, transformed) = StoreBenches.Interleave(() => Gather(true), () => Gather(false));
-        DynamicBatch.KeepCorners = true;
         return new BenchResult(StoreBenches.Median(kept), 0,
             $"per frame: kept {StoreBenches.Spread(kept)}, transformed {StoreBenches.Spread(transformed)} ms (min/median/max), {pieces.Sum(p => p.Mesh.TriangleCount)} triangles");
     }
@@ -464,7 +464,7 @@ public static partial class CombatBenches
         var passes = new Dictionary<string, List<double>>();
         var order = new List<string>();
         long last = 0;
-        WorldRenderer.Probe = name =>
+        RenderBenches.Render.Probe = name =>
         {
             Raylib_cs.Rlgl.DrawRenderBatchActive();
             finish();
@@ -477,7 +477,7 @@ public static partial class CombatBenches
             last = now;
         };
         for (int i = 0; i < 40; i++) { last = 0; host.Frame(engine); }
-        WorldRenderer.Probe = null;
+        RenderBenches.Render.Probe = null;
         Console.WriteLine("passes, each finished (ms):\n   " + string.Join("\n   ", order.Select(n => $"{n} {RenderBenches.Median(passes[n]):F2}")));
 
         host.Present();
@@ -519,9 +519,9 @@ public static partial class CombatBenches
                 switch (what)
                 {
                     case "msaa": GlExtras.SetMultisampling(!on); break;
-                    case "no-flush": MeshPass.FlushAfterOpaque = !on; break;
+                    case "no-flush": RenderBenches.Render.FlushAfterOpaque = !on; break;
                     case "present-late": host.PresentLate = on; break;
-                    case "corner-cache": DynamicBatch.KeepCorners = on; break;
+                    case "corner-cache": RenderBenches.Render.KeepCorners = on; break;
                     case "bloom":
                         // The afterburner's bloom, at full strength at once.
                         var effect = Scene.FindFirst<PostProcessingEffect>()!;
@@ -553,7 +553,7 @@ public static partial class CombatBenches
                 if (round % 2 == 1) pairs.Add(onList[^1] - off[^1]);
             }
             Set(false);
-            if (what == "corner-cache") DynamicBatch.KeepCorners = true;
+            if (what == "corner-cache") RenderBenches.Render.KeepCorners = true;
             double a = RenderBenches.Median(off), b = RenderBenches.Median(onList);
             pairs.Sort();
             return new BenchResult(b, 0, $"{what}: without the change {a:F2} ms, with it {b:F2} ms ({b - a:+0.00;-0.00} ms); " +

@@ -71,8 +71,11 @@ public static class RenderBenches
     static bool _startTap;
     static WindowHost? _host;
 
+    /// <summary>The drawing switches of <see cref="Host"/>, which the experiments flip between rounds.</summary>
+    internal static readonly RenderOptions Render = new();
+
     /// <summary>One window for all of them: the native window library does not take well to being opened again and again.</summary>
-    internal static WindowHost Host => _host ??= GameWindow.Open(new WindowOptions { Uncapped = true, Frames = int.MaxValue }, readsDevices: false);
+    internal static WindowHost Host => _host ??= GameWindow.Open(new WindowOptions { Uncapped = true, Frames = int.MaxValue, Render = Render }, readsDevices: false);
 
     /// <summary>Whole frames (engine step, world, effects, HUD, buffer swap) in flight over the scene.</summary>
     static BenchResult WholeFrame(Action build, string shot)
@@ -181,7 +184,7 @@ public static class RenderBenches
     /// </summary>
     internal sealed class PlainLoop : IDisposable
     {
-        readonly GpuResources _gpu = new();
+        readonly GpuResources _gpu = new(Render);
         readonly LitShaders _shaders = new();
         readonly HudFont _font = new(FontFinder.Find());
         readonly FlatPass _flat;
@@ -221,7 +224,7 @@ public static class RenderBenches
                 DrawOne(r, world);
             }
             // The same hand-over as ours: the opaque world goes on to be filled before the see-through passes.
-            if (MeshPass.FlushAfterOpaque) GlExtras.Flush();
+            if (Render.FlushAfterOpaque) GlExtras.Flush();
             _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();

@@ -17,7 +17,7 @@ public static class TweenBenches
                 Tween.To(() => values[k], v => values[k] = v, 1f, 0.5f + i % 7 * 0.1f).SetLoops(-1, LoopType.Yoyo);
             }
             run.Step(); // their start moment
-            return BenchMain.Measure(() => TweenRunner.Update(manual: false, 1f / 60f, 1f / 60f), 200, 2000,
+            return BenchMain.Measure(() => run.Engine.Context.Tweens.Update(manual: false, 1f / 60f, 1f / 60f), 200, 2000,
                 $"{Tween.ActiveCount} live");
         });
 
@@ -69,7 +69,7 @@ public static class TweenBenches
             var p = new System.Numerics.Vector2(300, 500);
             return BenchMain.Measure(() =>
             {
-                UiPointer.Dispatch();
+                UiPointer.Dispatch(run.Engine.Context.UiPointer);
                 UiPointer.Raycast(p);
             }, 200, 2000);
         });

@@ -297,6 +297,7 @@ public static class Launcher
         try
         {
             var scene = BuildScene(o);
+            host.Play(scene?.Actions);
             panel = new SceneObject("DebugPanel").AddComponent<ExposedMethodsPanel>();
             panel.RunAtStart(o.Invokes);
             int frames = host.Run(engine);

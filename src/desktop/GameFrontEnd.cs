@@ -6,14 +6,14 @@ namespace Skyraid.Desktop;
 
 /// <summary>
 /// The game's side of the window: its icon and title card from the game's art, and its devices — the mouse as the
-/// primary pointer, the keyboard and a gamepad mapped onto the game's keys and buttons, Esc/P (or Start) to pause,
-/// M to turn the sound on or off, and the pause screen's button into the settings.
+/// primary pointer, the keyboard and a gamepad mapped onto the player's actions (<see cref="KeyboardMap"/>), Esc/P
+/// (or Start) to pause, M to turn the sound on or off; the pause screen's button into the settings, whose keys
+/// it works itself while they are open.
 /// </summary>
 sealed class GameFrontEnd : IWindowFrontEnd
 {
     readonly GamepadControls _pad = new();
     WindowInput? _input;
-    Pause? _pause;
     TitleCard? _title;
     Action? _writeKeys;
 
@@ -27,7 +27,6 @@ sealed class GameFrontEnd : IWindowFrontEnd
         _input = new WindowInput(pause);
         _title = new TitleCard();
         OfferSettings(pause);
-        _pause = pause;
     }
 
     /// <summary>The pause screen's way into the settings; open, they stand in for it until closed.</summary>
@@ -41,53 +40,53 @@ sealed class GameFrontEnd : IWindowFrontEnd
 
     public Texture DefaultParticleTexture => ArtTextures.SoftDot;
 
+    /// <summary>The game's actions, written from the keys and the gamepad (null: a scene without them, such as a demo).</summary>
+    internal PlayerActions? Actions { get; set; }
+
+    ActionFrame _keys;
+
+    // The pause and the sound switch are read even while the bot plays: they are the window's, not the player's hands.
     public bool ReadKeys(Engine engine, bool readsDevices)
     {
         _pad.Update(readsDevices ? ReadGamepad() : default);
-        if (Keyboard.IsPressed(PhysicalKey.M)) engine.Post(KeyboardButtons.FlipSound);
-        // Esc closes an open hangar instead (through its keys below); open settings hold the pause they were
-        // opened from, and their Esc goes back to it.
-        return !SettingsPanel.IsOpenNow &&
-               ((Keyboard.IsPressed(PhysicalKey.Escape) && !HangarPanel.IsOpenNow) || Keyboard.IsPressed(PhysicalKey.P) || _pad.StartPressed);
+        _keys = KeyboardMap.Actions(_pad, Actions);
+        if (SettingsPanel.OpenNow is { } settings)
+        {
+            // The open settings take the keys: the game's actions press nothing (not even the pause) but the sound switch.
+            _settingsKeys = SettingsKeys.Read(PressedNow, _pad, settings.IsCapturing);
+            engine.Post(_applySettings ??= ApplySettings);
+            _keys = new ActionFrame(SoundTogglePressed: _keys.SoundTogglePressed && !settings.IsCapturing);
+        }
+        return WindowInput.WindowKeys(Actions, _keys);
     }
+
+    SettingsKeys _settingsKeys;
+    Action? _applySettings, _openSettings;
+    static readonly Func<PhysicalKey, bool> PressedNow = Keyboard.IsPressed;
+
+    // In the coming step, as the panel's buttons are pressed by a click.
+    void ApplySettings()
+    {
+        if (SettingsPanel.OpenNow is { } settings) _settingsKeys.ApplyTo(settings);
+    }
+
+    static void OpenSettings() => SettingsPanel.Instance?.Open();
 
     public void WriteInput(Engine engine, int width, int height)
     {
         var pointer = Mouse.Pointer(width, height);
-        bool enter = Pressed(PhysicalKey.Enter) || Pressed(PhysicalKey.KpEnter);
         var frame = new DeviceFrame
         {
             Pointer = pointer,
             PointerDown = Mouse.LeftDown,
             ClickPressed = Mouse.LeftPressed || _pad.APressed,
-            DropPressed = Pressed(PhysicalKey.Space),
-            DropHeld = Keyboard.IsDown(PhysicalKey.Space) || _pad.AHeld,
-            AfterburnerPressed = Pressed(PhysicalKey.LeftShift) || Pressed(PhysicalKey.RightShift) || Pressed(PhysicalKey.E) || _pad.AfterburnerPressed,
-            EnterPressed = enter,
-            PadAPressed = _pad.APressed,
             Stick = _pad.Stick,
-            Hangar = new KeyboardButtons.HangarKeys(HangarStep() + _pad.StickStep,
-                Pressed(PhysicalKey.Escape) || _pad.BPressed, Pressed(PhysicalKey.H) || _pad.YPressed),
-            Settings = new KeyboardButtons.SettingsKeys(Step(PhysicalKey.Down, PhysicalKey.S, PhysicalKey.Up, PhysicalKey.W) + _pad.StickRowStep,
-                Step(PhysicalKey.Right, PhysicalKey.D, PhysicalKey.Left, PhysicalKey.A) + _pad.StickSideStep, Pressed(PhysicalKey.Escape) || _pad.BPressed,
-                SettingsPanel.OpenNow is { IsCapturing: true } ? KeyNames.Pressed(PressedNow) : null),
-            OpenSettings = _pause is { IsPaused: true } p && (enter || _pad.YPressed || (Mouse.LeftPressed && p.IsOnButton(pointer, width, height))),
+            Actions = _keys,
+            OpenSettings = _input is { Pause.IsPaused: true } input && !input.Pause.IsAside &&
+                           (Keyboard.IsPressed(PhysicalKey.Enter) || Keyboard.IsPressed(PhysicalKey.KpEnter) || _pad.YPressed ||
+                            (Mouse.LeftPressed && input.Pause.IsOnButton(pointer, width, height))),
         };
-        _input?.Write(engine, frame, new Vector2(width / 2f, height / 2f), _writeKeys ??= KeyboardMap.WriteKeys);
-    }
-
-    static bool Pressed(PhysicalKey key) => Keyboard.IsPressed(key);
-    static readonly Func<PhysicalKey, bool> PressedNow = Keyboard.IsPressed;
-
-    /// <summary>1 when a key of the first pair went down this frame, -1 for the second pair (the settings' rows and values).</summary>
-    static int Step(PhysicalKey more, PhysicalKey more2, PhysicalKey less, PhysicalKey less2) =>
-        (Pressed(more) || Pressed(more2) ? 1 : 0) - (Pressed(less) || Pressed(less2) ? 1 : 0);
-
-    static int HangarStep()
-    {
-        bool Either(PhysicalKey a, PhysicalKey b) => Pressed(a) || Pressed(b);
-        return (Either(PhysicalKey.Down, PhysicalKey.S) || Either(PhysicalKey.Right, PhysicalKey.D) ? 1 : 0)
-               - (Either(PhysicalKey.Up, PhysicalKey.W) || Either(PhysicalKey.Left, PhysicalKey.A) ? 1 : 0);
+        if (_input?.Write(Actions, frame, _writeKeys ??= KeyboardMap.WriteKeys) == true) engine.Post(_openSettings ??= OpenSettings);
     }
 
     public void Dispose() => _title?.Dispose();

@@ -24,6 +24,8 @@ sealed class GamepadControls
     /// <summary>B alone went down (the hangar's close), and Y (its opener).</summary>
     public bool BPressed { get; private set; }
     public bool YPressed { get; private set; }
+    /// <summary>Whether A's press went to the panel's button rather than the drop-bomb button (the key map chooses).</summary>
+    public bool AConfirms { get; set; }
     /// <summary>A step of the stick this frame for a list: 1 when it went down or right past half way, -1 up or left, else 0.</summary>
     public int StickStep { get; private set; }
 

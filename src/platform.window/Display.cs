@@ -98,23 +98,6 @@ public static partial class Display
     internal static bool HasOpenGl(DisplayConnection connection) =>
         connection.Handle == IntPtr.Zero || XQueryExtension(connection.Handle, "GLX", out _, out _, out _) != 0;
 
-    [LibraryImport("libc", EntryPoint = "pipe")]
-    private static unsafe partial int Pipe(int* fds);
-
-    [LibraryImport("libc", EntryPoint = "dup")]
-    private static partial int Dup(int fd);
-
-    [LibraryImport("libc", EntryPoint = "dup2")]
-    private static partial int Dup2(int fd, int target);
-
-    [LibraryImport("libc", EntryPoint = "close")]
-    private static partial int CloseFd(int fd);
-
-    [LibraryImport("libc", EntryPoint = "read")]
-    private static unsafe partial nint ReadFd(int fd, byte* buffer, nint count);
-
-    const int StdErr = 2;
-
     /// <summary>
     /// XOpenDisplay prints a server's refusal ("Authorization required, …") on stderr itself; we catch those words
     /// so that the player gets them in our one line instead of a stray line before it.
@@ -122,22 +105,22 @@ public static partial class Display
     static unsafe (IntPtr, string) XOpen(string name)
     {
         int* fds = stackalloc int[2];
-        if (Pipe(fds) != 0) return (XOpenDisplay(name), "");
-        int saved = Dup(StdErr);
-        Dup2(fds[1], StdErr);
+        if (Libc.Pipe(fds) != 0) return (XOpenDisplay(name), "");
+        int saved = Libc.Dup(Libc.StdErr);
+        Libc.Dup2(fds[1], Libc.StdErr);
         IntPtr display;
         try { display = XOpenDisplay(name); }
         finally
         {
-            Dup2(saved, StdErr);
-            CloseFd(saved);
-            CloseFd(fds[1]);
+            Libc.Dup2(saved, Libc.StdErr);
+            Libc.Close(saved);
+            Libc.Close(fds[1]);
         }
         var said = new List<byte>();
         byte* buffer = stackalloc byte[512];
-        for (nint n; (n = ReadFd(fds[0], buffer, 512)) > 0;)
+        for (nint n; (n = Libc.Read(fds[0], buffer, 512)) > 0;)
             for (int i = 0; i < n; i++) said.Add(buffer[i]);
-        CloseFd(fds[0]);
+        Libc.Close(fds[0]);
         return (display, string.Join("; ", System.Text.Encoding.UTF8.GetString(said.ToArray())
             .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)));
     }

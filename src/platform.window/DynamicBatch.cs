@@ -13,15 +13,27 @@ namespace Skyraid.Window;
 /// </summary>
 sealed unsafe class DynamicBatch : IDisposable
 {
-    Vector3[] _positions = new Vector3[1024];
-    Vector3[] _normals = new Vector3[1024];
-    Vector2[] _uvs = new Vector2[1024];
-    byte[] _colors = new byte[1024 * 4];
+    // What a batch gathers lives only until it is drawn, so its lists are lent from a pool all batches share: a
+    // coin or a missile brings a material (and so a batch) of its own, and a new batch then costs no new lists.
+    sealed class Gathered(int capacity)
+    {
+        public readonly Vector3[] Positions = new Vector3[capacity], Normals = new Vector3[capacity];
+        public readonly Vector2[] Uvs = new Vector2[capacity];
+        public readonly byte[] Colors = new byte[capacity * 4];
+        public int Capacity => Positions.Length;
+    }
+
+    static readonly Stack<Gathered>?[] FreeLists = new Stack<Gathered>?[32];
+    const int SmallestLists = 1024;
+    Gathered? _lists;
     int _count;
     // One buffer for each time the batch is drawn in a frame: refilling a buffer that an earlier draw of the frame
     // still reads makes a software rasteriser finish all it was given first, and the frame waits for it.
     readonly List<(RlMesh Mesh, int Capacity)> _buffers = new();
     int _used;
+    readonly RenderOptions _options;
+
+    public DynamicBatch(RenderOptions options) => _options = options;
 
     public int VertexCount => _count;
     /// <summary>The frame of the pass that last gathered into this batch.</summary>
@@ -40,7 +52,25 @@ sealed unsafe class DynamicBatch : IDisposable
     }
 
     /// <summary>Forgets what was gathered without drawing it (for measuring the gathering alone).</summary>
-    internal void Discard() => _count = 0;
+    internal void Discard()
+    {
+        _count = 0;
+        GiveBackLists();
+    }
+
+    void GiveBackLists()
+    {
+        if (_lists == null) return;
+        (FreeLists[BitOperations.Log2((uint)_lists.Capacity)] ??= new Stack<Gathered>()).Push(_lists);
+        _lists = null;
+    }
+
+    static Gathered RentLists(int needed)
+    {
+        int bucket = BitOperations.Log2((uint)Math.Max(needed, SmallestLists) - 1) + 1;
+        var free = FreeLists[bucket];
+        return free is { Count: > 0 } ? free.Pop() : new Gathered(1 << bucket);
+    }
 
     /// <summary>A new frame: the buffers of the last one are free again (the frame before was finished at its swap).</summary>
     public void NewFrame()
@@ -111,7 +141,7 @@ sealed unsafe class DynamicBatch : IDisposable
 
     static Placed Rent(int corners)
     {
-        int bucket = System.Numerics.BitOperations.Log2((uint)Math.Max(corners, 24) - 1) + 1;
+        int bucket = BitOperations.Log2((uint)Math.Max(corners, 24) - 1) + 1;
         var free = FreeCorners[bucket];
         var p = free is { Count: > 0 } ? free.Pop() : new Placed(1 << bucket);
         p.Version = -1;
@@ -122,10 +152,7 @@ sealed unsafe class DynamicBatch : IDisposable
     }
 
     static void Return(Placed p) =>
-        (FreeCorners[System.Numerics.BitOperations.Log2((uint)p.Capacity)] ??= new Stack<Placed>()).Push(p);
-
-    /// <summary>Benchmarks switch the kept corners off to compare.</summary>
-    internal static bool KeepCorners = true;
+        (FreeCorners[BitOperations.Log2((uint)p.Capacity)] ??= new Stack<Placed>()).Push(p);
 
     public void Add(Platform.Mesh mesh, in Matrix4x4 world)
     {
@@ -134,7 +161,7 @@ sealed unsafe class DynamicBatch : IDisposable
         placed.LastUsed = _cornerFrame;
         // A mirroring placement turns the winding round; two corners swap to keep the faces outward.
         bool mirrored = world.GetDeterminant() < 0;
-        if (placed.Version != mesh.Version || placed.Mirrored != mirrored || !KeepCorners)
+        if (placed.Version != mesh.Version || placed.Mirrored != mirrored || !_options.KeepCorners)
         {
             if (placed.Capacity < corners)
             {
@@ -145,11 +172,11 @@ sealed unsafe class DynamicBatch : IDisposable
         }
         if (!placed.IsPlaced || placed.World != world) Place(mesh, world, placed);
         int n = placed.Count;
-        Reserve(_count + n);
-        Array.Copy(placed.Positions, 0, _positions, _count, n);
-        Array.Copy(placed.Normals, 0, _normals, _count, n);
-        Array.Copy(placed.Uvs, 0, _uvs, _count, n);
-        Array.Copy(placed.Colors, 0, _colors, _count * 4, n * 4);
+        var lists = Reserve(_count + n);
+        Array.Copy(placed.Positions, 0, lists.Positions, _count, n);
+        Array.Copy(placed.Normals, 0, lists.Normals, _count, n);
+        Array.Copy(placed.Uvs, 0, lists.Uvs, _count, n);
+        Array.Copy(placed.Colors, 0, lists.Colors, _count * 4, n * 4);
         _count += n;
     }
 
@@ -202,25 +229,33 @@ sealed unsafe class DynamicBatch : IDisposable
         if (_used == _buffers.Count) _buffers.Add((default, 0));
         if (_count > _buffers[_used].Capacity) Grow(_used, _count);
         var gpu = _buffers[_used++].Mesh;
-        fixed (Vector3* p = _positions) Raylib.UpdateMeshBuffer(gpu, 0, p, _count * sizeof(Vector3), 0);
-        fixed (Vector2* t = _uvs) Raylib.UpdateMeshBuffer(gpu, 1, t, _count * sizeof(Vector2), 0);
-        fixed (Vector3* nn = _normals) Raylib.UpdateMeshBuffer(gpu, 2, nn, _count * sizeof(Vector3), 0);
-        fixed (byte* cc = _colors) Raylib.UpdateMeshBuffer(gpu, 3, cc, _count * 4, 0);
+        var lists = _lists!;
+        fixed (Vector3* p = lists.Positions) Raylib.UpdateMeshBuffer(gpu, 0, p, _count * sizeof(Vector3), 0);
+        fixed (Vector2* t = lists.Uvs) Raylib.UpdateMeshBuffer(gpu, 1, t, _count * sizeof(Vector2), 0);
+        fixed (Vector3* nn = lists.Normals) Raylib.UpdateMeshBuffer(gpu, 2, nn, _count * sizeof(Vector3), 0);
+        fixed (byte* cc = lists.Colors) Raylib.UpdateMeshBuffer(gpu, 3, cc, _count * 4, 0);
         var mesh = gpu;
         mesh.VertexCount = _count;
         mesh.TriangleCount = _count / 3;
         Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
         _count = 0;
+        GiveBackLists();
     }
 
-    void Reserve(int needed)
+    /// <summary>Lists with room for <paramref name="needed"/> corners, what was gathered kept.</summary>
+    Gathered Reserve(int needed)
     {
-        if (needed <= _positions.Length) return;
-        int size = Math.Max(needed, _positions.Length * 2);
-        Array.Resize(ref _positions, size);
-        Array.Resize(ref _normals, size);
-        Array.Resize(ref _uvs, size);
-        Array.Resize(ref _colors, size * 4);
+        if (_lists != null && needed <= _lists.Capacity) return _lists;
+        var lists = RentLists(Math.Max(needed, _lists == null ? 0 : _lists.Capacity * 2));
+        if (_lists != null)
+        {
+            Array.Copy(_lists.Positions, lists.Positions, _count);
+            Array.Copy(_lists.Normals, lists.Normals, _count);
+            Array.Copy(_lists.Uvs, lists.Uvs, _count);
+            Array.Copy(_lists.Colors, lists.Colors, _count * 4);
+            GiveBackLists();
+        }
+        return _lists = lists;
     }
 
     void Grow(int slot, int needed)
@@ -246,5 +281,8 @@ sealed unsafe class DynamicBatch : IDisposable
             if (capacity > 0) Raylib.UnloadMesh(mesh);
         _buffers.Clear();
         _used = _mostUsed = 0;
+        _count = 0;
+        GiveBackLists();
+        LastFrame = 0;
     }
 }

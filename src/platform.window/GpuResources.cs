@@ -14,9 +14,6 @@ namespace Skyraid.Window;
 /// </summary>
 sealed unsafe class GpuResources : IDisposable
 {
-    /// <summary>Frames a GPU copy stays without being drawn (tests shorten it).</summary>
-    internal static int EvictAfterFrames = 180;
-
     sealed class MeshEntry
     {
         public RlMesh Plain, Instanced;
@@ -37,8 +34,11 @@ sealed unsafe class GpuResources : IDisposable
 
     public RlTexture White { get; }
 
-    public GpuResources()
+    readonly RenderOptions _options;
+
+    public GpuResources(RenderOptions options)
     {
+        _options = options;
         var image = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
         White = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
@@ -52,10 +52,10 @@ sealed unsafe class GpuResources : IDisposable
         _frame++;
         if (_frame % 60 != 0) return;
         _stale.Clear();
-        foreach (var (mesh, e) in _meshes) if (_frame - e.LastUsed > EvictAfterFrames) _stale.Add(mesh);
+        foreach (var (mesh, e) in _meshes) if (_frame - e.LastUsed > _options.EvictAfterFrames) _stale.Add(mesh);
         foreach (Platform.Mesh mesh in _stale) { Unload(_meshes[mesh]); _meshes.Remove(mesh); }
         _stale.Clear();
-        foreach (var (texture, e) in _textures) if (_frame - e.LastUsed > EvictAfterFrames) _stale.Add(texture);
+        foreach (var (texture, e) in _textures) if (_frame - e.LastUsed > _options.EvictAfterFrames) _stale.Add(texture);
         foreach (Platform.Texture texture in _stale) { Raylib.UnloadTexture(_textures[texture].Gpu); _textures.Remove(texture); }
     }
 

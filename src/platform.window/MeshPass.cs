@@ -42,19 +42,21 @@ sealed class MeshPass : IDisposable
     readonly List<Platform.Material> _staleMaterials = new();
     readonly Stack<DynamicBatch> _spare = new();
     const int SpareBatches = 8;
+    // Batches let go beyond those, their GPU buffers freed: the next new materials take them instead of new ones.
+    readonly Stack<DynamicBatch> _emptied = new();
+    readonly RenderOptions _options;
     int _frame;
 
-    public MeshPass(GpuResources gpu, LitShaders shaders)
+    public MeshPass(GpuResources gpu, LitShaders shaders, RenderOptions options)
     {
         _gpu = gpu;
         _shaders = shaders;
+        _options = options;
     }
 
     /// <summary>Draw calls issued by the last <see cref="Draw"/>.</summary>
     public int DrawCalls { get; private set; }
     public int Drawn { get; private set; }
-    /// <summary>Hands the opaque world to the rasteriser before the see-through passes (see <see cref="GlExtras.Flush"/>); benchmarks switch it to compare.</summary>
-    internal static bool FlushAfterOpaque = true;
     /// <summary>Triangles sent by the last <see cref="Draw"/>.</summary>
     public int Triangles { get; private set; }
 
@@ -129,10 +131,10 @@ sealed class MeshPass : IDisposable
                 Raylib.DrawMeshInstanced(_gpu.Mesh(b.Mesh, true), _shaders.Prepare(b.Material, texture, true), b.Transforms, b.Count);
                 DrawCalls++;
             }
-            if (WorldRenderer.Probe is { } probe && (b.Count >= InstancingFrom || b.Mesh.VertexCount > BatchedVertexLimit)) probe($"{b.Mesh.Name} x{b.Count} ({b.Mesh.TriangleCount} tris)");
+            if (_options.Probe is { } probe && (b.Count >= InstancingFrom || b.Mesh.VertexCount > BatchedVertexLimit)) probe($"{b.Mesh.Name} x{b.Count} ({b.Mesh.TriangleCount} tris)");
         }
 
-        WorldRenderer.Probe?.Invoke("opaque single and instanced");
+        _options.Probe?.Invoke("opaque single and instanced");
         foreach (var (material, dyn) in _dynamicUsed)
         {
             if (dyn.VertexCount == 0) continue;
@@ -140,8 +142,8 @@ sealed class MeshPass : IDisposable
             DrawCalls++;
         }
         _dynamicUsed.Clear();
-        WorldRenderer.Probe?.Invoke("opaque dynamic batches");
-        if (FlushAfterOpaque) GlExtras.Flush();
+        _options.Probe?.Invoke("opaque dynamic batches");
+        if (_options.FlushAfterOpaque) GlExtras.Flush();
 
         if (_transparent.Count > 0)
         {
@@ -185,8 +187,8 @@ sealed class MeshPass : IDisposable
             }
         }
 
-        WorldRenderer.Probe?.Invoke("transparent");
-        if (_frame % IdleFrames == 0) ForgetIdleBatches();
+        _options.Probe?.Invoke("transparent");
+        if (_frame % _options.IdleFrames == 0) ForgetIdleBatches();
     }
 
     /// <summary>Instancing groups kept (one per mesh and material drawn lately).</summary>
@@ -208,7 +210,7 @@ sealed class MeshPass : IDisposable
     {
         if (!_dynamic.TryGetValue(material, out var batch))
         {
-            _dynamic[material] = batch = _spare.Count > 0 ? _spare.Pop() : new DynamicBatch();
+            _dynamic[material] = batch = _spare.Count > 0 ? _spare.Pop() : _emptied.Count > 0 ? _emptied.Pop() : new DynamicBatch(_options);
             batch.NewFrame();
         }
         batch.LastFrame = _frame;
@@ -221,13 +223,14 @@ sealed class MeshPass : IDisposable
         foreach (var d in _spare) d.Dispose();
         _dynamic.Clear();
         _spare.Clear();
+        _emptied.Clear();
         DynamicBatch.ForgetIdleCorners(0);
     }
 
     void ForgetIdleBatches()
     {
         _stale.Clear();
-        foreach (var (key, b) in _batches) if (_frame - b.LastFrame > IdleFrames) _stale.Add(key);
+        foreach (var (key, b) in _batches) if (_frame - b.LastFrame > _options.IdleFrames) _stale.Add(key);
         foreach (var key in _stale)
         {
             _batches.Remove(key, out var gone);
@@ -236,7 +239,7 @@ sealed class MeshPass : IDisposable
             _freeBatches.Push(gone);
         }
         _staleMaterials.Clear();
-        foreach (var (material, d) in _dynamic) if (_frame - d.LastFrame > IdleFrames) _staleMaterials.Add(material);
+        foreach (var (material, d) in _dynamic) if (_frame - d.LastFrame > _options.IdleFrames) _staleMaterials.Add(material);
         foreach (var material in _staleMaterials)
         {
             _dynamic.Remove(material, out var d);
@@ -245,13 +248,14 @@ sealed class MeshPass : IDisposable
                 d!.TrimBuffers();
                 _spare.Push(d);
             }
-            else d!.Dispose();
+            else
+            {
+                d!.Dispose();
+                _emptied.Push(d);
+            }
         }
         _staleMaterials.Clear();
         foreach (var d in _dynamic.Values) d.TrimBuffers();
-        DynamicBatch.ForgetIdleCorners(IdleFrames);
+        DynamicBatch.ForgetIdleCorners(_options.IdleFrames);
     }
-
-    /// <summary>Frames a group or a batch stays kept without being drawn (tests shorten it).</summary>
-    internal static int IdleFrames = 300;
 }

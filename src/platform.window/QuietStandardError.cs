@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Skyraid.Platform;
 
 namespace Skyraid.Window;
@@ -8,19 +7,8 @@ namespace Skyraid.Window;
 /// (the sound system probing for cards) are hushed, and the stream comes back as it was. Elsewhere than on a
 /// Unix-like system, or if anything fails, nothing changes.
 /// </summary>
-static partial class QuietStandardError
+static class QuietStandardError
 {
-    const int StdErr = 2;
-
-    [LibraryImport("libc", EntryPoint = "dup")]
-    private static partial int Dup(int fd);
-
-    [LibraryImport("libc", EntryPoint = "dup2")]
-    private static partial int Dup2(int fd, int target);
-
-    [LibraryImport("libc", EntryPoint = "close")]
-    private static partial int Close(int fd);
-
     /// <summary>Standard error is a file descriptor to point elsewhere only on the Unix-like systems.</summary>
     public static bool Applies(DesktopOs os) => os != DesktopOs.Windows;
 
@@ -30,11 +18,11 @@ static partial class QuietStandardError
         try
         {
             using var sink = File.OpenHandle("/dev/null", FileMode.Open, FileAccess.Write);
-            int saved = Dup(StdErr);
+            int saved = Libc.Dup(Libc.StdErr);
             if (saved < 0) return new Restore(-1);
-            if (Dup2((int)sink.DangerousGetHandle(), StdErr) < 0)
+            if (Libc.Dup2((int)sink.DangerousGetHandle(), Libc.StdErr) < 0)
             {
-                Close(saved);
+                Libc.Close(saved);
                 return new Restore(-1);
             }
             return new Restore(saved);
@@ -50,8 +38,8 @@ static partial class QuietStandardError
         public void Dispose()
         {
             if (saved < 0) return;
-            Dup2(saved, StdErr);
-            Close(saved);
+            Libc.Dup2(saved, Libc.StdErr);
+            Libc.Close(saved);
         }
     }
 }

@@ -6,7 +6,8 @@ public sealed record WindowOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool Fullscreen { get; init; }
-    public string Title { get; init; } = "Skyraid";
+    /// <summary>The window's title; its front end names it (the game's window opens as "Skyraid").</summary>
+    public string Title { get; init; } = "";
     /// <summary>Folder for F12 screenshots.</summary>
     public string ScreenshotFolder { get; init; } = ".";
     /// <summary>Frames to run before closing; null runs until the window is closed. Such runs step a fixed 1/60 s a frame, so they repeat.</summary>
@@ -21,6 +22,8 @@ public sealed record WindowOptions
     public Func<bool>? CloseRequested { get; init; }
     /// <summary>PNG written after the last frame of a limited run.</summary>
     public string? ScreenshotFile { get; init; }
+    /// <summary>The drawing's own switches (benchmarks and tests set theirs; play keeps the defaults).</summary>
+    internal RenderOptions Render { get; init; } = new();
 }
 
 /// <summary>

@@ -15,22 +15,21 @@ sealed class WorldRenderer : IDisposable
     readonly LitShaders _shaders;
     readonly MeshPass _meshes;
     readonly FlatPass _flat;
+    readonly RenderOptions _options;
 
     // The particle texture is what an effect whose material has no texture is drawn with: the game's soft spot.
-    public WorldRenderer(GpuResources gpu, HudFont font, Func<Texture> particleTexture)
+    public WorldRenderer(GpuResources gpu, HudFont font, Func<Texture> particleTexture, RenderOptions options)
     {
         _gpu = gpu;
+        _options = options;
         _shaders = new LitShaders();
-        _meshes = new MeshPass(gpu, _shaders);
+        _meshes = new MeshPass(gpu, _shaders, options);
         _flat = new FlatPass(gpu, font, particleTexture);
     }
 
     public int DrawCalls => _meshes.DrawCalls;
     public int Triangles => _meshes.Triangles;
     internal MeshPass Meshes => _meshes;
-
-    /// <summary>Called between the passes of a frame with the pass just issued; benchmarks time the passes with it.</summary>
-    internal static Action<string>? Probe;
 
     public void Draw(in CameraView view, int width, int height)
     {
@@ -46,10 +45,10 @@ sealed class WorldRenderer : IDisposable
 
         float aspect = height > 0 ? (float)width / height : 1f;
         _shaders.SetFrame(view.Position);
-        Probe?.Invoke("clear");
+        _options.Probe?.Invoke("clear");
         _meshes.Draw(view, aspect);
         _flat.Draw(view, aspect);
-        Probe?.Invoke("flat");
+        _options.Probe?.Invoke("flat");
         DebugPass.Draw();
 
         Raylib.EndMode3D();

@@ -103,9 +103,14 @@ public class LauncherTests : IDisposable
     [Fact]
     public void Mute_SilencesTheRun_AndLeavesTheStoredSoundChoiceAlone()
     {
-        var (code, _, _) = LauncherOutput.Run(["--headless", "--frames", "5", "--data-dir", _dir, "--mute"]);
+        // The host's speakers, which the run plays through: unmuted, the bot's first bombs are heard by then.
+        var speakers = new RecordingAudio();
+        Audio.Backend = speakers;
+        int code;
+        try { (code, _, _) = LauncherOutput.Run(["--headless", "--frames", "300", "--data-dir", _dir, "--autoplay", "--mute"]); }
+        finally { Audio.Backend = new RecordingAudio(); }
         Assert.Equal(0, code);
-        Assert.True(Audio.Muted, "the run ended silent");
+        Assert.Empty(speakers.Played);
         PrefsStore.Open(Path.Combine(_dir, DataFolder.StoreFileName));
         try { Assert.False(PrefsStore.HasKey(SoundManager.IsSoundOnKey)); }
         finally { PrefsStore.Close(); }

@@ -13,7 +13,7 @@ public class DynamicBatchTests
     [Fact]
     public void ANewMeshesCorners_TakeTheRoomOfMeshesNoLongerDrawn()
     {
-        var batch = new DynamicBatch();
+        var batch = new DynamicBatch(new RenderOptions());
         var first = Enumerable.Range(0, 20).Select(_ => MeshBuilder.Sphere(0.3f, 5, 3)).ToList();
         var next = Enumerable.Range(0, 20).Select(_ => MeshBuilder.Sphere(0.3f, 5, 3)).ToList();
         DynamicBatch.ForgetIdleCorners(0);
@@ -29,6 +29,30 @@ public class DynamicBatchTests
         Assert.Equal(20 * next[0].Triangles.Length, batch.VertexCount);
         Assert.Equal(0, allocated);
         batch.Discard();
+        DynamicBatch.ForgetIdleCorners(0);
+    }
+
+    /// <summary>
+    /// A coin or a missile brings a material, and so a batch, of its own: what a batch gathers is lent until it is
+    /// drawn, so a new batch gathers into the lists an earlier one gave back, growing ones included.
+    /// </summary>
+    [Fact]
+    public void ANewBatch_GathersIntoListsAnEarlierBatchGaveBack()
+    {
+        var meshes = Enumerable.Range(0, 60).Select(_ => MeshBuilder.Sphere(0.3f, 5, 3)).ToList();
+        DynamicBatch.ForgetIdleCorners(0);
+        var earlier = new DynamicBatch(new RenderOptions());
+        foreach (var m in meshes) earlier.Add(m, Matrix4x4.CreateTranslation(1, 0, 0));
+        earlier.Discard();
+        var next = new DynamicBatch(new RenderOptions());
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var m in meshes) next.Add(m, Matrix4x4.CreateTranslation(1, 0, 0));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(next.VertexCount > 1024, "the gathering outgrows the smallest lists");
+        Assert.Equal(60 * meshes[0].Triangles.Length, next.VertexCount);
+        Assert.Equal(0, allocated);
+        next.Discard();
         DynamicBatch.ForgetIdleCorners(0);
     }
 }

@@ -69,77 +69,88 @@ public class GamepadTests
     }
 
     [Fact]
-    public void A_PressesThePanelsButton_ElseTapsPastTheStartHint_ElseHoldsTheDropBombButton()
+    public void A_PressesThePanelsButton_StartsPlayOnTheHint_AndInPlayHoldsTheDropBombButton()
     {
+        PrefsStore.UseMemory();
         using var runner = new HeadlessRunner();
-        var drop = new SceneObject(KeyboardButtons.DropBombButton).AddComponent<PressRecorder>();
-        var hint = new SceneObject(KeyboardButtons.StartHint);
-        var panel = new SceneObject("LevelUp");
-        int clicks = 0;
-        new SceneObject("Next", panel.Node).AddComponent<Button>().ClickEvent += () => clicks++;
-        var buttons = new KeyboardButtons();
+        var scene = MainScene.Build();
+        var keys = new KeyFrames(runner, scene.Actions);
+        void A(bool down) { keys.Pad.Update(Pad(a: down)); keys.Frame(); }
+        int downs = 0, ups = 0;
+        scene.DropBombButton.GetComponent<Button>()!.PointerDownEvent += () => downs++;
+        scene.DropBombButton.GetComponent<Button>()!.PointerUpEvent += () => ups++;
+        keys.Frames(40);
 
-        Assert.False(buttons.Update(false, true, false, false, padAPressed: true));
-        Assert.Equal(1, clicks);
-        panel.SetActive(false);
-        Assert.True(buttons.Update(false, true, false, false, padAPressed: true), "the start hint takes a tap");
-        hint.SetActive(false);
-        Assert.False(buttons.Update(false, true, false, false, padAPressed: true));
-        buttons.Update(false, dropHeld: true, false, false);
-        Assert.Equal(["down"], drop.Seen);
-        buttons.Update(false, dropHeld: false, false, false);
-        Assert.Equal(["down", "up"], drop.Seen);
-        Assert.Equal(1, clicks);
+        A(true);
+        Assert.True(scene.GameManager.IsGameStarted, "A on the start hint starts play");
+        A(false);
+        keys.Frames(60);
+        A(true);
+        A(true);
+        Assert.Equal((1, 0), (downs, ups));
+        A(false);
+        Assert.Equal((1, 1), (downs, ups));
+
+        int level = scene.LevelIndex;
+        scene.UIController.ShowLevelUp();
+        runner.Step();
+        A(true);
+        A(false);
+        Assert.Equal(level + 1, scene.LevelIndex);   // "Next" pressed
+        Assert.Equal((1, 1), (downs, ups));   // under the panel A is its button alone
     }
 
     [Fact]
-    public void FlipSound_FlipsTheSoundToggle_OrWithoutOneTheMute()
+    public void M_FlipsTheSoundSwitch_AlsoUnderAPanel_AndWithoutTheGameTheMute()
     {
+        PrefsStore.UseMemory();
         using var runner = new HeadlessRunner();
-        KeyboardButtons.FlipSound();
+        var m = new ActionFrame(SoundTogglePressed: true);
+        WindowInput.WindowKeys(null, m);
         Assert.True(Audio.Muted);
-        KeyboardButtons.FlipSound();
+        WindowInput.WindowKeys(null, m);
         Assert.False(Audio.Muted);
-        var hud = new SceneObject("HUD");
-        var toggle = new SceneObject(KeyboardButtons.SoundToggle, hud.Node).AddComponent<Toggle>();
-        hud.SetActive(false);   // a panel is up
-        bool? heard = null;
-        toggle.ValueChangedEvent += on => heard = on;
-        KeyboardButtons.FlipSound();
-        Assert.Equal((false, false, (bool?)false), (toggle.IsOn, Audio.Muted, heard));
+
+        var scene = MainScene.Build();
+        runner.Step();
+        scene.UIController.ShowLevelUp();   // a panel is up
+        runner.Step();
+        WindowInput.WindowKeys(scene.Actions, m);
+        runner.Step();
+        Assert.True(Audio.Muted);
+        Assert.Equal(0, PrefsStore.GetInt(SoundManager.IsSoundOnKey, 1));   // the switch's owner keeps the choice
     }
 
     [WindowFact]
-    public void InTheWindow_TheStickSteersTheJoystick_AStartsAndHoldsTheBombs_StartPausesWithoutLettingGo_AndUnpluggingLetsGo()
+    public void InTheWindow_TheStickSteersTheJoystick_AHoldsTheBombs_StartPausesWithoutLettingGo_AndUnpluggingLetsGo()
     {
         WindowShot.InWindow(Palette.Sky, (host, engine) =>
         {
-            var canvas = new SceneObject("Canvas");
-            canvas.AddComponent<Canvas>();
-            var area = RectNode.Create("Joystick", canvas.Node);
-            area.Stretch();
-            var joystick = area.Object.AddComponent<Joystick>();
-            var knob = RectNode.Create("Knob", area.Node, new Vector2(100, 100));
-            joystick.Handle = knob;
-            var drop = new SceneObject(KeyboardButtons.DropBombButton).AddComponent<PressRecorder>();
+            PrefsStore.UseMemory();
+            var scene = MainScene.Build();
+            var seen = new List<string>();
+            scene.DropBombButton.GetComponent<Button>()!.PointerDownEvent += () => seen.Add("down");
+            scene.DropBombButton.GetComponent<Button>()!.PointerUpEvent += () => seen.Add("up");
             var pad = Pad();
             host.ReadsDevices = true;
+            host.Play(scene.Actions);
             host.Game().ReadGamepad = () => pad;
+            for (int i = 0; i < 35; i++) host.Frame(engine);
 
             pad = Pad(x: 1);
             host.Frame(engine);
             host.Frame(engine);
-            Assert.Equal(1f, joystick.Value.X, 3);
-            Assert.Equal(area.Position.X + joystick.RadiusPixels, knob.Position.X, 1);
+            Assert.Equal(1f, scene.Joystick.Value.X, 3);
+            Assert.Equal("playing", scene.Outcome);
 
             pad = Pad(x: 1, a: true);
             host.Frame(engine);
             host.Frame(engine);
-            Assert.Equal(["down"], drop.Seen);
+            Assert.Equal(["down"], seen);
             pad = Pad(x: 1, a: true, start: true);
             host.Frame(engine);
             Assert.True(host.IsPaused);
-            Assert.Equal(["down"], drop.Seen); // a pause leaves the held button held; time stands under it
+            Assert.Equal(["down"], seen); // a pause leaves the held button held; time stands under it
             pad = Pad(a: false);
             host.Frame(engine);
             pad = Pad(a: true);
@@ -153,12 +164,12 @@ public class GamepadTests
             pad = Pad(x: -1, a: true);
             host.Frame(engine);
             host.Frame(engine);
-            Assert.Equal(["down", "up", "down"], drop.Seen);
+            Assert.Equal(["down", "up", "down"], seen);
             pad = default;
             host.Frame(engine);
             host.Frame(engine);
-            Assert.Equal(["down", "up", "down", "up"], drop.Seen);
-            Assert.Equal(Vector2.Zero, joystick.Value);
+            Assert.Equal(["down", "up", "down", "up"], seen);
+            Assert.Equal(Vector2.Zero, scene.Joystick.Value);
         });
     }
 }
@@ -172,6 +183,7 @@ public class GamepadPlayTests
         {
             PrefsStore.UseMemory();
             var scene = MainScene.Build();
+            host.Play(scene.Actions);
             var speakers = new RecordingAudio();
             Audio.Backend = speakers;
             var pad = new GamepadState(true, Vector2.Zero, false, false, false, false, "test pad");

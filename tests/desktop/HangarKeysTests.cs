@@ -15,21 +15,20 @@ public class HangarKeysTests
         using var runner = new HeadlessRunner();
         var scene = MainScene.Build();
         runner.Step(40);
-        var keys = new KeyboardButtons();
+        var keys = new KeyFrames(runner, scene.Actions);
         var hangar = HangarPanel.Instance!;
 
-        keys.Update(false, false, false, false, hangar: new(0, false, Open: true));
+        keys.Frame(PhysicalKey.H);
         Assert.True(hangar.IsOpen);
-        keys.Update(false, false, false, false, hangar: new(1, false, false));
+        keys.Frame(PhysicalKey.Down);
         Assert.Equal(1, hangar.Selected);
         // Enter buys the chosen upgrade: not the start, not the panel's last button.
-        Assert.False(keys.Update(false, false, false, enterPressed: true));
+        keys.Frame(PhysicalKey.Enter);
         Assert.Equal(1, Hangar.Level(HangarData.Default.Upgrades[1].Name));
-        // Space is not the drop-bomb button while the hangar is open.
-        keys.Update(dropPressed: true, dropHeld: true, false, false);
-        runner.Step();
+        // Space is not the drop-bomb button while the hangar is open, and Esc closes it rather than pausing.
+        keys.Frames(2, PhysicalKey.Space);
         Assert.False(scene.GameManager.IsGameStarted);
-        keys.Update(false, false, false, false, hangar: new(0, Back: true, false));
+        keys.Frame(PhysicalKey.Escape);
         Assert.False(hangar.IsOpen);
         Assert.False(scene.GameManager.IsGameStarted);
     }
@@ -61,6 +60,7 @@ public class HangarGamepadTests
             PrefsStore.UseMemory();
             PrefsStore.SetString(MainScene.CoinScoreKey, "_score!500;");
             var scene = MainScene.Build();
+            host.Play(scene.Actions);
             var pad = new GamepadState(true, Vector2.Zero, false, false, false, false, "test pad");
             host.ReadsDevices = true;
             host.Game().ReadGamepad = () => pad;

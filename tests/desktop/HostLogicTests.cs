@@ -116,18 +116,17 @@ public class PauseTests
         var input = new WindowInput(pause);
         var drops = new List<int>();
         scene.Aircraft.StartDroppingBombsEvent += drops.Add;
-        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
         void Frames(DeviceFrame d, int n = 1)
         {
             for (int i = 0; i < n; i++)
             {
-                input.Write(runner.Engine, d, centre);
+                input.Write(scene.Actions, d);
                 runner.Step();
             }
         }
-        var held = new DeviceFrame { DropHeld = true };
+        var held = new DeviceFrame { Actions = new ActionFrame(DropHeld: true) };
         Frames(default, 40);
-        Frames(held with { DropPressed = true }); // on the start hint Space also taps to start
+        Frames(held); // on the start hint Space also starts play
         for (int i = 0; i < 600 && scene.Aircraft.PreparedBombsCount < 3; i++) Frames(held);
         Assert.Equal(3, scene.Aircraft.PreparedBombsCount);
         Assert.True(scene.GameManager.IsGameStarted);

@@ -17,44 +17,34 @@ public class LevelResourcesWindowTests(ITestOutputHelper output)
     [WindowFact]
     public void LevelsWithCoins_LeaveNoGpuResourcesBehind_OnTheirNextVisit()
     {
-        int idle = MeshPass.IdleFrames, evict = GpuResources.EvictAfterFrames;
         // Shorter idle times than in play, the same release path: the test needs fewer frames.
-        MeshPass.IdleFrames = 30;
-        GpuResources.EvictAfterFrames = 30;
-        try
+        var render = new RenderOptions { IdleFrames = 30, EvictAfterFrames = 30 };
+        WindowShot.InWindow(Palette.Sky, (host, engine) =>
         {
-            WindowShot.InWindow(Palette.Sky, (host, engine) =>
+            PrefsStore.UseMemory();
+            var scene = MainScene.Build();
+            for (int i = 0; i < 10; i++) host.Frame(engine);
+            var seen = new Dictionary<int, GpuCensus>();
+            foreach (int level in new[] { 1, 2, 1, 2 })
             {
-                PrefsStore.UseMemory();
-                var scene = MainScene.Build();
+                scene.LevelManager.LoadLevel(level);
+                Rng.Seed(5);
                 for (int i = 0; i < 10; i++) host.Frame(engine);
-                var seen = new Dictionary<int, GpuCensus>();
-                foreach (int level in new[] { 1, 2, 1, 2 })
+                var ground = scene.Aircraft.Node.Position;
+                CoinEmitter.Instance!.Emit(new Vector3(ground.X, 2, ground.Z + 6), 8);
+                // The coins toss, fly to the counter and go (under a second), then two idle spells pass.
+                for (int i = 0; i < 60 + 2 * 30 + 60; i++) host.Frame(engine);
+                var census = host.ResourceCensus();
+                output.WriteLine($"level {level}: {census}");
+                if (seen.TryGetValue(level, out var first))
                 {
-                    scene.LevelManager.LoadLevel(level);
-                    Rng.Seed(5);
-                    for (int i = 0; i < 10; i++) host.Frame(engine);
-                    var ground = scene.Aircraft.Node.Position;
-                    CoinEmitter.Instance!.Emit(new Vector3(ground.X, 2, ground.Z + 6), 8);
-                    // The coins toss, fly to the counter and go (under a second), then two idle spells pass.
-                    for (int i = 0; i < 60 + 2 * 30 + 60; i++) host.Frame(engine);
-                    var census = host.ResourceCensus();
-                    output.WriteLine($"level {level}: {census}");
-                    if (seen.TryGetValue(level, out var first))
-                    {
-                        Assert.True(census.DynamicBatches <= first.DynamicBatches && census.DynamicBuffers <= first.DynamicBuffers,
-                            $"level {level} holds more batches on its second visit: {first} then {census}");
-                        Assert.True(census.Meshes <= first.Meshes && census.Textures <= first.Textures && census.Batches <= first.Batches,
-                            $"level {level} holds more GPU copies on its second visit: {first} then {census}");
-                    }
-                    else seen[level] = census;
+                    Assert.True(census.DynamicBatches <= first.DynamicBatches && census.DynamicBuffers <= first.DynamicBuffers,
+                        $"level {level} holds more batches on its second visit: {first} then {census}");
+                    Assert.True(census.Meshes <= first.Meshes && census.Textures <= first.Textures && census.Batches <= first.Batches,
+                        $"level {level} holds more GPU copies on its second visit: {first} then {census}");
                 }
-            });
-        }
-        finally
-        {
-            MeshPass.IdleFrames = idle;
-            GpuResources.EvictAfterFrames = evict;
-        }
+                else seen[level] = census;
+            }
+        }, render: render);
     }
 }

@@ -4,7 +4,7 @@ using Skyraid.Window;
 
 namespace Skyraid.Desktop.Tests;
 
-/// <summary>The settings opened from the pause screen: worked by the keys and the mouse while time stands, and closed back to the pause.</summary>
+/// <summary>The settings from the window: opened from the pause screen, worked by the mouse and the keys while time stands, and the keys they bind.</summary>
 public class SettingsKeysTests
 {
     [Fact]
@@ -16,14 +16,18 @@ public class SettingsKeysTests
         var pause = new Pause();
         GameFrontEnd.OfferSettings(pause);
         var input = new WindowInput(pause);
-        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
         void Frames(DeviceFrame d, int n = 1)
         {
             for (int i = 0; i < n; i++)
             {
-                input.Write(runner.Engine, d, centre);
+                if (input.Write(scene.Actions, d)) SettingsPanel.Instance!.Open();
                 runner.Step();
             }
+        }
+        void Keys(SettingsKeys k)
+        {
+            k.ApplyTo(SettingsPanel.OpenNow!);
+            Frames(default);
         }
         Frames(default, 40);
         pause.Toggle();
@@ -35,22 +39,70 @@ public class SettingsKeysTests
         Frames(new DeviceFrame { PointerDown = true, Pointer = effectsDown }, 3);
         Frames(new DeviceFrame { Pointer = effectsDown });
         Assert.True(SettingsPanel.IsOpenNow);
-        Assert.True(pause.IsPaused);
+        Assert.True(pause.IsPaused && pause.IsAside);
         Assert.Equal(1f, GameSettings.Stored.Effects);
 
         // A new click on it turns the effects down; the keys step the rows.
         Frames(new DeviceFrame { PointerDown = true, ClickPressed = true, Pointer = effectsDown });
         Frames(new DeviceFrame { Pointer = effectsDown });
         Assert.Equal(0.9f, GameSettings.Stored.Effects, 5);
-        Frames(new DeviceFrame { Settings = new(Row: 1, Side: 0, Back: false) });
-        Frames(new DeviceFrame { Settings = new(Row: 0, Side: -1, Back: false) });
+        Keys(new SettingsKeys(Row: 1, Side: 0, Confirm: false, Back: false));
+        Keys(new SettingsKeys(Row: 0, Side: -1, Confirm: false, Back: false));
         Assert.Equal(0.9f, GameSettings.Stored.Engine, 5);
         Assert.Equal(0f, Time.TimeScale);
 
-        Frames(new DeviceFrame { Settings = new(0, 0, Back: true) });
+        Keys(new SettingsKeys(0, 0, false, Back: true));
         Assert.False(SettingsPanel.IsOpenNow);
-        Assert.True(pause.IsPaused);
+        Assert.True(pause.IsPaused && !pause.IsAside);
         Assert.Equal("waiting", scene.Outcome);
+    }
+
+    [Fact]
+    public void WhileASlotWaits_EscBacksOut_AndTheNextKeyIsTheOneBound_NotAMove()
+    {
+        PrefsStore.UseMemory();
+        using var runner = new HeadlessRunner();
+        MainScene.Build();
+        runner.Step(40);
+        SettingsPanel.Instance!.Open();
+        var panel = SettingsPanel.OpenNow!;
+        new SettingsKeys(Row: panel.Rows.Count, 0, false, false).ApplyTo(panel);
+        new SettingsKeys(0, 0, Confirm: true, false).ApplyTo(panel);
+        Assert.True(panel.IsCapturing);
+        // Esc backs out and the panel stays; a key pressed with it is no rebinding.
+        new SettingsKeys(0, 0, false, Back: true, Pressed: "Q").ApplyTo(panel);
+        Assert.False(panel.IsCapturing);
+        Assert.True(panel.IsOpen);
+        new SettingsKeys(0, 0, Confirm: true, false).ApplyTo(panel);
+        new SettingsKeys(Row: 1, 0, false, false, Pressed: "Q").ApplyTo(panel);
+        Assert.Equal("Q,W", GameSettings.Current.Keys.Text(KeyBindings.SteerUp));
+        Assert.Equal(panel.Rows.Count, panel.Selected);
+    }
+
+    [Fact]
+    public void ARebinding_ChangesWhatTheKeyDoes_InPlay()
+    {
+        PrefsStore.UseMemory();
+        using var runner = new HeadlessRunner();
+        var scene = MainScene.Build();
+        // W drops the bombs now; steering up takes Space, which it was given in the swap.
+        var (keys, said) = KeyBindings.Default.Bind(KeyBindings.Drop, 0, "W");
+        Assert.Equal("W moved here from steer up, which takes Space", said);
+        GameSettings.Change(s => s with { Keys = keys });
+        var play = new KeyFrames(runner, scene.Actions);
+        play.Frames(40);
+        play.Frame(PhysicalKey.W);   // on the start hint the drop-bomb key also starts play
+        for (int i = 0; i < 300 && scene.Aircraft.PreparedBombsCount < 2; i++) play.Frame(PhysicalKey.W);
+        Assert.True(scene.GameManager.IsGameStarted);
+        Assert.Equal(2, scene.Aircraft.PreparedBombsCount);
+        Assert.Equal(0f, scene.Actions.Now.SteerY);
+        play.Frame(PhysicalKey.Space);
+        Assert.Equal((1f, false), (scene.Actions.Now.SteerY, scene.Actions.Now.DropHeld));
+
+        // The defaults again: W steers, Space drops.
+        GameSettings.Change(s => s with { Keys = KeyBindings.Default });
+        play.Frame(PhysicalKey.W);
+        Assert.Equal((1f, false), (scene.Actions.Now.SteerY, scene.Actions.Now.DropHeld));
     }
 
     [Fact]
@@ -67,29 +119,6 @@ public class SettingsKeysTests
             Step(new Vector2(0, -1)), Step(new Vector2(0, -0.9f)), Step(Vector2.Zero), Step(new Vector2(0, 1)),
             Step(new Vector2(1, 0)), Step(new Vector2(0.9f, 0)), Step(new Vector2(-1, 0)),
         });
-    }
-
-    [Fact]
-    public void WhileASlotWaits_EscBacksOut_AndTheNextKeyIsTheOneBound_NotAMove()
-    {
-        PrefsStore.UseMemory();
-        using var runner = new HeadlessRunner();
-        MainScene.Build();
-        runner.Step(40);
-        SettingsPanel.Instance!.Open();
-        var panel = SettingsPanel.OpenNow!;
-        var keys = new KeyboardButtons();
-        keys.Update(false, false, false, false, settings: new(Row: panel.Rows.Count, Side: 0, Back: false));
-        keys.Update(false, false, false, enterPressed: true);
-        Assert.True(panel.IsCapturing);
-        // Esc backs out and the panel stays; a key pressed then is no rebinding.
-        keys.Update(false, false, false, false, settings: new(0, 0, Back: true, Pressed: "Q"));
-        Assert.False(panel.IsCapturing);
-        Assert.True(panel.IsOpen);
-        keys.Update(false, false, false, enterPressed: true);
-        keys.Update(false, false, false, false, settings: new(Row: 1, Side: 0, Back: false, Pressed: "Q"));
-        Assert.Equal("Q,W", GameSettings.Current.Keys.Text(KeyBindings.SteerUp));
-        Assert.Equal(panel.Rows.Count, panel.Selected);
     }
 
     [Fact]

@@ -10,10 +10,11 @@ static class WindowShot
     /// Runs a window test on the virtual display (skipped with the reason when there is none): a window host that
     /// reads no devices, a fresh engine with fog off and a plain sky, quit afterwards.
     /// </summary>
-    public static void InWindow(Skyraid.Platform.Color sky, Action<WindowHost, Engine> body, RenderQuality quality = RenderQuality.High)
+    public static void InWindow(Skyraid.Platform.Color sky, Action<WindowHost, Engine> body, RenderQuality quality = RenderQuality.High,
+        RenderOptions? render = null)
     {
         VirtualDisplay.Require();
-        using var host = GameWindow.Open(new WindowOptions { Frames = int.MaxValue, Quality = quality }, readsDevices: false);
+        using var host = GameWindow.Open(new WindowOptions { Frames = int.MaxValue, Quality = quality, Render = render ?? new() }, readsDevices: false);
         var engine = new Engine();
         try
         {

@@ -21,7 +21,7 @@ public class ProfileTests : IDisposable
     public void Dispose()
     {
         Log.StopCapture();
-        Profile.UseClock(() => DateTime.UtcNow, Profile.StartStopwatch);
+        Profile.UseClock(() => DateTime.UtcNow, Profile.DefaultStopwatch);
     }
 
     const string Header = "============================\n\t\t\t\tProfile results:\n============================\n";

@@ -57,4 +57,23 @@ public class SingletonTests : LoggedRun
         Assert.False(o.Object.ActiveSelf);
         Assert.Same(m, Manager.Instance);
     }
+
+    [Fact]
+    public void EachRunRegistersItsOwnInstance_AndLooksOnlyInItsOwnScene()
+    {
+        var mine = new SceneObject("mine").AddComponent<Manager>();
+        using var other = new HeadlessRunner();
+        Assert.Null(Manager.Instance);   // the other run's scene holds none
+        var theirs = new SceneObject("theirs").AddComponent<Manager>();
+        Assert.Same(theirs, Manager.Instance);
+        using (_run.Engine.MakeCurrent())
+        {
+            Assert.Same(mine, Manager.Instance);
+            // Made in this run's scope but under the other run's object: it belongs to the other run.
+            new SceneObject("late", theirs.Node).AddComponent<Other>();
+            Assert.Null(Other.Instance);
+        }
+        Assert.Equal("late", Other.Instance!.Object.Name);
+        Assert.Empty(_log);
+    }
 }

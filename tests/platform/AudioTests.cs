@@ -7,14 +7,16 @@ public class AudioTests : IDisposable
     static readonly SoundClip Boom = new("test-boom", 8000, () => new float[800]);
     static readonly SoundClip Hum = new("test-hum", 8000, () => new float[800], loops: true);
 
-    readonly HeadlessRunner _run = new();
     readonly RecordingAudio _speakers = new();
+    readonly HeadlessRunner _run;
 
     public AudioTests()
     {
+        // The host plugs in its speakers before it makes its runs, as the window does.
+        Audio.Backend = _speakers;
+        _run = new HeadlessRunner();
         Audio.Register(Boom);
         Audio.Register(Hum);
-        Audio.Backend = _speakers;
     }
 
     public void Dispose()

@@ -208,7 +208,9 @@ public class FrameLoopTests : IDisposable
             Log.CloseFile();
             Console.SetError(before);
         }
-        var lines = console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        // The console is the process's: tests running beside this one may write to it too.
+        var lines = console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Where(l => l.Contains("Thrower") || l.Contains("boom")).ToArray();
         Assert.Equal(2, lines.Length);
         Assert.All(lines, l => Assert.Equal("error: Update of Thrower(t): boom", l.TrimEnd()));
         string logged = File.ReadAllText(file);

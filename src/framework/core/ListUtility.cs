@@ -9,7 +9,8 @@ namespace ZamoGames;
 /// </summary>
 public static class ListUtility
 {
-    static readonly Random RandomNumberGenerator = new();
+    // Unseeded and shared by every run and thread, so the thread-safe shared source.
+    static Random RandomNumberGenerator => Random.Shared;
 
     public static void Iterate<T>(IList<T> list, Action<T>? callback) =>
         Iterate(list, Drop(callback));

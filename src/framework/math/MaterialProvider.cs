@@ -1,9 +1,11 @@
 using Skyraid.Platform;
 
-/// <summary>Holds the shared piece materials; the last one created is the one reached through the static accessors.</summary>
+/// <summary>Holds the shared piece materials; the last one created in a run is the one reached through the static accessors.</summary>
 public sealed class MaterialProvider : Component
 {
-    static MaterialProvider? _instance;
+    sealed class Latest { public MaterialProvider? Provider; }
+
+    static MaterialProvider? _instance => RunContext.Current.Local<Latest>().Provider;
 
     public Material? _pieceDefaultMaterial;
     public Material? _pieceBurnedMaterial;
@@ -14,5 +16,5 @@ public sealed class MaterialProvider : Component
     public static Material? PieceBurnedMaterial => _instance!._pieceBurnedMaterial;
     public static Material? PieceMissedMaterial => _instance!._pieceMissedMaterial;
 
-    protected override void OnCreate() => _instance = this;
+    protected override void OnCreate() => (Object.Engine?.Context ?? RunContext.Current).Local<Latest>().Provider = this;
 }

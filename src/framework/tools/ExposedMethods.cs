@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Skyraid.Platform;
 
@@ -7,7 +8,8 @@ namespace ZamoGames.Tools;
 public static class ExposedMethods
 {
     const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-    static readonly Dictionary<Type, (MethodInfo, ExposeMethodInEditorAttribute)[]> ByType = new();
+    // Types are the same for every run and thread: one cache for all, safe to fill from several at once.
+    static readonly ConcurrentDictionary<Type, (MethodInfo, ExposeMethodInEditorAttribute)[]> ByType = new();
 
     /// <summary>The marked methods of one component, base classes' first, each class's in declaration order.</summary>
     public static IEnumerable<ExposedMethod> Of(Component component)

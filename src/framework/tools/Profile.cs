@@ -12,71 +12,79 @@ namespace ZamoGames.Tools;
 /// </summary>
 public sealed class Profile
 {
-    // Seams for tests (first, as the fields below read them): the wall clock and how a stopwatch is started (it answers its elapsed time).
-    internal static Func<DateTime> WallClock = () => DateTime.UtcNow;
-    internal static Func<Func<TimeSpan>> StartStopwatch = () =>
+    // Each run keeps its own stopwatches, so runs side by side neither mix their tags nor race on them.
+    sealed class State
+    {
+        // Seams for tests: the wall clock and how a stopwatch is started (it answers its elapsed time).
+        public Func<DateTime> WallClock = () => DateTime.UtcNow;
+        public Func<Func<TimeSpan>> StartStopwatch = DefaultStopwatch;
+        public readonly OrderedDictionary<string, ProfilePoint> Profiles = new();
+        public DateTime StartTime, PeriodStart;
+        public Func<TimeSpan>? Running;
+
+        public State() => StartTime = WallClock();
+    }
+
+    static State S => RunContext.Current.Local<State>();
+
+    internal static Func<Func<TimeSpan>> DefaultStopwatch => () =>
     {
         var watch = Stopwatch.StartNew();
         return () => watch.Elapsed;
     };
 
-    static readonly OrderedDictionary<string, ProfilePoint> profiles = new();
-    static DateTime startTime = WallNow;
-    static DateTime _startTime;
-    static Func<TimeSpan>? _stopWatch;
     static readonly TimeSpan _maxIdle = TimeSpan.FromSeconds(10);
 
     Profile() { }
 
-    static DateTime WallNow => WallClock();
-
     // The idle test looks at the period's start, not the anchor: ten seconds into a period every reading
     // re-anchors, and the clock falls back to wall-clock resolution.
-    static DateTime UtcNow
+    static DateTime UtcNow(State s)
     {
-        get
+        if (s.Running == null || s.StartTime + _maxIdle < s.WallClock())
         {
-            if (_stopWatch == null || startTime + _maxIdle < WallNow)
-            {
-                _startTime = WallNow;
-                _stopWatch = StartStopwatch();
-            }
-            return _startTime + TimeSpan.FromTicks(_stopWatch().Ticks);
+            s.PeriodStart = s.WallClock();
+            s.Running = s.StartStopwatch();
         }
+        return s.PeriodStart + TimeSpan.FromTicks(s.Running().Ticks);
     }
 
     public static void StartProfile(string tag)
     {
-        profiles.TryGetValue(tag, out var point);
-        point.lastRecorded = UtcNow;
-        profiles[tag] = point;
+        var s = S;
+        s.Profiles.TryGetValue(tag, out var point);
+        point.lastRecorded = UtcNow(s);
+        s.Profiles[tag] = point;
     }
 
     /// <summary>Adds the time since the tag's last start; ending twice counts from that one start twice.</summary>
     public static void EndProfile(string tag)
     {
-        if (!profiles.TryGetValue(tag, out var point))
+        var s = S;
+        if (!s.Profiles.TryGetValue(tag, out var point))
         {
             Log.Error("Can only end profiling for a tag which has already been started (tag was " + tag + ")");
             return;
         }
-        point.totalTime += UtcNow - point.lastRecorded;
+        point.totalTime += UtcNow(s) - point.lastRecorded;
         point.totalCalls++;
-        profiles[tag] = point;
+        s.Profiles[tag] = point;
     }
 
     public static void Reset()
     {
-        profiles.Clear();
-        startTime = WallNow;
+        var s = S;
+        s.Profiles.Clear();
+        s.StartTime = s.WallClock();
     }
 
     /// <summary>One log message: a line per tag that ended at least once, then the time since the period began.</summary>
     public static void PrintResults()
     {
+        var s = S;
         var culture = CultureInfo.CurrentCulture;
         var text = new StringBuilder("============================\n\t\t\t\tProfile results:\n============================\n");
-        foreach (var (tag, point) in profiles)
+        foreach (var (tag, point) in s.Profiles)
         {
             if (point.totalCalls < 1) continue;
             double seconds = point.totalTime.TotalSeconds;
@@ -86,7 +94,7 @@ public sealed class Profile
                 .Append((seconds / point.totalCalls).ToString("F9", culture)).Append(" seconds per call");
         }
         text.Append("\n\n============================\n\t\tTotal runtime: ")
-            .Append((WallNow - startTime).TotalSeconds.ToString("F3", culture))
+            .Append((s.WallClock() - s.StartTime).TotalSeconds.ToString("F3", culture))
             .Append(" seconds\n============================");
         Log.Info(text.ToString());
     }
@@ -94,9 +102,10 @@ public sealed class Profile
     // Tests start from a known state with a given clock.
     internal static void UseClock(Func<DateTime> wallClock, Func<Func<TimeSpan>> startStopwatch)
     {
-        WallClock = wallClock;
-        StartStopwatch = startStopwatch;
-        _stopWatch = null;
+        var s = S;
+        s.WallClock = wallClock;
+        s.StartStopwatch = startStopwatch;
+        s.Running = null;
         Reset();
     }
 }

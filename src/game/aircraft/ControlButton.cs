@@ -4,7 +4,8 @@ using ZamoGames;
 /// <summary>
 /// What the two control buttons share: a face whose alpha signals the press and a cover drawn over it that runs
 /// down from 1 (empty, not ready) to 0 (full, ready) at the fill speed. The face's pointer events press the
-/// button, so a finger and the keyboard press it the same way.
+/// button, so a finger and the player's actions (<see cref="PlayerActions"/>) press it the same way: an action
+/// presses the face where a finger would, and not while something drawn over the button would take that finger.
 /// </summary>
 public abstract class ControlButton<T> : Singleton<T> where T : ControlButton<T>
 {
@@ -17,6 +18,7 @@ public abstract class ControlButton<T> : Singleton<T> where T : ControlButton<T>
 
     protected float _bgMainAlpha;
     protected bool _isFilling;
+    IPointerTarget? _heldByAction;
 
     public bool IsFull => _fill.FillAmount == 0f;
 
@@ -43,6 +45,29 @@ public abstract class ControlButton<T> : Singleton<T> where T : ControlButton<T>
 
     public abstract void OnPointerDown();
     public abstract void OnPointerUp();
+
+    /// <summary>An action's press of the face, held until <see cref="LetGo"/>; nothing while the face is hidden or covered.</summary>
+    internal void Press()
+    {
+        if (_heldByAction != null || Reachable() is not { } face) return;
+        _heldByAction = face;
+        face.OnPointerDown(ScreenButtons.Center(face));
+    }
+
+    /// <summary>Lets go of what an action pressed (a face destroyed meanwhile is left alone).</summary>
+    internal void LetGo()
+    {
+        var held = _heldByAction;
+        _heldByAction = null;
+        if (held is Component c && c.Exists()) held.OnPointerUp(ScreenButtons.Center(held));
+    }
+
+    /// <summary>An action's tap: press, release and click, as a quick finger.</summary>
+    internal void Tap() => ScreenButtons.Tap(Reachable());
+
+    // A finger on a button that a panel covers presses the panel, so an action leaves a covered button alone too.
+    IPointerTarget? Reachable() =>
+        _button.IsActiveAndEnabled && UiPointer.TargetOf(UiPointer.Raycast(ScreenButtons.Center(_button))) == _button ? _button : null;
 
     /// <summary>Runs the cover down by one frame; true when it has just run out, which ends the fill.</summary>
     protected bool RunDownFill()

@@ -35,6 +35,7 @@ public static class ArtKit
         }
     }
 
+    // Shared by every run in the process: a shared mesh is never changed once made, and the cache is filled under its lock.
     static readonly Dictionary<string, Mesh> Cache = new();
 
     /// <summary>Deterministic noise in −1..1 for shaping terrain and scatter, from integer lattice hashing.</summary>

@@ -8,6 +8,8 @@ using Skyraid.Platform;
 /// </summary>
 public static partial class ArtTextures
 {
+    // Drawn once for the process and never changed (tints go on materials), so runs side by side share them; the
+    // lazies and the locked cache below make each once whichever thread asks first.
     static readonly Lazy<Texture[]> Damage = new(MakeDamage);
     public static IReadOnlyList<Texture> BomberDamage => Damage.Value;
 

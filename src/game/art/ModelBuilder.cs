@@ -127,7 +127,10 @@ public sealed class ModelBuilder
 
     public Mesh Build(string name) => _b.Build(name);
 
-    /// <summary>Unit-sized white shapes centred on the origin, made once and shared.</summary>
+    /// <summary>
+    /// Unit-sized white shapes centred on the origin, made once and shared by every run in the process: a shape is
+    /// never changed once made, and the caches are filled under a lock, whichever thread asks first.
+    /// </summary>
     static class Primitives
     {
         public static readonly Mesh Box = MeshBuilder.Box(1f);

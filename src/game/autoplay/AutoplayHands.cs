@@ -4,18 +4,22 @@ using Skyraid.Platform;
 /// <summary>
 /// The bot's hands: exactly what a desktop player has. One pointer drags the on-screen joystick (pressed where
 /// the joystick rests, then held off that point by the deflection wanted) or taps the panels' buttons; the control
-/// buttons are pressed and released as the keyboard presses them, inside the coming frame, so a bomb run can be
-/// held while the pointer steers. What it writes is latched by the engine at the next frame's start.
+/// buttons are pressed and released through the player's actions, as the keyboard presses them, so a bomb run can
+/// be held while the pointer steers. What it writes is latched at the next frame's start.
 /// </summary>
 public sealed class AutoplayHands
 {
     bool _steering;
     Vector2 _pressPoint;
     Vector2? _tapRelease;
-    IPointerTarget? _heldDrop;
+    bool _holdingDrop;
+    PlayerActions? _actions;
 
     public bool IsSteering => _steering;
-    public bool IsHoldingDrop => _heldDrop != null;
+    public bool IsHoldingDrop => _holdingDrop;
+
+    /// <summary>The actions the control buttons are pressed through.</summary>
+    public void Use(PlayerActions actions) => _actions = actions;
 
     /// <summary>
     /// Holds the joystick at <paramref name="deflection"/> (screen directions, length up to 1). The first call
@@ -60,25 +64,33 @@ public sealed class AutoplayHands
         return true;
     }
 
+    /// <summary>Holds the drop-bomb button when it is on screen.</summary>
     public void PressDrop()
     {
-        if (_heldDrop != null) return;
-        _heldDrop = Target(ScreenButtons.DropBombButton);
-        if (_heldDrop is { } t) Post(() => t.OnPointerDown(Center(t)));
+        if (_holdingDrop || _actions is not { IsDropBombButtonShown: true }) return;
+        _holdingDrop = true;
+        _actions.HoldDrop(true);
     }
 
     public void ReleaseDrop()
     {
-        var held = _heldDrop;
-        _heldDrop = null;
-        if (held != null) Post(() => { if (held is Component c && c.Exists()) held.OnPointerUp(Center(held)); });
+        if (!_holdingDrop) return;
+        _holdingDrop = false;
+        _actions!.HoldDrop(false);
+    }
+
+    /// <summary>A press let go at once: the button's single bomb, within the coming frame.</summary>
+    public void TapDrop()
+    {
+        if (_holdingDrop || _actions is not { IsDropBombButtonShown: true }) return;
+        _actions.TapDrop();
     }
 
     /// <summary>Taps the afterburner button when it is on screen; false when there is none to press.</summary>
     public bool PressAfterburner()
     {
-        if (Target(ScreenButtons.AfterburnerButton) is not { } t) return false;
-        Post(() => ScreenButtons.Tap(t));
+        if (_actions is not { IsAfterburnerButtonShown: true }) return false;
+        _actions.TapAfterburner();
         return true;
     }
 
@@ -89,9 +101,4 @@ public sealed class AutoplayHands
         LetGoOfJoystick();
         if (_tapRelease != null) FinishTap();
     }
-
-    static void Post(Action press) => Engine.Require().Post(press);
-
-    static IPointerTarget? Target(string name) => ScreenButtons.Target(name);
-    static Vector2 Center(IPointerTarget t) => ScreenButtons.Center(t);
 }

@@ -50,6 +50,7 @@ public sealed partial class AutoplayPilot : Component
     GameManager? _game;
     Aircraft? _aircraft;
     Joystick? _joystick;
+    PlayerActions? _actions;
     float _levelStartTime, _outcomeTime;
     float _panelSince = -1;
     float _lastHealth;
@@ -89,7 +90,9 @@ public sealed partial class AutoplayPilot : Component
         if (_game.Exists() && _aircraft.Exists()) return;
         _game = GameManager.Instance;
         _aircraft = Aircraft.Instance;
-        if (_game == null || _aircraft == null) return;
+        _actions = Scene.FindFirst<PlayerActions>();
+        if (_game == null || _aircraft == null || _actions == null) return;
+        _hands.Use(_actions);
         _game.LevelStartEvent += OnLevelStart;
         _game.LevelCompletedEvent += _ => OnOutcome("completed");
         _game.LevelFailEvent += _ => OnOutcome("failed");
@@ -135,10 +138,10 @@ public sealed partial class AutoplayPilot : Component
         if (Time.TimeScale == 0f) return;
         Hook();
         if (_hands.FinishTap()) return;
-        if (_aircraft == null || _game == null) return;
+        if (_aircraft == null || _game == null || _actions == null) return;
         CountHits();
 
-        if (ScreenButtons.PanelButton() is { } panelButton)
+        if (_actions.PanelButton() is { } panelButton)
         {
             AnswerPanel(panelButton);
             return;
@@ -147,7 +150,7 @@ public sealed partial class AutoplayPilot : Component
         if (!_game.IsGameStarted)
         {
             _hands.ReleaseAll();
-            if (Time.FrameCount > FirstTouchFrame && ScreenButtons.PanelButton() == null) _hands.Tap(JoystickRest());
+            if (Time.FrameCount > FirstTouchFrame && _actions.PanelButton() == null) _hands.Tap(JoystickRest());
             return;
         }
         if (_aircraft.IsDestroyed)
@@ -302,8 +305,7 @@ public sealed partial class AutoplayPilot : Component
                     if (along <= releaseAt || passed)
                     {
                         // A tap: press and release in the same frame drop what is ready.
-                        _hands.PressDrop();
-                        _hands.ReleaseDrop();
+                        _hands.TapDrop();
                         SetPhase(Phase.Recover);
                     }
                 }

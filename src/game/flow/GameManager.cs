@@ -16,6 +16,9 @@ public sealed class GameManager : Singleton<GameManager>
     public event Action<int>? LevelRestartEvent;
     public event Action<int>? LevelCompletedEvent;
 
+    /// <summary>The player's actions: a steering deflection or a press of the panel's or the drop-bomb button starts play as a touch does.</summary>
+    [SceneData] internal PlayerActions? _actions;
+
     UIController _uiController = null!;
     LevelManager _levelManager = null!;
 
@@ -42,15 +45,12 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void OnUpdate()
     {
-        if (Time.FrameCount <= FirstTouchFrame || !(Input.PointerHeld || IsSteering()) || IsDebugPanelOpen() || HangarPanel.HoldsTheTouch() || SettingsPanel.HoldsTheTouch()) return;
+        if (Time.FrameCount <= FirstTouchFrame || !(Input.PointerHeld || _actions is { StartsPlay: true }) || IsDebugPanelOpen() || HangarPanel.HoldsTheTouch() || SettingsPanel.HoldsTheTouch()) return;
         // Later levels start from the panels' buttons, never from a touch.
         Enabled = false;
         _uiController.HideTutorial();
         OnGameStart();
     }
-
-    // A steering key or a gamepad's stick moves the joystick as a drag does, so it starts play as a drag does.
-    static bool IsSteering() => Input.GetAxis("Horizontal") != 0f || Input.GetAxis("Vertical") != 0f;
 
     // A developer pressing the debug panel's buttons is not the player's first touch.
     static bool IsDebugPanelOpen() => Scene.FindFirst<ExposedMethodsPanel>() is { IsOpen: true };

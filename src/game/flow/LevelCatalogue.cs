@@ -42,6 +42,8 @@ public sealed class LevelCatalogue
             problems.Add(GameData.Error(file, $"fixedLevelIndex is {FixedLevelIndex}: with {count} levels it must lie in -1..{count - 1} (-1 = off)").Message);
         return problems;
     }
+    // Shared by every run in the process: it is the shipped file, read-only once parsed; two runs starting at once
+    // may each parse it, and either copy serves.
     static LevelCatalogue? _default;
 
     /// <summary>

@@ -10,6 +10,8 @@ public sealed partial class MainScene
     const float DropBombButtonSize = 270f;
     const float AfterburnerButtonSize = 210f;
     const int BayLamps = 4;
+    /// <summary>The control buttons' object names, for the builders that place things beside them.</summary>
+    public const string DropBombButtonName = "DropBombButton", AfterburnerButtonName = "AfterburnerButton";
 
     /// <summary>The control buttons, the bombs' target marker and what the aircraft's ordnance needs.</summary>
     static void BuildCombat(SceneParts parts)
@@ -57,7 +59,7 @@ public sealed partial class MainScene
 
     static void BuildDropBombButton(Node hud, AircraftTuning tuning)
     {
-        var button = ControlButton<DropBombButton>("DropBombButton", hud, DropBombButtonAnchor, DropBombButtonSize,
+        var button = ControlButton<DropBombButton>(DropBombButtonName, hud, DropBombButtonAnchor, DropBombButtonSize,
             Palette.UiButton, ArtTextures.BombIcon, tuning.DropBombFillSpeed, tuning.ButtonPressedAlpha);
         var face = button.Object;
         button._holdDelay = tuning.HoldDelay;
@@ -81,7 +83,7 @@ public sealed partial class MainScene
 
     static void BuildAfterburnerButton(Node hud, AircraftTuning tuning)
     {
-        ControlButton<AfterburnerButton>("AfterburnerButton", hud, AfterburnerButtonAnchor, AfterburnerButtonSize,
+        ControlButton<AfterburnerButton>(AfterburnerButtonName, hud, AfterburnerButtonAnchor, AfterburnerButtonSize,
             Palette.BomberBlue, ArtTextures.FlameIcon, tuning.AfterburnerFillSpeed, tuning.ButtonPressedAlpha);
     }
 

@@ -10,8 +10,8 @@ public sealed partial class MainScene
         cover._panels = new() { canvas.Find("LevelUp")!.Object, canvas.Find("GameOver")!.Object, canvas.Find("Hangar")!.Find("Panel")!.Object,
             canvas.Find("Settings")!.Find("Panel")!.Object };
         cover._joystick = parts.Joystick;
-        foreach (var controls in new[] { parts.Joystick.Object, parts.Hud.Find(ScreenButtons.DropBombButton)!.Object,
-                     parts.Hud.Find(ScreenButtons.AfterburnerButton)!.Object })
+        foreach (var controls in new[] { parts.Joystick.Object, parts.Hud.Find(DropBombButtonName)!.Object,
+                     parts.Hud.Find(AfterburnerButtonName)!.Object })
             cover._controls.Add(controls.GetComponent<CanvasGroup>() ?? controls.AddComponent<CanvasGroup>());
         cover._sight = parts.Root.Find("Target")!.Object.GetComponentInChildren<SpriteRenderer>()!;
     }

@@ -41,7 +41,7 @@ public sealed partial class MainScene
     {
         var obj = new SceneObject("AfterburnerHint", hud);
         var hint = obj.AddComponent<AfterburnerHint>();
-        hint._button = hud.Find(ScreenButtons.AfterburnerButton)!.Object.GetComponent<AfterburnerButton>()!;
+        hint._button = hud.Find(AfterburnerButtonName)!.Object.GetComponent<AfterburnerButton>()!;
 
         // Above the joystick's resting ring, its tail over the button.
         var (bubble, _) = SpeechBubble("Bubble", hud, new Vector2(0.33f, 0.335f), new Vector2(660, 140), 0.2f,

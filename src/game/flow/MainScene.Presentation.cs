@@ -273,8 +273,8 @@ public sealed partial class MainScene
     /// <summary>The control buttons' faces on the HUD, which edge markers keep off.</summary>
     internal static List<RectNode> ControlButtonsOn(Node hud) => new()
     {
-        hud.Find(ScreenButtons.DropBombButton)!.Object.GetComponent<RectNode>()!,
-        hud.Find(ScreenButtons.AfterburnerButton)!.Object.GetComponent<RectNode>()!,
+        hud.Find(DropBombButtonName)!.Object.GetComponent<RectNode>()!,
+        hud.Find(AfterburnerButtonName)!.Object.GetComponent<RectNode>()!,
     };
 
     /// <summary>The win show in front of the camera: a caption with a pulse, and three confetti bursts around it.</summary>

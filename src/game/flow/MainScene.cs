@@ -24,6 +24,8 @@ public sealed partial class MainScene
     public required DropBombButton DropBombButton { get; init; }
     public required AfterburnerButton AfterburnerButton { get; init; }
     public required SoundManager Sound { get; init; }
+    /// <summary>Where the keyboard, the gamepad, the bot and the fuzzer write what the player asks.</summary>
+    public required PlayerActions Actions { get; init; }
 
     /// <summary>Where play stands: "waiting" (for the first touch), "playing", "completed" or "failed".</summary>
     public string Outcome { get; private set; } = "waiting";
@@ -73,11 +75,12 @@ public sealed partial class MainScene
         BuildPresentation(parts);
         BuildSaves(parts);
         BuildLevelEnd(parts);
-        BuildHangar(parts);
-        BuildSettings(parts);
+        var hangar = BuildHangar(parts);
+        var settings = BuildSettings(parts);
         BuildDebug(parts);
         BuildPanelCover(parts);
         var sound = BuildSound(parts);
+        var actions = BuildActions(parts, hangar, settings, sound._soundToggle, gameManager);
 
         var live = Component.Instantiate(root);
         T Live<T>(T template) where T : Component => (T)Counterpart(live, root, template);
@@ -98,6 +101,7 @@ public sealed partial class MainScene
             DropBombButton = live.GetComponentInChildren<DropBombButton>(includeInactive: true)!,
             AfterburnerButton = live.GetComponentInChildren<AfterburnerButton>(includeInactive: true)!,
             Sound = Live(sound),
+            Actions = Live(actions),
         };
         scene.GameManager.LevelStartEvent += _ => scene.Outcome = "playing";
         scene.GameManager.LevelCompletedEvent += _ => scene.Outcome = "completed";

@@ -14,6 +14,8 @@ public sealed class Tuning
     /// <summary>The bot's skills (a player's limits, for --autoplay and the difficulty report).</summary>
     public AutoplayTuning Autoplay { get; init; } = new();
 
+    // Shared by every run in the process: it is the shipped file, read-only once parsed; two runs starting at once
+    // may each parse it, and either copy serves.
     static Tuning? _default;
 
     /// <summary>The embedded tuning file, read once.</summary>

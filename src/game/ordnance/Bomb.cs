@@ -31,7 +31,9 @@ public class Bomb : Component, IDebugShapes
     Vector3 _targetPosition;
     Vector3 _rotation;
     bool _exploded;
-    static readonly List<Collider> InBlast = new();
+    // Scratch for one blast query at a time; each engine steps on one thread, so each thread has its own.
+    [ThreadStatic] static List<Collider>? _inBlast;
+    static List<Collider> InBlast => _inBlast ??= new();
 
     /// <summary>The blast's reach: the scene's radius, made larger by the hangar's blast upgrade.</summary>
     internal float BlastRadius => _explosionRadius * Hangar.Effect(Hangar.Blast);

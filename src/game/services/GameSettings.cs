@@ -38,37 +38,25 @@ public static class GameSettings
     public const string Key = "Settings";
     const string MasterEntry = "master", EffectsEntry = "effects", EngineEntry = "engine", QualityEntry = "quality", FullscreenEntry = "fullscreen";
 
-    static readonly StoreWatch Record = new(Key);
-    static SettingsValues _stored = SettingsValues.Default;
-    static bool _unreadable;
+    static readonly StoredRecord<(SettingsValues Values, bool Unreadable)> Record = new(Key, Read);
     static SettingsOverrides _overrides = SettingsOverrides.None;
 
     /// <summary>The command line's choices for this run (none until the launcher sets them).</summary>
     public static SettingsOverrides Overrides
     {
         get => _overrides;
-        set
-        {
-            _overrides = value ?? SettingsOverrides.None;
-            Version++;
-        }
+        set => _overrides = value ?? SettingsOverrides.None;
     }
 
     /// <summary>Raised after the player changed a setting (the window follows the quality and fullscreen through it).</summary>
     public static event Action? ChangedEvent;
 
-    /// <summary>Goes up whenever what <see cref="Current"/> says may have changed by the player's hand or the command line.</summary>
-    public static int Version { get; private set; }
-
     /// <summary>The settings as the store holds them (read again whenever the record changed; otherwise one lookup).</summary>
-    public static SettingsValues Stored
-    {
-        get
-        {
-            if (Record.Changed(out string text, out bool present)) (_stored, _unreadable) = Read(text, present);
-            return _stored;
-        }
-    }
+    public static SettingsValues Stored => Record.Value.Values;
+
+    // What Current said last and what it was made of, as one value (runs on other threads see a whole one).
+    sealed record CurrentRead(SettingsValues Stored, SettingsOverrides Overrides, SettingsValues Value);
+    static CurrentRead? _current;
 
     /// <summary>What this run plays with: the stored settings, with what the command line gave over them (asked every frame; allocates only after a change).</summary>
     public static SettingsValues Current
@@ -76,18 +64,14 @@ public static class GameSettings
         get
         {
             var s = Stored;
-            if (ReferenceEquals(s, _currentFrom) && _currentVersion == Version) return _current;
             var o = _overrides;
-            _current = o.Quality == null && o.Fullscreen == null ? s : s with { Quality = o.Quality ?? s.Quality, Fullscreen = o.Fullscreen ?? s.Fullscreen };
-            _currentFrom = s;
-            _currentVersion = Version;
-            return _current;
+            var last = _current;
+            if (last != null && ReferenceEquals(s, last.Stored) && ReferenceEquals(o, last.Overrides)) return last.Value;
+            var value = o.Quality == null && o.Fullscreen == null ? s : s with { Quality = o.Quality ?? s.Quality, Fullscreen = o.Fullscreen ?? s.Fullscreen };
+            _current = new CurrentRead(s, o, value);
+            return value;
         }
     }
-
-    static SettingsValues _current = SettingsValues.Default;
-    static SettingsValues? _currentFrom;
-    static int _currentVersion;
 
     /// <summary>
     /// The player set something: it is stored (the settings the command line gave for this run stay as they were
@@ -110,10 +94,9 @@ public static class GameSettings
             Quality = after.Quality != before.Quality ? null : _overrides.Quality,
             Fullscreen = after.Fullscreen != before.Fullscreen ? null : _overrides.Fullscreen,
         };
-        if (_unreadable && PrefsStore.HasKey(Key)) KeepAside();
+        if (Record.Value.Unreadable && PrefsStore.HasKey(Key)) KeepAside();
         PrefsStore.SetString(Key, Write(next));
         PrefsStore.Save();
-        Version++;
         ChangedEvent?.Invoke();
     }
 
@@ -137,7 +120,7 @@ public static class GameSettings
         Log.Warning($"the settings record \"{Key}\" that did not read is kept as \"{aside}\"; the settings are stored anew");
     }
 
-    static (SettingsValues, bool Unreadable) Read(string text, bool present)
+    static (SettingsValues Values, bool Unreadable) Read(string text, bool present)
     {
         if (!present) return (SettingsValues.Default, false);
         var faults = new List<string>();

@@ -17,21 +17,13 @@ public static class Hangar
 
     static HangarData Data => HangarData.Default;
 
-    static readonly StoreWatch Record = new(Key);
-    static HangarState _state = HangarState.Empty;
+    static readonly StoredRecord<HangarState> Record = new(Key, Read);
 
     /// <summary>
     /// What has been bought, as the store holds it now (read again whenever the record changed, so a memory-only
     /// store in tests or a purchase from the command line is seen at once; otherwise it costs one lookup).
     /// </summary>
-    public static HangarState State
-    {
-        get
-        {
-            if (Record.Changed(out string text, out bool present)) _state = Read(text, present);
-            return _state;
-        }
-    }
+    public static HangarState State => Record.Value;
 
     /// <summary>The bought level of an upgrade, 0 when none.</summary>
     public static int Level(string upgrade) => State.Levels.GetValueOrDefault(upgrade);

@@ -13,6 +13,8 @@ public sealed class HangarData
     public required List<UpgradeData> Upgrades { get; init; }
     public required List<LiveryData> Liveries { get; init; }
 
+    // Shared by every run in the process: it is the shipped file, read-only once parsed; two runs starting at once
+    // may each parse it, and either copy serves.
     static HangarData? _default;
 
     /// <summary>The embedded hangar file, read and checked once; bad data throws, naming every problem.</summary>

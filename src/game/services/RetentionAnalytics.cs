@@ -13,10 +13,9 @@ public sealed class RetentionAnalytics : Component
     const string RetentionKeyFormat = "Day {0} Retention";
     static readonly int[] ReturnDays = [1, 3, 7];
 
-    /// <summary>The local clock; tests set their own.</summary>
-    internal static Func<DateTime> Clock = () => DateTime.Now;
-
     [SceneData] internal LevelManager? _levelManager;
+    /// <summary>The local clock; tests give the component their own before it starts.</summary>
+    internal Func<DateTime> _clock = () => DateTime.Now;
     DateTime _firstRunDate;
 
     protected override void OnStart() => DetectRetention();
@@ -26,7 +25,7 @@ public sealed class RetentionAnalytics : Component
         string firstRun = PrefsStore.GetString(FirstRunDateKey, "");
         if (firstRun.Length == 0)
         {
-            firstRun = Clock().ToString("G", CultureInfo.CurrentCulture);
+            firstRun = _clock().ToString("G", CultureInfo.CurrentCulture);
             PrefsStore.SetString(FirstRunDateKey, firstRun);
         }
         if (!DateTime.TryParse(firstRun, CultureInfo.CurrentCulture, DateTimeStyles.None, out _firstRunDate))
@@ -39,7 +38,7 @@ public sealed class RetentionAnalytics : Component
 
     void CheckRetentionForDay(int day)
     {
-        var now = Clock();
+        var now = _clock();
         if ((now - _firstRunDate).Days >= day + 1) return;
         if (_firstRunDate.AddDays(day).Day != now.Day) return;
         string key = string.Format(CultureInfo.InvariantCulture, RetentionKeyFormat, day);

@@ -8,8 +8,7 @@ using Skyraid.Platform;
 /// </summary>
 public static class HangarAssembly
 {
-    /// <summary>The openers' object name: the keys and the bot leave them alone when they press "the panel's button".</summary>
-    public const string OpenerName = ScreenButtons.HangarButton;
+    const string OpenerName = "HangarButton";
 
     const float RowWidth = 920f, RowHeight = 120f;
     static readonly float[] RowY = [0.555f, 0.485f, 0.415f, 0.345f];

@@ -34,13 +34,11 @@ public sealed class HangarPanel : Singleton<HangarPanel>
     int _selected;
     float _angle;
 
-    static HangarPanel? _opened;
-
     /// <summary>
     /// The hangar open in the running scene, or null (the window then gives it the keys, and Esc, not the pause).
-    /// Asked every frame: it is the last one opened, not a search of the scene.
+    /// Asked every frame: it is the registered instance, not a search of the scene.
     /// </summary>
-    public static HangarPanel? OpenNow => _opened.Exists() && _opened!.IsOpen ? _opened : null;
+    public static HangarPanel? OpenNow => Instance is { IsOpen: true } open ? open : null;
 
     public static bool IsOpenNow => OpenNow != null;
 
@@ -77,7 +75,6 @@ public sealed class HangarPanel : Singleton<HangarPanel>
     {
         if (IsOpen) return;
         _selected = 0;
-        _opened = this;
         Audio.Play(SoundBank.Click, ClickVolume);
         _panel.SetActive(true);
         _preview.SetActive(true);

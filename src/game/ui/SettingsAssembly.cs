@@ -8,7 +8,7 @@ using Skyraid.Platform;
 /// </summary>
 public static class SettingsAssembly
 {
-    public const string OpenerName = ScreenButtons.SettingsButton;
+    public const string OpenerName = "SettingsButton";
 
     const float RowWidth = 900f, RowHeight = 84f, RowTop = 0.852f, RowGap = 0.047f;
     const float KeysCaption = 0.568f, KeysTop = 0.524f, ResetY = 0.19f, MessageY = 0.143f, CloseY = 0.088f;

@@ -12,7 +12,7 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
-    static readonly List<Camera> Cameras = new();
+    static List<Camera> Cameras => RunContext.Current.Cameras;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 60f;
@@ -41,9 +41,10 @@ public sealed class Camera : Component
     /// <summary>Enabled cameras, in the order they were enabled.</summary>
     public static IReadOnlyList<Camera> All => Cameras;
 
-    protected override void OnEnabled() { if (!Cameras.Contains(this)) Cameras.Add(this); }
-    protected override void OnDisabled() => Cameras.Remove(this);
-    internal static void ResetAll() => Cameras.Clear();
+    // A camera joins the run its object lives in, whichever engine is current.
+    List<Camera>? RunCameras => Object.Engine?.Context.Cameras;
+    protected override void OnEnabled() { if (RunCameras is { } all && !all.Contains(this)) all.Add(this); }
+    protected override void OnDisabled() => RunCameras?.Remove(this);
 
     /// <summary>The viewport in screen pixels.</summary>
     public Rect PixelRect => new(Viewport.X * Screen.Width, Viewport.Y * Screen.Height,

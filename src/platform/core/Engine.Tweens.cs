@@ -2,13 +2,7 @@ namespace Skyraid.Platform;
 
 public sealed partial class Engine
 {
-    partial void InitTweens()
-    {
-        TweenRunner.Clear();
-        Tween.DefaultEase = Ease.OutQuad;
-    }
+    partial void UpdateTweensPartial() => Context.Tweens.Update(manual: false, Context.Time.DeltaTime, Context.Time.UnscaledDeltaTime);
 
-    partial void UpdateTweensPartial() => TweenRunner.Update(manual: false, Time.DeltaTime, Time.UnscaledDeltaTime);
-
-    partial void ShutdownTweens() => TweenRunner.Clear();
+    partial void ShutdownTweens() => Context.Tweens.Clear();
 }

@@ -2,23 +2,16 @@ namespace Skyraid.Platform;
 
 public sealed partial class Engine
 {
-    // Cameras and the player-feedback ports go with the UI: a new run starts with no canvas or camera, haptics and sound on,
-    // and the default backends.
-    partial void InitUi()
-    {
-        UiPointer.Reset();
-        Camera.ResetAll();
-        Haptics.Reset();
-        Audio.Reset();
-        ScreenPulse.Reset();
-        Analytics.Reset();
-    }
+    // A new run starts with no canvas or camera, haptics and sound on, every voice silent, and the default
+    // feedback backends: its context is new. Only the sound backend may be the host's (the speakers), so a run
+    // stops what an earlier one left playing there.
+    partial void InitUi() => Context.Audio.Backend.StopAll();
 
-    partial void DispatchUiInput() => UiPointer.Dispatch();
+    partial void DispatchUiInput() => UiPointer.Dispatch(Context.UiPointer);
 
     partial void ShutdownUi()
     {
-        UiPointer.Reset();
-        Camera.ResetAll();
+        Context.UiPointer.Clear();
+        Context.Cameras.Clear();
     }
 }

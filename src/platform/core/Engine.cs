@@ -1,9 +1,11 @@
 namespace Skyraid.Platform;
 
 /// <summary>
-/// The running game: the scene's live objects, the frame loop and the component moments. One engine runs
-/// per process at a time (<see cref="Current"/>); a host creates it, calls <see cref="Step"/> once per frame and
-/// <see cref="Quit"/> at the end. The frame order is in the platform README and in <see cref="Step"/>.
+/// The running game: the scene's live objects, the frame loop and the component moments, with the run's own
+/// state in its <see cref="Context"/>. A host creates it, calls <see cref="Step"/> once per frame and
+/// <see cref="Quit"/> at the end. Several engines may run side by side, on one thread or on several: each is
+/// current on its thread (<see cref="Current"/>) for its own work. The frame order is in the platform README and
+/// in <see cref="Step"/>.
 /// </summary>
 public sealed partial class Engine
 {
@@ -19,7 +21,19 @@ public sealed partial class Engine
     bool _needsCompaction;
     static readonly Predicate<Component> IsDead = c => c.IsDestroyed;
 
-    public static Engine? Current { get; private set; }
+    [ThreadStatic] static Engine? t_current;
+
+    /// <summary>
+    /// The engine whose state the static classes reach on this thread: the one made last on it (until it quits,
+    /// when the one current before it comes back), and for the span of its own work (a step, a quit, a
+    /// <see cref="MakeCurrent"/> scope) the engine doing it.
+    /// </summary>
+    public static Engine? Current => t_current;
+
+    /// <summary>The run's own state: clock, input, sound, tweens, draw lists, store, ...</summary>
+    public RunContext Context { get; }
+
+    readonly Engine? _before;
 
     public static Engine Require() =>
         Current ?? throw new InvalidOperationException("no engine is running; build templates with SceneObject.CreateTemplate");
@@ -30,14 +44,35 @@ public sealed partial class Engine
     public int ErrorCount { get; private set; }
     public Exception? LastError { get; private set; }
 
-    public Engine()
+    /// <param name="seed">Seeds the run's random source; without it the run goes on from its thread's.</param>
+    /// <param name="store">The run's own store; without it the run uses the one open on its thread.</param>
+    public Engine(int? seed = null, Prefs? store = null)
     {
-        Current?.Quit();
-        Current = this;
-        Time.Reset();
-        Input.Reset();
+        Context = new RunContext(RunContext.Detached, seed, store);
+        _before = t_current;
+        t_current = this;
         Tasks = new TaskScheduler();
         InitServices();
+    }
+
+    /// <summary>
+    /// Makes this engine current on the calling thread until the scope is disposed (the one current before
+    /// comes back): for code that builds or reads this engine's scene outside its step.
+    /// </summary>
+    public CurrentScope MakeCurrent() => new(this);
+
+    /// <summary>Keeps an engine current on its thread for a span of work; disposing it restores the one before.</summary>
+    public readonly struct CurrentScope : IDisposable
+    {
+        readonly Engine? _previous;
+
+        internal CurrentScope(Engine engine)
+        {
+            _previous = t_current;
+            t_current = engine;
+        }
+
+        public void Dispose() => t_current = _previous;
     }
 
     public IReadOnlyList<SceneObject> Roots => _roots;
@@ -50,8 +85,9 @@ public sealed partial class Engine
     public void Step(float unscaledDeltaTime, Action? render = null)
     {
         if (HasQuit) throw new InvalidOperationException("the engine has quit");
-        Input.Latch();
-        Time.BeginFrame(unscaledDeltaTime);
+        using var current = MakeCurrent();
+        Context.Input.Latch();
+        Context.Time.BeginFrame(unscaledDeltaTime);
         DispatchUiInput();
         RunPosted();
 
@@ -122,28 +158,29 @@ public sealed partial class Engine
 
     void RunFixedSteps()
     {
-        float step = Time.FixedDeltaTime;
+        var time = Context.Time;
+        float step = time.FixedDeltaTime;
         if (step <= 0) return;
         // A tiny tolerance keeps float-rounded frame times (1/50 s as float) from skipping a step.
         int run = 0;
-        while (Time.FixedTimeD + step <= Time.GameTimeD + 1e-7)
+        while (time.FixedTimeD + step <= time.GameTimeD + 1e-7)
         {
-            if (run++ == Math.Max(1, Time.MaxFixedStepsPerFrame))
+            if (run++ == Math.Max(1, time.MaxFixedStepsPerFrame))
             {
                 // Behind by more than the cap: the fixed world gives up the rest of the backlog (keeping the
                 // phase), so the next frame starts level instead of paying for this one.
-                double behind = Time.GameTimeD + 1e-7 - Time.FixedTimeD;
-                Time.FixedTimeD += Math.Floor(behind / step) * step;
+                double behind = time.GameTimeD + 1e-7 - time.FixedTimeD;
+                time.FixedTimeD += Math.Floor(behind / step) * step;
                 break;
             }
-            Time.InFixedStep = true;
+            time.InFixedStep = true;
             try
             {
                 Run(_fixedSteppers, Moment.FixedStep);
                 StepPhysics(step);
             }
-            finally { Time.InFixedStep = false; }
-            Time.FixedTimeD += step;
+            finally { time.InFixedStep = false; }
+            time.FixedTimeD += step;
         }
     }
 
@@ -276,7 +313,7 @@ public sealed partial class Engine
         if (o.IsDestroyed) return;
         if (delay > 0)
         {
-            _delayedDestroys.Add((o, Time.GameTimeD + delay));
+            _delayedDestroys.Add((o, Context.Time.GameTimeD + delay));
             return;
         }
         if (o.PendingDestroy) return;
@@ -295,7 +332,7 @@ public sealed partial class Engine
         {
             var (obj, due) = _delayedDestroys[i];
             if (obj.IsDestroyed) { _delayedDestroys.RemoveAt(i); continue; }
-            if (Time.GameTimeD + 1e-5 >= due)
+            if (Context.Time.GameTimeD + 1e-5 >= due)
             {
                 _delayedDestroys.RemoveAt(i);
                 QueueDestroy(obj, 0);
@@ -370,6 +407,14 @@ public sealed partial class Engine
     public void Quit()
     {
         if (HasQuit) return;
+        using (MakeCurrent()) QuitRun();
+        HasQuit = true;
+        // Code that runs after the run on this thread goes back to the engine it had before this one.
+        if (t_current == this) t_current = _before is { HasQuit: false } ? _before : null;
+    }
+
+    void QuitRun()
+    {
         foreach (var root in _roots.ToArray()) QuitTree(root);
         foreach (var root in _roots.ToArray()) { DisableTree(root); DestroyTree(root); }
         _roots.Clear();
@@ -383,8 +428,6 @@ public sealed partial class Engine
         }
         catch (StoreException e) { Log.Detail(LogLevel.Error, $"saving the store on quit failed: {e}"); }
         catch (Exception e) { Log.Error("saving the store on quit failed", e); }
-        HasQuit = true;
-        if (Current == this) Current = null;
     }
 
     void QuitTree(SceneObject o)
@@ -402,7 +445,6 @@ public sealed partial class Engine
     partial void PhysicsComponentRemoved(Component c);
     partial void ShutdownPhysics();
 
-    partial void InitTweens();
     partial void UpdateTweensPartial();
     partial void ShutdownTweens();
 
@@ -410,12 +452,11 @@ public sealed partial class Engine
     partial void DispatchUiInput();
     partial void ShutdownUi();
 
-    partial void InitRendering();
     partial void UpdateEffects();
     partial void RenderingComponentRemoved(Component c);
     partial void ShutdownRendering();
 
-    void InitServices() { InitPhysics(); InitTweens(); InitUi(); InitRendering(); }
+    void InitServices() { InitPhysics(); InitUi(); }
     void StepPhysics(float step) => StepPhysicsPartial(step);
     void UpdateTweens() => UpdateTweensPartial();
     void AfterUpdateServices() => UpdateEffects();

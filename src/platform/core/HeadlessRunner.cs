@@ -5,15 +5,20 @@ namespace Skyraid.Platform;
 /// <summary>
 /// Runs the engine without a window: a fixed frame time per step and input written straight into the input
 /// model, exactly as a player's pointer and keys would be. Loads no native library. Tests and the bot run on it.
+/// Its input goes to its own engine, whichever is current.
 /// </summary>
 public sealed class HeadlessRunner : IDisposable
 {
-    public HeadlessRunner(float frameTime = 1f / 60f, int? seed = null, float screenWidth = 1080, float screenHeight = 1920)
+    /// <param name="frameTime">Seconds each step advances.</param>
+    /// <param name="seed">Seeds the run's random source; without it the run goes on from its thread's.</param>
+    /// <param name="screenWidth">The run's screen width in pixels.</param>
+    /// <param name="screenHeight">The run's screen height in pixels.</param>
+    /// <param name="store">The run's own store; without it the run uses the one open on its thread.</param>
+    public HeadlessRunner(float frameTime = 1f / 60f, int? seed = null, float screenWidth = 1080, float screenHeight = 1920, Prefs? store = null)
     {
         FrameTime = frameTime;
-        if (seed.HasValue) Rng.Seed(seed.Value);
-        Engine = new Engine();
-        Screen.SetSize(screenWidth, screenHeight);
+        Engine = new Engine(seed, store);
+        using (Engine.MakeCurrent()) Screen.SetSize(screenWidth, screenHeight);
     }
 
     public Engine Engine { get; }
@@ -45,6 +50,8 @@ public sealed class HeadlessRunner : IDisposable
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+
+    InputState Input => Engine.Context.Input;
 
     public void PointerDown(Vector2 screenPosition) => Input.SetPointer(screenPosition, true);
     public void PointerMove(Vector2 screenPosition) => Input.SetPointerPosition(screenPosition);

@@ -4,16 +4,20 @@ public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
 /// The run's log: console, an optional log file, and an optional capture list for tests.
-/// Switching it off silences it for the rest of the run.
+/// Switching it off silences it for the rest of the run. Whether it is on and reaches the console is each run's
+/// own, and so is the file: a host opens it before it makes its engine, and every run made on that thread writes
+/// to it. A capture collects the lines written on its thread.
 /// </summary>
 public static class Log
 {
     static readonly object Gate = new();
-    static StreamWriter? _file;
-    static List<(LogLevel Level, string Text)>? _capture;
+    [ThreadStatic] static List<(LogLevel Level, string Text)>? t_capture;
 
-    public static bool Enabled { get; set; } = true;
-    public static bool ToConsole { get; set; } = true;
+    static LogState S => RunContext.Current.Log;
+    static LogFile FileOf => S.File;
+
+    public static bool Enabled { get => S.Enabled; set => S.Enabled = value; }
+    public static bool ToConsole { get => S.ToConsole; set => S.ToConsole = value; }
 
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
@@ -39,30 +43,32 @@ public static class Log
     /// <param name="file">The file's text: the console's line, or more.</param>
     static void Write(LogLevel level, string? console, string file)
     {
-        if (!Enabled) return;
+        var run = S;
+        if (!run.Enabled) return;
+        t_capture?.Add((level, console ?? file));
         lock (Gate)
         {
-            _capture?.Add((level, console ?? file));
             string prefix = level switch
             {
                 LogLevel.Warning => "warning: ",
                 LogLevel.Error => "error: ",
                 _ => "",
             };
-            if (ToConsole && console != null)
+            if (run.ToConsole && console != null)
             {
                 if (level == LogLevel.Info) Console.Out.WriteLine(prefix + console);
                 else Console.Error.WriteLine(prefix + console);
             }
-            if (_file == null) return;
-            try { _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {prefix}{file}"); }
+            var log = run.File;
+            if (log.Writer == null) return;
+            try { log.Writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {prefix}{file}"); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // A full disk or a vanished folder must not turn every log line into a crash: the file is given
                 // up and the console goes on.
-                DropFile();
+                log.Drop();
                 // A line meant for the file alone adds to a problem told in another line (a full disk, usually).
-                if (ToConsole && console != null) Console.Error.WriteLine($"warning: the log file cannot be written any more ({e.Message}); logging to the console only");
+                if (run.ToConsole && console != null) Console.Error.WriteLine($"warning: the log file cannot be written any more ({e.Message}); logging to the console only");
             }
         }
     }
@@ -70,41 +76,52 @@ public static class Log
     /// <summary>Whether lines still reach the log file (false after a write to it failed).</summary>
     public static bool WritesFile
     {
-        get { lock (Gate) return _file != null; }
-    }
-
-    static void DropFile()
-    {
-        var file = _file;
-        _file = null;
-        try { file?.Dispose(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        get { lock (Gate) return FileOf.Writer != null; }
     }
 
     /// <summary>Appends every line to a file (created with its folder if missing).</summary>
     public static void OpenFile(string path)
     {
+        var log = FileOf;
         lock (Gate)
         {
-            DropFile();
+            log.Drop();
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = new StreamWriter(path, append: true) { AutoFlush = true };
+            log.Writer = new StreamWriter(path, append: true) { AutoFlush = true };
         }
     }
 
     public static void CloseFile()
     {
-        lock (Gate) DropFile();
+        var log = FileOf;
+        lock (Gate) log.Drop();
     }
 
-    /// <summary>Starts collecting lines (tests); returns the list that fills up.</summary>
-    public static List<(LogLevel Level, string Text)> Capture()
-    {
-        lock (Gate) { _capture = new(); return _capture; }
-    }
+    /// <summary>Starts collecting the lines written on this thread (tests); returns the list that fills up.</summary>
+    public static List<(LogLevel Level, string Text)> Capture() => t_capture = new();
 
-    public static void StopCapture()
+    public static void StopCapture() => t_capture = null;
+}
+
+/// <summary>The log file a host opened, shared by the runs made on its thread (a dropped file is gone for all).</summary>
+internal sealed class LogFile
+{
+    public StreamWriter? Writer;
+
+    public void Drop()
     {
-        lock (Gate) _capture = null;
+        var writer = Writer;
+        Writer = null;
+        try { writer?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
+}
+
+/// <summary>One run's log switches and the file it writes to.</summary>
+internal sealed class LogState
+{
+    public bool Enabled = true, ToConsole = true;
+    public LogFile File = new();
+
+    public LogState Copy() => new() { Enabled = Enabled, ToConsole = ToConsole, File = File };
 }

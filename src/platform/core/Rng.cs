@@ -3,38 +3,14 @@ using System.Numerics;
 namespace Skyraid.Platform;
 
 /// <summary>
-/// The shared random source (xoshiro128**). Seeded runs repeat exactly; the default seed comes from the clock.
+/// The current run's random source (xoshiro128**). Seeded runs repeat exactly; the default seed comes from the
+/// clock.
 /// </summary>
 public static class Rng
 {
-    static uint _s0, _s1, _s2, _s3;
+    public static void Seed(int seed) => RunContext.Current.Rng.Seed(seed);
 
-    static Rng() => Seed(Environment.TickCount);
-
-    public static void Seed(int seed)
-    {
-        ulong z = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;
-        uint Next()
-        {
-            z += 0x9E3779B97F4A7C15UL;
-            ulong x = z;
-            x = (x ^ (x >> 30)) * 0xBF58476D1CE4E5B9UL;
-            x = (x ^ (x >> 27)) * 0x94D049BB133111EBUL;
-            return (uint)(x ^ (x >> 31));
-        }
-        _s0 = Next(); _s1 = Next(); _s2 = Next(); _s3 = Next();
-        if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
-    }
-
-    public static uint NextUInt()
-    {
-        uint result = BitOperations.RotateLeft(_s1 * 5, 7) * 9;
-        uint t = _s1 << 9;
-        _s2 ^= _s0; _s3 ^= _s1; _s1 ^= _s2; _s0 ^= _s3;
-        _s2 ^= t;
-        _s3 = BitOperations.RotateLeft(_s3, 11);
-        return result;
-    }
+    public static uint NextUInt() => RunContext.Current.Rng.NextUInt();
 
     /// <summary>Uniform in [0, 1], both ends possible.</summary>
     public static float Value => NextUInt() / (float)uint.MaxValue;
@@ -136,4 +112,50 @@ public static class Rng
         6 => y,
         _ => -y,
     };
+}
+
+/// <summary>One run's random state.</summary>
+internal sealed class RngState
+{
+    uint _s0, _s1, _s2, _s3;
+
+    public RngState() => Seed(Environment.TickCount);
+    public RngState(int seed) => Seed(seed);
+    RngState(RngState from) => (_s0, _s1, _s2, _s3) = (from._s0, from._s1, from._s2, from._s3);
+
+    /// <summary>
+    /// A source that goes on exactly where this one stands (a run started after the host seeded its thread);
+    /// this one then moves on, so the next run made from it does not repeat the first.
+    /// </summary>
+    public RngState Copy()
+    {
+        var copy = new RngState(this);
+        NextUInt();
+        return copy;
+    }
+
+    public void Seed(int seed)
+    {
+        ulong z = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;
+        uint Next()
+        {
+            z += 0x9E3779B97F4A7C15UL;
+            ulong x = z;
+            x = (x ^ (x >> 30)) * 0xBF58476D1CE4E5B9UL;
+            x = (x ^ (x >> 27)) * 0x94D049BB133111EBUL;
+            return (uint)(x ^ (x >> 31));
+        }
+        _s0 = Next(); _s1 = Next(); _s2 = Next(); _s3 = Next();
+        if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
+    }
+
+    public uint NextUInt()
+    {
+        uint result = BitOperations.RotateLeft(_s1 * 5, 7) * 9;
+        uint t = _s1 << 9;
+        _s2 ^= _s0; _s3 ^= _s1; _s1 ^= _s2; _s0 ^= _s3;
+        _s2 ^= t;
+        _s3 = BitOperations.RotateLeft(_s3, 11);
+        return result;
+    }
 }

@@ -43,7 +43,8 @@ public sealed class SceneObject
     /// <summary>Set while the end-of-frame destruction switches the object off, before it counts as destroyed.</summary>
     internal bool IsBeingDestroyed;
     public bool IsLive => Engine != null;
-    internal Engine? Engine { get; set; }
+    /// <summary>The engine whose run this object belongs to; null for a template.</summary>
+    public Engine? Engine { get; internal set; }
     public IReadOnlyList<Component> Components => _components;
 
     public bool ActiveSelf => _activeSelf;

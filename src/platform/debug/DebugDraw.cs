@@ -24,33 +24,26 @@ public interface IDebugShapes
 /// </summary>
 public static class DebugDraw
 {
-    struct Entry
-    {
-        public DebugShape Shape;
-        public int Frame;
-        public double Until;
-    }
+    static DebugDrawState S => RunContext.Current.DebugDraw;
 
-    static readonly List<Entry> Entries = new();
-    static readonly List<DebugShape> Visible = new();
-    static readonly List<IDebugShapes> Drawers = new();
-
-    public static bool Enabled { get; set; }
-    public static Color Color { get; set; } = Color.White;
+    public static bool Enabled { get => S.Enabled; set => S.Enabled = value; }
+    public static Color Color { get => S.Color; set => S.Color = value; }
     /// <summary>Drawing transform applied to the shapes recorded from now on (row-vector convention: v * M).</summary>
-    public static Matrix4x4 Matrix { get; set; } = Matrix4x4.Identity;
+    public static Matrix4x4 Matrix { get => S.Matrix; set => S.Matrix = value; }
     /// <summary>The object whose aids draw in their "selected" form.</summary>
-    public static SceneObject? Selected { get; set; }
+    public static SceneObject? Selected { get => S.Selected; set => S.Selected = value; }
 
     /// <summary>What to draw now.</summary>
     public static IReadOnlyList<DebugShape> Shapes
     {
         get
         {
-            Visible.Clear();
-            foreach (var e in Entries)
-                if (Alive(e)) Visible.Add(e.Shape);
-            return Visible;
+            var run = RunContext.Current;
+            var s = run.DebugDraw;
+            s.Visible.Clear();
+            foreach (var e in s.Entries)
+                if (Alive(e, run.Time)) s.Visible.Add(e.Shape);
+            return s.Visible;
         }
     }
 
@@ -71,8 +64,9 @@ public static class DebugDraw
 
     static void Add(DebugShapeKind kind, Vector3 a, Vector3 b, float radius, Color color, float duration, Matrix4x4 transform)
     {
-        if (!Enabled) return;
-        Entries.Add(new Entry
+        var s = S;
+        if (!s.Enabled) return;
+        s.Entries.Add(new DebugDrawState.Entry
         {
             Shape = new DebugShape(kind, a, b, radius, color, transform),
             Frame = Time.FrameCount,
@@ -80,28 +74,52 @@ public static class DebugDraw
         });
     }
 
-    static bool Alive(in Entry e) => e.Frame == Time.FrameCount || e.Until > Time.GameTimeD;
+    static bool Alive(in DebugDrawState.Entry e, TimeState time) => e.Frame == time.FrameCount || e.Until > time.GameTimeD;
 
     /// <summary>Once a frame before drawing: drops what has run out and asks the scene's aids to draw.</summary>
-    internal static void BeginFrame(IReadOnlyList<SceneObject> roots)
+    internal static void BeginFrame(DebugDrawState s, TimeState time, IReadOnlyList<SceneObject> roots)
     {
-        Entries.RemoveAll(static e => !Alive(e));
-        if (!Enabled) return;
-        Drawers.Clear();
-        foreach (var r in roots) r.GetComponentsInChildren(Drawers);
-        var color = Color;
-        var matrix = Matrix;
-        foreach (var d in Drawers)
+        // In place, without a closure: this runs every frame.
+        int kept = 0;
+        for (int i = 0; i < s.Entries.Count; i++)
+            if (Alive(s.Entries[i], time)) s.Entries[kept++] = s.Entries[i];
+        s.Entries.RemoveRange(kept, s.Entries.Count - kept);
+        if (!s.Enabled) return;
+        var drawers = s.Drawers;
+        drawers.Clear();
+        foreach (var r in roots) r.GetComponentsInChildren(drawers);
+        var color = s.Color;
+        var matrix = s.Matrix;
+        foreach (var d in drawers)
         {
-            bool selected = Selected != null && d is Component c && c.Object == Selected;
+            bool selected = s.Selected != null && d is Component c && c.Object == s.Selected;
             d.DrawDebugShapes(selected);
-            Color = color;
-            Matrix = matrix;
+            s.Color = color;
+            s.Matrix = matrix;
         }
-        Drawers.Clear();
+        drawers.Clear();
+    }
+}
+
+/// <summary>One run's debug shapes and drawing state.</summary>
+internal sealed class DebugDrawState
+{
+    public struct Entry
+    {
+        public DebugShape Shape;
+        public int Frame;
+        public double Until;
     }
 
-    internal static void Reset()
+    public readonly List<Entry> Entries = new();
+    public readonly List<DebugShape> Visible = new();
+    public readonly List<IDebugShapes> Drawers = new();
+    public bool Enabled;
+    public Color Color = Color.White;
+    public Matrix4x4 Matrix = Matrix4x4.Identity;
+    public SceneObject? Selected;
+
+    public void Clear()
     {
         Entries.Clear();
         Enabled = false;

@@ -33,9 +33,27 @@ public sealed class MeshShatter : Component
     /// <summary>Raised with the pieces, after they were made and before the original goes.</summary>
     public event Action<IReadOnlyList<SceneObject>>? ShatteredEvent;
 
-    // Cutting buffers shared by every shatter (all on the frame thread), so breaking things does not grow new ones.
-    static readonly MeshSlicer Slicer = new();
-    static readonly List<MeshSlicer.Corner> A = new(), B = new(), SimpleA = new(), SimpleB = new();
+    // Cutting buffers shared by every shatter on a thread, so breaking things does not grow new ones; each
+    // thread has its own, for engines that run side by side.
+    sealed class Buffers
+    {
+        public readonly MeshSlicer Slicer = new();
+        public readonly List<MeshSlicer.Corner> Whole = new(), A = new(), B = new(), SimpleA = new(), SimpleB = new();
+        public readonly List<(Mesh Mesh, Vector3 Centre, float Volume)> Parts = new();
+        // "<mesh> piece <i>" for each mesh name that was broken: the same few names come back with every unit of a kind.
+        public readonly Dictionary<string, string[]> PieceNames = new();
+    }
+
+    [ThreadStatic] static Buffers? t_buffers;
+    static Buffers Shared => t_buffers ??= new Buffers();
+    static MeshSlicer Slicer => Shared.Slicer;
+    static List<MeshSlicer.Corner> Whole => Shared.Whole;
+    static List<MeshSlicer.Corner> A => Shared.A;
+    static List<MeshSlicer.Corner> B => Shared.B;
+    static List<MeshSlicer.Corner> SimpleA => Shared.SimpleA;
+    static List<MeshSlicer.Corner> SimpleB => Shared.SimpleB;
+    static List<(Mesh Mesh, Vector3 Centre, float Volume)> Parts => Shared.Parts;
+    static Dictionary<string, string[]> PieceNames => Shared.PieceNames;
 
     /// <summary>Splits the object at a world point and returns the pieces; without a mesh it just goes, leaving none.</summary>
     public List<SceneObject> Shatter(Vector3 worldPoint)
@@ -51,7 +69,10 @@ public sealed class MeshShatter : Component
             return pieces;
         }
 
-        var corners = MeshSlicer.Corners(mesh);
+        var corners = MeshSlicer.Corners(mesh, Whole);
+        // A wedge and its cap can hold more corners than the whole; twice as many is beyond any cut seen.
+        foreach (var list in (ReadOnlySpan<List<MeshSlicer.Corner>>)[A, B, SimpleA, SimpleB]) list.EnsureCapacity(2 * corners.Count);
+        Slicer.Reserve(corners.Count);
         var (wholeVolume, middle) = MeshSlicer.VolumeAndCentre(corners);
         // A break point at or beyond the surface is drawn partway to the middle, so every wedge holds some mesh.
         var bounds = mesh.Bounds;
@@ -59,7 +80,8 @@ public sealed class MeshShatter : Component
         point = middle + (point - middle) * 0.6f;
         int wanted = Rng.Range(Math.Clamp(MinPieces, 3, 16), Math.Clamp(MaxPieces, MinPieces, 16) + 1);
 
-        var parts = new List<(Mesh Mesh, Vector3 Centre, float Volume)>();
+        var parts = Parts;
+        parts.Clear();
         for (int attempt = 0; attempt < 3 && parts.Count < Math.Min(wanted, MinPieces); attempt++)
         {
             parts.Clear();
@@ -71,6 +93,8 @@ public sealed class MeshShatter : Component
         var material = renderer.DrawMaterial;
         foreach (var (pieceMesh, centre, volume) in parts)
             pieces.Add(MakePiece(pieceMesh, centre, material, body != null ? body.Mass * volume / wholeVolume : 0f, velocity));
+        parts.Clear();
+        Whole.Clear();
 
         ShatteredEvent?.Invoke(pieces);
         Object.SetActive(false);
@@ -111,8 +135,14 @@ public sealed class MeshShatter : Component
                 kept = into;
                 if (PieceTriangles <= 0 || into.Count <= 3 * PieceTriangles) break;
             }
-            parts.Add((MeshSlicer.Build(kept, centre, $"{name} piece {i}"), centre, volume));
+            parts.Add((MeshSlicer.Build(kept, centre, PieceName(name, i)), centre, volume));
         }
+    }
+
+    static string PieceName(string name, int i)
+    {
+        if (!PieceNames.TryGetValue(name, out var names)) PieceNames[name] = names = new string[16];
+        return names[i] ??= $"{name} piece {i}";
     }
 
     static Vector3 Tangent(float angle, Vector3 u, Vector3 w) => -MathF.Sin(angle) * u + MathF.Cos(angle) * w;

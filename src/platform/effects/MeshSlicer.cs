@@ -27,13 +27,32 @@ internal sealed class MeshSlicer
     readonly List<Corner> _polygon = new(8);
     readonly List<(Corner Enter, Corner Exit)> _cut = new();
 
-    public static List<Corner> Corners(Mesh mesh)
+    public static List<Corner> Corners(Mesh mesh) => Corners(mesh, new List<Corner>(mesh.Triangles.Length));
+
+    /// <summary>The mesh's triangle corners into <paramref name="into"/> (cleared first).</summary>
+    public static List<Corner> Corners(Mesh mesh, List<Corner> into)
     {
         var tris = mesh.Triangles;
         var (v, n, c, uv) = (mesh.Vertices, mesh.Normals, mesh.Colors, mesh.Uvs);
-        var list = new List<Corner>(tris.Length);
-        foreach (var i in tris) list.Add(new Corner { P = v[i], N = n[i], C = c[i], Uv = uv[i] });
-        return list;
+        into.Clear();
+        into.EnsureCapacity(tris.Length);
+        foreach (var i in tris) into.Add(new Corner { P = v[i], N = n[i], C = c[i], Uv = uv[i] });
+        return into;
+    }
+
+    /// <summary>
+    /// Room for cutting and merging a mesh of <paramref name="corners"/> corners: the working lists then hold what
+    /// any cut of it needs at once, instead of growing by steps over the next shatters.
+    /// </summary>
+    public void Reserve(int corners)
+    {
+        _cut.EnsureCapacity(corners);
+        _cellOf.EnsureCapacity(2 * corners);
+        _cellSum.EnsureCapacity(2 * corners);
+        _cellCount.EnsureCapacity(2 * corners);
+        _cornerCell.EnsureCapacity(2 * corners);
+        _faceAt.EnsureCapacity(corners);
+        _dropped.EnsureCapacity(corners);
     }
 
     /// <summary>Keeps the part of <paramref name="input"/> where dot(normal, p − point) ≥ 0, capped, into <paramref name="output"/>.</summary>

@@ -77,10 +77,13 @@ public sealed class ParticleEffect : Renderer
     int _nextBurst;
     bool _emitting, _playing;
     uint _random = 0x9E3779B9u;
-    static uint _seedSource = 1;
-    static readonly List<ParticleEffect> Family = new();
+    [ThreadStatic] static List<ParticleEffect>? t_family;
+    static List<ParticleEffect> Family => t_family ??= new();
 
-    public ParticleEffect() => _random ^= ++_seedSource * 0x85EBCA6Bu;
+    // Each effect of a run gets the next seed of that run, so a seeded run's effects repeat.
+    sealed class Seeds { public uint Last = 1; }
+
+    public ParticleEffect() => _random ^= ++RunContext.Current.Local<Seeds>().Last * 0x85EBCA6Bu;
 
     /// <summary>True from <see cref="Play"/> until <see cref="Stop"/>, or until a one-shot effect has fully finished.</summary>
     public bool IsPlaying => _playing;

@@ -10,7 +10,8 @@ namespace Skyraid.Platform;
 /// radius × <see cref="HandleRange"/>. The whole base stays inside <see cref="BaseArea"/> (the joystick's own area
 /// when none is given): a press near an edge puts the base as close to it as it fits. Without a drag the keyboard
 /// axes "Horizontal" and "Vertical" (arrows, WASD) and a gamepad's stick steer, and the handle shows their
-/// deflection. A bot or a test can hold any deflection with <see cref="Override"/>.
+/// deflection; a game can give its own steering instead (<see cref="Steering"/>). A bot or a test can hold any
+/// deflection with <see cref="Override"/>.
 /// </summary>
 public sealed class Joystick : Component, IPointerTarget, IRaycastTarget
 {
@@ -32,6 +33,9 @@ public sealed class Joystick : Component, IPointerTarget, IRaycastTarget
     bool _hasRest;
     Vector2 _shown;
 
+    /// <summary>What steers without a drag; null: the keyboard axes and the gamepad's stick.</summary>
+    public Func<Vector2>? Steering { get; set; }
+
     /// <summary>A deflection held in place of the player's (bot, tests); null gives control back.</summary>
     public Vector2? Override { get; set; }
 
@@ -40,7 +44,7 @@ public sealed class Joystick : Component, IPointerTarget, IRaycastTarget
     public float Vertical => Value.Y;
     public Vector2 Direction => Value;
 
-    /// <summary>The deflection now: the override, else the drag, else the keyboard.</summary>
+    /// <summary>The deflection now: the override, else the drag, else the steering (the keyboard's by default).</summary>
     public Vector2 Value
     {
         get
@@ -48,7 +52,7 @@ public sealed class Joystick : Component, IPointerTarget, IRaycastTarget
             if (Override is Vector2 o) return ClampUnit(o);
             if (_dragging) return _value;
             if (!IsActiveAndEnabled) return Vector2.Zero;
-            return ClampUnit(new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical")));
+            return ClampUnit(Steering?.Invoke() ?? new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical")));
         }
     }
 

@@ -355,7 +355,7 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter
     /// Managed bytes allocated inside the physics library's own step on this thread, all worlds, since start: its
     /// contact bookkeeping grows as new pairs touch. The benchmarks take it off a frame's bytes to see our own.
     /// </summary>
-    internal static long LibraryAllocatedBytes;
+    [ThreadStatic] internal static long LibraryAllocatedBytes;
 
     public void Step(float dt)
     {

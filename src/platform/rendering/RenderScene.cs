@@ -7,30 +7,43 @@ namespace Skyraid.Platform;
 /// </summary>
 public static class RenderScene
 {
-    internal static readonly SlotList<MeshRenderer> MeshList = new(static r => ref r.RegistryIndex);
-    internal static readonly SlotList<SpriteRenderer> SpriteList = new(static r => ref r.RegistryIndex);
-    internal static readonly SlotList<TrailRenderer> TrailList = new(static r => ref r.RegistryIndex);
-    internal static readonly SlotList<TextLabel3D> LabelList = new(static r => ref r.RegistryIndex);
-    internal static readonly SlotList<Renderer> OtherList = new(static r => ref r.RegistryIndex);
-    internal static readonly SlotList<Light> LightList = new(static l => ref l.RegistryIndex);
-    internal static readonly SlotList<PostProcessVolume> VolumeList = new(static v => ref v.RegistryIndex);
+    static RenderLists S => RunContext.Current.Render;
 
-    public static IReadOnlyList<MeshRenderer> MeshRenderers => MeshList.Items;
-    public static IReadOnlyList<SpriteRenderer> Sprites => SpriteList.Items;
-    public static IReadOnlyList<TrailRenderer> Trails => TrailList.Items;
-    public static IReadOnlyList<TextLabel3D> Labels => LabelList.Items;
+    public static IReadOnlyList<MeshRenderer> MeshRenderers => S.MeshList.Items;
+    public static IReadOnlyList<SpriteRenderer> Sprites => S.SpriteList.Items;
+    public static IReadOnlyList<TrailRenderer> Trails => S.TrailList.Items;
+    public static IReadOnlyList<TextLabel3D> Labels => S.LabelList.Items;
     /// <summary>Renderers of other kinds: particle effects.</summary>
-    public static IReadOnlyList<Renderer> Others => OtherList.Items;
-    public static IReadOnlyList<Light> Lights => LightList.Items;
-    public static IReadOnlyList<PostProcessVolume> Volumes => VolumeList.Items;
+    public static IReadOnlyList<Renderer> Others => S.OtherList.Items;
+    public static IReadOnlyList<Light> Lights => S.LightList.Items;
+    public static IReadOnlyList<PostProcessVolume> Volumes => S.VolumeList.Items;
 
     /// <summary>The sun: the first enabled light, or null.</summary>
-    public static Light? MainLight => LightList.Items.Count > 0 ? LightList.Items[0] : null;
+    public static Light? MainLight => S.LightList.Items.Count > 0 ? S.LightList.Items[0] : null;
 
-    internal static void Add(Renderer r) { if (r.Object.IsLive) Apply(r, true); }
-    internal static void Remove(Renderer r) => Apply(r, false);
+    // A renderer joins the lists of the run its object lives in, whichever engine is current.
+    internal static void Add(Renderer r) { if (r.Object.Engine is { } e) e.Context.Render.Apply(r, true); }
+    internal static void Remove(Renderer r) => ListsOf(r)?.Apply(r, false);
+    internal static void Add(Light l) { if (l.Object.Engine is { } e) e.Context.Render.LightList.Add(l); }
+    internal static void Remove(Light l) => ListsOf(l)?.LightList.Remove(l);
+    internal static void Add(PostProcessVolume v) { if (v.Object.Engine is { } e) e.Context.Render.VolumeList.Add(v); }
+    internal static void Remove(PostProcessVolume v) => ListsOf(v)?.VolumeList.Remove(v);
 
-    static void Apply(Renderer r, bool add)
+    static RenderLists? ListsOf(Component c) => c.Object.Engine?.Context.Render;
+}
+
+/// <summary>One run's draw lists.</summary>
+internal sealed class RenderLists
+{
+    public readonly SlotList<MeshRenderer> MeshList = new(static r => ref r.RegistryIndex);
+    public readonly SlotList<SpriteRenderer> SpriteList = new(static r => ref r.RegistryIndex);
+    public readonly SlotList<TrailRenderer> TrailList = new(static r => ref r.RegistryIndex);
+    public readonly SlotList<TextLabel3D> LabelList = new(static r => ref r.RegistryIndex);
+    public readonly SlotList<Renderer> OtherList = new(static r => ref r.RegistryIndex);
+    public readonly SlotList<Light> LightList = new(static l => ref l.RegistryIndex);
+    public readonly SlotList<PostProcessVolume> VolumeList = new(static v => ref v.RegistryIndex);
+
+    public void Apply(Renderer r, bool add)
     {
         switch (r)
         {
@@ -42,12 +55,7 @@ public static class RenderScene
         }
     }
 
-    internal static void Add(Light l) { if (l.Object.IsLive) LightList.Add(l); }
-    internal static void Remove(Light l) => LightList.Remove(l);
-    internal static void Add(PostProcessVolume v) { if (v.Object.IsLive) VolumeList.Add(v); }
-    internal static void Remove(PostProcessVolume v) => VolumeList.Remove(v);
-
-    internal static void Clear()
+    public void Clear()
     {
         MeshList.Clear();
         SpriteList.Clear();

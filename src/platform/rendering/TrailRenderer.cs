@@ -16,8 +16,9 @@ public sealed class TrailRenderer : Renderer
     public Color StartColor = Color.White, EndColor = Color.White.WithAlpha(0f);
     public bool Emitting = true;
 
-    Vector3[] _positions = new Vector3[16];
-    float[] _born = new float[16];
+    const int InitialPoints = 16;
+    Vector3[] _positions = new Vector3[InitialPoints];
+    float[] _born = new float[InitialPoints];
     int _start, _count;
     bool _headLive;
 
@@ -104,17 +105,42 @@ public sealed class TrailRenderer : Renderer
         _count++;
     }
 
+    // A missile's or a coin's trail grows to the points its flight needs and goes with it: the lists of trails
+    // gone are kept for the next ones, so a trail in a combat grows without new ones. Each thread keeps its own,
+    // for engines that run side by side.
+    [ThreadStatic] static Stack<(Vector3[] Positions, float[] Born)>?[]? t_freeLists;
+    static Stack<(Vector3[] Positions, float[] Born)>?[] FreeLists => t_freeLists ??= new Stack<(Vector3[], float[])>?[32];
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        GiveBack();
+        _positions = [];
+        _born = [];
+        _start = _count = 0;
+        _headLive = false;
+    }
+
     void Grow()
     {
-        var pos = new Vector3[_positions.Length * 2];
-        var born = new float[_born.Length * 2];
+        int size = Math.Max(InitialPoints, _positions.Length * 2);
+        var free = FreeLists[System.Numerics.BitOperations.Log2((uint)size)];
+        var (pos, born) = free is { Count: > 0 } ? free.Pop() : (new Vector3[size], new float[size]);
         for (int i = 0; i < _count; i++)
         {
             pos[i] = _positions[(_start + i) % _positions.Length];
             born[i] = _born[(_start + i) % _born.Length];
         }
+        GiveBack();
         _positions = pos;
         _born = born;
         _start = 0;
+    }
+
+    // Every size a trail grew through goes back, so the next trail grows through the same ones.
+    void GiveBack()
+    {
+        if (_positions.Length <= InitialPoints) return;
+        (FreeLists[System.Numerics.BitOperations.Log2((uint)_positions.Length)] ??= new()).Push((_positions, _born));
     }
 }

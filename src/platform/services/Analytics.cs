@@ -19,14 +19,17 @@ public interface IAnalyticsBackend
 /// </summary>
 public static class Analytics
 {
-    public static IAnalyticsBackend Backend { get; set; } = new StoreAnalytics();
-    public static bool IsInitialized { get; private set; }
+    static AnalyticsState S => RunContext.Current.Analytics;
+
+    public static IAnalyticsBackend Backend { get => S.Backend; set => S.Backend = value; }
+    public static bool IsInitialized => S.IsInitialized;
 
     public static void Initialize()
     {
-        if (IsInitialized) return;
-        Backend.Initialize();
-        IsInitialized = true;
+        var s = S;
+        if (s.IsInitialized) return;
+        s.Backend.Initialize();
+        s.IsInitialized = true;
     }
 
     public static void ProgressionEvent(ProgressionStatus status, string progressionId)
@@ -34,10 +37,11 @@ public static class Analytics
         ArgumentNullException.ThrowIfNull(progressionId);
         Backend.ProgressionEvent(status, progressionId);
     }
+}
 
-    internal static void Reset()
-    {
-        Backend = new StoreAnalytics();
-        IsInitialized = false;
-    }
+/// <summary>One run's analytics backend and whether it was initialised.</summary>
+internal sealed class AnalyticsState
+{
+    public IAnalyticsBackend Backend = new StoreAnalytics();
+    public bool IsInitialized;
 }

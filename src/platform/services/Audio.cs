@@ -49,83 +49,131 @@ public interface IAudioBackend
 /// The audio port: the game registers its clips, then raises one-shot sounds by name with a volume and pitch and
 /// holds looping voices (the engine) at a volume and pitch it updates as it goes. A global mute silences both:
 /// shots raised while muted are dropped, voices run on at volume 0 and come back at their asked volume. The
-/// default backend records what reaches it (headless runs and tests); the desktop plugs in its speakers. What
-/// reaches the backend is the asked volume times the master volume times the clip's group volume (all 1 unless
-/// the player turned them down); a change of either reaches the running voices at once. Each engine run starts
-/// unmuted, every voice silent and every volume at 1.
+/// default backend records what reaches it (headless runs and tests), one record per run; the desktop plugs in
+/// its speakers, which every run on its thread then shares. What reaches the backend is the asked volume times
+/// the master volume times the clip's group volume (all 1 unless the player turned them down); a change of either
+/// reaches the running voices at once. Each engine run starts unmuted, every voice silent and every volume at 1.
 /// </summary>
 public static class Audio
 {
     public const float MinPitch = 0.25f, MaxPitch = 4f;
 
-    static IAudioBackend _backend = new RecordingAudio();
-    static bool _muted;
-    static readonly Dictionary<string, SoundClip> Clips = new();
-    static readonly Dictionary<string, (float Volume, float Pitch)> Voices = new();
-    static readonly HashSet<string> Unknown = new();
-    static readonly Dictionary<string, float> GroupVolumes = new();
-    static float _master = 1f;
+    static AudioState S => RunContext.Current.Audio;
 
     /// <summary>Setting a backend loads every registered clip into it.</summary>
     public static IAudioBackend Backend
     {
-        get => _backend;
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            _backend = value;
-            foreach (var clip in Clips.Values) value.Load(clip);
-        }
+        get => S.Backend;
+        set => S.SetBackend(value);
     }
 
     public static bool Muted
     {
-        get => _muted;
-        set
-        {
-            if (_muted == value) return;
-            _muted = value;
-            SendVoices();
-        }
+        get => S.Muted;
+        set => S.SetMuted(value);
     }
 
     /// <summary>The volume over every sound, 0..1 (out-of-range and non-finite values are clamped as a shot's volume is).</summary>
     public static float MasterVolume
     {
-        get => _master;
-        set
-        {
-            float v = Volume(value);
-            if (v == _master) return;
-            _master = v;
-            SendVoices();
-        }
+        get => S.Master;
+        set => S.SetMaster(value);
     }
 
     /// <summary>The volume of one group of clips (see <see cref="SoundClip.Group"/>), 0..1; 1 until set.</summary>
-    public static float GroupVolume(string group) => GroupVolumes.GetValueOrDefault(group, 1f);
+    public static float GroupVolume(string group) => S.GroupVolume(group);
 
-    public static void SetGroupVolume(string group, float volume)
+    public static void SetGroupVolume(string group, float volume) => S.SetGroupVolume(group, volume);
+
+    /// <summary>Makes a clip known by its name; the same clip again does nothing, another of that name replaces it.</summary>
+    public static void Register(SoundClip clip) => S.Register(clip);
+
+    public static bool IsRegistered(string name) => S.Clips.ContainsKey(name);
+
+    /// <summary>One shot of the named sound; <paramref name="volume"/> is clamped to 0..1, <paramref name="pitch"/> to a quarter..4×.</summary>
+    public static void Play(string name, float volume = 1f, float pitch = 1f) => S.Play(name, volume, pitch);
+
+    /// <summary>Holds the named looping voice at this volume and pitch; volume 0 silences it.</summary>
+    public static void SetVoice(string name, float volume, float pitch = 1f) => S.SetVoice(name, volume, pitch);
+
+    /// <summary>The volume and pitch the game last asked of a voice (mute and volumes aside); silent when never asked.</summary>
+    public static (float Volume, float Pitch) Voice(string name) => S.Voices.TryGetValue(name, out var v) ? v : (0f, 1f);
+}
+
+/// <summary>One run's sound: its backend, clips, voices and mute (<see cref="Audio"/> reaches the current run's).</summary>
+internal sealed class AudioState
+{
+    IAudioBackend _backend;
+    bool _backendSet, _muted;
+    public readonly Dictionary<string, SoundClip> Clips = new();
+    public readonly Dictionary<string, (float Volume, float Pitch)> Voices = new();
+    readonly HashSet<string> Unknown = new();
+    readonly Dictionary<string, float> _groupVolumes = new();
+    float _master = 1f;
+
+    public AudioState() => _backend = new RecordingAudio();
+
+    /// <summary>
+    /// A run's sound made from its host's: the clips the host registered, and the host's backend when the host set
+    /// one (the speakers); otherwise a record of its own.
+    /// </summary>
+    public AudioState(AudioState host)
+    {
+        _backend = host._backendSet ? host._backend : new RecordingAudio();
+        _backendSet = host._backendSet;
+        foreach (var (name, clip) in host.Clips) Clips[name] = clip;
+    }
+
+    public IAudioBackend Backend => _backend;
+    public bool Muted => _muted;
+
+    public void SetBackend(IAudioBackend value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        _backend = value;
+        _backendSet = true;
+        foreach (var clip in Clips.Values) value.Load(clip);
+    }
+
+    public void SetMuted(bool value)
+    {
+        if (_muted == value) return;
+        _muted = value;
+        SendVoices();
+    }
+
+    public float Master => _master;
+
+    public void SetMaster(float value)
+    {
+        float v = Volume(value);
+        if (v == _master) return;
+        _master = v;
+        SendVoices();
+    }
+
+    public float GroupVolume(string group) => _groupVolumes.GetValueOrDefault(group, 1f);
+
+    public void SetGroupVolume(string group, float volume)
     {
         ArgumentNullException.ThrowIfNull(group);
         float v = Volume(volume);
         if (v == GroupVolume(group)) return;
-        GroupVolumes[group] = v;
+        _groupVolumes[group] = v;
         SendVoices();
     }
 
-    static float Gain(SoundClip clip) => _master * GroupVolume(clip.Group);
+    float Gain(SoundClip clip) => _master * GroupVolume(clip.Group);
 
-    static void SendVoices()
+    void SendVoices()
     {
         foreach (var (name, voice) in Voices) Send(Clips[name], voice);
     }
 
-    static void Send(SoundClip clip, (float Volume, float Pitch) voice) =>
+    void Send(SoundClip clip, (float Volume, float Pitch) voice) =>
         _backend.SetVoice(clip, _muted ? 0f : voice.Volume * Gain(clip), voice.Pitch);
 
-    /// <summary>Makes a clip known by its name; the same clip again does nothing, another of that name replaces it.</summary>
-    public static void Register(SoundClip clip)
+    public void Register(SoundClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (Clips.TryGetValue(clip.Name, out var known) && ReferenceEquals(known, clip)) return;
@@ -133,10 +181,7 @@ public static class Audio
         _backend.Load(clip);
     }
 
-    public static bool IsRegistered(string name) => Clips.ContainsKey(name);
-
-    /// <summary>One shot of the named sound; <paramref name="volume"/> is clamped to 0..1, <paramref name="pitch"/> to a quarter..4×.</summary>
-    public static void Play(string name, float volume = 1f, float pitch = 1f)
+    public void Play(string name, float volume, float pitch)
     {
         if (_muted || Find(name) is not { } clip) return;
         if (clip.Loops) throw new ArgumentException($"\"{name}\" is a looping sound: hold it with SetVoice", nameof(name));
@@ -144,8 +189,7 @@ public static class Audio
         if (v > 0f) _backend.Play(clip, v, Pitch(pitch));
     }
 
-    /// <summary>Holds the named looping voice at this volume and pitch; volume 0 silences it.</summary>
-    public static void SetVoice(string name, float volume, float pitch = 1f)
+    public void SetVoice(string name, float volume, float pitch)
     {
         if (Find(name) is not { } clip) return;
         if (!clip.Loops) throw new ArgumentException($"\"{name}\" is a one-shot sound: raise it with Play", nameof(name));
@@ -155,10 +199,7 @@ public static class Audio
         Send(clip, voice);
     }
 
-    /// <summary>The volume and pitch the game last asked of a voice (mute and volumes aside); silent when never asked.</summary>
-    public static (float Volume, float Pitch) Voice(string name) => Voices.TryGetValue(name, out var v) ? v : (0f, 1f);
-
-    static SoundClip? Find(string name)
+    SoundClip? Find(string name)
     {
         if (Clips.TryGetValue(name, out var clip)) return clip;
         // A misspelt sound is worth one line, not a crash in the middle of play.
@@ -167,17 +208,7 @@ public static class Audio
     }
 
     static float Volume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
-    static float Pitch(float p) => float.IsFinite(p) ? Math.Clamp(p, MinPitch, MaxPitch) : 1f;
-
-    internal static void Reset()
-    {
-        _muted = false;
-        _master = 1f;
-        GroupVolumes.Clear();
-        Voices.Clear();
-        Unknown.Clear();
-        _backend.StopAll();
-    }
+    static float Pitch(float p) => float.IsFinite(p) ? Math.Clamp(p, Audio.MinPitch, Audio.MaxPitch) : 1f;
 }
 
 /// <summary>One sound as it reached the backend.</summary>

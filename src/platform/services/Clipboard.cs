@@ -10,7 +10,7 @@ public interface IClipboardBackend
 /// <summary>The clipboard port. Headless it is a text held in memory; the desktop front end plugs in the system clipboard.</summary>
 public static class Clipboard
 {
-    public static IClipboardBackend Backend { get; set; } = new MemoryClipboard();
+    public static IClipboardBackend Backend { get => RunContext.Current.Ports.Clipboard; set => RunContext.Current.Ports.Clipboard = value; }
 
     public static string Text
     {

@@ -11,23 +11,27 @@ public interface IHapticsBackend
 
 /// <summary>
 /// The haptics port: a global switch (while off nothing plays) and preset impacts. The default backend is the
-/// desktop's screen pulse; each engine run starts with haptics on and a fresh default backend.
+/// desktop's screen pulse; each engine run starts with haptics on and a default backend of its own.
 /// </summary>
 public static class Haptics
 {
-    public static bool Enabled { get; set; } = true;
-    public static IHapticsBackend Backend { get; set; } = new ScreenPulseHaptics();
+    static HapticsState S => RunContext.Current.Haptics;
+
+    public static bool Enabled { get => S.Enabled; set => S.Enabled = value; }
+    public static IHapticsBackend Backend { get => S.Backend; set => S.Backend = value; }
 
     public static void Play(HapticPreset preset)
     {
-        if (Enabled) Backend.Play(preset);
+        var s = S;
+        if (s.Enabled) s.Backend.Play(preset);
     }
+}
 
-    internal static void Reset()
-    {
-        Enabled = true;
-        Backend = new ScreenPulseHaptics();
-    }
+/// <summary>One run's haptics switch and backend.</summary>
+internal sealed class HapticsState
+{
+    public bool Enabled = true;
+    public IHapticsBackend Backend = new ScreenPulseHaptics();
 }
 
 /// <summary>Keeps the presets played, in order (tests).</summary>
@@ -64,25 +68,30 @@ public sealed class ScreenPulseHaptics : RecordingHaptics
 public static class ScreenPulse
 {
     public const float Duration = 0.12f;
-    static float _strength;
-    static double _startedAt = double.NegativeInfinity;
 
     /// <summary>The pulse now: its strength fading linearly to 0 (the renderer scales a brightening or a shake by it).</summary>
     public static float Intensity
     {
         get
         {
-            double age = Time.UnscaledTimeD - _startedAt;
+            var run = RunContext.Current;
+            double age = run.Time.UnscaledTimeD - run.ScreenPulse.StartedAt;
             if (age < 0 || age >= Duration) return 0f;
-            return _strength * (float)(1 - age / Duration);
+            return run.ScreenPulse.Strength * (float)(1 - age / Duration);
         }
     }
 
     internal static void Start(float strength)
     {
-        _strength = Maths.Clamp01(strength);
-        _startedAt = Time.UnscaledTimeD;
+        var run = RunContext.Current;
+        run.ScreenPulse.Strength = Maths.Clamp01(strength);
+        run.ScreenPulse.StartedAt = run.Time.UnscaledTimeD;
     }
+}
 
-    internal static void Reset() => _startedAt = double.NegativeInfinity;
+/// <summary>One run's screen pulse.</summary>
+internal sealed class ScreenPulseState
+{
+    public float Strength;
+    public double StartedAt = double.NegativeInfinity;
 }

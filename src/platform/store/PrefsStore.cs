@@ -19,16 +19,13 @@ public static class PrefsStore
     /// </summary>
     internal readonly record struct Entry(Kind Kind, long I, double F, string? S, object? Raw = null);
 
-    static readonly Dictionary<string, Entry> Values = new();
-    static readonly HashSet<string> Dirty = new();
-    static readonly HashSet<string> Deleted = new();
-    static SqlitePrefsFile? _file;
+    static Prefs S => RunContext.Current.Store;
 
     /// <summary>The file the store lives in, or null for a memory-only store.</summary>
-    public static string? FilePath => _file?.Path;
+    public static string? FilePath => S._file?.Path;
 
     /// <summary>The backing database, for platform services that keep their own tables (analytics history).</summary>
-    internal static SqlitePrefsFile? File => _file;
+    internal static SqlitePrefsFile? File => S._file;
 
     /// <summary>
     /// Opens (or creates) the store file. A file that is not a store (not a database, failing its integrity
@@ -39,7 +36,7 @@ public static class PrefsStore
     /// the store still seemed to work: a full disk takes no new data but lets a write lock be taken); whoever ends
     /// the run on the same failure need not say it again.
     /// </summary>
-    public static string? FailureTold { get; internal set; }
+    public static string? FailureTold { get => S.FailureTold; internal set => S.FailureTold = value; }
 
     public static void Open(string path)
     {
@@ -52,15 +49,15 @@ public static class PrefsStore
     {
         try
         {
-            foreach (var (key, entry) in file.ReadAll()) Values[key] = entry;
+            foreach (var (key, entry) in file.ReadAll()) S.Values[key] = entry;
         }
         catch
         {
             file.Dispose();
-            Values.Clear();
+            S.Values.Clear();
             throw;
         }
-        _file = file;
+        S._file = file;
     }
 
     /// <summary>
@@ -77,7 +74,7 @@ public static class PrefsStore
     public static void UseMemory()
     {
         Close();
-        Values.Clear();
+        S.Values.Clear();
     }
 
     /// <summary>
@@ -93,30 +90,30 @@ public static class PrefsStore
     /// <summary>Closes the file without saving what is still unsaved (as a crash or kill would).</summary>
     internal static void Abandon()
     {
-        _file?.Dispose();
-        _file = null;
-        Values.Clear();
-        Dirty.Clear();
-        Deleted.Clear();
+        S._file?.Dispose();
+        S._file = null;
+        S.Values.Clear();
+        S.Dirty.Clear();
+        S.Deleted.Clear();
     }
 
     // The file's reader lets in only ints within range and finite floats within range, so these casts lose nothing.
     public static int GetInt(string key, int defaultValue = 0) =>
-        Values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? checked((int)e.I) : defaultValue;
+        S.Values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? checked((int)e.I) : defaultValue;
 
     /// <summary>Whether an int is stored under the key (false when it is absent, of another type or unreadable).</summary>
     public static bool TryGetInt(string key, out int value)
     {
-        bool found = Values.TryGetValue(key, out var e) && e.Kind == Kind.Int;
+        bool found = S.Values.TryGetValue(key, out var e) && e.Kind == Kind.Int;
         value = found ? checked((int)e.I) : 0;
         return found;
     }
 
     public static float GetFloat(string key, float defaultValue = 0f) =>
-        Values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? (float)e.F : defaultValue;
+        S.Values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? (float)e.F : defaultValue;
 
     public static string GetString(string key, string defaultValue = "") =>
-        Values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.S! : defaultValue;
+        S.Values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.S! : defaultValue;
 
     public static void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0, null));
     public static void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
@@ -125,10 +122,10 @@ public static class PrefsStore
 
     /// <summary>Every key with its value as text ("int 3", "float 0.5", "string abc"), for checks that compare whole stores.</summary>
     public static IEnumerable<KeyValuePair<string, string>> Describe() =>
-        Values.Select(kv => new KeyValuePair<string, string>(kv.Key, Describe(kv.Value)));
+        S.Values.Select(kv => new KeyValuePair<string, string>(kv.Key, Describe(kv.Value)));
 
     /// <summary>What is stored under the key, as <see cref="Describe()"/> writes it; "nothing" when absent.</summary>
-    public static string DescribeValue(string key) => Values.TryGetValue(key, out var e) ? Describe(e) : "nothing";
+    public static string DescribeValue(string key) => S.Values.TryGetValue(key, out var e) ? Describe(e) : "nothing";
 
     static string Describe(Entry e) => e.Kind switch
     {
@@ -156,75 +153,94 @@ public static class PrefsStore
     /// </summary>
     public static string KeepAside(string key)
     {
-        var entry = Values[key];
+        var entry = S.Values[key];
         string aside = AsideKey(key);
-        for (int n = 2; Values.TryGetValue(aside, out var there) && Describe(there) != Describe(entry); n++) aside = $"{key} (unreadable {n})";
-        if (!Values.ContainsKey(aside)) Set(aside, entry);
+        for (int n = 2; S.Values.TryGetValue(aside, out var there) && Describe(there) != Describe(entry); n++) aside = $"{key} (unreadable {n})";
+        if (!S.Values.ContainsKey(aside)) Set(aside, entry);
         return aside;
     }
 
-    public static bool HasKey(string key) => Values.ContainsKey(key);
+    public static bool HasKey(string key) => S.Values.ContainsKey(key);
 
     public static void DeleteKey(string key)
     {
-        if (!Values.Remove(key)) return;
-        Dirty.Remove(key);
-        Deleted.Add(key);
+        if (!S.Values.Remove(key)) return;
+        S.Dirty.Remove(key);
+        S.Deleted.Add(key);
     }
 
     public static void DeleteAll()
     {
-        foreach (var k in Values.Keys) Deleted.Add(k);
-        Values.Clear();
-        Dirty.Clear();
+        foreach (var k in S.Values.Keys) S.Deleted.Add(k);
+        S.Values.Clear();
+        S.Dirty.Clear();
     }
 
     static void Set(string key, Entry e)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Values[key] = e;
-        Deleted.Remove(key);
-        Dirty.Add(key);
+        S.Values[key] = e;
+        S.Deleted.Remove(key);
+        S.Dirty.Add(key);
     }
 
     /// <summary>Saves, and leaves the file holding everything on its own (copied alone, it misses nothing).</summary>
     internal static void SaveWhole()
     {
         Save();
-        _file?.Checkpoint();
+        S._file?.Checkpoint();
     }
 
     /// <summary>Throws the <see cref="StoreException"/> a write would meet now (after the usual wait for a lock); writes nothing.</summary>
-    internal static void CheckWritable() => _file?.CheckWritable();
+    internal static void CheckWritable() => S._file?.CheckWritable();
 
-    static bool _foldAtNextSave;
 
     /// <summary>
     /// Asks the next save (the frame's end, at the latest) to leave the file holding everything on its own, as a
     /// quit does: the game asks at the end of every level, so that little rests on the write-ahead log alone.
     /// </summary>
-    public static void FoldAtNextSave() => _foldAtNextSave = true;
+    public static void FoldAtNextSave() => S._foldAtNextSave = true;
 
     /// <summary>Writes every change since the last save in one transaction, at once; nothing when nothing changed.</summary>
     public static void Save()
     {
-        if (_file == null)
+        if (S._file == null)
         {
-            Dirty.Clear();
-            Deleted.Clear();
-            _foldAtNextSave = false;
+            S.Dirty.Clear();
+            S.Deleted.Clear();
+            S._foldAtNextSave = false;
             return;
         }
-        if (Dirty.Count > 0 || Deleted.Count > 0)
+        if (S.Dirty.Count > 0 || S.Deleted.Count > 0)
         {
-            var writes = new List<KeyValuePair<string, Entry>>(Dirty.Count);
-            foreach (var k in Dirty) writes.Add(new(k, Values[k]));
-            _file.Write(writes, Deleted);
-            Dirty.Clear();
-            Deleted.Clear();
+            var writes = new List<KeyValuePair<string, Entry>>(S.Dirty.Count);
+            foreach (var k in S.Dirty) writes.Add(new(k, S.Values[k]));
+            S._file.Write(writes, S.Deleted);
+            S.Dirty.Clear();
+            S.Deleted.Clear();
         }
-        if (!_foldAtNextSave) return;
-        _file.Checkpoint();
-        _foldAtNextSave = false;
+        if (!S._foldAtNextSave) return;
+        S._file.Checkpoint();
+        S._foldAtNextSave = false;
     }
+}
+
+/// <summary>
+/// One store's keys and values, what changed since the last save, and its file. Each run reaches its own through
+/// <see cref="PrefsStore"/>: the one open on its thread when the engine was made, or one it was given
+/// (<see cref="InMemory"/>: a rehearsal beside the player's run).
+/// </summary>
+public sealed class Prefs
+{
+    internal readonly Dictionary<string, PrefsStore.Entry> Values = new();
+    internal readonly HashSet<string> Dirty = new();
+    internal readonly HashSet<string> Deleted = new();
+    internal SqlitePrefsFile? _file;
+    internal bool _foldAtNextSave;
+    internal string? FailureTold;
+
+    internal Prefs() { }
+
+    /// <summary>An empty store that lives in memory only.</summary>
+    public static Prefs InMemory() => new();
 }

@@ -121,8 +121,9 @@ public sealed class Sequence : Tween
         times.CopyTo(0, _boundaries, 0, distinct);
     }
 
-    // Sequences start one at a time on the frame thread, so one scratch list serves them all.
-    static readonly List<double> Scratch = new();
+    // Sequences start one at a time on a thread, so one scratch list a thread serves them all.
+    [ThreadStatic] static List<double>? t_scratch;
+    static List<double> Scratch => t_scratch ??= new();
 
     internal override void Apply(int loop, double localTime)
     {

@@ -5,10 +5,12 @@ namespace Skyraid.Platform;
 public abstract partial class Tween
 {
     /// <summary>The ease of every tween built from now on that sets none; a sequence as a whole is Linear unless set.</summary>
-    public static Ease DefaultEase { get; set; } = Ease.OutQuad;
+    public static Ease DefaultEase { get => Runner.DefaultEase; set => Runner.DefaultEase = value; }
+
+    static TweenRunner Runner => RunContext.Current.Tweens;
 
     /// <summary>Tweens not killed yet, in sequences or not.</summary>
-    public static int ActiveCount => TweenRunner.ActiveCount;
+    public static int ActiveCount => Runner.ActiveCount;
 
     public static ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration) => Register(new ValueTween<float>(getter, setter, end, duration));
     public static ValueTween<int> To(Func<int> getter, Action<int> setter, int end, float duration) => Register(new ValueTween<int>(getter, setter, end, duration));
@@ -59,22 +61,22 @@ public abstract partial class Tween
     public static int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return TweenRunner.Kill(target, complete);
+        return Runner.Kill(target, complete);
     }
 
     /// <summary>Whether a playing tween (or a sequence holding one) has this target.</summary>
-    public static bool IsTweening(object target) => TweenRunner.IsTweening(target);
+    public static bool IsTweening(object target) => Runner.IsTweening(target);
 
     /// <summary>Kills every tween without completing any.</summary>
-    public static void KillAll() => TweenRunner.KillAll();
+    public static void KillAll() => Runner.KillAll();
 
     /// <summary>Advances the manually updated tweens by a scaled and an unscaled step.</summary>
     public static void ManualUpdate(float scaledDelta, float unscaledDelta) =>
-        TweenRunner.Update(manual: true, Math.Max(0, scaledDelta), Math.Max(0, unscaledDelta));
+        Runner.Update(manual: true, Math.Max(0, scaledDelta), Math.Max(0, unscaledDelta));
 
     static T Register<T>(T t) where T : Tween
     {
-        TweenRunner.Add(t);
+        Runner.Add(t);
         return t;
     }
 }

@@ -1,21 +1,24 @@
 namespace Skyraid.Platform;
 
 /// <summary>
-/// The library's list of running tweens. Tweens built since the last update join at the start of the next one,
+/// One run's list of running tweens. Tweens built since the last update join at the start of the next one,
 /// so a tween built inside a tween callback starts on the following update. Killed tweens leave the list at the
 /// end of an update, in place: an update allocates nothing.
 /// </summary>
-internal static class TweenRunner
+internal sealed class TweenRunner
 {
-    static readonly List<Tween> Active = new(256);
-    static readonly List<Tween> Joining = new(64);
-    static int _depth;
+    readonly List<Tween> Active = new(256);
+    readonly List<Tween> Joining = new(64);
+    int _depth;
 
-    public static int ActiveCount => Active.Count + Joining.Count;
+    /// <summary>The ease of tweens built from now on that set none.</summary>
+    public Ease DefaultEase = Ease.OutQuad;
 
-    public static void Add(Tween t) => Joining.Add(t);
+    public int ActiveCount => Active.Count + Joining.Count;
 
-    public static void Update(bool manual, float scaled, float unscaled)
+    public void Add(Tween t) => Joining.Add(t);
+
+    public void Update(bool manual, float scaled, float unscaled)
     {
         Join();
         _depth++;
@@ -55,7 +58,7 @@ internal static class TweenRunner
         if (_depth == 0) Active.RemoveAll(static t => t._killed);
     }
 
-    static void Join()
+    void Join()
     {
         for (int i = 0; i < Joining.Count; i++)
         {
@@ -65,7 +68,7 @@ internal static class TweenRunner
         Joining.Clear();
     }
 
-    public static int Kill(object target, bool complete)
+    public int Kill(object target, bool complete)
     {
         // Completion and kill callbacks may build new tweens (of the same target, too): they land past the ends
         // counted here and are left alone.
@@ -86,7 +89,7 @@ internal static class TweenRunner
         return n;
     }
 
-    public static bool IsTweening(object target)
+    public bool IsTweening(object target)
     {
         foreach (var t in Active)
             if (!t._killed && t._parent == null && !t._paused && !t._complete && t.HasTarget(target)) return true;
@@ -96,14 +99,14 @@ internal static class TweenRunner
     }
 
     /// <summary>Forgets every tween without running any callback (a new run, or shutdown).</summary>
-    public static void Clear()
+    public void Clear()
     {
         foreach (var t in Active) t._killed = true;
         foreach (var t in Joining) t._killed = true;
         Forget();
     }
 
-    public static void KillAll()
+    public void KillAll()
     {
         // Kill callbacks may build tweens: walk by index and leave those alone.
         for (int i = 0, n = Active.Count; i < n && i < Active.Count; i++)
@@ -114,7 +117,7 @@ internal static class TweenRunner
     }
 
     /// <summary>Drops killed tweens from the lists, at once unless an update is walking them.</summary>
-    static void Forget()
+    void Forget()
     {
         if (_depth > 0) return;
         Active.RemoveAll(static t => t._killed);

@@ -10,21 +10,21 @@ namespace Skyraid.Platform;
 /// </summary>
 public static class UiPointer
 {
-    static readonly List<Canvas> Canvases = new();
-    static IPointerTarget? _pressed;
+    static UiPointerState S => RunContext.Current.UiPointer;
 
     /// <summary>The enabled canvases in draw order (the renderer draws them in this order, each tree depth-first).</summary>
     public static IReadOnlyList<Canvas> CanvasesInDrawOrder
     {
         get
         {
-            SortCanvases();
-            return Canvases;
+            var s = S;
+            SortCanvases(s.Canvases);
+            return s.Canvases;
         }
     }
 
     /// <summary>The target that took the current press, until the release.</summary>
-    public static IPointerTarget? PressedTarget => _pressed;
+    public static IPointerTarget? PressedTarget => S.Pressed;
 
     /// <summary>Whether the pointer is over an element that catches it.</summary>
     public static bool IsPointerOverUi => Raycast(Input.PointerPosition) != null;
@@ -34,16 +34,17 @@ public static class UiPointer
     /// <summary>The topmost raycast target at a screen point, or null.</summary>
     public static Component? Raycast(Vector2 screenPoint)
     {
-        RefreshCanvases();
-        return RaycastLaidOut(screenPoint);
+        var canvases = S.Canvases;
+        RefreshCanvases(canvases);
+        return RaycastLaidOut(canvases, screenPoint);
     }
 
-    static Component? RaycastLaidOut(Vector2 screenPoint)
+    static Component? RaycastLaidOut(List<Canvas> canvases, Vector2 screenPoint)
     {
         Component? hit = null;
-        for (int i = 0; i < Canvases.Count; i++)
+        for (int i = 0; i < canvases.Count; i++)
         {
-            var c = Canvases[i];
+            var c = canvases[i];
             if (c.IsActiveAndEnabled) Visit(c.Node, screenPoint, ref hit);
         }
         return hit;
@@ -82,34 +83,35 @@ public static class UiPointer
         return null;
     }
 
-    static void RefreshCanvases()
+    static void RefreshCanvases(List<Canvas> canvases)
     {
-        SortCanvases();
-        for (int i = 0; i < Canvases.Count; i++)
-            if (Canvases[i].IsActiveAndEnabled) Canvases[i].Refresh();
+        SortCanvases(canvases);
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsActiveAndEnabled) canvases[i].Refresh();
     }
 
-    internal static void Dispatch()
+    internal static void Dispatch(UiPointerState s)
     {
-        RefreshCanvases();
+        var canvases = s.Canvases;
+        RefreshCanvases(canvases);
         var p = Input.PointerPosition;
         if (Input.PointerWentDown)
         {
-            _pressed = TargetOf(RaycastLaidOut(p));
-            Send(_pressed, PointerMoment.Down, p);
+            s.Pressed = TargetOf(RaycastLaidOut(canvases, p));
+            Send(s.Pressed, PointerMoment.Down, p);
         }
         else if (Input.PointerHeld)
         {
-            if (_pressed is Component { IsDestroyed: true }) _pressed = null;
-            Send(_pressed, PointerMoment.Drag, p);
+            if (s.Pressed is Component { IsDestroyed: true }) s.Pressed = null;
+            Send(s.Pressed, PointerMoment.Drag, p);
         }
-        else if (Input.PointerWentUp && _pressed != null)
+        else if (Input.PointerWentUp && s.Pressed != null)
         {
-            var target = _pressed;
-            _pressed = null;
+            var target = s.Pressed;
+            s.Pressed = null;
             if (target is Component { IsDestroyed: true }) return;
             Send(target, PointerMoment.Up, p);
-            if (TargetOf(RaycastLaidOut(p)) == target) Send(target, PointerMoment.Click, p);
+            if (TargetOf(RaycastLaidOut(canvases, p)) == target) Send(target, PointerMoment.Click, p);
         }
     }
 
@@ -135,37 +137,48 @@ public static class UiPointer
         }
     }
 
+    // A canvas joins the pointer of the run its object lives in, whichever engine is current.
     internal static void AddCanvas(Canvas c)
     {
-        if (Canvases.Contains(c)) return;
-        Canvases.Add(c);
+        if (c.Object.Engine is not { } engine) return;
+        var canvases = engine.Context.UiPointer.Canvases;
+        if (!canvases.Contains(c)) canvases.Add(c);
     }
 
     internal static void RemoveCanvas(Canvas c)
     {
-        Canvases.Remove(c);
-        if (_pressed is Component pc && pc.Node.IsChildOf(c.Node)) _pressed = null;
+        if (c.Object.Engine is not { } engine) return;
+        var s = engine.Context.UiPointer;
+        s.Canvases.Remove(c);
+        if (s.Pressed is Component pc && pc.Node.IsChildOf(c.Node)) s.Pressed = null;
     }
 
-    static void SortCanvases()
+    static void SortCanvases(List<Canvas> canvases)
     {
         // In place and stable: canvases of one sort order keep the order they were enabled in.
-        for (int i = 1; i < Canvases.Count; i++)
+        for (int i = 1; i < canvases.Count; i++)
         {
-            var c = Canvases[i];
+            var c = canvases[i];
             int j = i - 1;
-            while (j >= 0 && Canvases[j].SortOrder > c.SortOrder)
+            while (j >= 0 && canvases[j].SortOrder > c.SortOrder)
             {
-                Canvases[j + 1] = Canvases[j];
+                canvases[j + 1] = canvases[j];
                 j--;
             }
-            Canvases[j + 1] = c;
+            canvases[j + 1] = c;
         }
     }
+}
 
-    internal static void Reset()
+/// <summary>One run's canvases and the press the UI holds.</summary>
+internal sealed class UiPointerState
+{
+    public readonly List<Canvas> Canvases = new();
+    public IPointerTarget? Pressed;
+
+    public void Clear()
     {
         Canvases.Clear();
-        _pressed = null;
+        Pressed = null;
     }
 }

@@ -20,7 +20,7 @@ public class AfterburnerHintTests : IDisposable
     }
 
     AfterburnerButton Button => _f!.Scene.AfterburnerButton;
-    static void Press(AfterburnerButton _) => ScreenButtons.Tap(ScreenButtons.Target(ScreenButtons.AfterburnerButton));
+    static void Press(AfterburnerButton b) => ScreenButtons.Tap(b._button);
 
     [Fact]
     public void TheHint_ShowsTheFirstTimeTheButtonIsFull_GoesWhenItFires_AndNeverComesBack()

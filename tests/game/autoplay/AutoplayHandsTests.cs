@@ -9,6 +9,8 @@ public class AutoplayHandsTests : IDisposable
     readonly FlowFixture _f = new(1, 3);
     readonly AutoplayHands _hands = new();
 
+    public AutoplayHandsTests() => _hands.Use(_f.Scene.Actions);
+
     public void Dispose() => _f.Dispose();
 
     [Theory]
@@ -61,7 +63,7 @@ public class AutoplayHandsTests : IDisposable
         _f.StartPlay();
         _f.WinLevel();
         _f.Run.StepSeconds(1);
-        var next = ScreenButtons.PanelButton();
+        var next = _f.Scene.Actions.PanelButton();
         Assert.NotNull(next);
         int clicks = 0;
         next!.ClickEvent += () => clicks++;

@@ -54,12 +54,12 @@ public class GameFlowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Key.Up)]
-    [InlineData(Key.Right)]
-    [InlineData(Key.A)]
-    public void AHeldSteeringKey_IsTheFirstTouch_AfterFrame30_AsADragIs(Key key)
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(-0.3f, 0f)]   // a stick's small push as much as a key's
+    public void AHeldSteering_IsTheFirstTouch_AfterFrame30_AsADragIs(float x, float y)
     {
-        _f.Run.Key(key, true);
+        _f.Scene.Actions.Steer(new Vector2(x, y));
         _f.Run.Step(31);
         Assert.False(_f.Scene.GameManager.IsGameStarted);
 

@@ -63,16 +63,14 @@ public class RetentionTests : IDisposable
     public void Dispose()
     {
         Log.StopCapture();
-        RetentionAnalytics.Clock = () => DateTime.Now;
         PrefsStore.UseMemory();
     }
 
     /// <summary>One start of the game at a given local time: the retention check runs once and the run ends.</summary>
     void StartAt(DateTime now)
     {
-        RetentionAnalytics.Clock = () => now;
         using var run = new HeadlessRunner();
-        new SceneObject("Retention").AddComponent<RetentionAnalytics>();
+        new SceneObject("Retention").AddComponent<RetentionAnalytics>()._clock = () => now;
         run.Step();
     }
 
@@ -110,9 +108,8 @@ public class RetentionTests : IDisposable
             PrefsStore.Open(Path.Combine(dir, "store.db"));
             PrefsStore.SetString(RetentionAnalytics.FirstRunDateKey, On(3, 10, 22).ToString("G"));
             PrefsStore.Save();
-            RetentionAnalytics.Clock = () => On(3, 11, 8);
             using var run = new HeadlessRunner();
-            new SceneObject("Retention").AddComponent<RetentionAnalytics>();
+            new SceneObject("Retention").AddComponent<RetentionAnalytics>()._clock = () => On(3, 11, 8);
             run.Step();
             Assert.Equal(1L, StoreFile.Value(Path.Combine(dir, "store.db"), "Day 1 Retention"));
         }

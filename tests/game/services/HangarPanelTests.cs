@@ -85,7 +85,7 @@ public class HangarPanelTests : IDisposable
         _f.StartPlay();
         _f.WinLevel();
         Assert.True(_f.Run.StepUntil(() => Hangar_._levelUpButton.IsInteractable, 120), "the level's end panel never showed the hangar's opener");
-        Assert.Equal("Button", ScreenButtons.PanelButton()!.Name);
+        Assert.Equal("Button", _f.Scene.Actions.PanelButton()!.Name);
         Assert.False(Hangar_._startOpener.ActiveSelf);   // the panel's own opener, not the start screen's
         Tap(Hangar_._levelUpButton);
         Assert.True(Hangar_.IsOpen);

@@ -39,7 +39,7 @@ public class HudClearanceTests : IDisposable
     {
         float w = Screen.Width, h = Screen.Height;
         var rects = new List<Rect> { new(0, MainScene.HeaderBottom * h, w, h) };
-        foreach (var name in new[] { "Base", ScreenButtons.DropBombButton, ScreenButtons.AfterburnerButton })
+        foreach (var name in new[] { "Base", MainScene.DropBombButtonName, MainScene.AfterburnerButtonName })
         {
             var r = Scene.FindByName(name)!.GetComponent<RectNode>()!.ScreenRect;
             float grow = name == "Base" ? 0 : 0.2f * r.Width;

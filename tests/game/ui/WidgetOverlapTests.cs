@@ -34,7 +34,7 @@ public class WidgetOverlapTests : IDisposable
 
         Assert.True(radar._radar!.Enabled, "the marker shows for a target off screen");
         var marker = radar._radarParent.ScreenRect;
-        foreach (var button in new[] { ScreenButtons.DropBombButton, ScreenButtons.AfterburnerButton })
+        foreach (var button in new[] { MainScene.DropBombButtonName, MainScene.AfterburnerButtonName })
             Assert.False(Overlap(marker, ButtonRect(button)), $"marker {marker} on the {button} at {ButtonRect(button)}");
     }
 
@@ -73,7 +73,7 @@ public class WidgetOverlapTests : IDisposable
         Assert.False(Overlap(bubble, ring), $"bubble {bubble} over the ring {ring}");
         // Its tail still points down at the drop-bomb button.
         var tail = popup._view.Node.Find("Tail")!.Object.GetComponent<RectNode>()!.ScreenRect.Center;
-        var button = ButtonRect(ScreenButtons.DropBombButton);
+        var button = ButtonRect(MainScene.DropBombButtonName);
         Assert.InRange(tail.X, button.X, button.XMax);
         Assert.True(tail.Y > button.YMax);
     }

@@ -107,6 +107,37 @@ public class MeshShatterTests : IDisposable
         Assert.Equal(full.World.Size, budgeted.World.Size, new Vec3Tolerance(0.25f));
     }
 
+    /// <summary>
+    /// Units of a kind share their meshes: once one has been broken, breaking the next allocates its pieces (their
+    /// objects and meshes) and nothing for the cutting, however many corners the mesh has.
+    /// </summary>
+    [Fact]
+    public void ASecondShatterOfTheSameMesh_AllocatesOnlyItsPieces()
+    {
+        var mesh = MeshBuilder.Sphere(1f, 24, 16);
+        (long Bytes, List<SceneObject> Pieces) Break()
+        {
+            var obj = new SceneObject("dome");
+            obj.AddComponent<MeshRenderer>().Mesh = mesh;
+            var shatter = obj.AddComponent<MeshShatter>();
+            shatter.MinPieces = shatter.MaxPieces = 6;
+            shatter.PieceDetail = 0.2f;
+            shatter.PieceTriangles = 24;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var pieces = shatter.Shatter(new Vector3(0.3f, 0.2f, 0.1f));
+            return (GC.GetAllocatedBytesForCurrentThread() - before, pieces);
+        }
+        Break();
+        var (bytes, pieces) = Break();
+
+        // A piece's mesh: its lists of corners, and the object it is copied onto (a few components), with room to
+        // spare; the corners of the whole mesh (over a hundred kilobytes) would not fit.
+        long meshes = pieces.Sum(p => (long)p.GetComponent<MeshRenderer>()!.Mesh!.VertexCount * (12 + 12 + 16 + 8 + 4) + 5 * 32);
+        Assert.Equal(6, pieces.Count);
+        Assert.True(mesh.Triangles.Length * 48 > 100_000);
+        Assert.InRange(bytes, meshes, meshes + pieces.Count * 4096);
+    }
+
     [Fact]
     public void Pieces_OfAFlyingBody_ShareItsMassAndKeepItsVelocity()
     {

@@ -11,7 +11,7 @@ public class DebrisCleanupTests : IDisposable
 
     static MeshCollider Ground()
     {
-        var o = new SceneObject("ground") { Layer = Layers.Ground };
+        var o = new SceneObject("ground") { Layer = 6 };   // a game's ground layer
         o.AddComponent<MeshRenderer>().Mesh = MeshBuilder.Plane(new Vector2(40, 40));
         return o.AddComponent<MeshCollider>();
     }

@@ -8,6 +8,9 @@ public class PhysicsTests : IDisposable
     readonly HeadlessRunner _run = new(frameTime: 0.02f);
     public void Dispose() => _run.Dispose();
 
+    // Layers of a game's own, in the numbers the engine leaves free.
+    const int GroundLayer = 6, WaterLayer = 4;
+
     sealed class TriggerLog : Component
     {
         public readonly List<string> Seen = new();
@@ -25,7 +28,7 @@ public class PhysicsTests : IDisposable
     /// <summary>A flat square of ground in the XZ plane at height y, as a mesh collider on the ground layer.</summary>
     static MeshCollider Ground(float y = 0f, float size = 40f)
     {
-        var o = new SceneObject("ground") { Layer = Layers.Ground };
+        var o = new SceneObject("ground") { Layer = GroundLayer };
         o.Node.Position = new Vector3(0, y, 0);
         o.AddComponent<MeshRenderer>().Mesh = MeshBuilder.Plane(new Vector2(size, size));
         return o.AddComponent<MeshCollider>();
@@ -125,7 +128,7 @@ public class PhysicsTests : IDisposable
         roof.Size = new Vector3(4, 1, 4);
         _run.Step();
 
-        Assert.True(Physics.RayCast(new Vector3(1.3f, 20, 0.4f), -Maths.Up, out var hit, 100f, Layers.GroundMask));
+        Assert.True(Physics.RayCast(new Vector3(1.3f, 20, 0.4f), -Maths.Up, out var hit, 100f, Layers.MaskOf(GroundLayer)));
         Assert.Same("ground", hit.Collider!.Name);
         Assert.Equal(-5f, hit.Point.Y, 1e-3f);
         Assert.Equal(25f, hit.Distance, 1e-3f);
@@ -134,10 +137,10 @@ public class PhysicsTests : IDisposable
         Assert.True(Physics.RayCast(new Vector3(1.3f, 20, 0.4f), -Maths.Up, out hit, 100f));
         Assert.Same(roof, hit.Collider);
 
-        Assert.False(Physics.RayCast(new Vector3(1.3f, 20, 0.4f), -Maths.Up, out hit, 100f, Layers.WaterMask));
+        Assert.False(Physics.RayCast(new Vector3(1.3f, 20, 0.4f), -Maths.Up, out hit, 100f, Layers.MaskOf(WaterLayer)));
         Assert.Equal(default, hit);
         Assert.Equal(0f, hit.Point.Y);
-        Assert.False(Physics.RayCast(new Vector3(1.3f, 20, 0.4f), -Maths.Up, out hit, 10f, Layers.GroundMask));
+        Assert.False(Physics.RayCast(new Vector3(1.3f, 20, 0.4f), -Maths.Up, out hit, 10f, Layers.MaskOf(GroundLayer)));
         Assert.Null(hit.Collider);
     }
 
@@ -148,11 +151,11 @@ public class PhysicsTests : IDisposable
     public void RayCast_DoesNotSlipThroughTheGroundsEdges(float x, float z)
     {
         var ground = Ground(y: 2f);
-        Assert.True(Physics.RayCast(new Vector3(x, 10, z), -Maths.Up, out var hit, 50f, Layers.GroundMask));
+        Assert.True(Physics.RayCast(new Vector3(x, 10, z), -Maths.Up, out var hit, 50f, Layers.MaskOf(GroundLayer)));
         Assert.Equal(8f, hit.Distance, 1e-3f);
         Assert.True(ground.Raycast(new Ray(new Vector3(x, 10, z), -Maths.Up), out hit));
         Assert.Equal(Maths.Up, hit.Normal, new Vec3Tolerance(1e-4f));
-        Assert.False(Physics.RayCast(new Vector3(x, -10, z), Maths.Up, out _, 50f, Layers.GroundMask)); // one-sided
+        Assert.False(Physics.RayCast(new Vector3(x, -10, z), Maths.Up, out _, 50f, Layers.MaskOf(GroundLayer))); // one-sided
     }
 
     [Theory]
@@ -186,7 +189,7 @@ public class PhysicsTests : IDisposable
     {
         var box = Place<BoxCollider>("box", new Vector3(0, 0, 0));
         box.Size = new Vector3(4, 2, 4);
-        Place<BoxCollider>("water", new Vector3(0, 4, 0), Layers.Water);
+        Place<BoxCollider>("water", new Vector3(0, 4, 0), WaterLayer);
 
         Assert.True(Physics.SphereCast(new Vector3(0.5f, 10, 0), 0.5f, -Maths.Up, out var hit, 20f, Layers.DefaultMask));
         Assert.Same(box, hit.Collider);
@@ -215,7 +218,7 @@ public class PhysicsTests : IDisposable
         Place<BoxCollider>("in", new Vector3(2, 0, 0));
         Place<SphereCollider>("edge", new Vector3(0, 3.4f, 0));
         Place<BoxCollider>("out", new Vector3(0, 0, 8));
-        Place<BoxCollider>("other layer", new Vector3(-1, 0, 0), Layers.Water);
+        Place<BoxCollider>("other layer", new Vector3(-1, 0, 0), WaterLayer);
         var found = new List<Collider>();
 
         Physics.OverlapSphere(Vector3.Zero, 3f, found, Layers.DefaultMask);

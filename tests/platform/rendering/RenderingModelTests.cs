@@ -187,6 +187,36 @@ public class RenderingModelTests : IDisposable
         Assert.Equal(new Vector3(50, 0, 0), trail.GetPosition(0));
     }
 
+    /// <summary>A missile's trail grows to the points of its flight; the next missile's trail grows into the lists of the one gone.</summary>
+    [Fact]
+    public void Trail_GrowsIntoTheListsOfATrailGone_AndKeepsItsPointsInOrder()
+    {
+        long Fly(TrailRenderer trail)
+        {
+            trail.Time = 10f;
+            trail.MinVertexDistance = 0.5f;
+            trail.Node.Position = Vector3.Zero;
+            _run.Step();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 1; i <= 100; i++)
+            {
+                trail.Node.Position = new Vector3(i, 0, 0);
+                _run.Step();
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        var first = new SceneObject("missile").AddComponent<TrailRenderer>();
+        Assert.True(Fly(first) > 0, "the first trail grows lists of its own");
+        var points = Enumerable.Range(0, first.PointCount).Select(first.GetPosition).ToList();
+        Assert.True(points.Count > 64);
+        Component.Destroy(first.Object);
+        _run.Step();
+
+        var next = new SceneObject("missile").AddComponent<TrailRenderer>();
+        Assert.Equal(0, Fly(next));
+        Assert.Equal(points, Enumerable.Range(0, next.PointCount).Select(next.GetPosition));
+    }
+
     [Fact]
     public void WorldBounds_FollowTheNode()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Skyraid.Platform;
 using ZamoGames.Tools.Extensions;
@@ -14,7 +15,8 @@ public static class FieldInjector
 {
     const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    static readonly Dictionary<Type, (FieldInfo Field, InjectFieldAttribute Marker)[]> MarkedFields = new();
+    // Types are the same for every run and thread: one cache for all, safe to fill from several at once.
+    static readonly ConcurrentDictionary<Type, (FieldInfo Field, InjectFieldAttribute Marker)[]> MarkedFields = new();
 
     public static void Inject(SceneObject root, IEnumerable<object>? assets = null)
     {

@@ -19,6 +19,8 @@ public static partial class SoundBank
         public const string Engine = "engine", Effects = "effects";
     }
 
+    // One set for the process: a clip is sound data made once (its samples on first use, thread-safe) and never
+    // changed, so runs side by side share it.
     static readonly Lazy<SoundClip[]> Clips = new(Create);
 
     /// <summary>A new set of every clip, not yet made.</summary>
