@@ -39,9 +39,12 @@ public sealed class SettingsPanel : Singleton<SettingsPanel>
 
     public bool IsOpen => _panel.ActiveSelf;
 
-    /// <summary>Whether the touch belongs to the settings and not to the first flight: they are open, or the finger is on their opener.</summary>
+    /// <summary>
+    /// Whether the touch belongs to the settings and not to the first flight: they are open, or the finger is down
+    /// on their opener (a mouse merely resting there leaves a key's start alone).
+    /// </summary>
     public static bool HoldsTheTouch() =>
-        Instance is { } s && (s.IsOpen || UiPointer.TargetOf(UiPointer.Raycast(Input.PointerPosition)) == s._startButton);
+        Instance is { } s && (s.IsOpen || (Input.PointerHeld && UiPointer.TargetOf(UiPointer.Raycast(Input.PointerPosition)) == s._startButton));
 
     public IReadOnlyList<SettingsRow> Rows => _rows;
     public IReadOnlyList<KeyBindingRow> KeyRows => _keyRows;

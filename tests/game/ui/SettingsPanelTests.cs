@@ -35,6 +35,13 @@ public class SettingsPanelTests : IDisposable
         _f.Run.Step();
         Assert.False(SettingsPanel.IsOpenNow);
         Assert.True(panel._startOpener.ActiveSelf);
+
+        // The mouse left resting on the opener: a steering key still starts the first flight.
+        _f.Run.Engine.Post(() => Input.SetPointer(panel._startButton.GetComponent<RectNode>()!.ScreenRect.Center, false));
+        _f.Run.Step();
+        _f.Scene.Actions.Steer(new System.Numerics.Vector2(0, 1));
+        _f.Run.Step(2);
+        Assert.Equal("playing", _f.Scene.Outcome);
     }
 
     [Fact]
