@@ -105,6 +105,28 @@ public class SettingsKeysTests
         Assert.Equal((1f, false), (scene.Actions.Now.SteerY, scene.Actions.Now.DropHeld));
     }
 
+    [Theory]
+    [InlineData(PhysicalKey.Down, 1, 0, false, false)]
+    [InlineData(PhysicalKey.W, -1, 0, false, false)]
+    [InlineData(PhysicalKey.Right, 0, 1, false, false)]
+    [InlineData(PhysicalKey.A, 0, -1, false, false)]
+    [InlineData(PhysicalKey.KpEnter, 0, 0, true, false)]
+    [InlineData(PhysicalKey.Escape, 0, 0, false, true)]
+    public void TheKeys_MoveChangePressAndClose(PhysicalKey key, int row, int side, bool confirm, bool back) =>
+        Assert.Equal(new SettingsKeys(row, side, confirm, back), SettingsKeys.Read(k => k == key, new GamepadControls(), capturing: false));
+
+    [Fact]
+    public void TheGamepad_AConfirms_BBacksOut_AndWhileASlotWaitsOnlyTheKeyboardNamesAKey()
+    {
+        var pad = new GamepadControls();
+        pad.Update(new GamepadState(true, Vector2.Zero, A: true, B: false, false, false));
+        Assert.Equal(new SettingsKeys(0, 0, Confirm: true, Back: false), SettingsKeys.Read(_ => false, pad, capturing: true));
+        pad.Update(new GamepadState(true, Vector2.Zero, A: false, B: true, false, false));
+        Assert.Equal(new SettingsKeys(0, 0, false, Back: true), SettingsKeys.Read(_ => false, pad, capturing: true));
+        Assert.Equal("B", SettingsKeys.Read(k => k == PhysicalKey.B, new GamepadControls(), capturing: true).Pressed);
+        Assert.Null(SettingsKeys.Read(k => k == PhysicalKey.B, new GamepadControls(), capturing: false).Pressed);
+    }
+
     [Fact]
     public void TheStick_StepsRowsAndValuesApart()
     {
