@@ -383,6 +383,8 @@ public static partial class CombatBenches
         }
     }
 
+    static bool _played;
+
     static BenchResult FullCombatFrames(bool low, bool bloom = false)
     {
         var host = RenderBenches.Host;
@@ -390,6 +392,17 @@ public static partial class CombatBenches
         try
         {
             if (low) GlExtras.SetMultisampling(false);
+            if (!_played)
+            {
+                // Steady play: the window's first combat grows the lists that the debris, coins and trails of
+                // every later one are drawn from, as the warm-up rehearsal's does in the game. What it drew is let
+                // go after its idle frames.
+                _played = true;
+                StartCombat(host, engine);
+                for (int i = 0; i < 1000; i++) host.Frame(engine);
+                engine.Quit();
+                engine = new Engine();
+            }
             StartCombat(host, engine, bloom ? null : "combat-explosion.png", bloom);
             if (AllocationTicks.Wanted)
             {
@@ -411,14 +424,37 @@ public static partial class CombatBenches
             var render = new List<double>();
             work.Capacity = render.Capacity = 200;
             long jitter = 0;
+            // Our bytes frame by frame, apart from the frames where coins reach the counter (each one is saved to
+            // the store at once, and its count drawn as a new text).
+            var counters = Scene.FindAll<ScoreUIController>();
+            int Coins()
+            {
+                int n = 0;
+                for (int i = 0; i < counters.Count; i++) n += counters[i].Score;
+                return n;
+            }
+            var ours = new long[130];
+            var arrived = new int[130];
+            int frameIndex = 0;
             var r = BenchMain.Measure(() =>
             {
                 if (work.Count == 10) jitter = PhysicsWorld.LibraryAllocatedBytes;   // the warm-up's ten are done
+                long bytes = GC.GetAllocatedBytesForCurrentThread(), library = PhysicsWorld.LibraryAllocatedBytes;
+                int coins = Coins();
                 host.Frame(engine);
+                ours[frameIndex] = GC.GetAllocatedBytesForCurrentThread() - bytes - (PhysicsWorld.LibraryAllocatedBytes - library);
+                arrived[frameIndex++] = Coins() - coins;
                 work.Add(host.LastWorkMs);
                 render.Add(host.LastRenderMs);
             }, warmup: 10, samples: 120);
             double jitterPerFrame = (PhysicsWorld.LibraryAllocatedBytes - jitter) / 120.0;
+            long quietBytes = 0, coinBytes = 0;
+            int quietFrames = 0, coinsArrived = 0;
+            for (int i = 10; i < frameIndex; i++)
+                if (arrived[i] == 0) { quietBytes += ours[i]; quietFrames++; }
+                else { coinBytes += ours[i]; coinsArrived += arrived[i]; }
+            string split = $"ours in the {quietFrames} frames no coin reached the counter {(quietFrames > 0 ? quietBytes / quietFrames : 0)} B a frame, " +
+                           $"in the others {(coinsArrived > 0 ? coinBytes / coinsArrived : 0)} B for each of {coinsArrived} coins";
             if (AllocationTicks.Wanted)
             {
                 long Bytes(Action a)
@@ -446,7 +482,7 @@ public static partial class CombatBenches
             {
                 Note = $"{1000 / r.MedianMs:F0} fps (goal >= 60), {debris} debris pieces, {flying} missiles, " +
                        $"{host.LastDrawCalls} mesh draw calls, {host.World.Triangles} triangles; medians: frame's own work {workMs:F2} ms, of it drawing {renderMs:F2} ms, the rest waiting for the screen; " +
-                       $"allocated {r.BytesPerOp:F0} B a frame, of it {jitterPerFrame:F0} B inside Jitter2's step (its contact bookkeeping), ours {r.BytesPerOp - jitterPerFrame:F0} B",
+                       $"allocated {r.BytesPerOp:F0} B a frame, of it {jitterPerFrame:F0} B inside Jitter2's step (its contact bookkeeping), ours {r.BytesPerOp - jitterPerFrame:F0} B; {split}",
             };
         }
         finally { engine.Quit(); }

@@ -85,6 +85,11 @@ public sealed class AppOptions
     /// <summary>Write the game's icon as a PNG here and exit (the published Linux build's desktop file shows it).</summary>
     public string? IconFile { get; private set; }
 
+    /// <summary>Write the run's recording to this file when the run ends (--record FILE).</summary>
+    public string? Record { get; private set; }
+    /// <summary>Play this recorded run back instead of playing (--replay FILE; in the window unless --headless).</summary>
+    public string? Replay { get; private set; }
+
     public const string Usage = """
         usage: skyraid [options]
           --data-dir DIR      keep the store, log and screenshots in DIR
@@ -135,6 +140,11 @@ public sealed class AppOptions
           --buy NAME          buy one level of an upgrade, or a livery (an owned one is chosen), with the stored
                               coins and print its new line; exit 1 with one line, nothing spent, when it cannot
           --write-icon FILE   write the game's icon (256 x 256) as a PNG to FILE and exit
+          --record FILE       record the run (every frame's input) into FILE when it ends; the window also
+                              keeps the last and best run of each level in the data folder's "replays"
+          --replay FILE       play a recorded run back (in the window: P pauses, F plays at 2x, R restarts);
+                              with --headless print the bot's line per level, then "replay=ok" when it ended
+                              as recorded or "replay=diverged at frame N" (exit 1)
           --stats             print levels started, completed and failed and the return days, then exit
                               (only reads the store; makes no folder, file or log line)
           --help              show this text
@@ -196,6 +206,8 @@ public sealed class AppOptions
                 case "--journal": o.Journal = true; break;
                 case "--write-icon": o.IconFile = Png(Value()); break;
                 case "--hangar": o.Hangar = true; break;
+                case "--record": o.Record = Value(); break;
+                case "--replay": o.Replay = Value(); break;
                 case "--upgrades": o.UpgradesEarned = Value() switch
                 {
                     "none" => false,
@@ -215,6 +227,8 @@ public sealed class AppOptions
                 default: throw new OptionsException($"unknown option \"{arg}\"; see --help");
             }
         }
+        if (o.Replay != null && (o.Record != null || o.Autoplay || o.Level.HasValue || o.Seed.HasValue || o.ResetProgress))
+            throw new OptionsException("--replay plays a recorded run as it was; it cannot be combined with --record, --autoplay, --level, --seed or --reset-progress");
         if (o.Headless && o.ScreenshotFile != null)
             throw new OptionsException("--screenshot needs a window; it cannot be combined with --headless");
         if (o.Stats && (o.ResetProgress || o.Level.HasValue))

@@ -23,6 +23,7 @@ public static class Launcher
         if (o.Fuzz is int fuzzFrames) return RunFuzz(fuzzFrames, o.Seed ?? 1);
         if (o.Hangar || o.Buy != null) return HangarCommand.Run(o);
         if (o.DifficultyReport) return Skyraid.App.DifficultyReport.Run(o, Console.WriteLine);
+        if (o.Replay != null) return ReplayCommand.Run(o);
         // From here on a quit signal closes the run in order, as the window's close button does.
         using var signals = new QuitSignals();
         // Bad level data stops the game before it opens, not in the middle of a level.
@@ -64,7 +65,7 @@ public static class Launcher
                 ApplyProgressOptions(o);
                 // The command line's choices hold for this run only; the stored settings stay as they are.
                 GameSettings.Overrides = new SettingsOverrides(o.QualityGiven ? WindowSettings.Choice(o.Quality) : null, o.Fullscreen ? true : null);
-                code = o.Headless ? RunHeadless(o, signals) : RunWindowed(o, data, display!, signals);
+                code = o.Headless ? RunHeadless(o, signals, data) : RunWindowed(o, data, display!, signals);
             }
             catch (Exception e) { code = Fail(e, log); }
             // The last save of what is still unsaved can fail too; after a failure already told, it is only logged.
@@ -228,10 +229,13 @@ public static class Launcher
         if (o.ResetProgress || o.Level.HasValue) PrefsStore.Save();
     }
 
-    static int RunHeadless(AppOptions o, QuitSignals signals)
+    static int RunHeadless(AppOptions o, QuitSignals signals, string data)
     {
         using var runner = new HeadlessRunner(seed: o.Seed, screenWidth: o.Width, screenHeight: o.Height) { FailOnError = false };
+        // Headless runs are recorded when asked (--record), the levels' runs then kept as the window keeps them.
+        var recorder = o.Record != null && o.Demo == null ? ReplayCommand.Record(o.Seed) : null;
         var scene = BuildScene(o);
+        if (recorder != null) ReplayCommand.Attach(recorder, scene!, data);
         int frames = o.Frames ?? AppOptions.DefaultHeadlessFrames;
         int settle = o.Invokes.Count > 0 ? Math.Min(InvokeFrame, frames) : frames;
         var stats = o.FrameStats ? new FrameStats() : null;
@@ -241,14 +245,16 @@ public static class Launcher
         {
             if (ran == settle) o.Invokes.ForEach(ExposedMethods.Invoke);
             stats?.BeginFrame();
+            recorder?.BeforeStep(runner.FrameTime);
             runner.Step();
+            recorder?.AfterStep();
             stats?.EndFrame();
             if (journal != null) Report(journal, ran);
         }
         if (settle == frames && ran == frames) o.Invokes.ForEach(ExposedMethods.Invoke);
         Console.WriteLine(Summary(ran, scene, o));
         if (stats != null) Report(stats, o);
-        return 0;
+        return recorder != null ? ReplayCommand.Finish(recorder, o.Record) : 0;
     }
 
     /// <summary>After a frame (whose save is done): "frame N" when anything changed, then each stored value that changed.</summary>
@@ -296,8 +302,15 @@ public static class Launcher
         var engine = new Engine();
         try
         {
+            // Every game in the window is recorded: each level's last and best run are kept in the data folder.
+            var recorder = o.Demo == null ? ReplayCommand.Record(o.Seed) : null;
             var scene = BuildScene(o);
             host.Play(scene?.Actions);
+            if (recorder != null)
+            {
+                ReplayCommand.Attach(recorder, scene!, data);
+                host.Stepper = new ReplayRecording(recorder);
+            }
             panel = new SceneObject("DebugPanel").AddComponent<ExposedMethodsPanel>();
             panel.RunAtStart(o.Invokes);
             int frames = host.Run(engine);
@@ -307,6 +320,7 @@ public static class Launcher
             if (o.ScreenshotFile != null && host.ScreenshotError is string error) throw new IOException(error);
             if (o.Frames.HasValue) Console.WriteLine(Summary(frames, scene, o));
             if (host.Stats is { } stats) Report(stats, o);
+            if (recorder != null) return ReplayCommand.Finish(recorder, o.Record);
         }
         finally { engine.Quit(); }
         return 0;

@@ -30,13 +30,11 @@ sealed class GameFrontEnd : IWindowFrontEnd
     }
 
     /// <summary>The pause screen's way into the settings; open, they stand in for it until closed.</summary>
-    internal static void OfferSettings(Pause pause)
-    {
-        pause.ButtonLabel = "Settings";
-        pause.StepsAsideWhile = () => SettingsPanel.IsOpenNow;
-    }
+    internal static void OfferSettings(Pause pause) => pause.StepsAsideWhile = () => SettingsPanel.IsOpenNow;
 
     public void DrawTitleCard(HudFont font, int width, int height) => _title?.Draw(font, width, height);
+
+    public void DrawPaused(HudFont font, int width, int height) => PauseOverlay.Draw(font, width, height);
 
     public Texture DefaultParticleTexture => ArtTextures.SoftDot;
 
@@ -84,7 +82,7 @@ sealed class GameFrontEnd : IWindowFrontEnd
             Actions = _keys,
             OpenSettings = _input is { Pause.IsPaused: true } input && !input.Pause.IsAside &&
                            (Keyboard.IsPressed(PhysicalKey.Enter) || Keyboard.IsPressed(PhysicalKey.KpEnter) || _pad.YPressed ||
-                            (Mouse.LeftPressed && input.Pause.IsOnButton(pointer, width, height))),
+                            (Mouse.LeftPressed && PauseOverlay.ButtonContains(pointer, width, height))),
         };
         if (_input?.Write(Actions, frame, _writeKeys ??= KeyboardMap.WriteKeys) == true) engine.Post(_openSettings ??= OpenSettings);
     }

@@ -6,11 +6,12 @@ namespace Skyraid.Window;
 
 /// <summary>
 /// Draws a frame of whatever scene runs now into the back buffer: the world, the screen effects over it, the HUD,
-/// the stand-in for a vibration, and the pause's overlay while it holds.
+/// the stand-in for a vibration, and the front end's overlay while the pause holds.
 /// </summary>
 sealed class FrameRenderer : IDisposable
 {
     readonly HudFont _font;
+    readonly IWindowFrontEnd _frontEnd;
     readonly GpuResources _gpu;
     readonly WorldRenderer _world;
     readonly HudRenderer _hud;
@@ -20,14 +21,15 @@ sealed class FrameRenderer : IDisposable
     bool _postWarmed;
 
     /// <param name="font">The HUD's font, owned by the caller.</param>
-    /// <param name="particleTexture">What a particle effect whose material has no texture is drawn with.</param>
-    /// <param name="options">The drawing's own switches (benchmarks and tests set theirs; play keeps the defaults).</param>
-    public FrameRenderer(HudFont font, Func<Texture> particleTexture, RenderOptions options)
+    /// <param name="frontEnd">The game's side: the texture of particles that name none, the pause's overlay.</param>
+    /// <param name="options">The drawing's own switches.</param>
+    public FrameRenderer(HudFont font, IWindowFrontEnd frontEnd, RenderOptions options)
     {
         _font = font;
+        _frontEnd = frontEnd;
         _options = options;
         _gpu = new GpuResources(options);
-        _world = new WorldRenderer(_gpu, _font, particleTexture, options);
+        _world = new WorldRenderer(_gpu, _font, () => frontEnd.DefaultParticleTexture, options);
         _hud = new HudRenderer(_gpu, _font);
         _post = new PostProcessor();
     }
@@ -45,8 +47,7 @@ sealed class FrameRenderer : IDisposable
         return new GpuCensus(_gpu.MeshCount, _gpu.TextureCount, m.BatchCount, m.DynamicBatchCount + m.SpareBatchCount, buffers, vertices, sounds);
     }
 
-    /// <summary>Draws the frame; <paramref name="pause"/> says whether the pause screen goes over it, and its button's label (null: none).</summary>
-    public void Draw(int width, int height, RenderQuality quality, (string? Button, bool Shown) pause = default)
+    public void Draw(int width, int height, RenderQuality quality, bool paused)
     {
         _clock.Restart();
         _gpu.BeginFrame();
@@ -82,7 +83,7 @@ sealed class FrameRenderer : IDisposable
 
         _hud.Draw(height);
         HapticPulse(width, height);
-        if (pause.Shown) PauseOverlay.Draw(_font, width, height, pause.Button);
+        if (paused) _frontEnd.DrawPaused(_font, width, height);
         Rlgl.DrawRenderBatchActive();
         _options.Probe?.Invoke("hud");
         LastRenderMs = _clock.Elapsed.TotalMilliseconds;

@@ -3,8 +3,9 @@ using Skyraid.Platform;
 namespace Skyraid.Window;
 
 /// <summary>
-/// What a game brings to the window beside its scene: its icon, the picture shown while it loads, the texture of
-/// particles that name none, and how its keys, mouse and gamepad turn into its input. The window keeps its own
+/// What a game brings to the window beside its scene: its icon, the picture shown while it loads, the overlay
+/// while the window's pause holds, the texture of particles that name none, and how its keys, mouse and gamepad
+/// turn into its input. The window keeps its own
 /// keys (F11 fullscreen, F12 screenshot, F3 debug shapes) and its pause.
 /// </summary>
 public interface IWindowFrontEnd : IDisposable
@@ -17,6 +18,9 @@ public interface IWindowFrontEnd : IDisposable
 
     /// <summary>The picture shown from the moment the window opens until the game's first frame; cheap to draw again and again.</summary>
     void DrawTitleCard(HudFont font, int width, int height);
+
+    /// <summary>Drawn over the frame while the window's pause holds.</summary>
+    void DrawPaused(HudFont font, int width, int height);
 
     /// <summary>The texture of a particle effect whose material has none.</summary>
     Texture DefaultParticleTexture { get; }

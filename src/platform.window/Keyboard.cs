@@ -8,13 +8,13 @@ namespace Skyraid.Window;
 public enum PhysicalKey
 {
     Left = KeyboardKey.Left, Right = KeyboardKey.Right, Up = KeyboardKey.Up, Down = KeyboardKey.Down,
-    W = KeyboardKey.W, A = KeyboardKey.A, S = KeyboardKey.S, D = KeyboardKey.D, E = KeyboardKey.E, H = KeyboardKey.H,
+    W = KeyboardKey.W, A = KeyboardKey.A, S = KeyboardKey.S, D = KeyboardKey.D, E = KeyboardKey.E, F = KeyboardKey.F, H = KeyboardKey.H,
     M = KeyboardKey.M, N = KeyboardKey.N, P = KeyboardKey.P, Q = KeyboardKey.Q, R = KeyboardKey.R,
     Space = KeyboardKey.Space, LeftShift = KeyboardKey.LeftShift, RightShift = KeyboardKey.RightShift,
     Enter = KeyboardKey.Enter, KpEnter = KeyboardKey.KpEnter, Escape = KeyboardKey.Escape, Tab = KeyboardKey.Tab,
     F2 = KeyboardKey.F2, F3 = KeyboardKey.F3, F11 = KeyboardKey.F11, F12 = KeyboardKey.F12,
     // The rest that a player may bind to the game's actions.
-    B = KeyboardKey.B, C = KeyboardKey.C, F = KeyboardKey.F, G = KeyboardKey.G, I = KeyboardKey.I, J = KeyboardKey.J,
+    B = KeyboardKey.B, C = KeyboardKey.C, G = KeyboardKey.G, I = KeyboardKey.I, J = KeyboardKey.J,
     K = KeyboardKey.K, L = KeyboardKey.L, O = KeyboardKey.O, T = KeyboardKey.T, U = KeyboardKey.U, V = KeyboardKey.V,
     X = KeyboardKey.X, Y = KeyboardKey.Y, Z = KeyboardKey.Z,
     Zero = KeyboardKey.Zero, One = KeyboardKey.One, Two = KeyboardKey.Two, Three = KeyboardKey.Three, Four = KeyboardKey.Four,

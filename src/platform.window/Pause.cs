@@ -43,9 +43,6 @@ public sealed class Pause
         _resumeClickHeld = true;
     }
 
-    /// <summary>The label of a button on the pause screen (the game's settings, say); null shows none.</summary>
-    public string? ButtonLabel { get; set; }
-
     /// <summary>
     /// While this says so, the pause holds time but steps aside: its screen is not drawn, and a panel the game
     /// opened over it takes the mouse and the keys.
@@ -54,11 +51,7 @@ public sealed class Pause
 
     public bool IsAside => IsPaused && StepsAsideWhile?.Invoke() == true;
 
-    /// <summary>Whether a pointer in render pixels (origin bottom-left) of a frame this big lies on the pause screen's button.</summary>
-    public bool IsOnButton(System.Numerics.Vector2 pointer, int width, int height) =>
-        ButtonLabel != null && PauseOverlay.ButtonContains(pointer, width, height);
-
-    /// <summary>The click now going down belongs to the pause screen (its button): the game feels it only once let go.</summary>
+    /// <summary>The click now going down belongs to the pause screen (a button the game put there): the game feels it only once let go.</summary>
     public void HoldClick() => _resumeClickHeld = true;
 
     /// <summary>

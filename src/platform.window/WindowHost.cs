@@ -53,7 +53,7 @@ public sealed class WindowHost : IDisposable
         _startup = new StartupLog(LaunchClock.Ms - _window.OpenedAtMs);
         GlExtras.WindowOpened();
         _presenter = new Presenter(options.Uncapped, _pacer, _startup);
-        _renderer = new FrameRenderer(_font, () => frontEnd.DefaultParticleTexture, options.Render);
+        _renderer = new FrameRenderer(_font, frontEnd, options.Render);
         _shots = new Screenshots(options);
         _keys = new WindowKeys(_pause, _window, _shots);
         _services = new WindowServices(this, options.ScreenshotFolder);
@@ -67,6 +67,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Pauses or resumes as Esc and P do.</summary>
     public void TogglePause() => _pause.Toggle();
+
+    /// <summary>Steps the engine each frame in place of the host (recording, playback); null steps as usual.</summary>
+    public IFrameStepper? Stepper { get; set; }
 
     /// <summary>Whether the mouse and keyboard drive the game; off while a bot or a script writes the input itself.</summary>
     public bool ReadsDevices { get; set; } = true;
@@ -175,6 +178,9 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     public void Frame(Engine engine)
     {
+        // What the host writes before and after the step (screen size, input, services) is this engine's run,
+        // whichever engine was made last on this thread.
+        using var current = engine.MakeCurrent();
         if (!(InputAtSwap && HasFrameWaiting))
         {
             _pacer.WaitForFrameRate();
@@ -190,7 +196,8 @@ public sealed class WindowHost : IDisposable
         _pacer.FollowTargetFrameRate();
         float dt = _options.Frames.HasValue || start.First ? FixedFrameTime : (float)(start.IntervalMs / 1000);
         _workClock.Restart();
-        engine.Step(dt, _render ??= Render);
+        if (Stepper != null) Stepper.Step(engine, dt, _render ??= Render);
+        else engine.Step(dt, _render ??= Render);
         _services.Update();
         if (_quality.IsAuto && !start.First) _quality.Govern(start.IntervalMs - start.WaitedMs);
     }
@@ -239,7 +246,7 @@ public sealed class WindowHost : IDisposable
     void Draw()
     {
         // Settings opened from the pause stand in for its screen while they are open.
-        _renderer.Draw(_width, _height, Quality, (_pause.ButtonLabel, _pause.IsPaused && !_pause.IsAside));
+        _renderer.Draw(_width, _height, Quality, _pause.IsPaused && !_pause.IsAside);
         // The frame's own work ends here; what follows is the swap and the wait for the screen.
         _workMs = _workClock.Elapsed.TotalMilliseconds - _presenter.TakeSwapMs();
     }

@@ -125,7 +125,7 @@ public sealed partial class AutoplayPilot : Component
 
     static int Coins() => CoinCounter()?.Score ?? 0;
 
-    static ScoreUIController? CoinCounter()
+    internal static ScoreUIController? CoinCounter()
     {
         foreach (var counter in Scene.FindAll<ScoreUIController>(includeInactive: true))
             if (counter.type == ScoreType.Coin) return counter;

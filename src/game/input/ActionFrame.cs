@@ -17,14 +17,15 @@ public readonly record struct ActionFrame(
     /// <summary>The levels of this step without its presses: where the next step starts from.</summary>
     public ActionFrame HeldOnly => new(SteerX, SteerY, DropHeld);
 
-    // Shown by its own values only: the frames it derives (HeldOnly is one) would print themselves without end.
-    bool PrintMembers(System.Text.StringBuilder b)
-    {
-        b.Append(System.FormattableString.Invariant(
-            $"SteerX = {SteerX}, SteerY = {SteerY}, DropHeld = {DropHeld}, AfterburnerPressed = {AfterburnerPressed}, ConfirmPressed = {ConfirmPressed}, PausePressed = {PausePressed}, SoundTogglePressed = {SoundTogglePressed}, HangarMove = {HangarMove}, HangarBack = {HangarBack}, HangarOpen = {HangarOpen}, DropTapped = {DropTapped}"));
-        return true;
-    }
-
     /// <summary>Whether the step presses anything (a level held is not a press).</summary>
     public bool HasPresses => this != HeldOnly;
+
+    // The stored members only: the derived ones would print an ActionFrame inside an ActionFrame without end.
+    bool PrintMembers(System.Text.StringBuilder b)
+    {
+        b.Append($"SteerX = {SteerX}, SteerY = {SteerY}, DropHeld = {DropHeld}, AfterburnerPressed = {AfterburnerPressed}, ");
+        b.Append($"ConfirmPressed = {ConfirmPressed}, PausePressed = {PausePressed}, SoundTogglePressed = {SoundTogglePressed}, ");
+        b.Append($"HangarMove = {HangarMove}, HangarBack = {HangarBack}, HangarOpen = {HangarOpen}, DropTapped = {DropTapped}");
+        return true;
+    }
 }

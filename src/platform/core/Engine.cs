@@ -30,10 +30,20 @@ public sealed partial class Engine
     /// </summary>
     public static Engine? Current => t_current;
 
+    // The static classes read the current run on every call: its context is kept beside the engine, one
+    // thread-local read away.
+    static void SetCurrent(Engine? engine)
+    {
+        t_current = engine;
+        RunContext.CurrentRun = engine?.Context;
+    }
+
     /// <summary>The run's own state: clock, input, sound, tweens, draw lists, store, ...</summary>
     public RunContext Context { get; }
 
-    readonly Engine? _before;
+    // The engine current before this one was made, which comes back when this one quits. Weak: an engine its
+    // owner dropped without quitting is not kept alive by the ones made after it.
+    readonly WeakReference<Engine>? _before;
 
     public static Engine Require() =>
         Current ?? throw new InvalidOperationException("no engine is running; build templates with SceneObject.CreateTemplate");
@@ -49,8 +59,8 @@ public sealed partial class Engine
     public Engine(int? seed = null, Prefs? store = null)
     {
         Context = new RunContext(RunContext.Detached, seed, store);
-        _before = t_current;
-        t_current = this;
+        if (t_current != null) _before = new WeakReference<Engine>(t_current);
+        SetCurrent(this);
         Tasks = new TaskScheduler();
         InitServices();
     }
@@ -69,10 +79,10 @@ public sealed partial class Engine
         internal CurrentScope(Engine engine)
         {
             _previous = t_current;
-            t_current = engine;
+            SetCurrent(engine);
         }
 
-        public void Dispose() => t_current = _previous;
+        public void Dispose() => SetCurrent(_previous);
     }
 
     public IReadOnlyList<SceneObject> Roots => _roots;
@@ -410,7 +420,7 @@ public sealed partial class Engine
         using (MakeCurrent()) QuitRun();
         HasQuit = true;
         // Code that runs after the run on this thread goes back to the engine it had before this one.
-        if (t_current == this) t_current = _before is { HasQuit: false } ? _before : null;
+        if (t_current == this) SetCurrent(_before != null && _before.TryGetTarget(out var before) && !before.HasQuit ? before : null);
     }
 
     void QuitRun()

@@ -12,6 +12,12 @@ public static class Rng
 
     public static uint NextUInt() => RunContext.Current.Rng.NextUInt();
 
+    /// <summary>
+    /// The source's whole state folded into one number, without drawing from it: two runs that drew differently
+    /// part here, which makes it a cheap check that a replayed run still follows its recording.
+    /// </summary>
+    public static ulong Fingerprint => RunContext.Current.Rng.Fingerprint;
+
     /// <summary>Uniform in [0, 1], both ends possible.</summary>
     public static float Value => NextUInt() / (float)uint.MaxValue;
 
@@ -148,6 +154,8 @@ internal sealed class RngState
         _s0 = Next(); _s1 = Next(); _s2 = Next(); _s3 = Next();
         if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
     }
+
+    public ulong Fingerprint => ((ulong)_s0 << 32 | _s1) ^ ((ulong)_s2 << 32 | _s3) * 0x9E3779B97F4A7C15UL;
 
     public uint NextUInt()
     {

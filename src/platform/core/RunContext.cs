@@ -30,7 +30,15 @@ public sealed class RunContext
     internal readonly LogState Log;
     internal Prefs Store;
 
-    readonly Dictionary<Type, object> _locals = new();
+    // The per-run slots, by a number each kind of state gets once: a singleton's lookup reads its slot every
+    // call, so an array read rather than a dictionary's.
+    object?[] _locals = new object?[16];
+    static int _kinds;
+
+    static class Slot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _kinds) - 1;
+    }
 
     RunContext()
     {
@@ -62,16 +70,24 @@ public sealed class RunContext
     /// </summary>
     public T Local<T>() where T : class, new()
     {
-        if (_locals.TryGetValue(typeof(T), out var found)) return (T)found;
+        int i = Slot<T>.Index;
+        var locals = _locals;
+        return i < locals.Length && locals[i] is T found ? found : MakeLocal<T>(i);
+    }
+
+    T MakeLocal<T>(int i) where T : class, new()
+    {
+        if (i >= _locals.Length) Array.Resize(ref _locals, Math.Max(i + 1, _locals.Length * 2));
         var made = new T();
-        _locals[typeof(T)] = made;
+        _locals[i] = made;
         return made;
     }
 
     [ThreadStatic] static RunContext? t_detached;
+    [ThreadStatic] internal static RunContext? CurrentRun;
 
     /// <summary>The context of the engine current on this thread, or the thread's own when none is.</summary>
-    public static RunContext Current => Engine.Current?.Context ?? Detached;
+    public static RunContext Current => CurrentRun ?? Detached;
 
     /// <summary>The thread's own context, used while no engine is current on it.</summary>
     internal static RunContext Detached => t_detached ??= new RunContext();

@@ -51,6 +51,12 @@ public static class Input
     public static void SetKey(Key key, bool held) => S.SetKey(key, held);
     public static void SetStick(Vector2 deflection) => S.SetStick(deflection);
     public static void ReleaseAll() => S.ReleaseAll();
+
+    /// <summary>The host's writes for the coming frame, as the engine will latch them.</summary>
+    public static RawInput Raw => S.Raw;
+
+    /// <summary>Writes a whole frame of host input at once (a recording played back).</summary>
+    public static void SetRaw(in RawInput raw) => S.SetRaw(raw);
 }
 
 /// <summary>One run's input (<see cref="Input"/> reads and writes the current run's).</summary>
@@ -107,6 +113,25 @@ internal sealed class InputState
 
     public void SetStick(Vector2 deflection) =>
         _rawStick = new Vector2(Math.Clamp(deflection.X, -1f, 1f), Math.Clamp(deflection.Y, -1f, 1f));
+
+    public RawInput Raw
+    {
+        get
+        {
+            uint keys = 0;
+            for (int k = 0; k < RawKeys.Length; k++)
+                if (RawKeys[k]) keys |= 1u << k;
+            return new RawInput(_rawPointerPos, _rawPointerHeld, _rawStick, keys);
+        }
+    }
+
+    public void SetRaw(in RawInput raw)
+    {
+        _rawPointerPos = raw.Pointer;
+        _rawPointerHeld = raw.PointerHeld;
+        SetStick(raw.Stick);
+        for (int k = 0; k < RawKeys.Length; k++) RawKeys[k] = (raw.Keys & (1u << k)) != 0;
+    }
 
     public void ReleaseAll()
     {

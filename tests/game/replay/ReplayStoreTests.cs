@@ -1,0 +1,76 @@
+using Skyraid.Platform;
+
+namespace Skyraid.Game.Tests;
+
+/// <summary>The last and best run of each level kept in the data folder, within a bound, oldest dropped first.</summary>
+public sealed class ReplayStoreTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("replays-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    static Replay Run(int level, string outcome, float seconds, int score = 0, int frames = 10) => new()
+    {
+        GameVersion = ReplayChecks.GameVersion, DataHash = ReplayChecks.DataHash, Seed = 1, StartLevel = level, Width = 540, Height = 960,
+        Store = [], Frames = Enumerable.Repeat(new ReplayFrame(1f / 60f, 1f, default, 540, 960, 0), frames).ToArray(), FrameCount = frames,
+        End = new ReplayEnd(outcome, level, score, 0, 0, seconds),
+    };
+
+    [Theory]
+    [InlineData("completed", 30f, 0, "failed", 10f, 0, true)]
+    [InlineData("failed", 10f, 0, "completed", 30f, 0, false)]
+    [InlineData("completed", 20f, 0, "completed", 25f, 0, true)]
+    [InlineData("completed", 25f, 9, "completed", 20f, 0, false)]
+    [InlineData("completed", 20f, 5, "completed", 20f, 4, true)]
+    [InlineData("completed", 20f, 4, "completed", 20f, 4, false)]
+    [InlineData("failed", 12f, 0, "failed", 8f, 0, true)]
+    public void TheBestRun_IsAWin_ThenTheQuicker_ThenTheRicher(string outcome, float seconds, int score,
+        string keptOutcome, float keptSeconds, int keptScore, bool beats) =>
+        Assert.Equal(beats, ReplayStore.Beats(new ReplayEnd(outcome, 0, score, 0, 0, seconds), new ReplayEnd(keptOutcome, 0, keptScore, 0, 0, keptSeconds)));
+
+    [Fact]
+    public void EachLevelEnd_KeepsTheLastRun_AndTheBestOnlyWhenItIsBetter()
+    {
+        ReplayStore.Keep(_dir, Run(2, "completed", 20));
+        ReplayStore.Keep(_dir, Run(2, "failed", 5));
+        Assert.Equal("failed", ReplayFile.Read(ReplayStore.LastPath(_dir, 2)).End.Outcome);
+        Assert.Equal("completed", ReplayFile.Read(ReplayStore.BestPath(_dir, 2)).End.Outcome);
+        Assert.EndsWith("level-03-best.skyreplay", ReplayStore.BestPath(_dir, 2));
+    }
+
+    [Fact]
+    public void ADamagedBest_IsReplacedByTheNextRun()
+    {
+        Directory.CreateDirectory(ReplayStore.Folder(_dir));
+        File.WriteAllText(ReplayStore.BestPath(_dir, 0), "not a replay");
+        ReplayStore.Keep(_dir, Run(0, "failed", 3));
+        Assert.Equal("failed", ReplayFile.Read(ReplayStore.BestPath(_dir, 0)).End.Outcome);
+    }
+
+    [Fact]
+    public void PastTheBound_TheOldestGoFirst_NeverTheOnesJustWritten()
+    {
+        var folder = ReplayStore.Folder(_dir);
+        Directory.CreateDirectory(folder);
+        var names = new[] { "a", "b", "c", "d" }.Select(n => Path.Combine(folder, n + ReplayStore.Extension)).ToArray();
+        for (int i = 0; i < names.Length; i++)
+        {
+            File.WriteAllBytes(names[i], new byte[1000]);
+            File.SetLastWriteTimeUtc(names[i], new DateTime(2026, 1, 1).AddHours(i));
+        }
+        File.WriteAllText(Path.Combine(folder, "notes.txt"), new string('x', 5000));
+        ReplayStore.Trim(folder, 2500, [names[0]]);
+        Assert.Equal([true, false, false, true], names.Select(File.Exists));
+        Assert.True(File.Exists(Path.Combine(folder, "notes.txt")));
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeWritten_IsALogLine_AndPlayGoesOn()
+    {
+        File.WriteAllText(ReplayStore.Folder(_dir), "a file where the folder should be");
+        var log = Log.Capture();
+        try { ReplayStore.Keep(_dir, Run(0, "completed", 3)); }
+        finally { Log.StopCapture(); }
+        Assert.Contains(log, l => l.Text.Contains("the replay of level 1 was not kept"));
+    }
+}
