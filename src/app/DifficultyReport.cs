@@ -99,10 +99,10 @@ public static class DifficultyReport
             using var runner = new HeadlessRunner(frameTime: FrameTime, seed: seed);
             MainScene.Build();
             var bot = AutoplayPilot.Attach(skill, seed);
-            runner.StepUntil(() => bot.Current is { Outcome: not "playing" } || bot.LevelSeconds > MaxSeconds,
+            runner.StepUntil(() => bot.Current is { Outcome: not LevelOutcome.Playing } || bot.LevelSeconds > MaxSeconds,
                 (int)((MaxSeconds + 10) / FrameTime));
             var r = bot.Current;
-            return new Try(levelIndex, r?.Outcome == "completed", r?.HitsTaken ?? 0, r == null ? MaxSeconds : MathF.Min(bot.LevelSeconds, MaxSeconds));
+            return new Try(levelIndex, r?.Outcome == LevelOutcome.Completed, r?.HitsTaken ?? 0, r == null ? MaxSeconds : MathF.Min(bot.LevelSeconds, MaxSeconds));
         }
         finally { Log.ToConsole = console; }
     }

@@ -286,12 +286,13 @@ public static class Launcher
     static int RunWindowed(AppOptions o, string data, DisplayConnection display, QuitSignals signals)
     {
         ExposedMethodsPanel? panel = null;
+        var turn = new WindowTurn();
         using var host = GameWindow.Open(new WindowOptions
         {
             Width = o.Width, Height = o.Height, Fullscreen = GameSettings.Current.Fullscreen, ScreenshotFolder = data,
             Frames = o.Frames, ScreenshotFile = o.ScreenshotFile,
             Uncapped = o.FrameStats, Quality = WindowSettings.Quality(GameSettings.Current.Quality), Stats = o.FrameStats ? new FrameStats() : null,
-            CloseRequested = () => signals.Received != null || panel?.StartFailure != null,
+            CloseRequested = () => signals.Received != null || panel?.StartFailure != null || turn.Over,
         }, display);
         using var follow = WindowSettings.Follow(host);
         if (o.Demo == null && !o.NoRehearsal)
@@ -306,14 +307,9 @@ public static class Launcher
             var recorder = o.Demo == null ? ReplayCommand.Record(o.Seed) : null;
             var scene = BuildScene(o);
             host.Play(scene?.Actions);
-            if (recorder != null)
-            {
-                ReplayCommand.Attach(recorder, scene!, data);
-                host.Stepper = new ReplayRecording(recorder);
-            }
             panel = new SceneObject("DebugPanel").AddComponent<ExposedMethodsPanel>();
             panel.RunAtStart(o.Invokes);
-            int frames = host.Run(engine);
+            int frames = recorder != null ? ReplayCommand.RunRecorded(host, engine, recorder, scene!, data, turn) : host.Run(engine);
             // As headless: a method that cannot be run ends the run with its one line, and exit code 1.
             if (panel.StartFailure is { } failed) throw failed;
             // A screenshot run exists to leave a picture behind: not writing it is a failed run.
@@ -342,5 +338,5 @@ public static class Launcher
     /// <summary>--invoke runs after this many frames: the level and its one-frame-later hook-ups are in place.</summary>
     const int InvokeFrame = 2;
 
-    public static string Summary(int frames, MainScene scene) => $"frames={frames} level={scene.LevelIndex} outcome={scene.Outcome}";
+    public static string Summary(int frames, MainScene scene) => $"frames={frames} level={scene.LevelIndex} outcome={scene.Outcome.Text()}";
 }

@@ -77,7 +77,7 @@ public static class Soak
             if (++sinceEnd > FramesPerLevelLimit)
             {
                 // Told as a problem; the soak goes on from the next level, so one stuck level does not hide leaks.
-                problems.Add($"level {scene.LevelIndex}: not finished in {FramesPerLevelLimit} frames (outcome {scene.Outcome}, frame {frames})");
+                problems.Add($"level {scene.LevelIndex}: not finished in {FramesPerLevelLimit} frames (outcome {scene.Outcome.Text()}, frame {frames})");
                 if (problems.Count > 20) break;
                 scene.LevelManager.LoadNextLevel();
                 ended++;

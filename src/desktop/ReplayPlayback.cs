@@ -17,6 +17,12 @@ public sealed class ReplayPlayback(ReplayPlayer player, WindowHost host) : IFram
     /// <summary>Called after every recorded frame stepped (to count it).</summary>
     public Action? FrameDone { get; init; }
 
+    /// <summary>Watched from the game: it is left a moment after its end, or on Enter or a click.</summary>
+    public bool Watching { get; init; }
+    public bool LeaveAsked { get; private set; }
+    public const float LeaveAfterEnd = 1.5f;
+    float _sinceEnd;
+
     public bool Fast { get; private set; }
     public bool RestartAsked { get; private set; }
     /// <summary>Raised once, after the last recorded frame.</summary>
@@ -29,6 +35,8 @@ public sealed class ReplayPlayback(ReplayPlayer player, WindowHost host) : IFram
     {
         if (Keyboard.IsPressed(PhysicalKey.F)) Fast = !Fast;
         if (Keyboard.IsPressed(PhysicalKey.R)) RestartAsked = true;
+        if (Watching && (Keyboard.IsPressed(PhysicalKey.Enter) || Mouse.LeftPressed || (player.Finished && (_sinceEnd += delta) > LeaveAfterEnd)))
+            LeaveAsked = true;
         if (player.Next < player.Replay.WatchFrom && !RestartAsked)
         {
             for (int i = 0; i < SkipStepsPerFrame && player.Next < player.Replay.WatchFrom; i++) StepOne(engine, player.Replay.Frames[player.Next].Delta);

@@ -141,7 +141,7 @@ public class GamepadTests
             host.Frame(engine);
             host.Frame(engine);
             Assert.Equal(1f, scene.Joystick.Value.X, 3);
-            Assert.Equal("playing", scene.Outcome);
+            Assert.Equal(LevelOutcome.Playing, scene.Outcome);
 
             pad = Pad(x: 1, a: true);
             host.Frame(engine);
@@ -196,7 +196,7 @@ public class GamepadPlayTests
             Frames(2);
             pad = pad with { A = false };
             Frames(2);
-            Assert.Equal("playing", scene.Outcome);
+            Assert.Equal(LevelOutcome.Playing, scene.Outcome);
             pad = pad with { LeftStick = new Vector2(0, 1), A = true };   // full ahead, holding the bomb button
             Frames(60);
             Assert.True(scene.Aircraft.PreparedBombsCount > 0, "holding A fills the bay");

@@ -79,7 +79,7 @@ public class HangarGamepadTests
             Press(pad with { B = true });
             Assert.False(hangar.IsOpen);
             Assert.False(host.IsPaused);
-            Assert.Equal("waiting", scene.Outcome);
+            Assert.Equal(LevelOutcome.Waiting, scene.Outcome);
         });
     }
 }

@@ -54,7 +54,7 @@ public class SettingsKeysTests
         Keys(new SettingsKeys(0, 0, false, Back: true));
         Assert.False(SettingsPanel.IsOpenNow);
         Assert.True(pause.IsPaused && !pause.IsAside);
-        Assert.Equal("waiting", scene.Outcome);
+        Assert.Equal(LevelOutcome.Waiting, scene.Outcome);
     }
 
     [Fact]

@@ -280,7 +280,7 @@ public class AircraftTests : IDisposable
         _f.StartPlay();
         _f.Run.StepSeconds(1);
         Assert.True(Body.Node.Position.Z > placed.Z + 3);
-        Assert.Equal("playing", _f.Scene.Outcome);
+        Assert.Equal(LevelOutcome.Playing, _f.Scene.Outcome);
     }
 
     [Fact]

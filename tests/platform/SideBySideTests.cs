@@ -180,4 +180,57 @@ public class SideBySideTests
         Assert.Equal(1, PrefsStore.GetInt(Key));
         next.Quit();
     }
+
+    [Fact]
+    public void SilencingTheLogInOneRun_LeavesTheRunBesideItAndTheHostHeard()
+    {
+        var lines = Log.Capture();
+        try
+        {
+            var quiet = new Engine();
+            Log.Enabled = false;
+            var heard = new Engine();
+            Log.Info("heard");
+            using (quiet.MakeCurrent()) Log.Info("quiet");
+            quiet.Quit();
+            heard.Quit();
+            Log.Info("host");
+        }
+        finally { Log.StopCapture(); }
+        Assert.Equal(["heard", "host"], lines.Select(l => l.Text));
+    }
+
+    /// <summary>Notes the engine current in each moment it gets and in its task's first run.</summary>
+    sealed class WhereAmI : Component
+    {
+        public readonly List<(string Moment, Engine? Current)> Seen = new();
+        protected override void OnCreate() => Seen.Add(("create", Engine.Current));
+        protected override void OnEnabled() => Seen.Add(("enable", Engine.Current));
+
+        public System.Collections.IEnumerator Task()
+        {
+            Seen.Add(("task", Engine.Current));
+            yield break;
+        }
+    }
+
+    [Fact]
+    public void AnObjectsMoments_RunInItsOwnRun_WhenTheOtherEngineIsCurrent()
+    {
+        using var mine = new HeadlessRunner();
+        var sleeper = new SceneObject("sleeper");
+        sleeper.SetActive(false);
+        var probe = sleeper.AddComponent<WhereAmI>();
+        var template = SceneObject.CreateTemplate("copy");
+        template.AddComponent<WhereAmI>();
+
+        using var other = new HeadlessRunner();
+        sleeper.SetActive(true);
+        probe.StartTask(probe.Task());
+        var copy = Component.Instantiate(template, sleeper.Node).GetComponent<WhereAmI>()!;
+
+        Assert.All(probe.Seen.Concat(copy.Seen), seen => Assert.Same(mine.Engine, seen.Current));
+        Assert.Equal(["create", "enable", "task", "create", "enable"], probe.Seen.Concat(copy.Seen).Select(s => s.Moment));
+        Assert.Same(other.Engine, Engine.Current);
+    }
 }

@@ -127,6 +127,7 @@ public sealed class Aircraft : Singleton<Aircraft>
             DestroyEvent?.Invoke();
         }
         SetHealth(health > 0 ? health : 0);
+        GameEvents.Instance?.AircraftHit(_health);
     }
 
     void GiveDamageToContainer(Vector3 damagePosition, Vector3 direction)

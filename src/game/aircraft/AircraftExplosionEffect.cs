@@ -15,5 +15,6 @@ public sealed class AircraftExplosionEffect : Component
         if (!_isActivated || Aircraft.Instance is not { IsDestroyed: true } || other.Object.Layer != Layers.Ground) return;
         _effectParticle.Play();
         _isActivated = false;
+        GameEvents.Instance?.AircraftCrashed();
     }
 }

@@ -4,7 +4,7 @@ using ZamoGames.Tools;
 
 /// <summary>
 /// Makes a missile hit read at once: a white-hot flash with a spray of sparks at the aircraft and a short shake of
-/// the camera. It watches the aircraft's health, as the sounds do, so the aircraft itself is left as it is.
+/// the camera. It hears of the hit as the sounds do (<see cref="GameEvents"/>), so the aircraft itself is left as it is.
 /// </summary>
 public sealed class HitFlash : Component
 {
@@ -13,8 +13,8 @@ public sealed class HitFlash : Component
     [SceneData] internal Aircraft _aircraft = null!;
     [SceneData] internal ParticleEffect _flash = null!;
     [SceneData] internal Node _camera = null!;
+    [SceneData] internal GameEvents _events = null!;
 
-    float _health = 1f;
     float _hitAt = float.NegativeInfinity;
     Vector3 _shakeOffset;
 
@@ -23,12 +23,7 @@ public sealed class HitFlash : Component
     /// <summary>How far the shake has the camera off where it follows the aircraft to, this frame.</summary>
     internal Vector3 ShakeOffset => _shakeOffset;
 
-    protected override void OnUpdate()
-    {
-        float health = _aircraft.Health;
-        if (health < _health - 0.001f) Flash();
-        _health = health;
-    }
+    protected override void OnCreate() => _events.AircraftHitEvent += _ => Flash();
 
     /// <summary>Shows what a hit shows: the flash at the aircraft and the camera's shake (also from the debug panel).</summary>
     [ExposeMethodInEditor]

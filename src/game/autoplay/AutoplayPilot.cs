@@ -17,8 +17,8 @@ public sealed partial class AutoplayPilot : Component
 {
     /// <summary>Seconds the bot looks at a panel before pressing its button, as a player reads it.</summary>
     const float PanelPause = 1.2f;
-    /// <summary>Play starts after this frame (the game ignores earlier touches).</summary>
-    const int FirstTouchFrame = 32;
+    /// <summary>Play starts after this frame: a little after the game begins to listen for the first touch.</summary>
+    const int FirstTouchFrame = GameManager.FirstTouchFrame + 2;
     /// <summary>How far before its first target a run starts, lined up.</summary>
     const float LeadIn = 9f;
     /// <summary>Two targets this close are bombed in one row.</summary>
@@ -29,7 +29,12 @@ public sealed partial class AutoplayPilot : Component
     const float RecoverTime = 0.45f;
     /// <summary>Seconds a plan may take before it is given up for another.</summary>
     const float PlanPatience = 9f;
-    const float BombInterval = 0.15f, HoldDelay = 0.25f, FillTime = 0.4f;
+    // The bomb bay's timing, from the scene's aircraft and drop-bomb button (the upgrades' speed-up left out, as
+    // the bot learnt the game without them): the gap between the bombs of a row, the hold before the button loads
+    // more, and the time one more bomb takes to load.
+    float BombInterval => _aircraft!._collectedBombsDropInterval;
+    float HoldDelay => _actions!._dropBomb._holdDelay;
+    float FillTime => 1f / _actions!._dropBomb._fillSpeed;
     /// <summary>Keep this far inside the play area when choosing where to go.</summary>
     const float BorderMargin = 3f;
 
@@ -46,15 +51,13 @@ public sealed partial class AutoplayPilot : Component
 
     static readonly object AfterburnerFull = new(), RowFilled = new();
     readonly Dictionary<int, int> _attempts = new();
-    readonly HashSet<EnemyMissile> _seenMissiles = new();
     GameManager? _game;
     Aircraft? _aircraft;
     Joystick? _joystick;
     PlayerActions? _actions;
     float _levelStartTime, _outcomeTime;
     float _panelSince = -1;
-    float _lastHealth;
-    int _coinsAtStart;
+    int _coinsBanked;
     bool _reportPending;
 
     enum Phase { Approach, Run, Recover }
@@ -94,9 +97,13 @@ public sealed partial class AutoplayPilot : Component
         if (_game == null || _aircraft == null || _actions == null) return;
         _hands.Use(_actions);
         _game.LevelStartEvent += OnLevelStart;
-        _game.LevelCompletedEvent += _ => OnOutcome("completed");
-        _game.LevelFailEvent += _ => OnOutcome("failed");
         _aircraft.StartDroppingBombsEvent += n => { if (Current != null) Current.BombsDropped += n; };
+        if (GameEvents.Instance is not { } events) return;
+        events.LevelEndedEvent += (_, outcome) => OnOutcome(outcome);
+        events.MissileLaunchedEvent += _ => { if (Current != null && !_reportPending) Current.MissilesFired++; };
+        // The fatal hit comes after the level's end: it counts all the same.
+        events.AircraftHitEvent += _ => { if (Current != null && (!_reportPending || Current.Outcome == LevelOutcome.Failed)) Current.HitsTaken++; };
+        events.CoinsBankedEvent += (coins, _) => _coinsBanked += coins;
     }
 
     void OnLevelStart(int index)
@@ -104,14 +111,13 @@ public sealed partial class AutoplayPilot : Component
         int attempt = _attempts[index] = _attempts.GetValueOrDefault(index) + 1;
         Current = new AutoplayRecord { LevelIndex = index, Attempt = attempt };
         _levelStartTime = Time.GameTime;
-        _coinsAtStart = Coins();
-        _lastHealth = 1f;
+        _coinsBanked = 0;
         _plan = null;
         _limits.ForgetAll();
         _decisions.Clear();
     }
 
-    void OnOutcome(string outcome)
+    void OnOutcome(LevelOutcome outcome)
     {
         if (Current == null) return;
         Current.Outcome = outcome;
@@ -122,8 +128,6 @@ public sealed partial class AutoplayPilot : Component
 
     /// <summary>The time the current level has been played, for a run that ends before the level does.</summary>
     public float LevelSeconds => Current == null ? 0 : (_reportPending ? Current.Seconds : Time.GameTime - _levelStartTime);
-
-    static int Coins() => CoinCounter()?.Score ?? 0;
 
     internal static ScoreUIController? CoinCounter()
     {
@@ -139,7 +143,7 @@ public sealed partial class AutoplayPilot : Component
         Hook();
         if (_hands.FinishTap()) return;
         if (_aircraft == null || _game == null || _actions == null) return;
-        CountHits();
+        ForgetTheGone();
 
         if (_actions.PanelButton() is { } panelButton)
         {
@@ -161,17 +165,10 @@ public sealed partial class AutoplayPilot : Component
         Fly();
     }
 
-    void CountHits()
+    void ForgetTheGone()
     {
-        foreach (var m in Scene.FindAll<EnemyMissile>())
-            if (m.IsLaunched && _seenMissiles.Add(m) && Current != null && !_reportPending) Current.MissilesFired++;
-        _seenMissiles.RemoveWhere(m => !m.Exists());
         _limits.ForgetWhere(thing => thing is Component c ? !c.Exists() : thing is Close close && !close.Missile.Exists());
         foreach (var gone in _decisions.Keys.Where(m => !m.Exists()).ToList()) _decisions.Remove(gone);
-        float health = _aircraft!.Health;
-        // The fatal hit has already ended the level when it is seen here: it counts all the same.
-        if (health < _lastHealth - 0.001f && Current != null && (!_reportPending || Current.Outcome == "failed")) Current.HitsTaken++;
-        _lastHealth = health;
     }
 
     void AnswerPanel(Button button)
@@ -182,7 +179,7 @@ public sealed partial class AutoplayPilot : Component
         if (_reportPending && Current != null)
         {
             _reportPending = false;
-            Current.Coins = Coins() - _coinsAtStart;
+            Current.Coins = _coinsBanked;
             Finished.Add(Current);
             LevelEndedEvent?.Invoke(Current);
             if (BuysUpgrades && CoinCounter() is { } counter) HangarShopping.BuyInOrder(counter);

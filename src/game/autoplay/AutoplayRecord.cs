@@ -4,8 +4,8 @@ using System.Globalization;
 public sealed class AutoplayRecord
 {
     public int LevelIndex { get; init; }
-    /// <summary>"completed", "failed", or "playing" for a level the run ended in.</summary>
-    public string Outcome { get; set; } = "playing";
+    /// <summary>Completed or failed, or still playing for a level the run ended in.</summary>
+    public LevelOutcome Outcome { get; set; } = LevelOutcome.Playing;
     public float Seconds { get; set; }
     public int BombsDropped { get; set; }
     public int HitsTaken { get; set; }
@@ -17,5 +17,5 @@ public sealed class AutoplayRecord
 
     public string Line => string.Format(CultureInfo.InvariantCulture,
         "level={0} outcome={1} time={2:0.0}s bombs={3} hits={4} missiles={5} coins={6} attempt={7}",
-        LevelIndex, Outcome, Seconds, BombsDropped, HitsTaken, MissilesFired, Coins, Attempt);
+        LevelIndex, Outcome.Text(), Seconds, BombsDropped, HitsTaken, MissilesFired, Coins, Attempt);
 }

@@ -70,6 +70,7 @@ public abstract class EnemyMissile : Component
         _launchTime = Time.GameTime;
         LastLaunchTime = Time.GameTime;
         IsLaunched = true;
+        GameEvents.Instance?.MissileLaunched(this);
     }
 
     protected override void OnStart() => _defaultColor = _renderer.Material!.Color;
@@ -138,6 +139,7 @@ public abstract class EnemyMissile : Component
         ShatterOnExplode(autoDestruction);
         Destroy(Object);
         _isDestroyed = true;
+        GameEvents.Instance?.MissileExploded(this);
     }
 
     protected virtual void ShatterOnExplode(bool autoDestruction)

@@ -9,7 +9,7 @@ using ZamoGames.Tools;
 public sealed class GameManager : Singleton<GameManager>
 {
     /// <summary>Frames 0 to this one never start play: the first frames of a run are not the player's touch.</summary>
-    const int FirstTouchFrame = 30;
+    internal const int FirstTouchFrame = 30;
 
     public event Action<int>? LevelStartEvent;
     public event Action<int>? LevelFailEvent;
@@ -85,6 +85,7 @@ public sealed class GameManager : Singleton<GameManager>
         IsGameStarted = false;
         _uiController.ShowLevelUp();
         LevelCompletedEvent?.Invoke(_levelManager.CurrentLevelIndex);
+        GameEvents.Instance?.LevelEnded(_levelManager.CurrentLevelIndex, LevelOutcome.Completed);
     }
 
     void OnGameOver()
@@ -92,5 +93,6 @@ public sealed class GameManager : Singleton<GameManager>
         IsGameStarted = false;
         _uiController.ShowGameOver();
         LevelFailEvent?.Invoke(_levelManager.CurrentLevelIndex);
+        GameEvents.Instance?.LevelEnded(_levelManager.CurrentLevelIndex, LevelOutcome.Failed);
     }
 }

@@ -5,7 +5,7 @@ using ZamoGames;
 public sealed record LevelResult(
     int LevelIndex,
     string LevelName,
-    bool Completed,
+    LevelOutcome Outcome,
     float Seconds,
     int BombsDropped,
     int BombsOnTarget,
@@ -38,8 +38,9 @@ public sealed class LevelStats : Singleton<LevelStats>
     public event Action<LevelResult>? LevelEndedEvent;
 
     [SceneData] internal GameManager _gameManager = null!;
+    [SceneData] internal GameEvents _events = null!;
     float _startTime;
-    int _bombsDropped, _bombsOnTarget, _coinsAtStart, _level;
+    int _bombsDropped, _bombsOnTarget, _hits, _coinsAtStart, _level;
     bool _counting;
 
     /// <summary>The figures of the level ended last; none before the first end.</summary>
@@ -48,8 +49,8 @@ public sealed class LevelStats : Singleton<LevelStats>
     protected override void OnStart()
     {
         _gameManager.LevelStartEvent += OnLevelStart;
-        _gameManager.LevelCompletedEvent += index => End(index, completed: true);
-        _gameManager.LevelFailEvent += index => End(index, completed: false);
+        _events.LevelEndedEvent += End;
+        _events.AircraftHitEvent += _ => { if (_counting) _hits++; };
         Target.Instance!.BombReleasedEvent += OnBombReleased;
     }
 
@@ -57,7 +58,7 @@ public sealed class LevelStats : Singleton<LevelStats>
     {
         _level = index;
         _startTime = Time.GameTime;
-        _bombsDropped = _bombsOnTarget = 0;
+        _bombsDropped = _bombsOnTarget = _hits = 0;
         _coinsAtStart = CoinCount();
         _counting = true;
     }
@@ -74,13 +75,12 @@ public sealed class LevelStats : Singleton<LevelStats>
         };
     }
 
-    void End(int index, bool completed)
+    void End(int index, LevelOutcome outcome)
     {
+        bool completed = outcome == LevelOutcome.Completed;
         if (!_counting) return;
         _counting = false;
         float seconds = Time.GameTime - _startTime;
-        var aircraft = Aircraft.Instance!;
-        int hits = (int)MathF.Round((1f - aircraft.Health) / Aircraft.DamagePerHit);
         var (cleared, count, left) = StagesProgress();
         string name = Stages.Instance?.LevelData.Name ?? "";
         string key = BestTimeKey(name);
@@ -92,7 +92,7 @@ public sealed class LevelStats : Singleton<LevelStats>
             PrefsStore.Save();
             best = seconds;
         }
-        Last = new LevelResult(index, name, completed, seconds, _bombsDropped, _bombsOnTarget, hits, _coinsAtStart,
+        Last = new LevelResult(index, name, outcome, seconds, _bombsDropped, _bombsOnTarget, _hits, _coinsAtStart,
             cleared, count, left, best, newBest);
         LevelEndedEvent?.Invoke(Last);
     }

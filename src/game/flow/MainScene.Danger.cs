@@ -11,6 +11,7 @@ public sealed partial class MainScene
         hit._aircraft = parts.Aircraft;
         hit._flash = flash;
         hit._camera = parts.Camera.Node;
+        hit._events = parts.Events;
 
         var pin = Picture("MissileWarning", parts.Hud, new Vector2(0.5f), new Vector2(96, 96), ArtTextures.MissileWarningPin);
         pin.RaycastTarget = false;
@@ -18,6 +19,7 @@ public sealed partial class MainScene
         warning._marker = pin.Rect;
         warning._image = pin;
         warning._player = parts.Aircraft.Node;
+        warning._events = parts.Events;
     }
 
     /// <summary>The flash of a hit, riding with the aircraft: a few white-hot puffs that swell and fade, and sparks thrown off.</summary>

@@ -12,6 +12,7 @@ public sealed partial class MainScene
     {
         var stats = new SceneObject("LevelStats", parts.Root).AddComponent<LevelStats>();
         stats._gameManager = parts.Root.Find("GameManager")!.Object.GetComponent<GameManager>()!;
+        stats._events = parts.Events;
 
         var levelUp = parts.Canvas.Find("LevelUp")!;
         var gameOver = parts.Canvas.Find("GameOver")!;

@@ -10,14 +10,12 @@ public sealed partial class MainScene
         var aircraft = parts.Tuning.Aircraft;
         sound._aircraft = parts.Aircraft;
         sound._aircraftControl = parts.Aircraft.GetComponent<AircraftControl>()!;
-        sound._gameManager = parts.Root.Find("GameManager")!.Object.GetComponent<GameManager>()!;
+        sound._events = parts.Events;
         sound._levelManager = parts.Root.Find("Level")!.Object.GetComponent<LevelManager>()!;
         sound._uiController = parts.Canvas.Object.GetComponent<UIController>()!;
         sound._idleSpeed = aircraft.BaseSpeed;
         sound._fullSpeed = aircraft.BaseSpeed + aircraft.AdditionalSpeed;
         sound._bombDropInterval = aircraft.BombDropInterval;
-        foreach (var counter in parts.Hud.Object.GetComponentsInChildren<ScoreUIController>(includeInactive: true))
-            if (counter.type == ScoreType.Coin) sound._coinCounter = counter;
         (sound._soundToggle, sound._soundOn, sound._soundOff) = BuildSoundToggle(parts.Hud);
         return sound;
     }

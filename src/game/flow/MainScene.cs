@@ -26,9 +26,11 @@ public sealed partial class MainScene
     public required SoundManager Sound { get; init; }
     /// <summary>Where the keyboard, the gamepad, the bot and the fuzzer write what the player asks.</summary>
     public required PlayerActions Actions { get; init; }
+    /// <summary>What happened in play, as typed events.</summary>
+    public required GameEvents Events { get; init; }
 
-    /// <summary>Where play stands: "waiting" (for the first touch), "playing", "completed" or "failed".</summary>
-    public string Outcome { get; private set; } = "waiting";
+    /// <summary>Where play stands: waiting for the first touch, playing, or the last level's end.</summary>
+    public LevelOutcome Outcome { get; private set; } = LevelOutcome.Waiting;
 
     /// <summary>The 0-based index of the level being played.</summary>
     public int LevelIndex => LevelManager.CurrentLevelIndex;
@@ -44,6 +46,7 @@ public sealed partial class MainScene
     {
         var root = SceneObject.CreateTemplate("Main");
 
+        var events = new SceneObject("GameEvents", root.Node).AddComponent<GameEvents>();
         var gameManager = new SceneObject("GameManager", root.Node).AddComponent<GameManager>();
         var (ui, joystick) = BuildCanvas(root.Node, tuning.Ui);
         var aircraft = BuildAircraft(root.Node, tuning, joystick);
@@ -69,7 +72,7 @@ public sealed partial class MainScene
         var environment = BuildPlayArea(root.Node, tuning.PlayArea);
 
         // Each subsystem adds its scene pieces in its own file, so they grow without touching each other.
-        var parts = new SceneParts(root.Node, ui.Node, ui._hudPanel.Node, aircraft, camera, joystick, tuning);
+        var parts = new SceneParts(root.Node, ui.Node, ui._hudPanel.Node, aircraft, camera, joystick, tuning, events);
         BuildCombat(parts);
         BuildDefence(parts);
         BuildPresentation(parts);
@@ -101,17 +104,17 @@ public sealed partial class MainScene
             DropBombButton = live.GetComponentInChildren<DropBombButton>(includeInactive: true)!,
             AfterburnerButton = live.GetComponentInChildren<AfterburnerButton>(includeInactive: true)!,
             Sound = Live(sound),
+            Events = Live(events),
             Actions = Live(actions),
         };
-        scene.GameManager.LevelStartEvent += _ => scene.Outcome = "playing";
-        scene.GameManager.LevelCompletedEvent += _ => scene.Outcome = "completed";
-        scene.GameManager.LevelFailEvent += _ => scene.Outcome = "failed";
+        scene.GameManager.LevelStartEvent += _ => scene.Outcome = LevelOutcome.Playing;
+        scene.Events.LevelEndedEvent += (_, outcome) => scene.Outcome = outcome;
         return scene;
     }
 
     /// <summary>What the subsystem builders hang their pieces on, all still template objects.</summary>
     sealed record SceneParts(Node Root, Node Canvas, Node Hud, Aircraft Aircraft, SimpleCameraFollower Camera,
-        Joystick Joystick, Tuning Tuning);
+        Joystick Joystick, Tuning Tuning, GameEvents Events);
 
     static Aircraft BuildAircraft(Node parent, Tuning tuning, Joystick joystick) =>
         AircraftAssembly.Build(parent, tuning.Aircraft, joystick).GetComponent<Aircraft>()!;

@@ -31,11 +31,11 @@ public sealed record Replay
 /// for a run stopped in the middle), the coins held, the positions' hash (see <see cref="ReplayChecks.Positions"/>),
 /// and where that last level began (its first frame, for watching only it) with the game seconds it took.
 /// </summary>
-public readonly record struct ReplayEnd(string Outcome, int Level, int Score, ulong Positions, int LevelStartFrame, float LevelSeconds)
+public readonly record struct ReplayEnd(LevelOutcome Outcome, int Level, int Score, ulong Positions, int LevelStartFrame, float LevelSeconds)
 {
     /// <summary>The end state as one line, to show two of them side by side.</summary>
     public override string ToString() => FormattableString.Invariant(
-        $"level={Level} outcome={Outcome} score={Score} positions={Positions:x16}");
+        $"level={Level} outcome={Outcome.Text()} score={Score} positions={Positions:x16}");
 
     public bool SameStateAs(ReplayEnd other) =>
         Outcome == other.Outcome && Level == other.Level && Score == other.Score && Positions == other.Positions;

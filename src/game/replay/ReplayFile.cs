@@ -88,7 +88,7 @@ public static class ReplayFile
             prev = f;
         }
         var e = r.End;
-        w.Write(e.Outcome);
+        w.Write(e.Outcome.Text());
         w.Write(e.Level);
         w.Write(e.Score);
         w.Write(e.Positions);
@@ -199,7 +199,9 @@ public static class ReplayFile
                 throw new ReplayFileException(damaged($"frame {i} cannot be played"));
             prev = frames[i] = new ReplayFrame(delta, scale, new RawInput(pointer, c.HasFlag(Changed.Held), stick, keys), w, h, r.ReadUInt32(), actions);
         }
-        var end = new ReplayEnd(r.ReadString(), r.ReadInt32(), r.ReadInt32(), r.ReadUInt64(), r.ReadInt32(), r.ReadSingle());
+        string outcomeText = r.ReadString();
+        if (LevelOutcomeText.Parse(outcomeText) is not { } outcome) throw new ReplayFileException(damaged($"its end names no outcome ({outcomeText})"));
+        var end = new ReplayEnd(outcome, r.ReadInt32(), r.ReadInt32(), r.ReadUInt64(), r.ReadInt32(), r.ReadSingle());
         int watchFrom = r.ReadInt32();
         if (watchFrom < 0 || watchFrom > count) throw new ReplayFileException(damaged($"it starts watching at frame {watchFrom} of {count}"));
         return new Replay

@@ -12,7 +12,8 @@ public static class ReplayHeadless
     /// <param name="frameDone">Called after every frame played (a test's look at the run as it goes).</param>
     public static bool Play(Replay replay, Action<string> print, Action? frameDone = null)
     {
-        using var runner = new HeadlessRunner(screenWidth: replay.Width, screenHeight: replay.Height) { FailOnError = false };
+        // A store of its own: the recorded values go into it, and whatever store is open on this thread stays as it is.
+        using var runner = new HeadlessRunner(screenWidth: replay.Width, screenHeight: replay.Height, store: Prefs.InMemory()) { FailOnError = false };
         var (player, tally) = Begin(replay, print);
         while (!player.Finished && player.DivergedAt == null)
         {

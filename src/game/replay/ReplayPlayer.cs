@@ -22,7 +22,10 @@ public sealed class ReplayPlayer
     public ReplayWatch? Watch { get; private set; }
     MainScene? _scene;
 
-    /// <summary>Puts the store, the random source and the screen as they were when the run was recorded.</summary>
+    /// <summary>
+    /// Puts the store, the random source and the screen as they were when the run was recorded: call with the
+    /// playback's engine current, on a store of its own (it is emptied first).
+    /// </summary>
     public static void Prepare(Replay replay)
     {
         PrefsStore.UseMemory();

@@ -19,7 +19,8 @@ public static class ReplayStore
     static string Name(int level, string which) => string.Create(CultureInfo.InvariantCulture, $"level-{level + 1:00}-{which}{Extension}");
 
     /// <summary>
-    /// Keeps a run that has just ended a level as that level's last, and as its best when it beats the one kept.
+    /// Keeps a run that has just ended a level as that level's last, and as its best when it beats the one kept
+    /// (the run is the game from its start; <see cref="Replay.WatchFrom"/> says where that level begins).
     /// Trouble with the folder is one line in the log: the game plays on without the file.
     /// </summary>
     public static void Keep(string dataDir, Replay run)
@@ -27,8 +28,7 @@ public static class ReplayStore
         try
         {
             string last = LastPath(dataDir, run.End.Level), best = BestPath(dataDir, run.End.Level);
-            // Watched in the window from that level's start: the run before it is stepped through at once.
-            ReplayFile.Write(last, run with { WatchFrom = run.End.LevelStartFrame });
+            ReplayFile.Write(last, run);
             var kept = new List<string> { last };
             if (Beats(run.End, KeptEnd(best)))
             {
@@ -55,7 +55,7 @@ public static class ReplayStore
     public static bool Beats(ReplayEnd run, ReplayEnd? kept)
     {
         if (kept is not { } k) return true;
-        bool won = run.Outcome == "completed", keptWon = k.Outcome == "completed";
+        bool won = run.Outcome == LevelOutcome.Completed, keptWon = k.Outcome == LevelOutcome.Completed;
         if (won != keptWon) return won;
         if (run.LevelSeconds != k.LevelSeconds) return won ? run.LevelSeconds < k.LevelSeconds : run.LevelSeconds > k.LevelSeconds;
         return run.Score - k.Score > 0;

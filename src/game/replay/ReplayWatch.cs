@@ -15,16 +15,16 @@ public sealed class ReplayWatch
         _scene = scene;
         Level = startLevel;
         scene.GameManager.LevelStartEvent += OnStart;
-        scene.GameManager.LevelCompletedEvent += index => OnOutcome(index, "completed");
-        scene.GameManager.LevelFailEvent += index => OnOutcome(index, "failed");
+        scene.GameManager.LevelCompletedEvent += index => OnOutcome(index, LevelOutcome.Completed);
+        scene.GameManager.LevelFailEvent += index => OnOutcome(index, LevelOutcome.Failed);
     }
 
     public int Level { get; private set; }
-    /// <summary>"waiting" before the first level starts, "playing", then "completed" or "failed".</summary>
-    public string Outcome { get; private set; } = "waiting";
+    /// <summary>Waiting before the first level starts, playing, then completed or failed.</summary>
+    public LevelOutcome Outcome { get; private set; } = LevelOutcome.Waiting;
     public int LevelStartFrame { get; private set; }
     /// <summary>Game seconds the level took (so far, while it is played).</summary>
-    public float LevelSeconds => Outcome == "playing" ? Time.GameTime - _startTime : _levelSeconds;
+    public float LevelSeconds => Outcome == LevelOutcome.Playing ? Time.GameTime - _startTime : _levelSeconds;
     /// <summary>Frames stepped so far (the host counts them with <see cref="FrameDone"/>).</summary>
     public int Frames { get; private set; }
 
@@ -34,12 +34,12 @@ public sealed class ReplayWatch
     void OnStart(int index)
     {
         Level = index;
-        Outcome = "playing";
+        Outcome = LevelOutcome.Playing;
         LevelStartFrame = Frames;
         _startTime = Time.GameTime;
     }
 
-    void OnOutcome(int index, string outcome)
+    void OnOutcome(int index, LevelOutcome outcome)
     {
         Level = index;
         Outcome = outcome;

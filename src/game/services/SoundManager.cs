@@ -5,10 +5,10 @@ using ZamoGames;
 /// <summary>
 /// The game heard: it raises the sounds of the game's moments, holds the looping voices (the engine following the
 /// aircraft's speed, the afterburner's rush, the missile warning), and keeps the player's sound switch under
-/// "IsSoundOn" (1 = on, 0 = off; absent = on). It hears the game through its events where there are ones, and by
-/// watching what the game keeps count of otherwise (missiles in the air, the aircraft's health, the coin
-/// counter), so no other part of the game calls the audio port. Voices fall silent while the game is paused.
-/// The settings' master, effects and engine volumes are handed to the audio port as they change.
+/// "IsSoundOn" (1 = on, 0 = off; absent = on). It hears the game through its events (<see cref="GameEvents"/>
+/// and the aircraft's, the panels' and the stages'), so no other part of the game calls the audio port. Voices
+/// fall silent while the game is paused. The settings' master, effects and engine volumes are handed to the audio
+/// port as they change.
 /// </summary>
 public sealed partial class SoundManager : Singleton<SoundManager>
 {
@@ -24,7 +24,6 @@ public sealed partial class SoundManager : Singleton<SoundManager>
 
     [SceneData] internal Aircraft _aircraft = null!;
     [SceneData] internal AircraftControl _aircraftControl = null!;
-    [SceneData] internal GameManager _gameManager = null!;
     [SceneData] internal LevelManager _levelManager = null!;
     [SceneData] internal UIController _uiController = null!;
     [SceneData] internal Toggle? _soundToggle;
@@ -32,7 +31,6 @@ public sealed partial class SoundManager : Singleton<SoundManager>
     /// <summary>The aircraft's speed with the stick at rest, and at full deflection (the engine's low and high notes).</summary>
     [SceneData] internal float _idleSpeed, _fullSpeed;
     [SceneData] internal float _bombDropInterval;
-    [SceneData] internal ScoreUIController? _coinCounter;
 
     float _burn;
     readonly HashSet<Bomb> _heardBombs = new();
@@ -51,8 +49,7 @@ public sealed partial class SoundManager : Singleton<SoundManager>
 
         _aircraft.PrepareNewBombEvent += OnBombPrepared;
         _aircraft.StartDroppingBombsEvent += OnBombsDropping;
-        _gameManager.LevelCompletedEvent += _ => Audio.Play(SoundBank.LevelUp, ChimeVolume);
-        _gameManager.LevelFailEvent += _ => Audio.Play(SoundBank.GameOver, ChimeVolume);
+        ListenToTheGame();
         _levelManager.LevelLoadEvent += () => StartTask(ListenToStages());
         _uiController.NextLevelBtnClickedEvent += OnClick;
         _uiController.ReplayBtnClickedEvent += OnClick;
@@ -91,7 +88,7 @@ public sealed partial class SoundManager : Singleton<SoundManager>
     protected override void OnUpdate()
     {
         ApplyVolumes();
-        WatchTheGame();
+        PlayWhatHappened();
         bool heard = Time.TimeScale > 0f && !_aircraft.IsDestroyed;
         float speed = _aircraftControl.SpeedPerSecond;
         float t = _fullSpeed > _idleSpeed ? Math.Clamp((speed - _idleSpeed) / (_fullSpeed - _idleSpeed), 0f, 1.6f) : 0f;

@@ -36,7 +36,7 @@ public sealed class LevelEndStatsUI : Component
     void Show(LevelResult r)
     {
         _coinsTween?.Kill();
-        if (!r.Completed)
+        if (r.Outcome != LevelOutcome.Completed)
         {
             _stagesCleared.Text = $"{r.StagesCleared} of {r.StagesCount}";
             _targetsLeft.Text = r.TargetsLeft.ToString(CultureInfo.InvariantCulture);

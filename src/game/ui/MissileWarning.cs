@@ -16,10 +16,10 @@ public sealed class MissileWarning : Singleton<MissileWarning>
     [SceneData] internal RectNode _marker = null!;
     [SceneData] internal Image _image = null!;
     [SceneData] internal Node? _player;
+    [SceneData] internal GameEvents? _events;
 
-    // Guided missiles in the air, gathered at each launch rather than searched for every frame.
+    // Guided missiles in the air, gathered as they are launched rather than searched for every frame.
     readonly List<EnemyGuidedMissile> _guided = new();
-    float _lastLaunchSeen;
 
     /// <summary>Whether the warning shows <paramref name="missile"/>: guided, in flight, off screen and in range.</summary>
     public static bool Shows(EnemyMissile missile)
@@ -34,18 +34,13 @@ public sealed class MissileWarning : Singleton<MissileWarning>
     {
         base.OnCreate();
         _image.Enabled = false;
+        if (_events != null) _events.MissileLaunchedEvent += m => { if (m is EnemyGuidedMissile g) _guided.Add(g); };
     }
 
     protected override void OnUpdate()
     {
         _image.Enabled = false;
         if (!_player.Exists() || RadarManager.Instance is not { } radar) return;
-        if (EnemyMissile.LastLaunchTime != _lastLaunchSeen)
-        {
-            _lastLaunchSeen = EnemyMissile.LastLaunchTime;
-            foreach (var m in Scene.FindAll<EnemyGuidedMissile>())
-                if (m.IsLaunched && !_guided.Contains(m)) _guided.Add(m);
-        }
         _guided.RemoveAll(static m => !m.Exists() || m.IsExploded);
         EnemyMissile? nearest = null;
         float best = float.MaxValue;

@@ -34,10 +34,12 @@ public sealed class ScoreUIController : SerializableComponent, ICoinPurse
     void Add(int value)
     {
         // A count stops at the largest int: wrapping round would save a negative count and lose the lot.
+        int before = _score;
         _score = (int)Math.Clamp((long)_score + value, 0, int.MaxValue);
         KeepUnreadableRecord();
         Save(true);
         SetText(_score.ToString(CultureInfo.InvariantCulture));
+        if (type == ScoreType.Coin && _score > before) GameEvents.Instance?.CoinsBanked(_score - before, _score);
     }
 
     /// <summary>Where a record that could not be read is kept before the first save of this run writes over it.</summary>

@@ -93,7 +93,13 @@ public abstract class Component
     /// Starts a timed task owned by this component; it runs to its first wait at once. It ends when its body
     /// ends, when stopped, or when this component's object is deactivated or destroyed.
     /// </summary>
-    public GameTask StartTask(IEnumerator body) => (Object?.Engine ?? Engine.Require()).Tasks.Start(this, body);
+    public GameTask StartTask(IEnumerator body)
+    {
+        // The body runs to its first wait at once, in the run of this component's object.
+        var engine = Object?.Engine ?? Engine.Require();
+        using var current = engine.MakeCurrent();
+        return engine.Tasks.Start(this, body);
+    }
 
     public void StopTask(GameTask? task) => task?.Stop();
 

@@ -264,6 +264,14 @@ public sealed partial class Engine
 
     void Invoke(Component c, Action<Component> moment, string name)
     {
+        // A moment runs in its own run, also when it comes outside this engine's step while another engine is
+        // current (an object of this run made or switched on from the other's code).
+        if (t_current != this)
+        {
+            using var current = MakeCurrent();
+            Invoke(c, moment, name);
+            return;
+        }
         try { moment(c); }
         catch (Exception e) { ReportError(c, name, e); }
     }

@@ -30,6 +30,8 @@ public static class TemplateCopier
     {
         if (template.IsDestroyed) throw new ArgumentException($"cannot instantiate destroyed \"{template.Name}\"");
         var engine = parent?.Object.Engine ?? Engine.Require();
+        // The copy's components are made in the run they will live in.
+        using var current = engine.MakeCurrent();
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CopyTree(template, null, map);
         foreach (var (from, to) in map.ToArray())

@@ -40,7 +40,7 @@ public class AutoplayPilotTests
         var bunker = f.Stages.CurrentStage!.Object.GetComponentInChildren<ArmyUnit>()!;
         bunker._attachedMissileLauncher!.GiveExplosionDamage(1, bunker.Node.Position + new Vector3(0, 2, 0), 1);
 
-        bool won = f.Run.StepUntil(() => bot.Finished.Exists(r => r.Outcome == "completed"), 60 * 60);
+        bool won = f.Run.StepUntil(() => bot.Finished.Exists(r => r.Outcome == LevelOutcome.Completed), 60 * 60);
         Assert.True(won, $"level not won; bunker standing: {bunker.Exists()}, aircraft at {f.Scene.AircraftControl.Node.Position}");
     }
 }

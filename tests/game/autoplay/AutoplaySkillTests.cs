@@ -93,7 +93,7 @@ public class AutoplaySkillTests
                 var ahead = aircraft.Node.Position + aircraft.Node.Forward * 4f;
                 Component.Instantiate(missile, ahead, Maths.LookRotation(aircraft.Node.Position - ahead, Maths.Up)).Launch();
             }
-            return bot.Current is { Outcome: "failed" };
+            return bot.Current is { Outcome: LevelOutcome.Failed };
         }, 60 * 60);
         Assert.True(shotDown, $"not shot down: {bot.Current?.Line}");
         var lost = f.PlayingLevel;
@@ -103,8 +103,8 @@ public class AutoplaySkillTests
         Assert.Equal([0], restarts);
         Assert.Equal([0, 0], starts);
         var record = Assert.Single(bot.Finished);
-        Assert.Equal(("failed", 0, 1, 9), (record.Outcome, record.LevelIndex, record.Attempt, record.HitsTaken));
-        Assert.Equal((0, 2, "playing"), (bot.Current!.LevelIndex, bot.Current.Attempt, f.Scene.Outcome));
+        Assert.Equal((LevelOutcome.Failed, 0, 1, 9), (record.Outcome, record.LevelIndex, record.Attempt, record.HitsTaken));
+        Assert.Equal((0, 2, LevelOutcome.Playing), (bot.Current!.LevelIndex, bot.Current.Attempt, f.Scene.Outcome));
         f.Run.Step();
         Assert.NotSame(lost, f.PlayingLevel);
         Assert.Equal("Gauntlet", f.PlayingLevel!.Name);

@@ -23,7 +23,7 @@ public class WinnabilityTests(ITestOutputHelper output)
         using var run = new HeadlessRunner(frameTime: FrameTime, seed: 11 + index);
         MainScene.Build();
         var bot = AutoplayPilot.Attach();
-        bool won = run.StepUntil(() => bot.Finished.Exists(r => r.LevelIndex == index && r.Outcome == "completed") ||
+        bool won = run.StepUntil(() => bot.Finished.Exists(r => r.LevelIndex == index && r.Outcome == LevelOutcome.Completed) ||
                                        bot.LevelSeconds > MaxSeconds && bot.Current?.LevelIndex == index,
             (int)(2 * MaxSeconds / FrameTime));
         output.WriteLine("level | outcome   | attempt | game time | bombs dropped | hits taken | missiles | coins");
@@ -32,7 +32,7 @@ public class WinnabilityTests(ITestOutputHelper output)
         foreach (var r in rows)
             output.WriteLine(FormattableString.Invariant(
                 $"{r.LevelIndex + 1,5} | {r.Outcome,-9} | {r.Attempt,7} | {r.Seconds,8:0.0}s | {r.BombsDropped,13} | {r.HitsTaken,10} | {r.MissilesFired,8} | {r.Coins,5}"));
-        Assert.True(won && bot.Finished.Exists(r => r.LevelIndex == index && r.Outcome == "completed"),
+        Assert.True(won && bot.Finished.Exists(r => r.LevelIndex == index && r.Outcome == LevelOutcome.Completed),
             $"level {index} not won: {string.Join("; ", bot.Finished.Select(r => r.Line))}");
     }
 }

@@ -53,7 +53,7 @@ public class LostToMissilesTests : IDisposable
         Assert.Equal(9, _hits);
         Assert.True(aircraft.IsDestroyed);
         Assert.Equal(new[] { "start 0", "failed" }, _events);
-        Assert.Equal("failed", _f.Scene.Outcome);
+        Assert.Equal(LevelOutcome.Failed, _f.Scene.Outcome);
         Assert.Equal(0, EnemyMissile.ActiveCount); // every flying missile exploded with the failure
 
         Assert.False(GameOverShown);

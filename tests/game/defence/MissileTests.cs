@@ -193,7 +193,7 @@ public class MissileTests : IDisposable
         };
         _f.Run.Step();
         _f.WinLevel();
-        Assert.Equal("completed", _f.Scene.Outcome);
+        Assert.Equal(LevelOutcome.Completed, _f.Scene.Outcome);
         Assert.All(missiles, m => Assert.True(m.IsExploded));
         Assert.Equal(0, EnemyMissile.ActiveCount);
     }

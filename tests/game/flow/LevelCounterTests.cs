@@ -22,7 +22,7 @@ public class LevelCounterTests
         Assert.Equal(LevelManager.MaxLevelIndex, PrefsStore.GetInt(LevelManager.CurrentLevelKey));
         f.Scene.UIController._nextLevelButton!.Click();
         f.Run.Step(2);
-        Assert.Equal(("playing", LevelManager.MaxLevelIndex), (f.Scene.Outcome, f.Scene.LevelIndex));
+        Assert.Equal((LevelOutcome.Playing, LevelManager.MaxLevelIndex), (f.Scene.Outcome, f.Scene.LevelIndex));
         Assert.NotNull(f.PlayingLevel);
     }
 

@@ -51,7 +51,7 @@ public class LevelStatsTests : IDisposable
         played = Time.GameTime - played;
 
         var r = Assert.Single(_ended);
-        Assert.True(r.Completed);
+        Assert.Equal(LevelOutcome.Completed, r.Outcome);
         Assert.Equal((3, 1, 2), (r.BombsDropped, r.BombsOnTarget, r.HitsTaken));
         Assert.Equal("3 (33% hit)", Panel._bombs.Text);
         Assert.Equal("2", Panel._hitsTaken.Text);
@@ -107,6 +107,16 @@ public class LevelStatsTests : IDisposable
     }
 
     [Fact]
+    public void UnderArmour_EachHitStillCountsOne()
+    {
+        PrefsStore.SetString(Hangar.Key, "armour!4;bomb-bay!0;afterburner!0;blast!0;liveries!desert;livery!desert;");
+        Assert.True(Hangar.Effect(Hangar.Armour) < 1f);
+        for (int i = 0; i < 3; i++) Aircraft.GiveDamge(Aircraft.Node.Position, Vector3.UnitX);
+        _f.WinLevel();
+        Assert.Equal(3, Assert.Single(_ended).HitsTaken);
+    }
+
+    [Fact]
     public void ShotDown_ShowsTheStagesClearedAndTheTargetsLeft_AndKeepsNoBest()
     {
         _f.DestroyTargets(2);
@@ -116,7 +126,7 @@ public class LevelStatsTests : IDisposable
         _f.Run.Step();
 
         var r = Assert.Single(_ended);
-        Assert.False(r.Completed);
+        Assert.Equal(LevelOutcome.Failed, r.Outcome);
         Assert.Equal((1, 2, 1), (r.StagesCleared, r.StagesCount, r.TargetsLeft));
         Assert.Equal("1 of 2", Panel._stagesCleared.Text);
         Assert.Equal("1", Panel._targetsLeft.Text);

@@ -18,7 +18,7 @@ public class MainSceneFlightTests : IDisposable
         _run.PointerDown(new Vector2(540, 400));
         _run.Step();
         _run.PointerUp();
-        Assert.Equal("playing", _scene.Outcome);
+        Assert.Equal(LevelOutcome.Playing, _scene.Outcome);
     }
 
     public void Dispose() => _run.Dispose();

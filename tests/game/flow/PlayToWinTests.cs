@@ -27,10 +27,10 @@ public class PlayToWinTests : IDisposable
 
         _f.Run.Step(31);
         _f.Run.Tap(scene.Joystick.Background!.ScreenRect.Center);
-        Assert.Equal("playing", scene.Outcome);
+        Assert.Equal(LevelOutcome.Playing, scene.Outcome);
         _f.Stages.StageDestroyedEvent += () => stagesCleared.Add("level 1");
 
-        Assert.True(pilot.PlayUntil(() => scene.Outcome == "completed", 60), $"level 1 not won: {Describe()}");
+        Assert.True(pilot.PlayUntil(() => scene.Outcome == LevelOutcome.Completed, 60), $"level 1 not won: {Describe()}");
         Assert.Equal(new[] { 0 }, completed);
         Assert.Equal(1, PrefsStore.GetInt(LevelManager.CurrentLevelKey, 0));
         Assert.Null(_f.Stages.CurrentStage);
@@ -40,12 +40,12 @@ public class PlayToWinTests : IDisposable
         _f.Run.Step(5);
         _f.Run.Tap(scene.UIController._nextLevelButton!.GetComponent<RectNode>()!.ScreenRect.Center);
         _f.Run.Step(2);
-        Assert.Equal(("playing", 1), (scene.Outcome, scene.LevelIndex));
+        Assert.Equal((LevelOutcome.Playing, 1), (scene.Outcome, scene.LevelIndex));
         var stages = _f.Stages;
         Assert.Equal(2, stages.Count);
         stages.StageDestroyedEvent += () => stagesCleared.Add("level 2");
 
-        Assert.True(pilot.PlayUntil(() => scene.Outcome == "completed", 90), $"level 2 not won: {Describe()}");
+        Assert.True(pilot.PlayUntil(() => scene.Outcome == LevelOutcome.Completed, 90), $"level 2 not won: {Describe()}");
         Assert.Equal(new[] { 0, 1 }, completed);
         Assert.Equal(new[] { "level 1", "level 2", "level 2" }, stagesCleared);
         Assert.Equal(2, PrefsStore.GetInt(LevelManager.CurrentLevelKey, 0));

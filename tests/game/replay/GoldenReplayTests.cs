@@ -45,7 +45,7 @@ public class GoldenReplayTests
         if (Rerecording) ReplayFile.Write(PathOf(golden), Record(golden));
         // Played even after a change of tuning or levels: a run whose level did not change still holds.
         var replay = ReplayFile.Read(PathOf(golden), sameGameOnly: false);
-        Assert.Equal(golden.Outcome, replay.End.Outcome);
+        Assert.Equal(golden.Outcome, replay.End.Outcome.Text());
         var lines = new List<string>();
         bool ok = ReplayHeadless.Play(replay, lines.Add);
         // The line before the verdict is the level that was being played when it stopped.
@@ -80,7 +80,7 @@ public class GoldenReplayTests
         Replay? taken = null;
         recorder.Watch!.LevelEndedEvent += end =>
         {
-            if (taken == null && end.Level == g.LastLevel && end.Outcome == g.Outcome) taken = recorder.Take();
+            if (taken == null && end.Level == g.LastLevel && end.Outcome.Text() == g.Outcome) taken = recorder.Take();
         };
         for (int i = 0; i < 60 * 600 && taken == null; i++)
         {

@@ -19,7 +19,7 @@ public class ReplayFileTests
             i % 30 < 10 ? new ActionFrame(0.5f, -i / 300f, DropHeld: i > 150, AfterburnerPressed: i == 60, HangarMove: i == 90 ? -1 : 0,
                 HangarOpen: i == 91, DropTapped: i == 92) : default)).ToArray(),
         FrameCount = frames,
-        End = new ReplayEnd("completed", 4, 351, 0x0123456789ABCDEFUL, 37, 21.5f),
+        End = new ReplayEnd(LevelOutcome.Completed, 4, 351, 0x0123456789ABCDEFUL, 37, 21.5f),
         WatchFrom = 37,
     };
 

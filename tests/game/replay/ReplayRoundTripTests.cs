@@ -54,7 +54,7 @@ public class ReplayRoundTripTests
     public void ARecordedRun_PlaysBackAsRecorded_ThroughAWrittenFile()
     {
         var recorded = RecordPointerRun();
-        Assert.Equal("playing", recorded.End.Outcome);
+        Assert.Equal(LevelOutcome.Playing, recorded.End.Outcome);
         var stream = new MemoryStream();
         ReplayFile.Write(stream, recorded);
         // A frame's check alone is 4 bytes that do not compress; the rest is mostly "nothing changed".
@@ -100,13 +100,15 @@ public class ReplayRoundTripTests
     }
 
     [Fact]
-    public void PlayingBack_StartsFromTheRecordedStore_NotTheOneOfThePlayer()
+    public void PlayingBack_StartsFromTheRecordedStore_AndLeavesThePlayersAlone()
     {
         var recorded = RecordPointerRun(100, storedLevel: 2);
         Assert.Equal(2, recorded.StartLevel);
         PrefsStore.SetInt(LevelManager.CurrentLevelKey, 0);
+        PrefsStore.SetString("mine", "kept");
         var (ok, lines) = Play(recorded);
         Assert.True(ok, string.Join("\n", lines));
         Assert.StartsWith("level=2 ", lines[0]);
+        Assert.Equal((0, "kept"), (PrefsStore.GetInt(LevelManager.CurrentLevelKey), PrefsStore.GetString("mine")));
     }
 }

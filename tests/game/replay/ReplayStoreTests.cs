@@ -9,7 +9,7 @@ public sealed class ReplayStoreTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    static Replay Run(int level, string outcome, float seconds, int score = 0, int frames = 10) => new()
+    static Replay Run(int level, LevelOutcome outcome, float seconds, int score = 0, int frames = 10) => new()
     {
         GameVersion = ReplayChecks.GameVersion, DataHash = ReplayChecks.DataHash, Seed = 1, StartLevel = level, Width = 540, Height = 960,
         Store = [], Frames = Enumerable.Repeat(new ReplayFrame(1f / 60f, 1f, default, 540, 960, 0), frames).ToArray(), FrameCount = frames,
@@ -17,24 +17,24 @@ public sealed class ReplayStoreTests : IDisposable
     };
 
     [Theory]
-    [InlineData("completed", 30f, 0, "failed", 10f, 0, true)]
-    [InlineData("failed", 10f, 0, "completed", 30f, 0, false)]
-    [InlineData("completed", 20f, 0, "completed", 25f, 0, true)]
-    [InlineData("completed", 25f, 9, "completed", 20f, 0, false)]
-    [InlineData("completed", 20f, 5, "completed", 20f, 4, true)]
-    [InlineData("completed", 20f, 4, "completed", 20f, 4, false)]
-    [InlineData("failed", 12f, 0, "failed", 8f, 0, true)]
-    public void TheBestRun_IsAWin_ThenTheQuicker_ThenTheRicher(string outcome, float seconds, int score,
-        string keptOutcome, float keptSeconds, int keptScore, bool beats) =>
+    [InlineData(LevelOutcome.Completed, 30f, 0, LevelOutcome.Failed, 10f, 0, true)]
+    [InlineData(LevelOutcome.Failed, 10f, 0, LevelOutcome.Completed, 30f, 0, false)]
+    [InlineData(LevelOutcome.Completed, 20f, 0, LevelOutcome.Completed, 25f, 0, true)]
+    [InlineData(LevelOutcome.Completed, 25f, 9, LevelOutcome.Completed, 20f, 0, false)]
+    [InlineData(LevelOutcome.Completed, 20f, 5, LevelOutcome.Completed, 20f, 4, true)]
+    [InlineData(LevelOutcome.Completed, 20f, 4, LevelOutcome.Completed, 20f, 4, false)]
+    [InlineData(LevelOutcome.Failed, 12f, 0, LevelOutcome.Failed, 8f, 0, true)]
+    public void TheBestRun_IsAWin_ThenTheQuicker_ThenTheRicher(LevelOutcome outcome, float seconds, int score,
+        LevelOutcome keptOutcome, float keptSeconds, int keptScore, bool beats) =>
         Assert.Equal(beats, ReplayStore.Beats(new ReplayEnd(outcome, 0, score, 0, 0, seconds), new ReplayEnd(keptOutcome, 0, keptScore, 0, 0, keptSeconds)));
 
     [Fact]
     public void EachLevelEnd_KeepsTheLastRun_AndTheBestOnlyWhenItIsBetter()
     {
-        ReplayStore.Keep(_dir, Run(2, "completed", 20));
-        ReplayStore.Keep(_dir, Run(2, "failed", 5));
-        Assert.Equal("failed", ReplayFile.Read(ReplayStore.LastPath(_dir, 2)).End.Outcome);
-        Assert.Equal("completed", ReplayFile.Read(ReplayStore.BestPath(_dir, 2)).End.Outcome);
+        ReplayStore.Keep(_dir, Run(2, LevelOutcome.Completed, 20));
+        ReplayStore.Keep(_dir, Run(2, LevelOutcome.Failed, 5));
+        Assert.Equal(LevelOutcome.Failed, ReplayFile.Read(ReplayStore.LastPath(_dir, 2)).End.Outcome);
+        Assert.Equal(LevelOutcome.Completed, ReplayFile.Read(ReplayStore.BestPath(_dir, 2)).End.Outcome);
         Assert.EndsWith("level-03-best.skyreplay", ReplayStore.BestPath(_dir, 2));
     }
 
@@ -43,8 +43,8 @@ public sealed class ReplayStoreTests : IDisposable
     {
         Directory.CreateDirectory(ReplayStore.Folder(_dir));
         File.WriteAllText(ReplayStore.BestPath(_dir, 0), "not a replay");
-        ReplayStore.Keep(_dir, Run(0, "failed", 3));
-        Assert.Equal("failed", ReplayFile.Read(ReplayStore.BestPath(_dir, 0)).End.Outcome);
+        ReplayStore.Keep(_dir, Run(0, LevelOutcome.Failed, 3));
+        Assert.Equal(LevelOutcome.Failed, ReplayFile.Read(ReplayStore.BestPath(_dir, 0)).End.Outcome);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class ReplayStoreTests : IDisposable
     {
         File.WriteAllText(ReplayStore.Folder(_dir), "a file where the folder should be");
         var log = Log.Capture();
-        try { ReplayStore.Keep(_dir, Run(0, "completed", 3)); }
+        try { ReplayStore.Keep(_dir, Run(0, LevelOutcome.Completed, 3)); }
         finally { Log.StopCapture(); }
         Assert.Contains(log, l => l.Text.Contains("the replay of level 1 was not kept"));
     }

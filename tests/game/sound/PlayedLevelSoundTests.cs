@@ -52,7 +52,7 @@ public class PlayedLevelSoundTests : IDisposable
             if (blastThisFrame) Count("missile blast frame");
             if (counter.Score > lastScore) Count("coin frame");
             lastScore = counter.Score;
-            return scene.Outcome == "completed";
+            return scene.Outcome == LevelOutcome.Completed;
         }, 90);
         Assert.True(won, "the bot did not win the level");
         _f.Run.Step(3);

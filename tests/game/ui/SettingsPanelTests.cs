@@ -24,11 +24,11 @@ public class SettingsPanelTests : IDisposable
         var panel = Open();
         Assert.True(SettingsPanel.IsOpenNow);
         Assert.False(panel._startOpener.ActiveSelf);
-        Assert.Equal("waiting", _f.Scene.Outcome);
+        Assert.Equal(LevelOutcome.Waiting, _f.Scene.Outcome);
         // A touch on the panel is the panel's, not the first flight's.
         _f.Run.Tap(panel.Rows[0].GetComponent<RectNode>()!.ScreenRect.Center);
         _f.Run.Step();
-        Assert.Equal("waiting", _f.Scene.Outcome);
+        Assert.Equal(LevelOutcome.Waiting, _f.Scene.Outcome);
 
         panel.Move(-1);
         panel.Confirm();
@@ -41,7 +41,7 @@ public class SettingsPanelTests : IDisposable
         _f.Run.Step();
         _f.Scene.Actions.Steer(new System.Numerics.Vector2(0, 1));
         _f.Run.Step(2);
-        Assert.Equal("playing", _f.Scene.Outcome);
+        Assert.Equal(LevelOutcome.Playing, _f.Scene.Outcome);
     }
 
     [Fact]
