@@ -79,6 +79,8 @@ public static class Launcher
         {
             display?.Dispose();
             Log.CloseFile();
+            // The command line's choices were this run's alone.
+            GameSettings.Overrides = SettingsOverrides.None;
         }
     }
 
