@@ -152,3 +152,38 @@ public class SettingsKeysTests
         Assert.Null(KeyNames.Pressed(k => k == PhysicalKey.Escape));
     }
 }
+
+public class SettingsGamepadTests
+{
+    [WindowFact]
+    public void WithOnlyAGamepad_StartPauses_YOpensTheSettings_TheStickChangesThem_AndBGoesBackToThePause()
+    {
+        WindowShot.InWindow(Palette.Sky, (host, engine) =>
+        {
+            PrefsStore.UseMemory();
+            var scene = MainScene.Build();
+            host.Play(scene.Actions);
+            var pad = new GamepadState(true, Vector2.Zero, false, false, false, false, "test pad");
+            host.ReadsDevices = true;
+            host.Game().ReadGamepad = () => pad;
+            void Frames(int n) { for (int i = 0; i < n; i++) host.Frame(engine); }
+            void Press(GamepadState held) { pad = held; Frames(2); pad = pad with { A = false, B = false, Y = false, Start = false, LeftStick = Vector2.Zero }; Frames(2); }
+
+            Frames(35);
+            Press(pad with { Start = true });
+            Assert.True(host.IsPaused);
+            Press(pad with { Y = true });
+            Assert.True(SettingsPanel.IsOpenNow);
+            Press(pad with { LeftStick = new Vector2(0, -1) });
+            Press(pad with { LeftStick = new Vector2(-1, 0) });
+            Assert.Equal(0.9f, GameSettings.Stored.Effects, 5);
+            // Start while the settings are open is no resume: they hold the pause they were opened from.
+            Press(pad with { Start = true });
+            Assert.True(host.IsPaused && SettingsPanel.IsOpenNow);
+            Press(pad with { B = true });
+            Assert.False(SettingsPanel.IsOpenNow);
+            Assert.True(host.IsPaused);
+            Assert.Equal(LevelOutcome.Waiting, scene.Outcome);
+        });
+    }
+}
