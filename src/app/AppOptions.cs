@@ -142,7 +142,8 @@ public sealed class AppOptions
           --write-icon FILE   write the game's icon (256 x 256) as a PNG to FILE and exit
           --record FILE       record the run (every frame's input) into FILE when it ends; the window also
                               keeps the last and best run of each level in the data folder's "replays"
-          --replay FILE       play a recorded run back (in the window: P pauses, F plays at 2x, R restarts);
+          --replay FILE       play a recorded run back (in the window: P pauses, F plays at 2x, R restarts,
+                              --frames N stops after N window frames);
                               with --headless print the bot's line per level, then "replay=ok" when it ended
                               as recorded or "replay=diverged at frame N" (exit 1)
           --stats             print levels started, completed and failed and the return days, then exit
@@ -234,7 +235,8 @@ public sealed class AppOptions
         if (o.Stats && (o.ResetProgress || o.Level.HasValue))
             throw new OptionsException("--stats only reads the store; it cannot be combined with --level or --reset-progress");
         if (o.Rehearse && o.NoRehearsal) throw new OptionsException("--rehearsal and --no-rehearsal contradict each other");
-        if (o.Headless) o.Frames ??= DefaultHeadlessFrames;
+        // A replay runs for as long as its recording: --frames only ends a window's playback early.
+        if (o.Headless && o.Replay == null) o.Frames ??= DefaultHeadlessFrames;
         if (o.ScreenshotFile != null) o.Frames ??= DefaultScreenshotFrames;
         return o;
     }

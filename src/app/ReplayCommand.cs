@@ -30,7 +30,7 @@ public static class ReplayCommand
             using var host = GameWindow.Open(new WindowOptions
             {
                 Width = replay.Width, Height = replay.Height, Fullscreen = o.Fullscreen, Quality = o.Quality,
-                Title = "Skyraid — replay", CloseRequested = () => signals.Received != null || turn.Over,
+                Title = "Skyraid — replay", Frames = o.Frames, CloseRequested = () => signals.Received != null || turn.Over,
             }, display, readsDevices: false);
             return PlayIn(host, replay, turn, watching: false);
         }
@@ -53,7 +53,7 @@ public static class ReplayCommand
             try
             {
                 var (player, tally) = ReplayHeadless.Begin(replay, print);
-                var playback = new ReplayPlayback(player, host) { FrameDone = tally.FrameDone, Watching = watching };
+                var playback = new ReplayPlayback(player, host) { Watching = watching };
                 code = 1;
                 playback.FinishedEvent += () => code = ReplayHeadless.Finish(player, tally, print) ? 0 : 1;
                 host.Stepper = playback;

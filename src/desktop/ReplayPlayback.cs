@@ -14,9 +14,6 @@ namespace Skyraid.Desktop;
 /// </summary>
 public sealed class ReplayPlayback(ReplayPlayer player, WindowHost host) : IFrameStepper
 {
-    /// <summary>Called after every recorded frame stepped (to count it).</summary>
-    public Action? FrameDone { get; init; }
-
     /// <summary>Watched from the game: it is left a moment after its end, or on Enter or a click.</summary>
     public bool Watching { get; init; }
     public bool LeaveAsked { get; private set; }
@@ -66,7 +63,6 @@ public sealed class ReplayPlayback(ReplayPlayer player, WindowHost host) : IFram
         player.BeforeStep();
         engine.Step(dt, null);
         player.AfterStep();
-        FrameDone?.Invoke();
         return dt;
     }
 }

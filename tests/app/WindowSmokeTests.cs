@@ -153,26 +153,8 @@ public class WindowSmokeTests(ITestOutputHelper output)
         return await Run(args, _ => { });
     }
 
-    async Task<(int ExitCode, string Out, string Err)> Run(string[] args, Action<ProcessStartInfo> environment)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in (string[])[App, .. args]) psi.ArgumentList.Add(a);
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-        environment(psi);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        try { await p.WaitForExitAsync(timeout.Token); }
-        catch (OperationCanceledException)
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail($"the app did not finish {string.Join(' ', args)} in two minutes");
-        }
-        string said = await stdout, complained = await stderr;
-        output.WriteLine(said + complained);
-        return (p.ExitCode, said, complained);
-    }
+    Task<(int ExitCode, string Out, string Err)> Run(string[] args, Action<ProcessStartInfo> environment) =>
+        AppWindowProcess.Run(args, output, environment);
 
     static double WhiteShare(PngImage png, int y0, int y1)
     {

@@ -9,16 +9,11 @@ public static class LevelOutcomeText
         LevelOutcome.Waiting => "waiting",
         LevelOutcome.Playing => "playing",
         LevelOutcome.Completed => "completed",
-        _ => "failed",
+        LevelOutcome.Failed => "failed",
+        _ => throw new ArgumentOutOfRangeException(nameof(outcome), outcome, "not a level's outcome"),
     };
 
-    /// <summary>The outcome a printed text names; null for any other text.</summary>
-    public static LevelOutcome? Parse(string text) => text switch
-    {
-        "waiting" => LevelOutcome.Waiting,
-        "playing" => LevelOutcome.Playing,
-        "completed" => LevelOutcome.Completed,
-        "failed" => LevelOutcome.Failed,
-        _ => null,
-    };
+    /// <summary>The outcome a text names (<see cref="Text"/>'s), or null for any other text.</summary>
+    public static LevelOutcome? FromText(string text) =>
+        Enum.GetValues<LevelOutcome>().Cast<LevelOutcome?>().FirstOrDefault(o => o!.Value.Text() == text);
 }

@@ -14,7 +14,7 @@ public sealed partial class MainScene
         actions._soundToggle = soundToggle;
         actions._notPanels = new() { actions._dropBomb._button, actions._afterburner._button, hangar._startButton, hangar._levelUpButton,
             settings._startButton };
-        actions._gameManager = gameManager;
+        actions._startHint = parts.Canvas.Find("StartHint")!.Object;
         gameManager._actions = actions;
         return actions;
     }

@@ -13,15 +13,16 @@ public sealed partial class PlayerActions
     [SceneData] internal Toggle? _soundToggle;
     /// <summary>Buttons that are never "the panel's button": the control buttons' faces and the hangar's openers.</summary>
     [SceneData] internal List<Button> _notPanels = new();
-    [SceneData] internal GameManager? _gameManager;
+    /// <summary>The start screen's hint, shown until play first starts.</summary>
+    [SceneData] internal SceneObject? _startHint;
 
     /// <summary>The hangar is open: it takes the actions (and the keyboard's Esc closes it rather than pausing).</summary>
     public bool IsHangarOpen => _hangar.Exists() && _hangar!.IsOpen;
 
     public bool IsSettingsOpen => _settings.Exists() && _settings!.IsOpen;
 
-    /// <summary>Whether the screen waits for the panel's button: a panel is up, the hangar is open, or play has not started (the start hint).</summary>
-    public bool AwaitsConfirm => IsHangarOpen || IsSettingsOpen || _gameManager is { IsGameStarted: false } || PanelButton() != null;
+    /// <summary>Whether the screen waits for the panel's button: a panel is up, the hangar or the settings are open, or the start hint shows.</summary>
+    public bool AwaitsConfirm => IsHangarOpen || IsSettingsOpen || (_startHint.Exists() && _startHint!.ActiveInHierarchy) || PanelButton() != null;
 
     // Without a drag the joystick shows and gives the step's steering.
     void OnCreateReaders() => _joystick.Steering = () => _now.Steer;

@@ -27,8 +27,8 @@ public sealed record Replay
 }
 
 /// <summary>
-/// How a recorded run ended: the level it ended in and that level's outcome ("completed", "failed", or "playing"
-/// for a run stopped in the middle), the coins held, the positions' hash (see <see cref="ReplayChecks.Positions"/>),
+/// How a recorded run ended: the level it ended in and that level's outcome (completed, failed, or playing for a
+/// run stopped in the middle), the coins held, the positions' hash (see <see cref="ReplayChecks.Positions"/>),
 /// and where that last level began (its first frame, for watching only it) with the game seconds it took.
 /// </summary>
 public readonly record struct ReplayEnd(LevelOutcome Outcome, int Level, int Score, ulong Positions, int LevelStartFrame, float LevelSeconds)

@@ -18,8 +18,9 @@ public static class ReplayFile
     public const ushort FormatVersion = 1;
     static ReadOnlySpan<byte> Magic => "SKRP"u8;
 
-    /// <summary>Bounds a damaged count could break, far beyond any real run (a frame count of an hour is 216 000).</summary>
-    const int MaxFrames = 10_000_000, MaxStoreValues = 100_000;
+    /// <summary>Bounds a damaged count could break, far beyond any real run (an hour at 60 fps is 216 000 frames, a few MB).</summary>
+    const int MaxFrames = 2_000_000, MaxStoreValues = 100_000;
+    const long MaxFileBytes = 256L << 20;
 
     [Flags]
     enum Changed : byte { Delta = 1, TimeScale = 2, Pointer = 4, Held = 8, Stick = 16, Keys = 32, Size = 64, Actions = 128 }
@@ -134,7 +135,12 @@ public static class ReplayFile
     public static Replay Read(string path, bool sameGameOnly = true)
     {
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try
+        {
+            if (new FileInfo(path) is { Exists: true, Length: > MaxFileBytes } big)
+                throw new ReplayFileException($"\"{path}\" is not a replay file: {big.Length >> 20} MiB is far more than any run");
+            bytes = File.ReadAllBytes(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ReplayFileException($"cannot read the replay \"{path}\": {e.Message}");
@@ -180,7 +186,8 @@ public static class ReplayFile
         var store = new List<KeyValuePair<string, string>>(values);
         for (int i = 0; i < values; i++) store.Add(new(r.ReadString(), r.ReadString()));
         int count = Count(r.ReadInt32(), MaxFrames, "frames", damaged);
-        var frames = new ReplayFrame[count];
+        // Grown as the frames come, so a damaged count costs nothing before the body runs out.
+        var frames = new ReplayFrame[Math.Min(count, 1 << 16)];
         var prev = new ReplayFrame(1f / 60f, 1f, default, width, height, 0);
         for (int i = 0; i < count; i++)
         {
@@ -197,11 +204,12 @@ public static class ReplayFile
                 !float.IsFinite(pointer.X) || !float.IsFinite(pointer.Y) || w is < 1 or > 16384 || h is < 1 or > 16384 ||
                 !(Math.Abs(actions.SteerX) <= 1) || !(Math.Abs(actions.SteerY) <= 1) || actions.HangarMove is < -1 or > 1)
                 throw new ReplayFileException(damaged($"frame {i} cannot be played"));
+            if (i == frames.Length) Array.Resize(ref frames, Math.Min(count, frames.Length * 2));
             prev = frames[i] = new ReplayFrame(delta, scale, new RawInput(pointer, c.HasFlag(Changed.Held), stick, keys), w, h, r.ReadUInt32(), actions);
         }
-        string outcomeText = r.ReadString();
-        if (LevelOutcomeText.Parse(outcomeText) is not { } outcome) throw new ReplayFileException(damaged($"its end names no outcome ({outcomeText})"));
-        var end = new ReplayEnd(outcome, r.ReadInt32(), r.ReadInt32(), r.ReadUInt64(), r.ReadInt32(), r.ReadSingle());
+        string outcome = r.ReadString();
+        var end = new ReplayEnd(LevelOutcomeText.FromText(outcome) ?? throw new ReplayFileException(damaged($"it ends in \"{outcome}\", not a level's outcome")),
+            r.ReadInt32(), r.ReadInt32(), r.ReadUInt64(), r.ReadInt32(), r.ReadSingle());
         int watchFrom = r.ReadInt32();
         if (watchFrom < 0 || watchFrom > count) throw new ReplayFileException(damaged($"it starts watching at frame {watchFrom} of {count}"));
         return new Replay

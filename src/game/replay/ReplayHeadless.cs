@@ -20,7 +20,6 @@ public static class ReplayHeadless
             runner.FrameTime = player.BeforeStep();
             runner.Step();
             player.AfterStep();
-            tally.FrameDone();
             frameDone?.Invoke();
         }
         return Finish(player, tally, print);

@@ -10,10 +10,8 @@ public sealed class ReplayTally
     readonly MainScene _scene;
     readonly ReplayWatch _watch;
     readonly Dictionary<int, int> _attempts = new();
-    readonly HashSet<EnemyMissile> _seen = new();
     AutoplayRecord? _current;
     int _coinsAtStart;
-    float _lastHealth = 1f;
     bool _over;
 
     public ReplayTally(MainScene scene, ReplayWatch watch)
@@ -23,6 +21,8 @@ public sealed class ReplayTally
         scene.GameManager.LevelStartEvent += OnStart;
         scene.Aircraft.StartDroppingBombsEvent += n => { if (_current != null && !_over) _current.BombsDropped += n; };
         watch.LevelEndedEvent += _ => OnEnd();
+        scene.Events.MissileLaunchedEvent += _ => { if (_current != null && !_over) _current.MissilesFired++; };
+        scene.Events.AircraftHitEvent += _ => { if (_current != null && !_over) _current.HitsTaken++; };
     }
 
     public event Action<AutoplayRecord>? LineEvent;
@@ -33,34 +33,15 @@ public sealed class ReplayTally
         int attempt = _attempts[index] = _attempts.GetValueOrDefault(index) + 1;
         _current = new AutoplayRecord { LevelIndex = index, Attempt = attempt };
         _coinsAtStart = _watch.Coins();
-        _lastHealth = 1f;
         _over = false;
     }
 
     void OnEnd()
     {
         if (_current == null) return;
-        CountHits();
         _current.Outcome = _watch.Outcome;
         _current.Seconds = _watch.LevelSeconds;
         _over = true;
-    }
-
-    /// <summary>Call after each engine step.</summary>
-    public void FrameDone()
-    {
-        if (_current == null || _over) return;
-        foreach (var m in Scene.FindAll<EnemyMissile>())
-            if (m.IsLaunched && _seen.Add(m)) _current.MissilesFired++;
-        _seen.RemoveWhere(m => !m.Exists());
-        CountHits();
-    }
-
-    void CountHits()
-    {
-        float health = _scene.Aircraft.Health;
-        if (health < _lastHealth - 0.001f && _current != null) _current.HitsTaken++;
-        _lastHealth = health;
     }
 
     /// <summary>Gives the line of the level in hand (at the playback's end; "playing" when it had not ended).</summary>

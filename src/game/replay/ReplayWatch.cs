@@ -15,8 +15,7 @@ public sealed class ReplayWatch
         _scene = scene;
         Level = startLevel;
         scene.GameManager.LevelStartEvent += OnStart;
-        scene.GameManager.LevelCompletedEvent += index => OnOutcome(index, LevelOutcome.Completed);
-        scene.GameManager.LevelFailEvent += index => OnOutcome(index, LevelOutcome.Failed);
+        scene.Events.LevelEndedEvent += OnOutcome;
     }
 
     public int Level { get; private set; }

@@ -106,10 +106,14 @@ public sealed class TrailRenderer : Renderer
     }
 
     // A missile's or a coin's trail grows to the points its flight needs and goes with it: the lists of trails
-    // gone are kept for the next ones, so a trail in a combat grows without new ones. Each thread keeps its own,
-    // for engines that run side by side.
-    [ThreadStatic] static Stack<(Vector3[] Positions, float[] Born)>?[]? t_freeLists;
-    static Stack<(Vector3[] Positions, float[] Born)>?[] FreeLists => t_freeLists ??= new Stack<(Vector3[], float[])>?[32];
+    // gone are kept for the next ones, so a trail in a combat grows without new ones. Each run keeps its own,
+    // for runs side by side, and a new run starts with none.
+    sealed class FreeListsOfRun
+    {
+        public readonly Stack<(Vector3[] Positions, float[] Born)>?[] Lists = new Stack<(Vector3[], float[])>?[32];
+    }
+
+    Stack<(Vector3[] Positions, float[] Born)>?[] FreeLists => (Object.Engine?.Context ?? RunContext.Current).Local<FreeListsOfRun>().Lists;
 
     protected override void OnDestroyed()
     {

@@ -15,20 +15,20 @@ public class GoldenReplayTests
     /// One recorded run: the bot at a skill and seed from a level (0-based), kept up to the first time the last
     /// level (the same unless given) ends with the outcome asked.
     /// </summary>
-    public sealed record Golden(string Name, int Level, AutoplaySkillLevel Skill, int Seed, string Outcome, string What, int? Until = null)
+    public sealed record Golden(string Name, int Level, AutoplaySkillLevel Skill, int Seed, LevelOutcome Outcome, string What, int? Until = null)
     {
         public int LastLevel => Until ?? Level;
     }
 
     public static readonly Golden[] All =
     [
-        new("level-01-win", 0, AutoplaySkillLevel.Expert, 1, "completed", "the first level won, through its tap lesson"),
+        new("level-01-win", 0, AutoplaySkillLevel.Expert, 1, LevelOutcome.Completed, "the first level won, through its tap lesson"),
         // Only level 2 teaches the hold, and the bot first needs the afterburner on level 3.
-        new("levels-02-03-hold-afterburner", 1, AutoplaySkillLevel.Expert, 1, "completed", "the hold lesson, then the afterburner on a long approach", Until: 2),
-        new("level-05-win", 4, AutoplaySkillLevel.Expert, 2, "completed", "launchers, missiles dodged"),
-        new("level-10-win", 9, AutoplaySkillLevel.Expert, 3, "completed", "the island chain"),
-        new("level-15-win", 14, AutoplaySkillLevel.Expert, 4, "completed", "the catalogue's last level"),
-        new("level-11-shot-down", 10, AutoplaySkillLevel.Novice, 1, "failed", "a loss by missiles"),
+        new("levels-02-03-hold-afterburner", 1, AutoplaySkillLevel.Expert, 1, LevelOutcome.Completed, "the hold lesson, then the afterburner on a long approach", Until: 2),
+        new("level-05-win", 4, AutoplaySkillLevel.Expert, 2, LevelOutcome.Completed, "launchers, missiles dodged"),
+        new("level-10-win", 9, AutoplaySkillLevel.Expert, 3, LevelOutcome.Completed, "the island chain"),
+        new("level-15-win", 14, AutoplaySkillLevel.Expert, 4, LevelOutcome.Completed, "the catalogue's last level"),
+        new("level-11-shot-down", 10, AutoplaySkillLevel.Novice, 1, LevelOutcome.Failed, "a loss by missiles"),
     ];
 
     public static TheoryData<string> Names => new(All.Select(g => g.Name));
@@ -45,7 +45,7 @@ public class GoldenReplayTests
         if (Rerecording) ReplayFile.Write(PathOf(golden), Record(golden));
         // Played even after a change of tuning or levels: a run whose level did not change still holds.
         var replay = ReplayFile.Read(PathOf(golden), sameGameOnly: false);
-        Assert.Equal(golden.Outcome, replay.End.Outcome.Text());
+        Assert.Equal(golden.Outcome, replay.End.Outcome);
         var lines = new List<string>();
         bool ok = ReplayHeadless.Play(replay, lines.Add);
         // The line before the verdict is the level that was being played when it stopped.
@@ -53,7 +53,7 @@ public class GoldenReplayTests
             ? $"level {index + 1} (index {index})" : "the start screen";
         Assert.True(ok, $"golden replay {name} ({golden.What}): {lines[^1]} in {level}; " +
                         "if the change is meant to alter play, record them again: SKYRAID_RERECORD_GOLDEN=1 dotnet test tests/game --filter GoldenReplay");
-        Assert.Equal($"level={golden.LastLevel} outcome={golden.Outcome}", string.Join(' ', lines[^2].Split(' ')[..2]));
+        Assert.Equal($"level={golden.LastLevel} outcome={golden.Outcome.Text()}", string.Join(' ', lines[^2].Split(' ')[..2]));
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public class GoldenReplayTests
         Replay? taken = null;
         recorder.Watch!.LevelEndedEvent += end =>
         {
-            if (taken == null && end.Level == g.LastLevel && end.Outcome.Text() == g.Outcome) taken = recorder.Take();
+            if (taken == null && end.Level == g.LastLevel && end.Outcome == g.Outcome) taken = recorder.Take();
         };
         for (int i = 0; i < 60 * 600 && taken == null; i++)
         {
@@ -88,6 +88,6 @@ public class GoldenReplayTests
             run.Step();
             recorder.AfterStep();
         }
-        return taken ?? throw new InvalidOperationException($"{g.Name}: the bot never {g.Outcome} level {g.LastLevel + 1} in ten minutes of play");
+        return taken ?? throw new InvalidOperationException($"{g.Name}: the bot never {g.Outcome.Text()} level {g.LastLevel + 1} in ten minutes of play");
     }
 }
