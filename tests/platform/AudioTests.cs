@@ -76,6 +76,21 @@ public class AudioTests : IDisposable
         Assert.Equal((1f, 1f), (Audio.MasterVolume, Audio.GroupVolume("engine")));
     }
 
+    [Fact]
+    public void ARunMadeBesideARunningOne_LeavesItsSoundAlone_AndARunThatEnds_SilencesItsVoices()
+    {
+        Audio.Play(Boom.Name);
+        Audio.SetVoice(Hum.Name, 0.8f);
+        using (new HeadlessRunner())
+        {
+            Assert.Equal([new PlayedSound(Boom.Name, 1f, 1f)], _speakers.Played);
+            Assert.Equal((0.8f, 1f), _speakers.Voices[Hum.Name]);
+            Audio.Register(Hum);
+            Audio.SetVoice(Hum.Name, 0.5f, 2f);
+        }
+        Assert.Equal((0f, 2f), _speakers.Voices[Hum.Name]);
+    }
+
     [Theory]
     [InlineData(2f, 9f, 1f, Audio.MaxPitch)]
     [InlineData(-1f, 0f, 0f, Audio.MinPitch)]

@@ -199,6 +199,14 @@ internal sealed class AudioState
         Send(clip, voice);
     }
 
+    /// <summary>Every voice this run holds goes silent on the backend (the run ends).</summary>
+    public void SilenceVoices()
+    {
+        foreach (var (name, voice) in Voices)
+            if (voice.Volume > 0f) _backend.SetVoice(Clips[name], 0f, voice.Pitch);
+        Voices.Clear();
+    }
+
     SoundClip? Find(string name)
     {
         if (Clips.TryGetValue(name, out var clip)) return clip;
