@@ -97,6 +97,26 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>
+    /// The quality chosen now (a settings panel), in effect from the next frame: the high step's multisampled buffer
+    /// is the frame's own, made when it is first drawn into.
+    /// </summary>
+    public RenderQuality ChosenQuality
+    {
+        get => _quality.Asked;
+        set => _quality.Choose(value);
+    }
+
+    /// <summary>Whether the window fills the screen now (F11 and a settings panel switch it).</summary>
+    public bool Fullscreen
+    {
+        get => _window.IsFullscreen;
+        set
+        {
+            if (value != _window.IsFullscreen) _window.ToggleFullscreen();
+        }
+    }
+
+    /// <summary>
     /// Whether a drawn frame may be shown only when the next one is about to be drawn (see <see cref="Presenter"/>).
     /// On by default on software GL, used while frames run over their budget.
     /// </summary>
@@ -240,7 +260,8 @@ public sealed class WindowHost : IDisposable
 
     void Draw()
     {
-        _renderer.Draw(_width, _height, Quality, _pause.IsPaused);
+        // Settings opened from the pause stand in for its screen while they are open.
+        _renderer.Draw(_width, _height, Quality, _pause.IsPaused && !_pause.IsAside);
         // The frame's own work ends here; what follows is the swap and the wait for the screen.
         _workMs = _workClock.Elapsed.TotalMilliseconds - _presenter.TakeSwapMs();
     }
