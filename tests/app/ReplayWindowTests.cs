@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 namespace Skyraid.App.Tests;
 
 /// <summary>A run recorded in the real window plays back exactly, headless and in the window.</summary>
+[Collection(InThisProcess.Name)]   // the launcher plays in this process here, catching the process's console
 public class ReplayWindowTests(ITestOutputHelper output)
 {
     [WindowFact]
