@@ -57,9 +57,13 @@ sealed class MultisampleBuffer : IDisposable
         GlExtras.Resolve(_buffer!.Value.Framebuffer, framebuffer, _width, _height);
     }
 
-    /// <summary>Lets the buffer go (a lower step draws without it); the next <see cref="Begin"/> makes it again.</summary>
+    /// <summary>
+    /// Lets the buffer go (a lower step draws without it); the next <see cref="Begin"/> makes it again. A frame still
+    /// waiting in it to be shown goes onto the screen first.
+    /// </summary>
     public void Release()
     {
+        Resolve(0);
         if (_buffer is { } b) GlExtras.DeleteMultisampled(b);
         _buffer = null;
     }

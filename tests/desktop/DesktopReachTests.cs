@@ -94,6 +94,31 @@ public class GlExtrasWindowTests(ITestOutputHelper output)
         });
     }
 
+    /// <summary>Auto steps down between a frame drawn into the buffer and its showing: the frame still reaches the screen.</summary>
+    [WindowFact]
+    public void AFrameWaitingInTheMultisampledBuffer_ReachesTheScreen_WhenTheBufferIsLetGo()
+    {
+        WindowShot.InWindow(Platform.Color.Black, (host, engine) =>
+        {
+            int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+            using var multisample = new MultisampleBuffer();
+            Raylib.BeginDrawing();
+            Assert.True(multisample.Begin(w, h));
+            Raylib.ClearBackground(Raylib_cs.Color.Green);
+            multisample.Release();
+            multisample.Resolve(0);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            try
+            {
+                var c = Raylib.GetImageColor(image, w / 2, h / 2);
+                Assert.Equal((0, 228, 48), (c.R, c.G, c.B));
+            }
+            finally { Raylib.UnloadImage(image); }
+            Raylib.EndDrawing();
+        });
+    }
+
     [WindowFact]
     public void TheGlCalls_FollowEachNewWindow()
     {
