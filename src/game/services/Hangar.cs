@@ -17,11 +17,13 @@ public static class Hangar
 
     static HangarData Data => HangarData.Default;
 
-    // The last record read and what it says, kept as one value so that runs on other threads only ever see a
-    // whole one. It belongs to no run: it is the record's text that decides, and another store's text is another
-    // string, so a run that meets a different record reads that one.
-    sealed record LastRead(string Text, bool Present, HangarState State);
-    static LastRead? _lastRead;
+    // The last record the run read and what it says: each run reads its own store, and keeps its own.
+    sealed class LastRead
+    {
+        public string? Text;
+        public bool Present;
+        public HangarState State = HangarState.Empty;
+    }
 
     /// <summary>
     /// What has been bought, as the store holds it now (read again whenever the record changed, so a memory-only
@@ -33,9 +35,13 @@ public static class Hangar
         {
             string text = PrefsStore.GetString(Key, "");
             bool present = PrefsStore.HasKey(Key);
-            var last = _lastRead;
-            if (last != null && ReferenceEquals(text, last.Text) && present == last.Present) return last.State;
-            _lastRead = last = new LastRead(text, present, Read(text, present));
+            var last = RunContext.Current.Local<LastRead>();
+            if (!ReferenceEquals(text, last.Text) || present != last.Present)
+            {
+                last.Text = text;
+                last.Present = present;
+                last.State = Read(text, present);
+            }
             return last.State;
         }
     }
