@@ -391,7 +391,7 @@ public static partial class CombatBenches
         var engine = new Engine();
         try
         {
-            if (low) GlExtras.SetMultisampling(false);
+            host.MultisamplingOff = low;
             if (!_played)
             {
                 // Steady play: the window's first combat grows the lists that the debris, coins and trails of
@@ -554,7 +554,7 @@ public static partial class CombatBenches
             {
                 switch (what)
                 {
-                    case "msaa": GlExtras.SetMultisampling(!on); break;
+                    case "msaa": host.MultisamplingOff = on; break;
                     case "no-flush": RenderBenches.Render.FlushAfterOpaque = !on; break;
                     case "present-late": host.PresentLate = on; break;
                     case "corner-cache": RenderBenches.Render.KeepCorners = on; break;

@@ -42,8 +42,8 @@ public static class ReplayBenches
             }
             double ms = sw.Elapsed.TotalMilliseconds / Batch;
             double perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)Batch;
-            if (record) recordedBytes = perFrame;
-            else plainBytes = perFrame;
+            if (record) recordedBytes = Math.Max(recordedBytes, perFrame);
+            else plainBytes = Math.Max(plainBytes, perFrame);
             return ms;
         }
         // The recorder's own calls alone, over a thousand frames: what a recorded frame adds to the game's allocation.
@@ -58,6 +58,6 @@ public static class ReplayBenches
         double cost = StoreBenches.Median(with) - StoreBenches.Median(without);
         return new BenchResult(cost, recorderBytes,
             $"per frame: recording {StoreBenches.Spread(with)}, not {StoreBenches.Spread(without)} ms (min/median/max of batches of {Batch}); " +
-            $"B/op is the recorder's own calls; a whole frame allocated {recordedBytes:F1} B recording, {plainBytes:F1} B not (last batch)");
+            $"B/op is the recorder's own calls; a whole frame allocated at most {recordedBytes:F1} B recording, {plainBytes:F1} B not (over the batches)");
     }
 }

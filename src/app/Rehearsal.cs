@@ -60,12 +60,8 @@ public static class Rehearsal
             if (!Stopped()) scene.LevelManager.LoadLevel(MissileLevel);
             // Until the first missile has blown up: the level's launchers keep more in the air than one at a time.
             bool blownUp = false;
-            for (int i = 0; i < MaxMissileFrames && !blownUp && !Stopped(); i++)
-            {
-                int inAir = EnemyMissile.ActiveCount;
-                Step();
-                blownUp = EnemyMissile.ActiveCount < inAir;
-            }
+            scene.Events.MissileExplodedEvent += _ => blownUp = true;
+            for (int i = 0; i < MaxMissileFrames && !blownUp && !Stopped(); i++) Step();
             runner.Step(3);
         }
         return frames;

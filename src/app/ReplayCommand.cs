@@ -53,7 +53,8 @@ public static class ReplayCommand
             try
             {
                 var (player, tally) = ReplayHeadless.Begin(replay, print);
-                var playback = new ReplayPlayback(player, host) { Watching = watching };
+                var badge = ReplayBadge.Add(player.Scene!);
+                var playback = new ReplayPlayback(player, host) { Watching = watching, Shown = (fast, paused) => ReplayBadge.Show(badge, fast, paused) };
                 code = 1;
                 playback.FinishedEvent += () => code = ReplayHeadless.Finish(player, tally, print) ? 0 : 1;
                 host.Stepper = playback;

@@ -17,14 +17,17 @@ sealed class FrameRenderer : IDisposable
     readonly HudRenderer _hud;
     readonly PostProcessor _post;
     readonly RenderOptions _options;
+    readonly MultisampleBuffer _multisample;
     readonly Stopwatch _clock = new();
     bool _postWarmed;
 
     /// <param name="font">The HUD's font, owned by the caller.</param>
     /// <param name="frontEnd">The game's side: the texture of particles that name none, the pause's overlay.</param>
     /// <param name="options">The drawing's own switches.</param>
-    public FrameRenderer(HudFont font, IWindowFrontEnd frontEnd, RenderOptions options)
+    /// <param name="multisample">The high step's multisampled buffer, resolved as the frame is shown.</param>
+    public FrameRenderer(HudFont font, IWindowFrontEnd frontEnd, RenderOptions options, MultisampleBuffer multisample)
     {
+        _multisample = multisample;
         _font = font;
         _frontEnd = frontEnd;
         _options = options;
@@ -62,16 +65,21 @@ sealed class FrameRenderer : IDisposable
             _post.WarmUp(width, height);
         }
         // A vignette alone is blended over the frame where it stands. Bloom needs the frame as a texture: where GL
-        // can copy the screen, the world is drawn on it (multisampled) and copied for the effects; otherwise it
-        // goes straight into the effects' target and loses its anti-aliasing.
+        // can copy framebuffers, the world is drawn multisampled and resolved into the effects' target; otherwise
+        // it goes straight into that target and loses its anti-aliasing.
         // At medium the world goes into the effects' target and comes out through the edge filter; under bloom the
         // composite takes its place (the glow softens those edges anyway).
         bool composite = post.Bloom;
         bool filtered = quality == RenderQuality.Medium;
         bool direct = filtered || (composite && !PostProcessor.CanCaptureScreen);
+        bool sampled = !direct && quality == RenderQuality.High && _multisample.Begin(width, height);
         if (direct) Raylib.BeginTextureMode(_post.Target(width, height));
         _world.Draw(view, width, height);
         if (direct) Raylib.EndTextureMode();
+        // Under bloom the effects need the world now (their composite and the HUD then go onto the screen);
+        // otherwise the HUD goes into the same buffer and the frame is resolved onto the screen only as it is shown
+        // (see Presenter), so a software rasteriser fills its samples while the next frame's updates run.
+        else if (sampled && composite) _multisample.Resolve(_post.Target(width, height).Id);
         else if (composite) _post.CaptureScreen(width, height);
         if (composite) _post.Composite(post);
         else

@@ -6,8 +6,8 @@ namespace Skyraid.Window;
 
 /// <summary>
 /// The GL calls the window library's C# binding does not offer in a usable form: a framebuffer copy (to resolve
-/// the screen's multisampled buffer into a post-processing target; the binding declares raylib's copy without its
-/// arguments), switching multisampling off while running, a flush, and the renderer's name. All of them come from
+/// the world's multisampled buffer onto the screen or into a post-processing target; the binding declares raylib's
+/// copy without its arguments), a multisampled framebuffer of our own, a flush, and the renderer's name. All of them come from
 /// the raylib library the package ships, the one already loaded for the window: its copy function with its real
 /// arguments, and the GL entry points raylib itself loaded for its context. No system GL library is looked up, so
 /// this is the same on every system. Where one is missing the log says what that costs, once, and the caller keeps
@@ -15,12 +15,14 @@ namespace Skyraid.Window;
 /// </summary>
 static unsafe class GlExtras
 {
-    const int Multisample = 0x809D, RendererName = 0x1F01;
+    const int RendererName = 0x1F01;
     static bool _looked;
     static delegate* unmanaged<int, int, int, int, int, int, int, int, int, void> _blit;
     // Where raylib keeps each GL entry point. They are read at every call, not kept: closing the last window
     // unloads the system's GL library, and the next window's entry points may lie elsewhere.
-    static nint* _disable, _enable, _flush, _getString;
+    static nint* _flush, _getString;
+    static nint* _genFramebuffers, _deleteFramebuffers, _bindFramebuffer, _checkFramebuffer, _genRenderbuffers,
+        _deleteRenderbuffers, _bindRenderbuffer, _renderbufferStorageMultisample, _framebufferRenderbuffer;
 
     /// <summary>
     /// Reads the entry points again at the next call. Closing a window lets the window library unload the system's
@@ -36,15 +38,22 @@ static unsafe class GlExtras
         _looked = true;
         if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var raylib))
         {
-            Log.Info("raylib's library could not be opened for its GL calls: no anti-aliasing under bloom, no quality step-down, no early flush");
+            Log.Info("raylib's library could not be opened for its GL calls: no anti-aliasing, no early flush");
             return;
         }
         _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, void>)Function(raylib, "rlBlitFramebuffer");
-        _disable = Slot(raylib, "glDisable");
-        _enable = Slot(raylib, "glEnable");
         _flush = Slot(raylib, "glFlush");
         _getString = Slot(raylib, "glGetString");
-        if (_blit == null) Log.Info("the window library offers no framebuffer copy: under bloom the world is drawn without anti-aliasing");
+        _genFramebuffers = Slot(raylib, "glGenFramebuffers");
+        _deleteFramebuffers = Slot(raylib, "glDeleteFramebuffers");
+        _bindFramebuffer = Slot(raylib, "glBindFramebuffer");
+        _checkFramebuffer = Slot(raylib, "glCheckFramebufferStatus");
+        _genRenderbuffers = Slot(raylib, "glGenRenderbuffers");
+        _deleteRenderbuffers = Slot(raylib, "glDeleteRenderbuffers");
+        _bindRenderbuffer = Slot(raylib, "glBindRenderbuffer");
+        _renderbufferStorageMultisample = Slot(raylib, "glRenderbufferStorageMultisample");
+        _framebufferRenderbuffer = Slot(raylib, "glFramebufferRenderbuffer");
+        if (_blit == null) Log.Info("the window library offers no framebuffer copy: the world is drawn without anti-aliasing");
         if (Gl(_flush) == 0) Log.Info("the window library offers no GL flush: a software rasteriser fills each frame only at the swap");
     }
 
@@ -112,12 +121,75 @@ static unsafe class GlExtras
         flush();
     }
 
-    public static bool SetMultisampling(bool on)
+    const int FramebufferTarget = 0x8D40, RenderbufferTarget = 0x8D41, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9,
+        ColorAttachment = 0x8CE0, DepthAttachment = 0x8D00, Rgba8 = 0x8058, Depth24 = 0x81A6, Complete = 0x8CD5,
+        ColorBufferBit = 0x4000;
+
+    /// <summary>
+    /// A framebuffer with a multisampled colour and depth buffer of its own, or null where this GL cannot make one
+    /// (the entry points missing, or the buffer incomplete). The screen's buffer itself is bound again afterwards.
+    /// </summary>
+    public static (uint Framebuffer, uint Color, uint Depth)? CreateMultisampled(int width, int height, int samples)
     {
         Look();
-        var set = (delegate* unmanaged<int, void>)Gl(on ? _enable : _disable);
-        if (set == null) return false;
-        set(Multisample);
-        return true;
+        var genFb = (delegate* unmanaged<int, uint*, void>)Gl(_genFramebuffers);
+        var bindFb = (delegate* unmanaged<int, uint, void>)Gl(_bindFramebuffer);
+        var check = (delegate* unmanaged<int, int>)Gl(_checkFramebuffer);
+        var genRb = (delegate* unmanaged<int, uint*, void>)Gl(_genRenderbuffers);
+        var bindRb = (delegate* unmanaged<int, uint, void>)Gl(_bindRenderbuffer);
+        var storage = (delegate* unmanaged<int, int, int, int, int, void>)Gl(_renderbufferStorageMultisample);
+        var attach = (delegate* unmanaged<int, int, int, uint, void>)Gl(_framebufferRenderbuffer);
+        if (genFb == null || bindFb == null || check == null || genRb == null || bindRb == null || storage == null ||
+            attach == null || _blit == null || Gl(_deleteFramebuffers) == 0 || Gl(_deleteRenderbuffers) == 0)
+            return null;
+        Rlgl.DrawRenderBatchActive();
+        uint fb, color, depth;
+        genFb(1, &fb);
+        genRb(1, &color);
+        genRb(1, &depth);
+        bindRb(RenderbufferTarget, color);
+        storage(RenderbufferTarget, samples, Rgba8, width, height);
+        bindRb(RenderbufferTarget, depth);
+        storage(RenderbufferTarget, samples, Depth24, width, height);
+        bindRb(RenderbufferTarget, 0);
+        bindFb(FramebufferTarget, fb);
+        attach(FramebufferTarget, ColorAttachment, RenderbufferTarget, color);
+        attach(FramebufferTarget, DepthAttachment, RenderbufferTarget, depth);
+        bool complete = check(FramebufferTarget) == Complete;
+        bindFb(FramebufferTarget, 0);
+        if (complete) return (fb, color, depth);
+        DeleteMultisampled((fb, color, depth));
+        return null;
+    }
+
+    public static void DeleteMultisampled((uint Framebuffer, uint Color, uint Depth) buffer)
+    {
+        Look();
+        var deleteFb = (delegate* unmanaged<int, uint*, void>)Gl(_deleteFramebuffers);
+        var deleteRb = (delegate* unmanaged<int, uint*, void>)Gl(_deleteRenderbuffers);
+        if (deleteFb == null || deleteRb == null) return;
+        Rlgl.DrawRenderBatchActive();
+        uint fb = buffer.Framebuffer, color = buffer.Color, depth = buffer.Depth;
+        deleteFb(1, &fb);
+        deleteRb(1, &color);
+        deleteRb(1, &depth);
+    }
+
+    /// <summary>Draws from now on into <paramref name="framebuffer"/> (0: the screen's own).</summary>
+    public static void DrawInto(uint framebuffer)
+    {
+        Rlgl.DrawRenderBatchActive();
+        ((delegate* unmanaged<int, uint, void>)Gl(_bindFramebuffer))(FramebufferTarget, framebuffer);
+    }
+
+    /// <summary>Resolves a multisampled framebuffer's colour into another (0: the screen's); the screen's is bound for drawing after.</summary>
+    public static void Resolve(uint from, uint into, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var bindFb = (delegate* unmanaged<int, uint, void>)Gl(_bindFramebuffer);
+        bindFb(ReadFramebuffer, from);
+        bindFb(DrawFramebuffer, into);
+        _blit(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
+        bindFb(FramebufferTarget, 0);
     }
 }

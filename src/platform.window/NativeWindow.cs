@@ -4,7 +4,7 @@ using Skyraid.Platform;
 namespace Skyraid.Window;
 
 /// <summary>
-/// The native window itself: opened on a display that offers OpenGL, with the frame-rate and multisampling hints,
+/// The native window itself: opened on a display that offers OpenGL, with the frame-rate hint,
 /// the front end's icon, its size in render pixels, its focus, fullscreen and its close button.
 /// </summary>
 sealed class NativeWindow
@@ -22,7 +22,7 @@ sealed class NativeWindow
     /// the window has its own, so the X server never sees its last client leave in between. Without a display the
     /// native window setup crashes, so it connects first and throws a <see cref="DisplayException"/> instead.
     /// </summary>
-    public static NativeWindow Open(WindowOptions options, bool multisampled, IWindowFrontEnd frontEnd, DisplayConnection? display)
+    public static NativeWindow Open(WindowOptions options, IWindowFrontEnd frontEnd, DisplayConnection? display)
     {
         using var held = display ?? Display.Connect();
         if (!Display.HasOpenGl(held))
@@ -30,8 +30,9 @@ sealed class NativeWindow
         // The window library reports a failed start as warnings and carries on into a crash; we check and say it
         // in one line of our own instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        // No multisampling: the high step draws into a multisampled buffer of its own (see MultisampleBuffer), so
+        // the lower steps really shed its cost.
         var flags = options.Uncapped ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (multisampled) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         var window = new NativeWindow(options.Width, options.Height, LaunchClock.Ms);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -59,6 +60,8 @@ sealed class NativeWindow
 
     /// <summary>The window library waits for no frame rate of its own: its wait would come before the frame's input is read.</summary>
     public static void LeaveFrameRateToUs() => Raylib.SetTargetFPS(0);
+
+    public bool IsFullscreen => Raylib.IsWindowFullscreen();
 
     /// <summary>Fullscreen at the monitor's size, or back to the window's own size.</summary>
     public void ToggleFullscreen()

@@ -14,13 +14,15 @@ sealed class Presenter
 {
     readonly FramePacer _pacer;
     readonly StartupLog _startup;
+    readonly MultisampleBuffer _multisample;
     readonly PresentGovernor _governor = new();
     bool _pending, _late, _lateLogged;
     double _swapMs;
 
     /// <summary>Reads the GL the window opened with: on software GL frames may be shown late, and the log says so.</summary>
-    public Presenter(bool uncapped, FramePacer pacer, StartupLog startup)
+    public Presenter(bool uncapped, FramePacer pacer, StartupLog startup, MultisampleBuffer multisample)
     {
+        _multisample = multisample;
         _pacer = pacer;
         _startup = startup;
         var renderer = GlExtras.RendererString;
@@ -99,6 +101,7 @@ sealed class Presenter
     void Swap()
     {
         long start = Stopwatch.GetTimestamp();
+        _multisample.Resolve(0);
         Raylib.SwapScreenBuffer();
         _swapMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }

@@ -15,8 +15,8 @@ public sealed class QualityGovernor
     public const int Window = 120;
     /// <summary>
     /// Auto multisamples windows up to about the phone-shaped 540 × 960 (and a little more): at full-HD sizes 4×
-    /// multisampling doubles the frame on software GL, and there switching it off later does not win the time
-    /// back (the buffer stays multisampled), so auto starts such windows at medium.
+    /// multisampling doubles the frame on software GL, so its first two seconds would run at half the rate before
+    /// the step down; auto starts such windows at medium.
     /// </summary>
     public const long AutoHighPixels = 720L * 1280;
 

@@ -12,6 +12,9 @@ sealed class Screenshots(WindowOptions options)
 
     public void Next(string path) => _pending = path;
 
+    /// <summary>Whether the frame being drawn is to be saved.</summary>
+    public bool Asked => _pending != null;
+
     /// <summary>The next free name in the screenshot folder (F12).</summary>
     public void NextInFolder() => _pending = Screenshot.NextPathIn(options.ScreenshotFolder, DateTime.Now);
 

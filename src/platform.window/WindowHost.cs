@@ -26,6 +26,7 @@ public sealed class WindowHost : IDisposable
     readonly FramePacer _pacer = new();
     readonly Presenter _presenter;
     readonly FrameRenderer _renderer;
+    readonly MultisampleBuffer _multisample = new();
     readonly Screenshots _shots;
     readonly WindowKeys _keys;
     readonly WindowServices _services;
@@ -44,16 +45,16 @@ public sealed class WindowHost : IDisposable
         _options = options;
         _frontEnd = frontEnd;
         _pause = new Pause { FollowsFocus = !options.Frames.HasValue };
-        _quality = new QualityControl(options);
-        _window = NativeWindow.Open(options, _quality.Multisampled, frontEnd, display);
+        _quality = new QualityControl(options, _multisample);
+        _window = NativeWindow.Open(options, frontEnd, display);
         _font = new HudFont(FontFinder.Find());
         _frontEnd.Opened(_pause);
         _title = new TitleCardShow(frontEnd, _font);
         _title.Show();
         _startup = new StartupLog(LaunchClock.Ms - _window.OpenedAtMs);
         GlExtras.WindowOpened();
-        _presenter = new Presenter(options.Uncapped, _pacer, _startup);
-        _renderer = new FrameRenderer(_font, frontEnd, options.Render);
+        _presenter = new Presenter(options.Uncapped, _pacer, _startup, _multisample);
+        _renderer = new FrameRenderer(_font, frontEnd, options.Render, _multisample);
         _shots = new Screenshots(options);
         _keys = new WindowKeys(_pause, _window, _shots);
         _services = new WindowServices(this, options.ScreenshotFolder);
@@ -87,6 +88,33 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>The quality that is in effect now (auto reads as the step its governor is at).</summary>
     public RenderQuality Quality => _quality.Current;
+
+    /// <summary>Draws the high step without its multisampling (benchmarks compare the two).</summary>
+    internal bool MultisamplingOff
+    {
+        get => _multisample.Off;
+        set => _multisample.Off = value;
+    }
+
+    /// <summary>
+    /// The quality chosen now (a settings panel), in effect from the next frame: the high step's multisampled buffer
+    /// is the frame's own, made when it is first drawn into.
+    /// </summary>
+    public RenderQuality ChosenQuality
+    {
+        get => _quality.Asked;
+        set => _quality.Choose(value);
+    }
+
+    /// <summary>Whether the window fills the screen now (F11 and a settings panel switch it).</summary>
+    public bool Fullscreen
+    {
+        get => _window.IsFullscreen;
+        set
+        {
+            if (value != _window.IsFullscreen) _window.ToggleFullscreen();
+        }
+    }
 
     /// <summary>
     /// Whether a drawn frame may be shown only when the next one is about to be drawn (see <see cref="Presenter"/>).
@@ -196,7 +224,11 @@ public sealed class WindowHost : IDisposable
         Screen.SetSize(_width, _height);
         Present();
         Draw();
-        if (_title.Due) _title.ShowOver(_width, _height);
+        if (_title.Due)
+        {
+            _multisample.Resolve(0);
+            _title.ShowOver(_width, _height);
+        }
         else GlExtras.Flush();
     }
 
@@ -206,7 +238,9 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     public void KeepTitleCardUp()
     {
-        if (_title.Due) _title.Show();
+        if (!_title.Due) return;
+        _multisample.Resolve(0);
+        _title.Show();
     }
 
     /// <summary>Whether the player asked the window to close (read when the title card was last shown, during the warm-up).</summary>
@@ -219,13 +253,15 @@ public sealed class WindowHost : IDisposable
     {
         Present();
         Draw();
+        if (_shots.Asked) _multisample.Resolve(0);
         _shots.SaveIfAsked();
         _presenter.ShowOrQueue();
     }
 
     void Draw()
     {
-        _renderer.Draw(_width, _height, Quality, _pause.IsPaused);
+        // Settings opened from the pause stand in for its screen while they are open.
+        _renderer.Draw(_width, _height, Quality, _pause.IsPaused && !_pause.IsAside);
         // The frame's own work ends here; what follows is the swap and the wait for the screen.
         _workMs = _workClock.Elapsed.TotalMilliseconds - _presenter.TakeSwapMs();
     }
@@ -236,6 +272,7 @@ public sealed class WindowHost : IDisposable
         Present();
         _frontEnd.Dispose();
         _renderer.Dispose();
+        _multisample.Dispose();
         _font.Dispose();
         NativeWindow.Close();
         // Some sound servers take most of a second to let go of the device: the window is gone by then.

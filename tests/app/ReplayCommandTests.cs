@@ -22,6 +22,16 @@ public sealed class ReplayCommandTests : IDisposable
         Assert.Equal("replay=ok", output.TrimEnd().Split('\n')[^1]);
     }
 
+    [Fact]
+    public void ARecordThatCannotBeWritten_IsOneLine_AndExitOne()
+    {
+        System.IO.File.WriteAllText(File("taken"), "a file where the folder should be");
+        var (code, _, err) = LauncherOutput.Run(["--headless", "--no-rehearsal", "--frames", "10", "--data-dir", File("data"),
+            "--record", Path.Combine(File("taken"), "run.skyreplay")]);
+        Assert.Equal(1, code);
+        Assert.StartsWith("skyraid: cannot write the replay", Assert.Single(err.TrimEnd().Split('\n')));
+    }
+
     [Theory]
     [InlineData("missing", null, "cannot read the replay")]
     [InlineData("garbage", "not a replay at all", "is not a replay file")]

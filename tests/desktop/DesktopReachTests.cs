@@ -70,21 +70,27 @@ public class GlExtrasWindowTests(ITestOutputHelper output)
             Assert.False(string.IsNullOrEmpty(GlExtras.RendererString));
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
             using var post = new PostProcessor();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Red);
-            Raylib.DrawRectangle(0, 0, w / 2, h, Raylib_cs.Color.Green);
-            post.CaptureScreen(w, h);
-            Raylib.EndDrawing();
-            var image = Raylib.LoadImageFromTexture(post.Target(w, h).Texture);
-            try
+            using var multisample = new MultisampleBuffer();
+            // Straight from the screen, then drawn multisampled and resolved into the same target.
+            for (int pass = 0; pass < 2; pass++)
             {
-                var left = Raylib.GetImageColor(image, w / 4, h / 2);
-                var right = Raylib.GetImageColor(image, 3 * w / 4, h / 2);
-                Assert.Equal((0, 228, 48), (left.R, left.G, left.B));
-                Assert.Equal((230, 41, 55), (right.R, right.G, right.B));
+                Raylib.BeginDrawing();
+                if (pass == 1) Assert.True(multisample.Begin(w, h), "a multisampled buffer of our own");
+                Raylib.ClearBackground(Raylib_cs.Color.Red);
+                Raylib.DrawRectangle(0, 0, w / 2, h, Raylib_cs.Color.Green);
+                if (pass == 0) post.CaptureScreen(w, h);
+                else multisample.Resolve(post.Target(w, h).Id);
+                Raylib.EndDrawing();
+                var image = Raylib.LoadImageFromTexture(post.Target(w, h).Texture);
+                try
+                {
+                    var left = Raylib.GetImageColor(image, w / 4, h / 2);
+                    var right = Raylib.GetImageColor(image, 3 * w / 4, h / 2);
+                    Assert.Equal((0, 228, 48), (left.R, left.G, left.B));
+                    Assert.Equal((230, 41, 55), (right.R, right.G, right.B));
+                }
+                finally { Raylib.UnloadImage(image); }
             }
-            finally { Raylib.UnloadImage(image); }
-            Assert.True(GlExtras.SetMultisampling(true));
         });
     }
 
@@ -98,7 +104,9 @@ public class GlExtrasWindowTests(ITestOutputHelper output)
                 host.Frame(engine);
                 GlExtras.Flush();
                 Assert.False(string.IsNullOrEmpty(GlExtras.RendererString));
-                Assert.True(GlExtras.SetMultisampling(false) && GlExtras.SetMultisampling(true));
+                var buffer = GlExtras.CreateMultisampled(64, 64, MultisampleBuffer.Samples);
+                Assert.NotNull(buffer);
+                GlExtras.DeleteMultisampled(buffer.Value);
             });
     }
 }

@@ -17,34 +17,13 @@ public static class Hangar
 
     static HangarData Data => HangarData.Default;
 
-    // The last record the run read and what it says: each run reads its own store, and keeps its own.
-    sealed class LastRead
-    {
-        public string? Text;
-        public bool Present;
-        public HangarState State = HangarState.Empty;
-    }
+    static readonly StoredRecord<HangarState> Record = new(Key, Read);
 
     /// <summary>
     /// What has been bought, as the store holds it now (read again whenever the record changed, so a memory-only
     /// store in tests or a purchase from the command line is seen at once; otherwise it costs one lookup).
     /// </summary>
-    public static HangarState State
-    {
-        get
-        {
-            string text = PrefsStore.GetString(Key, "");
-            bool present = PrefsStore.HasKey(Key);
-            var last = RunContext.Current.Local<LastRead>();
-            if (!ReferenceEquals(text, last.Text) || present != last.Present)
-            {
-                last.Text = text;
-                last.Present = present;
-                last.State = Read(text, present);
-            }
-            return last.State;
-        }
-    }
+    public static HangarState State => Record.Value;
 
     /// <summary>The bought level of an upgrade, 0 when none.</summary>
     public static int Level(string upgrade) => State.Levels.GetValueOrDefault(upgrade);
