@@ -63,7 +63,12 @@ public sealed class WindowHost : IDisposable
     /// <summary>The game's side of the window: its keys, its gamepad, its title card.</summary>
     public IWindowFrontEnd FrontEnd => _frontEnd;
 
-    public bool IsPaused => _pause.IsPaused;
+    /// <summary>Whether the window's pause holds the game; set, it pauses or resumes as the keys do.</summary>
+    public bool IsPaused
+    {
+        get => _pause.IsPaused;
+        set => _pause.Set(value);
+    }
     public FrameStats? Stats => _options.Stats;
 
     /// <summary>Pauses or resumes as Esc and P do.</summary>
