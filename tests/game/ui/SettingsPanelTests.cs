@@ -96,6 +96,18 @@ public class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void AChangeMadeElsewhere_ShowsInTheOpenPanel_ByTheNextFrame()
+    {
+        var panel = Open();
+        var row = panel.Rows.Single(r => r.Setting == SettingsRow.Fullscreen);
+        Assert.Equal("Off", row.ValueText);
+        // F11 in the window, while the settings are open over the pause.
+        GameSettings.Change(s => s with { Fullscreen = true });
+        _f.Run.Step();
+        Assert.Equal("On", row.ValueText);
+    }
+
+    [Fact]
     public void AKeysSlot_WaitsForAKey_EscBacksOut_AKeyBindsOrIsRefusedWithItsReason_AndResetRestores()
     {
         var panel = Open();
