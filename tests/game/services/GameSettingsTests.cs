@@ -75,6 +75,22 @@ public class GameSettingsTests : IDisposable
     }
 
     [Fact]
+    public void TwoRunsWithBadRecords_ReadInTurn_EachWarnOnce_AndKeepTheirOwnValues()
+    {
+        using var a = new HeadlessRunner(store: Prefs.InMemory());
+        using var b = new HeadlessRunner(store: Prefs.InMemory());
+        using (a.Engine.MakeCurrent()) PrefsStore.SetString(GameSettings.Key, "master!0.3;quality!ultra;");
+        using (b.Engine.MakeCurrent()) PrefsStore.SetString(GameSettings.Key, "master!0.6;volume!1;");
+        var log = Log.Capture();
+        for (int i = 0; i < 3; i++)
+        {
+            using (a.Engine.MakeCurrent()) Assert.Equal(0.3f, GameSettings.Current.Master);
+            using (b.Engine.MakeCurrent()) Assert.Equal(0.6f, GameSettings.Current.Master);
+        }
+        Assert.Equal(2, log.Count(l => l.Level == LogLevel.Warning));
+    }
+
+    [Fact]
     public void AValueOfAnotherKind_ReadsAsTheDefaults_AndIsKeptAsideWhole()
     {
         PrefsStore.SetInt(GameSettings.Key, 3);
