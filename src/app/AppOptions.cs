@@ -57,6 +57,8 @@ public sealed class AppOptions
     public bool FrameStats { get; private set; }
     /// <summary>Auto by default: the picture stays smooth where the machine keeps up, and the frame rate stays where it does not.</summary>
     public Skyraid.Window.RenderQuality Quality { get; private set; } = Skyraid.Window.RenderQuality.Auto;
+    /// <summary>Whether --quality was given: it then wins over the stored setting for this run.</summary>
+    public bool QualityGiven { get; private set; }
 
     /// <summary>Levels for the bot to play in a row, checking for leaks (--soak N; in the window unless --headless).</summary>
     public int? Soak { get; private set; }
@@ -104,7 +106,7 @@ public sealed class AppOptions
           --frames N          stop after N frames (headless default 600, screenshot default 120)
           --screenshot FILE   render, save the last frame as a PNG to FILE and exit
           --size WxH          window size in pixels (default 540x960)
-          --fullscreen        start in fullscreen (F11 toggles)
+          --fullscreen        start in fullscreen for this run (the stored setting is kept until F11 or the settings change it)
           --mute              start with the sound off for this run (M toggles; the stored choice is kept)
           --demo kit          open the kit playground instead of the game (Tab: next station)
           --demo state-machine  open the apple orchard of the state machine example instead
@@ -113,8 +115,9 @@ public sealed class AppOptions
                               print one line per problem, exit 1 when there is any
           --frame-stats       run without a frame cap and print frame time p50/p99/max and bytes allocated
                               per frame at the end
-          --quality Q         low, medium, high or auto (default): 4x multisampling on high, an edge filter on
-                              medium; auto steps down while frames run over budget and logs which it chose
+          --quality Q         low, medium, high or auto (default: the stored setting, else auto) for this run:
+                              4x multisampling on high, an edge filter on medium; auto steps down while
+                              frames run over budget and logs which it chose
           --soak N            let the bot play N levels in a row (in memory, --seed or 1) and check that nothing
                               leaks; prints the figures, exit 1 on a problem. In the window it also prints the
                               resident memory and GPU resources after each level (flat within 20 MiB from level
@@ -147,11 +150,11 @@ public sealed class AppOptions
                               (only reads the store; makes no folder, file or log line)
           --help              show this text
         keys: arrows/WASD steer, Space drops bombs, Shift/E afterburner, Enter presses the panel's button (or taps to start),
-              Esc/P pause, M sound on/off, F11 fullscreen, F12 screenshot, F3 debug shapes,
+              Esc/P pause (there Enter opens the settings), M sound on/off, F11 fullscreen, F12 screenshot, F3 debug shapes,
               F2 debug panel (runs the scene's exposed methods); H opens the hangar (start screen, level's end),
               where arrows choose, Enter buys and Esc closes
         gamepad: left stick steers, A holds the bombs or presses the panel's button, B/RB afterburner, Start pauses;
-                 Y opens the hangar, where the stick chooses, A buys and B closes
+                 Y opens the hangar, where the stick chooses, A buys and B closes (and the settings from the pause)
         """;
 
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -216,7 +219,7 @@ public sealed class AppOptions
                 case "--buy": o.Buy = Value(); break;
                 case "--soak": o.Soak = Count(arg, Value(), 1, 1_000_000); break;
                 case "--fuzz": o.Fuzz = Count(arg, Value(), 1, int.MaxValue); break;
-                case "--quality": o.Quality = QualityName(Value()); break;
+                case "--quality": o.Quality = QualityName(Value()); o.QualityGiven = true; break;
                 case "--validate-levels":
                     o.ValidateLevels = true;
                     if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.LevelsDir = args[++i];

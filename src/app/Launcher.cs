@@ -63,6 +63,8 @@ public static class Launcher
             {
                 PrefsStore.Open(Path.Combine(data, DataFolder.StoreFileName));
                 ApplyProgressOptions(o);
+                // The command line's choices hold for this run only; the stored settings stay as they are.
+                GameSettings.Overrides = new SettingsOverrides(o.QualityGiven ? WindowSettings.Choice(o.Quality) : null, o.Fullscreen ? true : null);
                 code = o.Headless ? RunHeadless(o, signals, data) : RunWindowed(o, data, display!, signals);
             }
             catch (Exception e) { code = Fail(e, log); }
@@ -77,6 +79,8 @@ public static class Launcher
         {
             display?.Dispose();
             Log.CloseFile();
+            // The command line's choices were this run's alone.
+            GameSettings.Overrides = SettingsOverrides.None;
         }
     }
 
@@ -287,11 +291,12 @@ public static class Launcher
         var turn = new WindowTurn();
         using var host = GameWindow.Open(new WindowOptions
         {
-            Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen, ScreenshotFolder = data,
+            Width = o.Width, Height = o.Height, Fullscreen = GameSettings.Current.Fullscreen, ScreenshotFolder = data,
             Frames = o.Frames, ScreenshotFile = o.ScreenshotFile,
-            Uncapped = o.FrameStats, Quality = o.Quality, Stats = o.FrameStats ? new FrameStats() : null,
+            Uncapped = o.FrameStats, Quality = WindowSettings.Quality(GameSettings.Current.Quality), Stats = o.FrameStats ? new FrameStats() : null,
             CloseRequested = () => signals.Received != null || panel?.StartFailure != null || turn.Over,
         }, display);
+        using var follow = WindowSettings.Follow(host);
         if (o.Demo == null && !o.NoRehearsal)
             Rehearsal.Run(o.Rehearse || Rehearsal.DrawingPays ? host.DrawWarmUp : host.KeepTitleCardUp, host.CloseAsked);
         if (o.Seed is int seed) Rng.Seed(seed);
@@ -315,7 +320,12 @@ public static class Launcher
             if (host.Stats is { } stats) Report(stats, o);
             if (recorder != null) return ReplayCommand.Finish(recorder, o.Record);
         }
-        finally { engine.Quit(); }
+        finally
+        {
+            // A run ended by a failure still keeps the levels' runs it handed over.
+            ReplayStore.WaitForWrites();
+            engine.Quit();
+        }
         return 0;
     }
 

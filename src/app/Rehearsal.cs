@@ -8,8 +8,8 @@ namespace Skyraid.App;
 /// load and missile all happen here, so the code behind them is compiled and their lazily built art exists before
 /// the player's first frame. In the window every few frames of it are also drawn (and thrown away), so that the
 /// graphics driver has built its code for every kind of drawing too. Without it the first explosion of a run
-/// stalled its frame by about 100 ms. It leaves nothing behind: its store is in memory and its engine quits before
-/// the real one starts, and a player's store open at the time is saved, set aside and opened again afterwards.
+/// stalled its frame by about 100 ms. It leaves nothing behind: it is a run of its own, with its own engine and a
+/// store in memory, beside the player's store (open already, never touched) and quit before the player's run starts.
 /// </summary>
 public static class Rehearsal
 {
@@ -39,14 +39,12 @@ public static class Rehearsal
     /// <returns>The frames it ran.</returns>
     public static int Run(Action? draw = null, Func<bool>? stop = null)
     {
-        bool enabled = Log.Enabled;
-        Log.Enabled = false;
-        string? store = PrefsStore.FilePath;
         int frames = 0;
-        try
+        // Current on this thread until it quits: the scene built, the bot and the drawing are the rehearsal's.
+        using (var runner = new HeadlessRunner(seed: 1, store: Prefs.InMemory()) { FailOnError = false })
         {
-            PrefsStore.UseMemory();
-            using var runner = new HeadlessRunner(seed: 1) { FailOnError = false };
+            // Its lines would only confuse the player's log; switching its own log off leaves the player's on.
+            Log.Enabled = false;
             var scene = MainScene.Build();
             AutoplayPilot.Attach();
             int starts = 0;
@@ -62,21 +60,9 @@ public static class Rehearsal
             if (!Stopped()) scene.LevelManager.LoadLevel(MissileLevel);
             // Until the first missile has blown up: the level's launchers keep more in the air than one at a time.
             bool blownUp = false;
-            for (int i = 0; i < MaxMissileFrames && !blownUp && !Stopped(); i++)
-            {
-                int inAir = EnemyMissile.ActiveCount;
-                Step();
-                blownUp = EnemyMissile.ActiveCount < inAir;
-            }
+            scene.Events.MissileExplodedEvent += _ => blownUp = true;
+            for (int i = 0; i < MaxMissileFrames && !blownUp && !Stopped(); i++) Step();
             runner.Step(3);
-        }
-        finally
-        {
-            Log.Enabled = enabled;
-            Input.ReleaseAll();
-            // The rehearsal's progress goes with its memory store; the player's comes back as saved.
-            if (store != null) PrefsStore.Open(store);
-            else PrefsStore.UseMemory();
         }
         return frames;
     }

@@ -7,7 +7,8 @@ namespace Skyraid.Desktop;
 /// <summary>
 /// The game's side of the window: its icon and title card from the game's art, and its devices — the mouse as the
 /// primary pointer, the keyboard and a gamepad mapped onto the player's actions (<see cref="KeyboardMap"/>), Esc/P
-/// (or Start) to pause, M to turn the sound on or off.
+/// (or Start) to pause, M to turn the sound on or off; the pause screen's button into the settings, whose keys
+/// it works itself while they are open.
 /// </summary>
 sealed class GameFrontEnd : IWindowFrontEnd
 {
@@ -25,7 +26,11 @@ sealed class GameFrontEnd : IWindowFrontEnd
     {
         _input = new WindowInput(pause);
         _title = new TitleCard();
+        OfferSettings(pause);
     }
+
+    /// <summary>The pause screen's way into the settings; open, they stand in for it until closed.</summary>
+    internal static void OfferSettings(Pause pause) => pause.StepsAsideWhile = () => SettingsPanel.IsOpenNow;
 
     public void DrawTitleCard(HudFont font, int width, int height) => _title?.Draw(font, width, height);
 
@@ -43,20 +48,43 @@ sealed class GameFrontEnd : IWindowFrontEnd
     {
         _pad.Update(readsDevices ? ReadGamepad() : default);
         _keys = KeyboardMap.Actions(_pad, Actions);
+        if (SettingsPanel.OpenNow is { } settings)
+        {
+            // The open settings take the keys: the game's actions press nothing (not even the pause) but the sound switch.
+            _settingsKeys = SettingsKeys.Read(PressedNow, _pad, settings.IsCapturing);
+            engine.Post(_applySettings ??= ApplySettings);
+            _keys = new ActionFrame(SoundTogglePressed: _keys.SoundTogglePressed && !settings.IsCapturing);
+        }
         return WindowInput.WindowKeys(Actions, _keys);
     }
 
+    SettingsKeys _settingsKeys;
+    Action? _applySettings, _openSettings;
+    static readonly Func<PhysicalKey, bool> PressedNow = Keyboard.IsPressed;
+
+    // In the coming step, as the panel's buttons are pressed by a click.
+    void ApplySettings()
+    {
+        if (SettingsPanel.OpenNow is { } settings) _settingsKeys.ApplyTo(settings);
+    }
+
+    static void OpenSettings() => SettingsPanel.Instance?.Open();
+
     public void WriteInput(Engine engine, int width, int height)
     {
+        var pointer = Mouse.Pointer(width, height);
         var frame = new DeviceFrame
         {
-            Pointer = Mouse.Pointer(width, height),
+            Pointer = pointer,
             PointerDown = Mouse.LeftDown,
             ClickPressed = Mouse.LeftPressed || _pad.APressed,
             Stick = _pad.Stick,
             Actions = _keys,
+            OpenSettings = _input is { Pause.IsPaused: true } input && !input.Pause.IsAside &&
+                           (Keyboard.IsPressed(PhysicalKey.Enter) || Keyboard.IsPressed(PhysicalKey.KpEnter) || _pad.YPressed ||
+                            (Mouse.LeftPressed && PauseOverlay.ButtonContains(pointer, width, height))),
         };
-        _input?.Write(Actions, frame, _writeKeys ??= KeyboardMap.WriteKeys);
+        if (_input?.Write(Actions, frame, _writeKeys ??= KeyboardMap.WriteKeys) == true) engine.Post(_openSettings ??= OpenSettings);
     }
 
     public void Dispose() => _title?.Dispose();

@@ -29,8 +29,12 @@ sealed class GamepadControls
     /// <summary>A step of the stick this frame for a list: 1 when it went down or right past half way, -1 up or left, else 0.</summary>
     public int StickStep { get; private set; }
 
+    /// <summary>Steps of the stick taken apart, for the settings: down (1) or up (-1) a row, right (1) or left (-1) on it.</summary>
+    public int StickRowStep { get; private set; }
+    public int StickSideStep { get; private set; }
+
     const float StepReach = 0.5f;
-    int _stickDirection;
+    int _stickDirection, _rowDirection, _sideDirection;
 
     public void Update(GamepadState now)
     {
@@ -46,6 +50,9 @@ sealed class GamepadControls
         int direction = Stick.Y < -StepReach || Stick.X > StepReach ? 1 : Stick.Y > StepReach || Stick.X < -StepReach ? -1 : 0;
         StickStep = direction != _stickDirection ? direction : 0;
         _stickDirection = direction;
+        int row = Stick.Y < -StepReach ? 1 : Stick.Y > StepReach ? -1 : 0, side = Stick.X > StepReach ? 1 : Stick.X < -StepReach ? -1 : 0;
+        (StickRowStep, StickSideStep) = (row != _rowDirection ? row : 0, side != _sideDirection ? side : 0);
+        (_rowDirection, _sideDirection) = (row, side);
         _last = now;
     }
 

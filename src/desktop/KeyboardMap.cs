@@ -5,10 +5,11 @@ using Skyraid.Window;
 namespace Skyraid.Desktop;
 
 /// <summary>
-/// The physical keys and the gamepad behind the player's actions: arrows/WASD and the stick steer, Space (or A)
-/// holds the drop-bomb button, Shift or E (B or RB) taps the afterburner, Enter (A) presses the panel's button,
-/// Esc or P (Start) pauses, M flips the sound switch; the hangar's choice moves with the arrows or the stick, Esc
-/// (B) closes it and H (Y) opens it.
+/// The physical keys and the gamepad behind the player's actions: the steering, drop, afterburner and pause keys
+/// as the player bound them (see <see cref="KeyBindings"/>; by default arrows/WASD steer, Space holds the drop-bomb
+/// button, Shift or E taps the afterburner, P pauses) and the stick, A, B or RB and Start; Enter (A) presses the
+/// panel's button, Esc always pauses, M flips the sound switch; the hangar's choice moves with the arrows (or WASD)
+/// or the stick, Esc (B) closes it and H (Y) opens it.
 /// </summary>
 static class KeyboardMap
 {
@@ -34,24 +35,28 @@ static class KeyboardMap
     /// This frame's actions from the keyboard (what is <paramref name="down"/>, what was <paramref name="pressed"/>)
     /// and the <paramref name="pad"/>, for the <paramref name="game"/>'s screen: while its hangar is open Esc closes
     /// it instead of pausing, and the gamepad's A is the panel's button where the game waits for one (a panel, the
-    /// start hint, the hangar), else the drop-bomb button — chosen as it goes down and kept while it is held.
+    /// start hint, the hangar), else the drop-bomb button — chosen as it goes down and kept while it is held. The
+    /// steering, drop, afterburner and pause keys are the <paramref name="bindings"/> (the player's, when null).
     /// </summary>
-    public static ActionFrame Actions(Func<PhysicalKey, bool> down, Func<PhysicalKey, bool> pressed, GamepadControls pad, PlayerActions? game)
+    public static ActionFrame Actions(Func<PhysicalKey, bool> down, Func<PhysicalKey, bool> pressed, GamepadControls pad, PlayerActions? game,
+        KeyBindings? bindings = null)
     {
+        var keys = bindings ?? GameSettings.Current.Keys;
         bool Pressed(PhysicalKey a, PhysicalKey b) => pressed(a) || pressed(b);
-        float Axis(PhysicalKey neg1, PhysicalKey neg2, PhysicalKey pos1, PhysicalKey pos2) =>
-            (down(pos1) || down(pos2) ? 1f : 0f) - (down(neg1) || down(neg2) ? 1f : 0f);
+        bool Bound(string action, Func<PhysicalKey, bool> state) =>
+            KeyNames.IsDown(keys.Key(action, 0), state) || KeyNames.IsDown(keys.Key(action, 1), state);
+        float Axis(string negative, string positive) => (Bound(positive, down) ? 1f : 0f) - (Bound(negative, down) ? 1f : 0f);
         if (pad.APressed) pad.AConfirms = game is { AwaitsConfirm: true };
         bool escape = pressed(PhysicalKey.Escape);
         int step = (Pressed(PhysicalKey.Down, PhysicalKey.S) || Pressed(PhysicalKey.Right, PhysicalKey.D) ? 1 : 0)
                    - (Pressed(PhysicalKey.Up, PhysicalKey.W) || Pressed(PhysicalKey.Left, PhysicalKey.A) ? 1 : 0);
         return new ActionFrame(
-            SteerX: Math.Clamp(Axis(PhysicalKey.Left, PhysicalKey.A, PhysicalKey.Right, PhysicalKey.D) + pad.Stick.X, -1f, 1f),
-            SteerY: Math.Clamp(Axis(PhysicalKey.Down, PhysicalKey.S, PhysicalKey.Up, PhysicalKey.W) + pad.Stick.Y, -1f, 1f),
-            DropHeld: down(PhysicalKey.Space) || (pad.AHeld && !pad.AConfirms),
-            AfterburnerPressed: Pressed(PhysicalKey.LeftShift, PhysicalKey.RightShift) || pressed(PhysicalKey.E) || pad.AfterburnerPressed,
+            SteerX: Math.Clamp(Axis(KeyBindings.SteerLeft, KeyBindings.SteerRight) + pad.Stick.X, -1f, 1f),
+            SteerY: Math.Clamp(Axis(KeyBindings.SteerDown, KeyBindings.SteerUp) + pad.Stick.Y, -1f, 1f),
+            DropHeld: Bound(KeyBindings.Drop, down) || (pad.AHeld && !pad.AConfirms),
+            AfterburnerPressed: Bound(KeyBindings.Afterburner, pressed) || pad.AfterburnerPressed,
             ConfirmPressed: Pressed(PhysicalKey.Enter, PhysicalKey.KpEnter) || (pad.APressed && pad.AConfirms),
-            PausePressed: (escape && game is not { IsHangarOpen: true }) || pressed(PhysicalKey.P) || pad.StartPressed,
+            PausePressed: (escape && game is not { IsHangarOpen: true }) || Bound(KeyBindings.Pause, pressed) || pad.StartPressed,
             SoundTogglePressed: pressed(PhysicalKey.M),
             HangarMove: Math.Sign(step + pad.StickStep),
             HangarBack: escape || pad.BPressed,
@@ -59,5 +64,9 @@ static class KeyboardMap
     }
 
     /// <summary>The same from the window's keyboard.</summary>
-    public static ActionFrame Actions(GamepadControls pad, PlayerActions? game) => Actions(Keyboard.IsDown, Keyboard.IsPressed, pad, game);
+    public static ActionFrame Actions(GamepadControls pad, PlayerActions? game) =>
+        Actions(IsDown, IsPressed, pad, game);
+
+    // Made once: a method group handed on each frame would be a new delegate every frame.
+    static readonly Func<PhysicalKey, bool> IsDown = Keyboard.IsDown, IsPressed = Keyboard.IsPressed;
 }

@@ -28,6 +28,9 @@ public sealed class ReplayPlayback(ReplayPlayer player, WindowHost host) : IFram
     float _owed;
     public const int MaxStepsPerFrame = 4, SkipStepsPerFrame = 240;
 
+    /// <summary>Told each window frame whether it plays fast and whether it is paused (the badge over the picture).</summary>
+    public Action<bool, bool>? Shown { get; init; }
+
     public void Step(Engine engine, float delta, Action render)
     {
         if (Keyboard.IsPressed(PhysicalKey.F)) Fast = !Fast;
@@ -49,6 +52,7 @@ public sealed class ReplayPlayback(ReplayPlayer player, WindowHost host) : IFram
             steps++;
         }
         if (steps == MaxStepsPerFrame) _owed = 0;
+        Shown?.Invoke(Fast, host.IsPaused);
         // Drawn after the steps rather than inside the last one: the picture is the same, and one place draws it.
         render();
         if (player.Finished && !_told)

@@ -16,6 +16,8 @@ readonly record struct DeviceFrame
     public Vector2 Stick { get; init; }
     /// <summary>The keys and the gamepad as the player's actions.</summary>
     public ActionFrame Actions { get; init; }
+    /// <summary>On the pause screen: Enter or Y, or a click on its button, opens the settings.</summary>
+    public bool OpenSettings { get; init; }
 }
 
 /// <summary>
@@ -26,6 +28,8 @@ readonly record struct DeviceFrame
 /// </summary>
 sealed class WindowInput(Pause pause)
 {
+    public Pause Pause => pause;
+
     /// <summary>
     /// The keys that are the window's even while the bot plays or the pause holds: the sound switch is flipped (for
     /// a scene without actions, the mute of this run); returns whether the pause was pressed.
@@ -43,17 +47,26 @@ sealed class WindowInput(Pause pause)
     /// <param name="actions">The game's actions (null for a scene without them, such as a demo).</param>
     /// <param name="d">What the devices read this frame.</param>
     /// <param name="writeKeys">Writes the keys held now into the engine's raw input (the window reads its keyboard).</param>
-    public void Write(PlayerActions? actions, in DeviceFrame d, Action? writeKeys = null)
+    /// <returns>Whether the pause screen asked for the settings (the caller opens them in the coming step).</returns>
+    public bool Write(PlayerActions? actions, in DeviceFrame d, Action? writeKeys = null)
     {
-        if (pause.IsPaused)
+        // Settings opened from the pause screen work as they do on the start screen, while time stands.
+        if (pause.IsPaused && !pause.IsAside)
         {
+            if (d.OpenSettings)
+            {
+                // A click on the button is the pause screen's too: the panel opening under it must not feel it.
+                pause.HoldClick();
+                return true;
+            }
             // A click on the overlay resumes; the click itself is kept from the game by the pause.
             if (d.ClickPressed) pause.ClickToResume();
-            return;
+            return false;
         }
-        Input.SetPointer(d.Pointer, pause.PointerDown(d.PointerDown));
+        Input.SetPointer(d.Pointer, pause.PointerDown(d.PointerDown, evenPaused: true));
         writeKeys?.Invoke();
         Input.SetStick(d.Stick);
         actions?.Write(d.Actions);
+        return false;
     }
 }

@@ -13,6 +13,14 @@ public enum PhysicalKey
     Space = KeyboardKey.Space, LeftShift = KeyboardKey.LeftShift, RightShift = KeyboardKey.RightShift,
     Enter = KeyboardKey.Enter, KpEnter = KeyboardKey.KpEnter, Escape = KeyboardKey.Escape, Tab = KeyboardKey.Tab,
     F2 = KeyboardKey.F2, F3 = KeyboardKey.F3, F11 = KeyboardKey.F11, F12 = KeyboardKey.F12,
+    // The rest that a player may bind to the game's actions.
+    B = KeyboardKey.B, C = KeyboardKey.C, G = KeyboardKey.G, I = KeyboardKey.I, J = KeyboardKey.J,
+    K = KeyboardKey.K, L = KeyboardKey.L, O = KeyboardKey.O, T = KeyboardKey.T, U = KeyboardKey.U, V = KeyboardKey.V,
+    X = KeyboardKey.X, Y = KeyboardKey.Y, Z = KeyboardKey.Z,
+    Zero = KeyboardKey.Zero, One = KeyboardKey.One, Two = KeyboardKey.Two, Three = KeyboardKey.Three, Four = KeyboardKey.Four,
+    Five = KeyboardKey.Five, Six = KeyboardKey.Six, Seven = KeyboardKey.Seven, Eight = KeyboardKey.Eight, Nine = KeyboardKey.Nine,
+    LeftControl = KeyboardKey.LeftControl, RightControl = KeyboardKey.RightControl, LeftAlt = KeyboardKey.LeftAlt,
+    RightAlt = KeyboardKey.RightAlt, Backspace = KeyboardKey.Backspace,
 }
 
 /// <summary>The keyboard as the window read it at the start of this frame.</summary>

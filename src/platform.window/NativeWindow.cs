@@ -61,6 +61,8 @@ sealed class NativeWindow
     /// <summary>The window library waits for no frame rate of its own: its wait would come before the frame's input is read.</summary>
     public static void LeaveFrameRateToUs() => Raylib.SetTargetFPS(0);
 
+    public bool IsFullscreen => Raylib.IsWindowFullscreen();
+
     /// <summary>Fullscreen at the monitor's size, or back to the window's own size.</summary>
     public void ToggleFullscreen()
     {

@@ -33,6 +33,12 @@ public sealed class Pause
         IsPaused = false;
     }
 
+    /// <summary>Pauses or resumes to <paramref name="paused"/> (a scene played in between is left as it found the pause).</summary>
+    public void Set(bool paused)
+    {
+        if (paused) Enter(); else Resume();
+    }
+
     bool _resumeClickHeld;
 
     /// <summary>A click on the overlay resumes. That click belongs to the overlay: the game must not feel it.</summary>
@@ -44,13 +50,25 @@ public sealed class Pause
     }
 
     /// <summary>
-    /// Whether the game sees the mouse button as down: not while paused, and not while the click that resumed is
-    /// still held, so it cannot start a drag or press the panel button that happens to lie under the overlay's text.
+    /// While this says so, the pause holds time but steps aside: its screen is not drawn, and a panel the game
+    /// opened over it takes the mouse and the keys.
     /// </summary>
-    public bool PointerDown(bool down)
+    public Func<bool>? StepsAsideWhile { get; set; }
+
+    public bool IsAside => IsPaused && StepsAsideWhile?.Invoke() == true;
+
+    /// <summary>The click now going down belongs to the pause screen (a button the game put there): the game feels it only once let go.</summary>
+    public void HoldClick() => _resumeClickHeld = true;
+
+    /// <summary>
+    /// Whether the game sees the mouse button as down: not while paused (unless <paramref name="evenPaused"/>: a
+    /// panel over the pause takes it), and not while the overlay's click is still held, so it cannot start a drag
+    /// or press the panel button that happens to lie under the overlay's text.
+    /// </summary>
+    public bool PointerDown(bool down, bool evenPaused = false)
     {
         if (!down) _resumeClickHeld = false;
-        return down && !_resumeClickHeld && !IsPaused;
+        return down && !_resumeClickHeld && (!IsPaused || evenPaused);
     }
 
     /// <summary>

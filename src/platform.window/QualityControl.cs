@@ -9,7 +9,7 @@ namespace Skyraid.Window;
 /// </summary>
 sealed class QualityControl
 {
-    readonly RenderQuality _asked;
+    RenderQuality _asked;
     readonly QualityGovernor _governor;
     readonly MultisampleBuffer _multisample;
 
@@ -21,6 +21,19 @@ sealed class QualityControl
     }
 
     public bool IsAuto => _asked == RenderQuality.Auto;
+
+    public RenderQuality Asked => _asked;
+
+    /// <summary>
+    /// Another quality asked for while the window is open. The high step's buffer is made when a frame first draws
+    /// into it, so a step up takes effect at once; a step below high lets the buffer go.
+    /// </summary>
+    public void Choose(RenderQuality quality)
+    {
+        if (quality == _asked) return;
+        _asked = quality;
+        if (Current != RenderQuality.High) _multisample.Release();
+    }
 
     /// <summary>The quality that is in effect now (auto reads as the step its governor is at).</summary>
     public RenderQuality Current => IsAuto ? _governor.Step : _asked;

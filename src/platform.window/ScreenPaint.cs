@@ -16,6 +16,10 @@ public static class ScreenPaint
 
     public static void Rectangle(int x, int y, int width, int height, Color color) => Raylib.DrawRectangle(x, y, width, height, Painting.Rgba(color));
 
+    /// <summary>A rectangle with rounded corners (<paramref name="roundness"/> 0..1 of the shorter side), at its top-left corner.</summary>
+    public static void RoundedRectangle(Vector2 corner, Vector2 size, float roundness, Color color) =>
+        Raylib.DrawRectangleRounded(new Rectangle(corner.X, corner.Y, size.X, size.Y), roundness, 8, Painting.Rgba(color));
+
     public static void Disc(Vector2 centre, float radius, Color color) => Raylib.DrawCircleV(centre, radius, Painting.Rgba(color));
 
     public static Vector2 MeasureText(HudFont font, string text, float size, float spacing) => Raylib.MeasureTextEx(font.Font, text, size, spacing);

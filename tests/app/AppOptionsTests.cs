@@ -30,6 +30,9 @@ public class AppOptionsTests
         var checks = AppOptions.Parse(["--frame-stats", "--quality", "auto", "--soak", "500", "--fuzz", "100000"]);
         Assert.True(checks.FrameStats);
         Assert.Equal(Skyraid.Window.RenderQuality.Auto, checks.Quality);
+        // Given, even as auto, it wins over the stored setting; not given, the stored one holds.
+        Assert.True(checks.QualityGiven);
+        Assert.False(AppOptions.Parse([]).QualityGiven);
         Assert.Equal((500, 100000), (checks.Soak, checks.Fuzz));
     }
 
@@ -73,6 +76,7 @@ public class AppOptionsTests
     }
 }
 
+[Collection(InThisProcess.Name)]
 public class LauncherTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("skyraid-launcher-").FullName;

@@ -3,6 +3,7 @@ using Skyraid.Platform;
 namespace Skyraid.App.Tests;
 
 /// <summary><c>--hangar</c> and <c>--buy</c> on a data folder's store, and the crash trials' judgement of a purchase.</summary>
+[Collection(InThisProcess.Name)]
 public class HangarCommandTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("skyraid-hangar-").FullName;

@@ -1,6 +1,7 @@
 using Skyraid.Desktop;
 using Skyraid.Window;
 using Skyraid.Platform;
+using Skyraid.Tests;
 
 namespace Skyraid.App.Tests;
 
@@ -32,7 +33,7 @@ public class LongRunTests
     }
 
     [Fact]
-    public void TheRehearsal_PlaysIntoTheMissileLevel_AndGivesThePlayersStoreBackAsItWas()
+    public void TheRehearsal_PlaysIntoTheMissileLevel_BesideThePlayersStore_WhichItNeverTouches()
     {
         string dir = Directory.CreateTempSubdirectory("skyraid-rehearsal-").FullName;
         try
@@ -41,9 +42,17 @@ public class LongRunTests
             PrefsStore.Open(path);
             PrefsStore.SetInt(LevelManager.CurrentLevelKey, 5);
             int draws = 0;
-            int frames = Rehearsal.Run(() => draws++);
+            var log = Log.Capture();
+            int frames;
+            try { frames = Rehearsal.Run(() => draws++); }
+            finally { Log.StopCapture(); }
+            // Its own log is off and the player's stays on.
+            Assert.Empty(log);
+            Assert.True(Log.Enabled);
             Assert.Equal(path, PrefsStore.FilePath);
             Assert.Equal(5, PrefsStore.GetInt(LevelManager.CurrentLevelKey));
+            // Not saved, set aside and opened again: the value set before it is still only in memory.
+            Assert.Null(StoreFile.Value(path, LevelManager.CurrentLevelKey));
             // Past the first level and its load, into the missile level, drawing as it went.
             Assert.InRange(frames, 560, Rehearsal.MaxFrames + Rehearsal.MaxMissileFrames);
             Assert.Equal((frames + Rehearsal.DrawEvery - 1) / Rehearsal.DrawEvery, draws);

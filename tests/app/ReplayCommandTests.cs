@@ -1,6 +1,7 @@
 namespace Skyraid.App.Tests;
 
 /// <summary><c>--record FILE</c> and <c>--replay FILE</c> from the command line, headless.</summary>
+[Collection(InThisProcess.Name)]
 public sealed class ReplayCommandTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("skyraid-replay-").FullName;
@@ -19,6 +20,16 @@ public sealed class ReplayCommandTests : IDisposable
         var (played, output, playErr) = LauncherOutput.Run(["--replay", File("run.skyreplay"), "--headless"]);
         Assert.True(played == 0, playErr + output);
         Assert.Equal("replay=ok", output.TrimEnd().Split('\n')[^1]);
+    }
+
+    [Fact]
+    public void ARecordThatCannotBeWritten_IsOneLine_AndExitOne()
+    {
+        System.IO.File.WriteAllText(File("taken"), "a file where the folder should be");
+        var (code, _, err) = LauncherOutput.Run(["--headless", "--no-rehearsal", "--frames", "10", "--data-dir", File("data"),
+            "--record", Path.Combine(File("taken"), "run.skyreplay")]);
+        Assert.Equal(1, code);
+        Assert.StartsWith("skyraid: cannot write the replay", Assert.Single(err.TrimEnd().Split('\n')));
     }
 
     [Theory]

@@ -15,7 +15,7 @@ public class ReplayWindowTests(ITestOutputHelper output)
         // 300 frames: the bot taps the start, steers and holds the drop-bomb button through the actions.
         var (code, _, err) = await Run(["--data-dir", dir, "--no-rehearsal", "--autoplay", "--seed", "2", "--frames", "300", "--record", file]);
         Assert.True(code == 0, err);
-        var (played, headless, _) = LauncherOutput.Run(["--replay", file, "--headless"]);
+        var (played, headless, _) = await Run(["--replay", file, "--headless"]);
         Assert.True(played == 0, headless);
         Assert.Contains("bombs=", headless);
         Assert.DoesNotContain(" bombs=0 ", headless);

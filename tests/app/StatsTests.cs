@@ -2,6 +2,7 @@ using Skyraid.Platform;
 
 namespace Skyraid.App.Tests;
 
+[Collection(InThisProcess.Name)]
 public class StatsTests
 {
     static (int Code, string Out) Stats(string dir)

@@ -1,5 +1,6 @@
 namespace Skyraid.App.Tests;
 
+[Collection(InThisProcess.Name)]
 public class ValidateLevelsTests
 {
     static (int Code, string[] Out) Run(params string[] args)
@@ -118,6 +119,7 @@ public class ValidateLevelsOnDiskTests
     }
 }
 
+[Collection(InThisProcess.Name)]
 public class AutoplayRunTests
 {
     [Fact]

@@ -61,13 +61,11 @@ public class HangarGamepadTests
             PrefsStore.SetString(MainScene.CoinScoreKey, "_score!500;");
             var scene = MainScene.Build();
             host.Play(scene.Actions);
-            var pad = new GamepadState(true, Vector2.Zero, false, false, false, false, "test pad");
-            host.ReadsDevices = true;
-            host.Game().ReadGamepad = () => pad;
-            void Frames(int n) { for (int i = 0; i < n; i++) host.Frame(engine); }
-            void Press(GamepadState held) { pad = held; Frames(2); pad = pad with { A = false, B = false, Y = false, LeftStick = Vector2.Zero }; Frames(2); }
+            var driver = new PadDriver(host, engine);
+            var pad = driver.State;
+            void Press(GamepadState held) => driver.Press(held);
 
-            Frames(35);
+            driver.Frames(35);
             Press(pad with { Y = true });
             var hangar = HangarPanel.Instance!;
             Assert.True(hangar.IsOpen);

@@ -49,6 +49,48 @@ public class AudioTests : IDisposable
         Assert.Empty(_speakers.Played);
     }
 
+    [Fact]
+    public void TheMasterAndGroupVolumes_ScaleShotsAndRunningVoices_MuteStillSilences_AndANewRunStartsAtFull()
+    {
+        var grouped = new SoundClip("test-grouped", 8000, () => new float[800], loops: true, group: "engine");
+        Audio.Register(grouped);
+        Audio.SetVoice(grouped.Name, 0.8f);
+        Audio.SetVoice(Hum.Name, 0.8f);
+        Audio.MasterVolume = 0.5f;
+        Audio.SetGroupVolume("engine", 0.25f);
+        Assert.Equal(0.1f, _speakers.Voices[grouped.Name].Volume, 5);
+        Assert.Equal(0.4f, _speakers.Voices[Hum.Name].Volume, 5);
+        Assert.Equal((0.8f, 1f), Audio.Voice(grouped.Name));
+        Audio.Play(Boom.Name, 0.6f);
+        Assert.Equal(0.3f, _speakers.Played[^1].Volume, 5);
+
+        Audio.Muted = true;
+        Assert.Equal(0f, _speakers.Voices[grouped.Name].Volume);
+        Audio.Muted = false;
+        Audio.MasterVolume = 0f;
+        Audio.Play(Boom.Name);
+        Assert.Single(_speakers.Played);
+
+        _run.Dispose();
+        using var next = new HeadlessRunner();
+        Assert.Equal((1f, 1f), (Audio.MasterVolume, Audio.GroupVolume("engine")));
+    }
+
+    [Fact]
+    public void ARunMadeBesideARunningOne_LeavesItsSoundAlone_AndARunThatEnds_SilencesItsVoices()
+    {
+        Audio.Play(Boom.Name);
+        Audio.SetVoice(Hum.Name, 0.8f);
+        using (new HeadlessRunner())
+        {
+            Assert.Equal([new PlayedSound(Boom.Name, 1f, 1f)], _speakers.Played);
+            Assert.Equal((0.8f, 1f), _speakers.Voices[Hum.Name]);
+            Audio.Register(Hum);
+            Audio.SetVoice(Hum.Name, 0.5f, 2f);
+        }
+        Assert.Equal((0f, 2f), _speakers.Voices[Hum.Name]);
+    }
+
     [Theory]
     [InlineData(2f, 9f, 1f, Audio.MaxPitch)]
     [InlineData(-1f, 0f, 0f, Audio.MinPitch)]

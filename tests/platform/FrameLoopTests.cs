@@ -192,7 +192,10 @@ public class FrameLoopTests : IDisposable
     [Fact]
     public void AThrowingComponent_IsOneLineOnTheConsole_AndItsStackTraceIsInTheLogFile()
     {
-        new SceneObject("t").AddComponent<Thrower>();
+        // The console is the process's: tests running beside this one write to it too (a tween's "boom", say),
+        // so its lines are told apart by a name no other test uses.
+        string name = $"thrower-{Guid.NewGuid():N}";
+        new SceneObject(name).AddComponent<Thrower>();
         _run.FailOnError = false;
         string file = Path.Combine(Path.GetTempPath(), $"skyraid-log-{Guid.NewGuid():N}.log");
         var console = new StringWriter();
@@ -208,11 +211,9 @@ public class FrameLoopTests : IDisposable
             Log.CloseFile();
             Console.SetError(before);
         }
-        // The console is the process's: tests running beside this one may write to it too.
-        var lines = console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Where(l => l.Contains("Thrower") || l.Contains("boom")).ToArray();
+        var lines = console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.Contains(name)).ToArray();
         Assert.Equal(2, lines.Length);
-        Assert.All(lines, l => Assert.Equal("error: Update of Thrower(t): boom", l.TrimEnd()));
+        Assert.All(lines, l => Assert.Equal($"error: Update of Thrower({name}): boom", l.TrimEnd()));
         string logged = File.ReadAllText(file);
         File.Delete(file);
         Assert.Contains("System.InvalidOperationException: boom", logged);

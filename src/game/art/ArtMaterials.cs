@@ -2,14 +2,24 @@ using Skyraid.Platform;
 
 /// <summary>
 /// The shared materials of the art. Everything vertex-coloured shares <see cref="Painted"/>, so repeated models
-/// of one kind draw together; the ground is one material the level colours component tints.
+/// of one kind draw together; the ground is one material a run's level colours component tints. The others are
+/// never changed once made (a renderer that changes its colour takes its own copy), so every run shares them.
 /// </summary>
 public static class ArtMaterials
 {
     /// <summary>White, lit: the vertex colours carry the look (units, props, trees, launchers, bombs).</summary>
     public static readonly Material Painted = new(Color.White, "Painted");
-    /// <summary>The islands' grass and hills; its colour is the level's ground colour.</summary>
-    public static readonly Material Ground = new(Palette.Grass, "Ground");
+    /// <summary>
+    /// The islands' grass and hills; its colour is the level's ground colour. Each run has its own, as the level
+    /// colours tint it: runs side by side (a rehearsal, tests) never paint each other's ground.
+    /// </summary>
+    public static Material Ground => RunContext.Current.Local<RunGround>().Material;
+
+    sealed class RunGround
+    {
+        public readonly Material Material = new(Palette.Grass, "Ground");
+    }
+
     public static readonly Material Beach = new(Color.White, "Beach");
     /// <summary>The water; its "_Shimmer" float makes the facets glint in slow waves.</summary>
     public static readonly Material Sea = MakeSea();

@@ -2,10 +2,10 @@ using System.Numerics;
 using Skyraid.Platform;
 
 /// <summary>
-/// The bot's hands: exactly what a desktop player has. One pointer drags the on-screen joystick (pressed where
-/// the joystick rests, then held off that point by the deflection wanted) or taps the panels' buttons; the control
-/// buttons are pressed and released through the player's actions, as the keyboard presses them, so a bomb run can
-/// be held while the pointer steers. What it writes is latched at the next frame's start.
+/// The bot's hands: exactly what a desktop player has. It steers through the player's actions with the very
+/// deflection a drag of the joystick from its rest place would give, presses and releases the control buttons
+/// through them as the keyboard does, and taps the panels' buttons with the pointer. What it writes is latched
+/// at the next frame's start.
 /// </summary>
 public sealed class AutoplayHands
 {
@@ -22,28 +22,28 @@ public sealed class AutoplayHands
     public void Use(PlayerActions actions) => _actions = actions;
 
     /// <summary>
-    /// Holds the joystick at <paramref name="deflection"/> (screen directions, length up to 1). The first call
-    /// presses at the joystick's rest place; the drag follows from the next frame on.
+    /// Holds the joystick at <paramref name="deflection"/> (screen directions, length up to 1), as a thumb that
+    /// first touches the joystick's rest place (nothing steers that frame) and drags from the next frame on.
     /// </summary>
     public void Steer(Joystick joystick, Vector2 deflection)
     {
-        if (_tapRelease != null) return;
+        if (_tapRelease != null || _actions == null) return;
         if (!_steering)
         {
             _pressPoint = joystick.Background.Exists() ? joystick.Background!.ScreenRect.Center : new Vector2(Screen.Width / 2f, Screen.Height * 0.2f);
-            Input.SetPointer(_pressPoint, true);
+            _actions.Steer(Vector2.Zero);
             _steering = true;
             return;
         }
         float reach = joystick.RadiusPixels * joystick.HandleRange;
-        Input.SetPointer(_pressPoint + deflection * reach, true);
+        _actions.Steer(joystick.DragDeflection(_pressPoint, _pressPoint + deflection * reach));
     }
 
-    /// <summary>Lifts the finger off the joystick: the aircraft flies on straight at its slowest cruise.</summary>
+    /// <summary>Lifts the thumb off the joystick: the aircraft flies on straight at its slowest cruise.</summary>
     public void LetGoOfJoystick()
     {
         if (!_steering) return;
-        Input.SetPointer(Input.PointerPosition, false);
+        _actions?.Steer(Vector2.Zero);
         _steering = false;
     }
 

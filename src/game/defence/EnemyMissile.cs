@@ -35,31 +35,27 @@ public abstract class EnemyMissile : Component
     /// <summary>Exploded (the object goes at the end of the frame).</summary>
     public bool IsExploded => _isDestroyed;
 
-    // The counters belong to one run of the engine: a fresh run (a test, a benchmark) starts them at 0 again.
-    static Engine? _countedRun;
-    static int _activeCount;
-    static float _lastLaunchTime;
+    // The counters belong to the run: each engine's missiles count their own, from 0.
+    sealed class Counters
+    {
+        public int Active;
+        public float LastLaunchTime;
+    }
+
+    static Counters ThisRun => RunContext.Current.Local<Counters>();
 
     /// <summary>Missiles launched and not yet exploded, over all launchers.</summary>
     public static int ActiveCount
     {
-        get { StartCountingThisRun(); return _activeCount; }
-        private set { StartCountingThisRun(); _activeCount = value; }
+        get => ThisRun.Active;
+        private set => ThisRun.Active = value;
     }
 
     /// <summary>Game time of the latest launch of any missile; 0 before the first.</summary>
     public static float LastLaunchTime
     {
-        get { StartCountingThisRun(); return _lastLaunchTime; }
-        private set { StartCountingThisRun(); _lastLaunchTime = value; }
-    }
-
-    static void StartCountingThisRun()
-    {
-        if (_countedRun == Engine.Current) return;
-        _countedRun = Engine.Current;
-        _activeCount = 0;
-        _lastLaunchTime = 0f;
+        get => ThisRun.LastLaunchTime;
+        private set => ThisRun.LastLaunchTime = value;
     }
 
     /// <summary>Sends the missile on its way; it blows itself up when its lifetime is over.</summary>

@@ -45,7 +45,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void OnUpdate()
     {
-        if (Time.FrameCount <= FirstTouchFrame || !(Input.PointerHeld || _actions is { StartsPlay: true }) || IsDebugPanelOpen() || HangarPanel.HoldsTheTouch()) return;
+        if (Time.FrameCount <= FirstTouchFrame || !(Input.PointerHeld || _actions is { StartsPlay: true }) || IsDebugPanelOpen() || HangarPanel.HoldsTheTouch() || SettingsPanel.HoldsTheTouch()) return;
         // Later levels start from the panels' buttons, never from a touch.
         Enabled = false;
         _uiController.HideTutorial();

@@ -7,7 +7,8 @@ public sealed partial class MainScene
     {
         var canvas = parts.Canvas;
         var cover = canvas.Object.AddComponent<PanelCover>();
-        cover._panels = new() { canvas.Find("LevelUp")!.Object, canvas.Find("GameOver")!.Object, canvas.Find("Hangar")!.Find("Panel")!.Object };
+        cover._panels = new() { canvas.Find("LevelUp")!.Object, canvas.Find("GameOver")!.Object, canvas.Find("Hangar")!.Find("Panel")!.Object,
+            canvas.Find("Settings")!.Find("Panel")!.Object };
         cover._joystick = parts.Joystick;
         foreach (var controls in new[] { parts.Joystick.Object, parts.Hud.Find(DropBombButtonName)!.Object,
                      parts.Hud.Find(AfterburnerButtonName)!.Object })

@@ -79,10 +79,11 @@ public sealed partial class MainScene
         BuildSaves(parts);
         BuildLevelEnd(parts);
         var hangar = BuildHangar(parts);
+        var settings = BuildSettings(parts);
         BuildDebug(parts);
         BuildPanelCover(parts);
         var sound = BuildSound(parts);
-        var actions = BuildActions(parts, hangar, sound._soundToggle, gameManager);
+        var actions = BuildActions(parts, hangar, settings, sound._soundToggle, gameManager);
 
         var live = Component.Instantiate(root);
         T Live<T>(T template) where T : Component => (T)Counterpart(live, root, template);

@@ -7,6 +7,8 @@ public sealed partial class PlayerActions
     [SceneData] internal DropBombButton _dropBomb = null!;
     [SceneData] internal AfterburnerButton _afterburner = null!;
     [SceneData] internal HangarPanel? _hangar;
+    /// <summary>The settings: open, the window's front end works them itself, and the actions press nothing.</summary>
+    [SceneData] internal SettingsPanel? _settings;
     /// <summary>The sound switch; without one the sound is muted or unmuted for this run only.</summary>
     [SceneData] internal Toggle? _soundToggle;
     /// <summary>Buttons that are never "the panel's button": the control buttons' faces and the hangar's openers.</summary>
@@ -17,8 +19,10 @@ public sealed partial class PlayerActions
     /// <summary>The hangar is open: it takes the actions (and the keyboard's Esc closes it rather than pausing).</summary>
     public bool IsHangarOpen => _hangar.Exists() && _hangar!.IsOpen;
 
-    /// <summary>Whether the screen waits for the panel's button: a panel is up, the hangar is open, or the start hint shows.</summary>
-    public bool AwaitsConfirm => IsHangarOpen || (_startHint.Exists() && _startHint!.ActiveInHierarchy) || PanelButton() != null;
+    public bool IsSettingsOpen => _settings.Exists() && _settings!.IsOpen;
+
+    /// <summary>Whether the screen waits for the panel's button: a panel is up, the hangar or the settings are open, or the start hint shows.</summary>
+    public bool AwaitsConfirm => IsHangarOpen || IsSettingsOpen || (_startHint.Exists() && _startHint!.ActiveInHierarchy) || PanelButton() != null;
 
     // Without a drag the joystick shows and gives the step's steering.
     void OnCreateReaders() => _joystick.Steering = () => _now.Steer;
@@ -30,6 +34,12 @@ public sealed partial class PlayerActions
     void Hand()
     {
         var now = _now;
+        if (IsSettingsOpen)
+        {
+            _dropBomb.LetGo();
+            if (now.SoundTogglePressed) FlipSound();
+            return;
+        }
         if (IsHangarOpen)
         {
             var hangar = _hangar!;

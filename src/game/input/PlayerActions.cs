@@ -29,9 +29,14 @@ public sealed partial class PlayerActions : Component
 
     // ---- the sources' side ----
 
-    /// <summary>The steering deflection from the coming step on, each axis clamped to −1..1.</summary>
-    public void Steer(Vector2 deflection) =>
-        _next = _next with { SteerX = Math.Clamp(deflection.X, -1f, 1f), SteerY = Math.Clamp(deflection.Y, -1f, 1f) };
+    /// <summary>The steering deflection from the coming step on, shortened to 1 when longer (what is not a number is none).</summary>
+    public void Steer(Vector2 deflection)
+    {
+        var d = UnitSteer(deflection);
+        _next = _next with { SteerX = d.X, SteerY = d.Y };
+    }
+
+    static Vector2 UnitSteer(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) ? Joystick.ClampUnit(v) : Vector2.Zero;
 
     /// <summary>Holds (or lets go of) the drop-bomb button from the coming step on.</summary>
     public void HoldDrop(bool held) => _next = _next with { DropHeld = held };
@@ -50,7 +55,7 @@ public sealed partial class PlayerActions : Component
 
     /// <summary>A whole step from one source: its levels take the place of those written so far, its presses add to theirs.</summary>
     public void Write(in ActionFrame f) => _next = new ActionFrame(
-        Math.Clamp(f.SteerX, -1f, 1f), Math.Clamp(f.SteerY, -1f, 1f), f.DropHeld,
+        UnitSteer(f.Steer).X, UnitSteer(f.Steer).Y, f.DropHeld,
         _next.AfterburnerPressed || f.AfterburnerPressed, _next.ConfirmPressed || f.ConfirmPressed,
         _next.PausePressed || f.PausePressed, _next.SoundTogglePressed || f.SoundTogglePressed,
         f.HangarMove != 0 ? Math.Sign(f.HangarMove) : _next.HangarMove, _next.HangarBack || f.HangarBack, _next.HangarOpen || f.HangarOpen,

@@ -20,6 +20,8 @@ public sealed class ReplayPlayer
     /// <summary>The first frame whose state differed from the recording's, or null while none has.</summary>
     public int? DivergedAt { get; private set; }
     public ReplayWatch? Watch { get; private set; }
+    /// <summary>The scene played back into (once attached).</summary>
+    public MainScene? Scene => _scene;
     MainScene? _scene;
 
     /// <summary>

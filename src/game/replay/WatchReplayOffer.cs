@@ -13,8 +13,9 @@ public static class WatchReplayOffer
     /// <summary>Puts the button on the live scene's level-complete panel; a click calls <paramref name="watch"/>.</summary>
     public static Button Add(MainScene scene, Action watch)
     {
-        var panel = scene.Root.Node.Find("Canvas")!.Find("LevelUp")!;
-        var next = panel.Find("Button")!.Object.GetComponent<RectNode>()!;
+        var nextButton = scene.UIController._nextLevelButton!;
+        var panel = nextButton.Node.Parent!;
+        var next = nextButton.GetComponent<RectNode>()!;
         var face = UiPieces.Picture(Name, panel, next.AnchorMin, new Vector2(300, 104), ArtTextures.Button);
         face.GetComponent<RectNode>()!.AnchoredPosition = next.AnchoredPosition + new Vector2(-350, -205);
         UiPieces.Label("Text", face.Node, new Vector2(0.5f), new Vector2(284, 94), "Watch replay", 42);

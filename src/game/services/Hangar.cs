@@ -17,28 +17,13 @@ public static class Hangar
 
     static HangarData Data => HangarData.Default;
 
-    // The last record read and what it says, kept as one value so that runs on other threads only ever see a
-    // whole one. It belongs to no run: it is the record's text that decides, and another store's text is another
-    // string, so a run that meets a different record reads that one.
-    sealed record LastRead(string Text, bool Present, HangarState State);
-    static LastRead? _lastRead;
+    static readonly StoredRecord<HangarState> Record = new(Key, Read);
 
     /// <summary>
     /// What has been bought, as the store holds it now (read again whenever the record changed, so a memory-only
     /// store in tests or a purchase from the command line is seen at once; otherwise it costs one lookup).
     /// </summary>
-    public static HangarState State
-    {
-        get
-        {
-            string text = PrefsStore.GetString(Key, "");
-            bool present = PrefsStore.HasKey(Key);
-            var last = _lastRead;
-            if (last != null && ReferenceEquals(text, last.Text) && present == last.Present) return last.State;
-            _lastRead = last = new LastRead(text, present, Read(text, present));
-            return last.State;
-        }
-    }
+    public static HangarState State => Record.Value;
 
     /// <summary>The bought level of an upgrade, 0 when none.</summary>
     public static int Level(string upgrade) => State.Levels.GetValueOrDefault(upgrade);

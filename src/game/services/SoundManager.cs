@@ -7,7 +7,8 @@ using ZamoGames;
 /// aircraft's speed, the afterburner's rush, the missile warning), and keeps the player's sound switch under
 /// "IsSoundOn" (1 = on, 0 = off; absent = on). It hears the game through its events (<see cref="GameEvents"/>
 /// and the aircraft's, the panels' and the stages'), so no other part of the game calls the audio port. Voices
-/// fall silent while the game is paused.
+/// fall silent while the game is paused. The settings' master, effects and engine volumes are handed to the audio
+/// port as they change.
 /// </summary>
 public sealed partial class SoundManager : Singleton<SoundManager>
 {
@@ -42,6 +43,7 @@ public sealed partial class SoundManager : Singleton<SoundManager>
     {
         base.OnCreate();
         SoundBank.Register();
+        ApplyVolumes();
         Apply(PrefsStore.GetInt(IsSoundOnKey, 1) != 0);
         if (_soundToggle != null) _soundToggle.ValueChangedEvent += SetSoundOn;
 
@@ -74,8 +76,18 @@ public sealed partial class SoundManager : Singleton<SoundManager>
         _soundOff?.SetActive(!on);
     }
 
+    /// <summary>The settings' volumes onto the audio port (each a no-op while it is unchanged).</summary>
+    static void ApplyVolumes()
+    {
+        var s = GameSettings.Current;
+        Audio.MasterVolume = s.Master;
+        Audio.SetGroupVolume(SoundBank.Groups.Effects, s.Effects);
+        Audio.SetGroupVolume(SoundBank.Groups.Engine, s.Engine);
+    }
+
     protected override void OnUpdate()
     {
+        ApplyVolumes();
         PlayWhatHappened();
         bool heard = Time.TimeScale > 0f && !_aircraft.IsDestroyed;
         float speed = _aircraftControl.SpeedPerSecond;

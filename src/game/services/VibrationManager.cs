@@ -9,7 +9,17 @@ public sealed class VibrationManager : Component
 {
     public const string IsVibrationOn = "IsVibrationOn";
 
-    static bool _isHapticPlayedOnThisFrame;
+    // The allowance belongs to the run: each engine's frames have their own.
+    sealed class Allowance
+    {
+        public bool Used;
+    }
+
+    static bool _isHapticPlayedOnThisFrame
+    {
+        get => RunContext.Current.Local<Allowance>().Used;
+        set => RunContext.Current.Local<Allowance>().Used = value;
+    }
 
     /// <summary>Stores the player's choice (1 or 0, saved with the store's next save) and applies it.</summary>
     public static void OnHapticStateChanged(bool isOn)
@@ -40,9 +50,6 @@ public sealed class VibrationManager : Component
     public static void OnHitMultiplier() => Haptic(HapticPreset.MediumImpact);
 
     static void ChangeHapticState(bool isOn) => Init(isOn);
-
-    // A new scene starts with the allowance open, whatever the last run left.
-    protected override void OnCreate() => _isHapticPlayedOnThisFrame = false;
 
     protected override void OnAfterUpdate() => _isHapticPlayedOnThisFrame = false;
 }

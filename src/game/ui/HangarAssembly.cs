@@ -44,14 +44,9 @@ public static class HangarAssembly
         for (int i = 0; i < data.Liveries.Count; i++)
             Swatch(content.Node, data.Liveries[i], 0.5f + (i - (data.Liveries.Count - 1) / 2f) * 0.165f);
 
-        var close = UiPieces.Picture("Close", content.Node, new Vector2(0.5f, 0.082f), new Vector2(380, 124), ArtTextures.Button);
-        UiPieces.Label("Text", close.Node, new Vector2(0.5f), new Vector2(360, 110), "Close", 58);
-        panel._closeButton = close.AddComponent<Button>();
+        panel._closeButton = UiPieces.CloseButton(content.Node, 0.082f);
 
-        var selection = UiPieces.Picture("Selection", content.Node, new Vector2(0.5f), new Vector2(100, 100), ArtTextures.Bar);
-        selection.Color = Palette.Warning.WithAlpha(0.28f);
-        selection.RaycastTarget = false;
-        panel._selection = selection.Rect;
+        panel._selection = UiPieces.Selection(content.Node);
 
         panel._previewName = UiPieces.Label("PreviewName", content.Node, new Vector2(0.5f, 0.675f), new Vector2(600, 64), "", 44);
         panel._previewName.Color = Palette.UiText.WithAlpha(0.9f);

@@ -129,10 +129,7 @@ public sealed class HangarPanel : Singleton<HangarPanel>
         int coins = _coins.Score;
         foreach (var item in _items) item.Show(coins);
         var target = _selected < _items.Count ? _items[_selected].Node : _closeButton.Node;
-        var rect = target.Object.GetComponent<RectNode>()!;
-        _selection.Node.SetParent(target, worldPositionStays: false);
-        _selection.Node.SetSiblingIndex(0);
-        _selection.SizeDelta = rect.Size + new Vector2(24, 24);
+        UiPieces.Highlight(_selection, target, new Vector2(24, 24));
         var shown = _selected < _items.Count && _items[_selected].IsLivery ? HangarData.Default.Livery(_items[_selected].Item)! : Hangar.Livery;
         _previewBody.Mesh = BomberModel.BodyMesh(shown);
         _previewName.Text = shown.Name;

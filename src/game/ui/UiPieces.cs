@@ -31,4 +31,30 @@ public static class UiPieces
         label.Color = Palette.UiText;
         return label;
     }
+
+    /// <summary>A panel's "Close" button.</summary>
+    public static Button CloseButton(Node parent, float y)
+    {
+        var close = Picture("Close", parent, new Vector2(0.5f, y), new Vector2(380, 124), ArtTextures.Button);
+        Label("Text", close.Node, new Vector2(0.5f), new Vector2(360, 110), "Close", 58);
+        return close.AddComponent<Button>();
+    }
+
+    /// <summary>The glow behind what a panel's keys have selected; it takes no touch.</summary>
+    public static RectNode Selection(Node parent)
+    {
+        var selection = Picture("Selection", parent, new Vector2(0.5f), new Vector2(100, 100), ArtTextures.Bar);
+        selection.Color = Palette.Warning.WithAlpha(0.28f);
+        selection.RaycastTarget = false;
+        return selection.Rect;
+    }
+
+    /// <summary>Puts the selection's glow behind <paramref name="target"/>, a margin larger than it.</summary>
+    public static void Highlight(RectNode selection, Node target, Vector2 margin)
+    {
+        var rect = target.Object.GetComponent<RectNode>()!;
+        selection.Node.SetParent(target, worldPositionStays: false);
+        selection.Node.SetSiblingIndex(0);
+        selection.SizeDelta = rect.Size + margin;
+    }
 }

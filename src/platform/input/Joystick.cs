@@ -33,7 +33,10 @@ public sealed class Joystick : Component, IPointerTarget, IRaycastTarget
     bool _hasRest;
     Vector2 _shown;
 
-    /// <summary>What steers without a drag; null: the keyboard axes and the gamepad's stick.</summary>
+    /// <summary>
+    /// What steers without a drag, at most 1 long (a longer one is shortened to 1); null: the keyboard axes and
+    /// the gamepad's stick.
+    /// </summary>
     public Func<Vector2>? Steering { get; set; }
 
     /// <summary>A deflection held in place of the player's (bot, tests); null gives control back.</summary>
@@ -52,7 +55,13 @@ public sealed class Joystick : Component, IPointerTarget, IRaycastTarget
             if (Override is Vector2 o) return ClampUnit(o);
             if (_dragging) return _value;
             if (!IsActiveAndEnabled) return Vector2.Zero;
-            return ClampUnit(Steering?.Invoke() ?? new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical")));
+            if (Steering is { } steering)
+            {
+                // Already within the unit circle: shortened again it would differ in its last bits from the drag it stands for.
+                var s = steering();
+                return s.LengthSquared() > 1.00001f ? ClampUnit(s) : s;
+            }
+            return ClampUnit(new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical")));
         }
     }
 
@@ -108,9 +117,7 @@ public sealed class Joystick : Component, IPointerTarget, IRaycastTarget
     void IPointerTarget.OnPointerDrag(Vector2 p)
     {
         if (!_dragging) return;
-        float reach = RadiusPixels * HandleRange;
-        var v = reach > 0 ? (p - _pressPoint) / reach : Vector2.Zero;
-        v = ClampUnit(v);
+        var v = ClampUnit(DragDeflection(_pressPoint, p));
         _value = v.Length() < DeadZone ? Vector2.Zero : v;
         PlaceHandle();
     }
@@ -123,6 +130,17 @@ public sealed class Joystick : Component, IPointerTarget, IRaycastTarget
         _value = _shown = Vector2.Zero;
         if (_hasRest && Background.Exists()) Background!.AnchoredPosition = _restAnchored;
         PlaceHandle();
+    }
+
+    /// <summary>
+    /// The deflection a drag from <paramref name="from"/> to <paramref name="to"/> asks for, before it is held to
+    /// the unit circle (<see cref="ClampUnit"/>) and the dead zone: what a hand that steers without the pointer
+    /// writes to steer exactly as that drag would.
+    /// </summary>
+    public Vector2 DragDeflection(Vector2 from, Vector2 to)
+    {
+        float reach = RadiusPixels * HandleRange;
+        return reach > 0 ? (to - from) / reach : Vector2.Zero;
     }
 
     /// <summary>The press point, moved just far enough that the base's rectangle lies inside the base area.</summary>
@@ -144,7 +162,8 @@ public sealed class Joystick : Component, IPointerTarget, IRaycastTarget
         Handle!.Position = new Vector3(centre.X + offset.X, centre.Y + offset.Y, Handle.Position.Z);
     }
 
-    static Vector2 ClampUnit(Vector2 v)
+    /// <summary>A deflection longer than 1 shortened to 1, in its own direction.</summary>
+    public static Vector2 ClampUnit(Vector2 v)
     {
         float len = v.Length();
         return len > 1f ? v / len : v;

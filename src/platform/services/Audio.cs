@@ -3,14 +3,17 @@ namespace Skyraid.Platform;
 /// <summary>
 /// A sound the game made: mono samples in −1..1 at <see cref="SampleRate"/>. The samples are made on first use,
 /// so a run that plays nothing (headless, tests) never pays for them. A looping clip plays as a voice that runs
-/// without a seam until it is silenced.
+/// without a seam until it is silenced. Its <see cref="Group"/> names the volume it plays under beside the master
+/// volume (the engine's hum apart from the effects, say); the empty group is under the master volume alone.
 /// </summary>
 public sealed class SoundClip
 {
     readonly Lazy<float[]> _samples;
 
-    public SoundClip(string name, int sampleRate, Func<float[]> make, bool loops = false)
+    public SoundClip(string name, int sampleRate, Func<float[]> make, bool loops = false, string group = "")
     {
+        ArgumentNullException.ThrowIfNull(group);
+        Group = group;
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1000);
         ArgumentNullException.ThrowIfNull(make);
@@ -23,6 +26,7 @@ public sealed class SoundClip
     public string Name { get; }
     public int SampleRate { get; }
     public bool Loops { get; }
+    public string Group { get; }
     public float[] Samples => _samples.Value;
     public bool IsMade => _samples.IsValueCreated;
     public float Duration => Samples.Length / (float)SampleRate;
@@ -46,8 +50,9 @@ public interface IAudioBackend
 /// holds looping voices (the engine) at a volume and pitch it updates as it goes. A global mute silences both:
 /// shots raised while muted are dropped, voices run on at volume 0 and come back at their asked volume. The
 /// default backend records what reaches it (headless runs and tests), one record per run; the desktop plugs in
-/// its speakers, which every run on its thread then shares. Each engine run starts unmuted with every voice
-/// silent.
+/// its speakers, which every run on its thread then shares. What reaches the backend is the asked volume times
+/// the master volume times the clip's group volume (all 1 unless the player turned them down); a change of either
+/// reaches the running voices at once. Each engine run starts unmuted, every voice silent and every volume at 1.
 /// </summary>
 public static class Audio
 {
@@ -68,6 +73,18 @@ public static class Audio
         set => S.SetMuted(value);
     }
 
+    /// <summary>The volume over every sound, 0..1 (out-of-range and non-finite values are clamped as a shot's volume is).</summary>
+    public static float MasterVolume
+    {
+        get => S.Master;
+        set => S.SetMaster(value);
+    }
+
+    /// <summary>The volume of one group of clips (see <see cref="SoundClip.Group"/>), 0..1; 1 until set.</summary>
+    public static float GroupVolume(string group) => S.GroupVolume(group);
+
+    public static void SetGroupVolume(string group, float volume) => S.SetGroupVolume(group, volume);
+
     /// <summary>Makes a clip known by its name; the same clip again does nothing, another of that name replaces it.</summary>
     public static void Register(SoundClip clip) => S.Register(clip);
 
@@ -79,7 +96,7 @@ public static class Audio
     /// <summary>Holds the named looping voice at this volume and pitch; volume 0 silences it.</summary>
     public static void SetVoice(string name, float volume, float pitch = 1f) => S.SetVoice(name, volume, pitch);
 
-    /// <summary>The volume and pitch the game last asked of a voice (mute aside); silent when never asked.</summary>
+    /// <summary>The volume and pitch the game last asked of a voice (mute and volumes aside); silent when never asked.</summary>
     public static (float Volume, float Pitch) Voice(string name) => S.Voices.TryGetValue(name, out var v) ? v : (0f, 1f);
 }
 
@@ -91,6 +108,8 @@ internal sealed class AudioState
     public readonly Dictionary<string, SoundClip> Clips = new();
     public readonly Dictionary<string, (float Volume, float Pitch)> Voices = new();
     readonly HashSet<string> Unknown = new();
+    readonly Dictionary<string, float> _groupVolumes = new();
+    float _master = 1f;
 
     public AudioState() => _backend = new RecordingAudio();
 
@@ -120,8 +139,39 @@ internal sealed class AudioState
     {
         if (_muted == value) return;
         _muted = value;
-        foreach (var (name, voice) in Voices) _backend.SetVoice(Clips[name], value ? 0f : voice.Volume, voice.Pitch);
+        SendVoices();
     }
+
+    public float Master => _master;
+
+    public void SetMaster(float value)
+    {
+        float v = Volume(value);
+        if (v == _master) return;
+        _master = v;
+        SendVoices();
+    }
+
+    public float GroupVolume(string group) => _groupVolumes.GetValueOrDefault(group, 1f);
+
+    public void SetGroupVolume(string group, float volume)
+    {
+        ArgumentNullException.ThrowIfNull(group);
+        float v = Volume(volume);
+        if (v == GroupVolume(group)) return;
+        _groupVolumes[group] = v;
+        SendVoices();
+    }
+
+    float Gain(SoundClip clip) => _master * GroupVolume(clip.Group);
+
+    void SendVoices()
+    {
+        foreach (var (name, voice) in Voices) Send(Clips[name], voice);
+    }
+
+    void Send(SoundClip clip, (float Volume, float Pitch) voice) =>
+        _backend.SetVoice(clip, _muted ? 0f : voice.Volume * Gain(clip), voice.Pitch);
 
     public void Register(SoundClip clip)
     {
@@ -135,7 +185,7 @@ internal sealed class AudioState
     {
         if (_muted || Find(name) is not { } clip) return;
         if (clip.Loops) throw new ArgumentException($"\"{name}\" is a looping sound: hold it with SetVoice", nameof(name));
-        float v = Volume(volume);
+        float v = Volume(volume) * Gain(clip);
         if (v > 0f) _backend.Play(clip, v, Pitch(pitch));
     }
 
@@ -146,7 +196,15 @@ internal sealed class AudioState
         var voice = (Volume(volume), Pitch(pitch));
         if (Voices.TryGetValue(name, out var now) && now == voice) return;
         Voices[name] = voice;
-        _backend.SetVoice(clip, _muted ? 0f : voice.Item1, voice.Item2);
+        Send(clip, voice);
+    }
+
+    /// <summary>Every voice this run holds goes silent on the backend (the run ends).</summary>
+    public void SilenceVoices()
+    {
+        foreach (var (name, voice) in Voices)
+            if (voice.Volume > 0f) _backend.SetVoice(Clips[name], 0f, voice.Pitch);
+        Voices.Clear();
     }
 
     SoundClip? Find(string name)

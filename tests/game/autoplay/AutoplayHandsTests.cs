@@ -3,7 +3,7 @@ using Skyraid.Platform;
 
 namespace Skyraid.Game.Tests;
 
-/// <summary>The bot's hands reach the game only as a player does: through the joystick's drag and the buttons' presses.</summary>
+/// <summary>The bot's hands reach the game only as a player does: through the player's actions and the pointer's taps.</summary>
 public class AutoplayHandsTests : IDisposable
 {
     readonly FlowFixture _f = new(1, 3);
@@ -13,21 +13,45 @@ public class AutoplayHandsTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    [Theory]
-    [InlineData(1f, 0f)]
-    [InlineData(-0.6f, 0.3f)]
-    [InlineData(0f, -0.5f)]
-    public void SteeringDragsTheJoystick_ToTheDeflectionAsked_AndLettingGoCentresIt(float x, float y)
+    /// <summary>Deflections a bot asks for: on the rim (the turns it wobbles through), inside it, and past it.</summary>
+    static IEnumerable<Vector2> Deflections()
+    {
+        for (int i = 0; i < 360; i += 7)
+        {
+            float a = i * MathF.PI / 180f;
+            yield return new Vector2(MathF.Cos(a), MathF.Sin(a));
+            yield return new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.55f;
+        }
+        yield return new Vector2(1f, 1f);
+        yield return Vector2.Zero;
+    }
+
+    [Fact]
+    public void Steering_GivesTheJoystickWhatADragFromItsRestPlaceWould_BitForBit_AndLettingGoCentresIt()
     {
         _f.StartPlay();
         var joystick = _f.Scene.Joystick;
-        for (int i = 0; i < 3; i++)
+        var rest = joystick.Background!.ScreenRect.Center;
+        float reach = joystick.RadiusPixels * joystick.HandleRange;
+        _hands.Steer(joystick, Vector2.Zero);   // the thumb's touch: nothing steers yet
+        _f.Run.Step();
+        Assert.Equal(Vector2.Zero, joystick.Value);
+        foreach (var d in Deflections())
         {
-            _hands.Steer(joystick, new Vector2(x, y));
+            _hands.Steer(joystick, d);
             _f.Run.Step();
+            var steered = joystick.Value;
+            Assert.False(joystick.IsDragging);
+
+            _f.Run.PointerDown(rest);
+            _f.Run.Step();
+            _f.Run.PointerDown(rest + d * reach);
+            _f.Run.Step();
+            var dragged = joystick.Value;
+            _f.Run.PointerUp();
+            _f.Run.Step();
+            Assert.True(steered == dragged, $"{d}: steered {steered.X:R}, {steered.Y:R}; dragged {dragged.X:R}, {dragged.Y:R}");
         }
-        Assert.True(joystick.IsDragging);
-        Assert.True(Vector2.Distance(new Vector2(x, y), joystick.Value) < 0.01f, $"{joystick.Value}");
         _hands.LetGoOfJoystick();
         _f.Run.Step();
         Assert.Equal(Vector2.Zero, joystick.Value);
@@ -48,7 +72,7 @@ public class AutoplayHandsTests : IDisposable
             _f.Run.Step();
         }
         Assert.True(_f.Scene.AircraftControl.IsSlowModeActivated);
-        Assert.True(_f.Scene.Joystick.IsDragging);
+        Assert.True(_hands.IsSteering && _f.Scene.Joystick.Value.Y > 0.4f);
         int row = aircraft.PreparedBombsCount;
         Assert.True(row >= 3, $"{row} bombs after holding 1.5 s");
         _hands.ReleaseDrop();

@@ -3,19 +3,20 @@ using Xunit.Abstractions;
 
 namespace Skyraid.Game.Tests;
 
-/// <summary>The bot wins every catalogue level, flying through the player's inputs only, within a bounded game time.</summary>
-public class WinnabilityTests(ITestOutputHelper output)
+/// <summary>
+/// The bot wins every catalogue level, flying through the player's inputs only, within a bounded game time. The
+/// levels are shared between two classes, the even and the odd ones, so the two halves play in parallel.
+/// </summary>
+public abstract class Winnability(ITestOutputHelper output)
 {
     const float FrameTime = 1f / 30f;
     const float MaxSeconds = 300f;
 
-    /// <summary>Every catalogue level, and two past its end, where random non-tutorial levels follow.</summary>
-    public static IEnumerable<object[]> Levels() =>
-        Enumerable.Range(0, LevelCatalogue.Default.Levels.Count + 2).Select(i => new object[] { i });
+    /// <summary>Every catalogue level, and two past its end, where random non-tutorial levels follow: those of one half.</summary>
+    protected static IEnumerable<object[]> Levels(int half) =>
+        Enumerable.Range(0, LevelCatalogue.Default.Levels.Count + 2).Where(i => i % 2 == half).Select(i => new object[] { i });
 
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void TheBot_WinsTheLevel(int index)
+    protected void PlayToWin(int index)
     {
         PrefsStore.UseMemory();
         PrefsStore.SetInt(LevelManager.CurrentLevelKey, index);
@@ -35,4 +36,22 @@ public class WinnabilityTests(ITestOutputHelper output)
         Assert.True(won && bot.Finished.Exists(r => r.LevelIndex == index && r.Outcome == LevelOutcome.Completed),
             $"level {index} not won: {string.Join("; ", bot.Finished.Select(r => r.Line))}");
     }
+}
+
+public class WinnabilityTests(ITestOutputHelper output) : Winnability(output)
+{
+    public static IEnumerable<object[]> EvenLevels() => Levels(0);
+
+    [Theory]
+    [MemberData(nameof(EvenLevels))]
+    public void TheBot_WinsTheLevel(int index) => PlayToWin(index);
+}
+
+public class OddLevelWinnabilityTests(ITestOutputHelper output) : Winnability(output)
+{
+    public static IEnumerable<object[]> OddLevels() => Levels(1);
+
+    [Theory]
+    [MemberData(nameof(OddLevels))]
+    public void TheBot_WinsTheLevel(int index) => PlayToWin(index);
 }

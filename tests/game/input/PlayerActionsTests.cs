@@ -14,11 +14,11 @@ public class PlayerActionsTests : IDisposable
     [Fact]
     public void AStepsActions_AreTakenAsWritten_PutInPlace_AndItsPressesAreSpentWithIt()
     {
-        Actions.Steer(new Vector2(2f, -0.5f));
+        Actions.Steer(new Vector2(0f, -2f));   // past the rim: shortened to it
         Actions.HoldDrop(true);
         Actions.TapAfterburner();
         Actions.HangarKeys(3, back: false, open: false);
-        var written = new ActionFrame(SteerX: 1f, SteerY: -0.5f, DropHeld: true, AfterburnerPressed: true, HangarMove: 1);
+        var written = new ActionFrame(SteerY: -1f, DropHeld: true, AfterburnerPressed: true, HangarMove: 1);
         Assert.Equal(written, Actions.Take());
 
         var recorded = new ActionFrame(SteerX: -1f, ConfirmPressed: true);
@@ -28,6 +28,17 @@ public class PlayerActionsTests : IDisposable
         Assert.Equal(recorded.HeldOnly, Actions.Take());   // the steering stays, the press is spent
         _f.Run.Step();
         Assert.Equal(new ActionFrame(SteerX: -1f), Actions.Now);
+    }
+
+    [Theory]
+    [InlineData(3f, 4f, 0.6f, 0.8f)]
+    [InlineData(1f, 1f, 0.70710677f, 0.70710677f)]   // two keys at once are no faster than one
+    [InlineData(float.NaN, 0.5f, 0f, 0f)]
+    [InlineData(float.PositiveInfinity, 0f, 0f, 0f)]
+    public void Steering_IsHeldToTheUnitCircle_AndWhatIsNotANumberSteersNot(float x, float y, float ex, float ey)
+    {
+        Actions.Steer(new Vector2(x, y));
+        Assert.Equal(new Vector2(ex, ey), Actions.Take().Steer);
     }
 
     [Fact]

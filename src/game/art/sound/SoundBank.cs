@@ -13,6 +13,12 @@ public static partial class SoundBank
     public const string ButtonFill = "button-fill", ButtonFull = "button-full", Click = "click";
     public const string StageCleared = "stage-cleared", LevelUp = "level-up", GameOver = "game-over";
 
+    /// <summary>The volume groups the settings turn up and down: the engine's hum and rush, and every other sound.</summary>
+    public static class Groups
+    {
+        public const string Engine = "engine", Effects = "effects";
+    }
+
     // One set for the process: a clip is sound data made once (its samples on first use, thread-safe) and never
     // changed, so runs side by side share it.
     static readonly Lazy<SoundClip[]> Clips = new(Create);
@@ -20,7 +26,7 @@ public static partial class SoundBank
     /// <summary>A new set of every clip, not yet made.</summary>
     internal static SoundClip[] Create() =>
     [
-        Loop(Engine, MakeEngine), Loop(Afterburner, MakeAfterburner), Loop(MissileWarning, MakeMissileWarning),
+        Loop(Engine, MakeEngine, Groups.Engine), Loop(Afterburner, MakeAfterburner, Groups.Engine), Loop(MissileWarning, MakeMissileWarning),
         Shot(BombRelease, MakeBombRelease), Shot(BombWhistle, MakeBombWhistle),
         Shot(ExplosionBig, MakeExplosionBig), Shot(ExplosionSmall, MakeExplosionSmall),
         Shot(MissileLaunch, MakeMissileLaunch), Shot(Hit, MakeHit), Shot(Coin, MakeCoin),
@@ -36,6 +42,6 @@ public static partial class SoundBank
         foreach (var clip in All) Audio.Register(clip);
     }
 
-    static SoundClip Shot(string name, Func<float[]> make) => new(name, Synth.Rate, make);
-    static SoundClip Loop(string name, Func<float[]> make) => new(name, Synth.Rate, make, loops: true);
+    static SoundClip Shot(string name, Func<float[]> make) => new(name, Synth.Rate, make, group: Groups.Effects);
+    static SoundClip Loop(string name, Func<float[]> make, string group = Groups.Effects) => new(name, Synth.Rate, make, loops: true, group: group);
 }
