@@ -12,18 +12,73 @@ public static class ReplayBenches
 {
     const int Batch = 200;
 
-    public static void RegisterAll() =>
+    public static void RegisterAll()
+    {
         BenchMain.Register("replay: frame of level 1 in flight, recording vs not", RecordingCost);
+        BenchMain.Register("replay: keeping a long session's run at a level's end", KeepingCost);
+    }
+
+    const int SessionFrames = 36_000;   // ten minutes at 60 fps: a level's end late in a long session
+
+    /// <summary>
+    /// What the frame a level ends in pays to keep the session so far: the whole write (compressed, written, the
+    /// best compared and the folder trimmed) against what the game's thread now does, handing it to the writer.
+    /// </summary>
+    static BenchResult KeepingCost()
+    {
+        using var run = new HeadlessRunner(seed: 1);
+        var recorder = InFlight(run);
+        for (int i = 0; i < SessionFrames; i++)
+        {
+            float a = i * 0.01f;
+            run.PointerMove(new Vector2(540 + 150 * MathF.Cos(a), 400 + 150 * MathF.Sin(a)));
+            recorder.BeforeStep(run.FrameTime);
+            run.Step();
+            recorder.AfterStep();
+        }
+        var dir = Directory.CreateTempSubdirectory("skyraid-bench-replays-").FullName;
+        try
+        {
+            var session = recorder.Take();
+            ReplayStore.Keep(dir, session);
+            long bytes = new FileInfo(ReplayStore.LastPath(dir, session.End.Level)).Length;
+            double Whole()
+            {
+                var sw = Stopwatch.StartNew();
+                ReplayStore.Keep(dir, recorder.Take());
+                return sw.Elapsed.TotalMilliseconds;
+            }
+            double Handed()
+            {
+                var sw = Stopwatch.StartNew();
+                ReplayStore.KeepLater(dir, recorder.Take());
+                double ms = sw.Elapsed.TotalMilliseconds;
+                ReplayStore.WaitForWrites();
+                return ms;
+            }
+            var (whole, handed) = StoreBenches.Interleave(Whole, Handed);
+            return new BenchResult(StoreBenches.Median(handed), 0,
+                $"{SessionFrames} frames, {bytes / 1024} KiB kept: on the game's thread {StoreBenches.Spread(whole)} ms written there, " +
+                $"{StoreBenches.Spread(handed)} ms handed to the writer (min/median/max)");
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    /// <summary>Level 1 built with a recorder attached, the aircraft held by the pointer and about to fly.</summary>
+    static ReplayRecorder InFlight(HeadlessRunner run)
+    {
+        PrefsStore.UseMemory();
+        var recorder = ReplayRecorder.Begin(1);
+        recorder.Attach(MainScene.Build());
+        run.Step(31);
+        run.PointerDown(new Vector2(540, 400));
+        return recorder;
+    }
 
     static BenchResult RecordingCost()
     {
-        PrefsStore.UseMemory();
         using var run = new HeadlessRunner(seed: 1);
-        var recorder = ReplayRecorder.Begin(1);
-        var scene = MainScene.Build();
-        recorder.Attach(scene);
-        run.Step(31);
-        run.PointerDown(new Vector2(540, 400));
+        var recorder = InFlight(run);
         run.Step(2);
         double recordedBytes = 0, plainBytes = 0;
         int frame = 0;

@@ -106,7 +106,7 @@ public sealed class AppOptions
           --frames N          stop after N frames (headless default 600, screenshot default 120)
           --screenshot FILE   render, save the last frame as a PNG to FILE and exit
           --size WxH          window size in pixels (default 540x960)
-          --fullscreen        start in fullscreen for this run (F11 toggles; the stored setting is kept)
+          --fullscreen        start in fullscreen for this run (the stored setting is kept until F11 or the settings change it)
           --mute              start with the sound off for this run (M toggles; the stored choice is kept)
           --demo kit          open the kit playground instead of the game (Tab: next station)
           --demo state-machine  open the apple orchard of the state machine example instead

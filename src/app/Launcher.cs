@@ -320,7 +320,12 @@ public static class Launcher
             if (host.Stats is { } stats) Report(stats, o);
             if (recorder != null) return ReplayCommand.Finish(recorder, o.Record);
         }
-        finally { engine.Quit(); }
+        finally
+        {
+            // A run ended by a failure still keeps the levels' runs it handed over.
+            ReplayStore.WaitForWrites();
+            engine.Quit();
+        }
         return 0;
     }
 

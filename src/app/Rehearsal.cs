@@ -39,14 +39,12 @@ public static class Rehearsal
     /// <returns>The frames it ran.</returns>
     public static int Run(Action? draw = null, Func<bool>? stop = null)
     {
-        // The log is the process's: the rehearsal's lines would only confuse the player's.
-        bool enabled = Log.Enabled;
-        Log.Enabled = false;
         int frames = 0;
-        try
+        // Current on this thread until it quits: the scene built, the bot and the drawing are the rehearsal's.
+        using (var runner = new HeadlessRunner(seed: 1, store: Prefs.InMemory()) { FailOnError = false })
         {
-            // Current on this thread until it quits: the scene built, the bot and the drawing are the rehearsal's.
-            using var runner = new HeadlessRunner(seed: 1, store: Prefs.InMemory()) { FailOnError = false };
+            // Its lines would only confuse the player's log; switching its own log off leaves the player's on.
+            Log.Enabled = false;
             var scene = MainScene.Build();
             AutoplayPilot.Attach();
             int starts = 0;
@@ -66,7 +64,6 @@ public static class Rehearsal
             for (int i = 0; i < MaxMissileFrames && !blownUp && !Stopped(); i++) Step();
             runner.Step(3);
         }
-        finally { Log.Enabled = enabled; }
         return frames;
     }
 }

@@ -90,13 +90,15 @@ public static class ReplayCommand
             frames += host.Run(game);
             if (!watch || host.CloseAsked()) break;
             watch = false;
-            bool devices = host.ReadsDevices;
+            bool devices = host.ReadsDevices, paused = host.IsPaused;
             // The keys are the playback's while it lasts: nothing is written into the waiting game.
             host.ReadsDevices = false;
             host.Play(null);
             PlayIn(host, last!, turn, watching: true);
             host.ReadsDevices = devices;
             host.Play(scene.Actions);
+            // The pause is the window's: one taken while watching must not hold the game coming back.
+            using (game.MakeCurrent()) host.IsPaused = paused;
             if (host.CloseAsked()) break;
         }
         turn.Ends = null;
@@ -107,8 +109,8 @@ public static class ReplayCommand
     public static ReplayRecorder Record(int? seed) => ReplayRecorder.Begin(seed ?? ReplayRecorder.NewSeed());
 
     /// <summary>
-    /// Each level's end keeps the run so far in the data folder's replays when <paramref name="dataDir"/> is given,
-    /// and hands it to <paramref name="levelEnded"/>.
+    /// Each level's end keeps the run so far in the data folder's replays when <paramref name="dataDir"/> is given
+    /// (written in the background: <see cref="Finish"/> waits for it), and hands it to <paramref name="levelEnded"/>.
     /// </summary>
     public static void Attach(ReplayRecorder recorder, MainScene scene, string? dataDir, Action<Replay>? levelEnded = null)
     {
@@ -116,14 +118,18 @@ public static class ReplayCommand
         recorder.Watch!.LevelEndedEvent += end =>
         {
             var run = recorder.Take() with { WatchFrom = end.LevelStartFrame };
-            if (dataDir != null) ReplayStore.Keep(dataDir, run);
+            if (dataDir != null) ReplayStore.KeepLater(dataDir, run);
             levelEnded?.Invoke(run);
         };
     }
 
-    /// <summary>Writes the run to --record's file at its end; a file that cannot be written is one line and exit 1.</summary>
+    /// <summary>
+    /// At the run's end: waits for the levels' runs still being kept, then writes the run to --record's file; a
+    /// file that cannot be written is one line and exit 1.
+    /// </summary>
     public static int Finish(ReplayRecorder recorder, string? file)
     {
+        ReplayStore.WaitForWrites();
         if (file == null) return 0;
         try { ReplayFile.Write(file, recorder.Take()); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Refuse($"cannot write the replay \"{file}\": {e.Message}"); }

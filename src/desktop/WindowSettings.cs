@@ -21,7 +21,13 @@ public static class WindowSettings
         _ => QualityChoice.Auto,
     };
 
-    /// <summary>Until disposed, each change of the settings reaches the window at once.</summary>
+    /// <summary>
+    /// F11 is the settings' fullscreen switch: it turns the window's state now round and stores that, as the
+    /// settings' row does (a <c>--fullscreen</c> run is the player's own choice from then on).
+    /// </summary>
+    public static void FullscreenKey(bool windowIsFullscreen) => GameSettings.Change(s => s with { Fullscreen = !windowIsFullscreen });
+
+    /// <summary>Until disposed, each change of the settings reaches the window at once, and F11 changes the settings.</summary>
     public static IDisposable Follow(WindowHost host) => new Following(host);
 
     sealed class Following : IDisposable
@@ -32,6 +38,7 @@ public static class WindowSettings
         {
             _host = host;
             GameSettings.ChangedEvent += Apply;
+            host.FullscreenKey = () => FullscreenKey(host.Fullscreen);
         }
 
         void Apply()
@@ -41,6 +48,10 @@ public static class WindowSettings
             _host.Fullscreen = s.Fullscreen;
         }
 
-        public void Dispose() => GameSettings.ChangedEvent -= Apply;
+        public void Dispose()
+        {
+            GameSettings.ChangedEvent -= Apply;
+            _host.FullscreenKey = null;
+        }
     }
 }

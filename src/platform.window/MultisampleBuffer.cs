@@ -46,6 +46,7 @@ sealed class MultisampleBuffer : IDisposable
         }
         GlExtras.DrawInto(_buffer.Value.Framebuffer);
         Drawing = true;
+        _releaseAfterResolve = false;
         return true;
     }
 
@@ -55,11 +56,17 @@ sealed class MultisampleBuffer : IDisposable
         if (!Drawing) return;
         Drawing = false;
         GlExtras.Resolve(_buffer!.Value.Framebuffer, framebuffer, _width, _height);
+        if (_releaseAfterResolve) Release();
     }
+
+    // A frame drawn into the buffer but not shown yet (shown late, at the next frame's start) still needs it.
+    bool _releaseAfterResolve;
 
     /// <summary>Lets the buffer go (a lower step draws without it); the next <see cref="Begin"/> makes it again.</summary>
     public void Release()
     {
+        _releaseAfterResolve = Drawing;
+        if (Drawing) return;
         if (_buffer is { } b) GlExtras.DeleteMultisampled(b);
         _buffer = null;
     }

@@ -33,6 +33,12 @@ public sealed class Pause
         IsPaused = false;
     }
 
+    /// <summary>Pauses or resumes to <paramref name="paused"/> (a scene played in between is left as it found the pause).</summary>
+    public void Set(bool paused)
+    {
+        if (paused) Enter(); else Resume();
+    }
+
     bool _resumeClickHeld;
 
     /// <summary>A click on the overlay resumes. That click belongs to the overlay: the game must not feel it.</summary>

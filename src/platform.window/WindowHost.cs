@@ -56,14 +56,19 @@ public sealed class WindowHost : IDisposable
         _presenter = new Presenter(options.Uncapped, _pacer, _startup, _multisample);
         _renderer = new FrameRenderer(_font, frontEnd, options.Render, _multisample);
         _shots = new Screenshots(options);
-        _keys = new WindowKeys(_pause, _window, _shots);
+        _keys = new WindowKeys(_pause, FullscreenKeyPressed, _shots);
         _services = new WindowServices(this, options.ScreenshotFolder);
     }
 
     /// <summary>The game's side of the window: its keys, its gamepad, its title card.</summary>
     public IWindowFrontEnd FrontEnd => _frontEnd;
 
-    public bool IsPaused => _pause.IsPaused;
+    /// <summary>Whether the window's pause holds the game; set, it pauses or resumes as the keys do.</summary>
+    public bool IsPaused
+    {
+        get => _pause.IsPaused;
+        set => _pause.Set(value);
+    }
     public FrameStats? Stats => _options.Stats;
 
     /// <summary>Pauses or resumes as Esc and P do.</summary>
@@ -114,6 +119,18 @@ public sealed class WindowHost : IDisposable
         {
             if (value != _window.IsFullscreen) _window.ToggleFullscreen();
         }
+    }
+
+    /// <summary>
+    /// What F11 does: a front end with a fullscreen setting switches it as its own switch does (and the window then
+    /// follows); null switches the window for this run alone.
+    /// </summary>
+    public Action? FullscreenKey { get; set; }
+
+    void FullscreenKeyPressed()
+    {
+        if (FullscreenKey != null) FullscreenKey();
+        else _window.ToggleFullscreen();
     }
 
     /// <summary>

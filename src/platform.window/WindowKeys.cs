@@ -5,9 +5,9 @@ namespace Skyraid.Window;
 
 /// <summary>
 /// The window's own keys and its focus: losing the focus pauses, the front end's pause keys toggle the pause, F11
-/// fullscreen, F12 a screenshot into the screenshot folder, F3 the debug shapes.
+/// switches fullscreen (<paramref name="fullscreenKey"/>), F12 a screenshot into the screenshot folder, F3 the debug shapes.
 /// </summary>
-sealed class WindowKeys(Pause pause, NativeWindow window, Screenshots shots)
+sealed class WindowKeys(Pause pause, Action fullscreenKey, Screenshots shots)
 {
     bool _wasFocused = true;
 
@@ -18,7 +18,7 @@ sealed class WindowKeys(Pause pause, NativeWindow window, Screenshots shots)
         if (focused != _wasFocused) pause.FocusChanged(focused);
         _wasFocused = focused;
         if (pauseAsked) pause.Toggle();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) fullscreenKey();
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) shots.NextInFolder();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) DebugDraw.Enabled = !DebugDraw.Enabled;
     }

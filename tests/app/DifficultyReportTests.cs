@@ -3,7 +3,6 @@ using System.Text.RegularExpressions;
 namespace Skyraid.App.Tests;
 
 /// <summary>The bot's skills on the command line, and the difficulty report's table.</summary>
-[Collection(InThisProcess.Name)]
 public class DifficultyReportTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Skyraid.Tests;
 namespace Skyraid.App.Tests;
 
 /// <summary>Short versions of the long runs (<c>--soak</c>, <c>--fuzz</c>, <c>--frame-stats</c>); the long ones are commands.</summary>
-[Collection(InThisProcess.Name)]
 public class LongRunTests
 {
     [Fact]
@@ -43,7 +42,13 @@ public class LongRunTests
             PrefsStore.Open(path);
             PrefsStore.SetInt(LevelManager.CurrentLevelKey, 5);
             int draws = 0;
-            int frames = Rehearsal.Run(() => draws++);
+            var log = Log.Capture();
+            int frames;
+            try { frames = Rehearsal.Run(() => draws++); }
+            finally { Log.StopCapture(); }
+            // Its own log is off and the player's stays on.
+            Assert.Empty(log);
+            Assert.True(Log.Enabled);
             Assert.Equal(path, PrefsStore.FilePath);
             Assert.Equal(5, PrefsStore.GetInt(LevelManager.CurrentLevelKey));
             // Not saved, set aside and opened again: the value set before it is still only in memory.

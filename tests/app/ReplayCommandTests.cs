@@ -1,7 +1,7 @@
 namespace Skyraid.App.Tests;
 
 /// <summary><c>--record FILE</c> and <c>--replay FILE</c> from the command line, headless.</summary>
-[Collection(InThisProcess.Name)]   // the launcher plays in this process here, catching the process's console
+[Collection(InThisProcess.Name)]
 public sealed class ReplayCommandTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("skyraid-replay-").FullName;

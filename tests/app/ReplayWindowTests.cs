@@ -4,7 +4,6 @@ using Xunit.Abstractions;
 namespace Skyraid.App.Tests;
 
 /// <summary>A run recorded in the real window plays back exactly, headless and in the window.</summary>
-[Collection(InThisProcess.Name)]   // the launcher plays in this process here, catching the process's console
 public class ReplayWindowTests(ITestOutputHelper output)
 {
     [WindowFact]
@@ -16,7 +15,7 @@ public class ReplayWindowTests(ITestOutputHelper output)
         // 300 frames: the bot taps the start, steers and holds the drop-bomb button through the actions.
         var (code, _, err) = await Run(["--data-dir", dir, "--no-rehearsal", "--autoplay", "--seed", "2", "--frames", "300", "--record", file]);
         Assert.True(code == 0, err);
-        var (played, headless, _) = LauncherOutput.Run(["--replay", file, "--headless"]);
+        var (played, headless, _) = await Run(["--replay", file, "--headless"]);
         Assert.True(played == 0, headless);
         Assert.Contains("bombs=", headless);
         Assert.DoesNotContain(" bombs=0 ", headless);

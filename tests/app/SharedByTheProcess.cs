@@ -1,10 +1,10 @@
 namespace Skyraid.App.Tests;
 
 /// <summary>
-/// Tests that run the launcher, a rehearsal, a long run or the difficulty report inside this process. Each run
-/// keeps its own engine, but they share what is the process's: the console (each catches standard output in
-/// turn), the log (one file, one on/off switch and one console switch) and the environment (DISPLAY). They run
-/// one at a time, after the rest, which start child processes of their own and run in parallel.
+/// Tests that run the launcher inside this process and read what it printed. Each run keeps its own engine and
+/// log, but the console is the process's (each catches standard output in turn), and so is the environment that
+/// some of them change (DISPLAY). They run one at a time, after the rest, which run in parallel: child processes
+/// of their own, or runs inside this one that print nothing.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class InThisProcess

@@ -48,7 +48,6 @@ public class ValidateLevelsTests
 /// "nobody" when we are root, for whom file modes mean nothing), with a bound on how long it may take.
 /// </summary>
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]
-[Collection(InThisProcess.Name)]
 public class ValidateLevelsOnDiskTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Skyraid.Platform;
 namespace Skyraid.App.Tests;
 
 /// <summary>How the start-up rehearsal runs: drawn only where the game's code is compiled on first use, unless asked.</summary>
-[Collection(InThisProcess.Name)]
 public class WarmUpChoiceTests
 {
     [Fact]

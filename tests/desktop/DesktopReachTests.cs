@@ -71,13 +71,15 @@ public class GlExtrasWindowTests(ITestOutputHelper output)
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
             using var post = new PostProcessor();
             using var multisample = new MultisampleBuffer();
-            // Straight from the screen, then drawn multisampled and resolved into the same target.
-            for (int pass = 0; pass < 2; pass++)
+            // Straight from the screen, then drawn multisampled and resolved into the same target; then let go (the
+            // quality stepping down) between its drawing and its showing, as a frame shown late is: it still shows.
+            for (int pass = 0; pass < 3; pass++)
             {
                 Raylib.BeginDrawing();
-                if (pass == 1) Assert.True(multisample.Begin(w, h), "a multisampled buffer of our own");
+                if (pass > 0) Assert.True(multisample.Begin(w, h), "a multisampled buffer of our own");
                 Raylib.ClearBackground(Raylib_cs.Color.Red);
                 Raylib.DrawRectangle(0, 0, w / 2, h, Raylib_cs.Color.Green);
+                if (pass == 2) multisample.Release();
                 if (pass == 0) post.CaptureScreen(w, h);
                 else multisample.Resolve(post.Target(w, h).Id);
                 Raylib.EndDrawing();

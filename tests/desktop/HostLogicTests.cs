@@ -57,6 +57,24 @@ public class PauseTests
         Assert.Equal(0.5f, Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThePauseSetBack_AfterAToggleInBetween_LeavesTheGameAsItWas(bool pausedBefore)
+    {
+        using var runner = new HeadlessRunner();
+        Time.TimeScale = 0.5f;
+        var pause = new Pause();
+        pause.Set(pausedBefore);
+        // Esc while a replay is watched, then back to the game.
+        pause.Toggle();
+        pause.Set(pausedBefore);
+        Assert.Equal(pausedBefore, pause.IsPaused);
+        Assert.Equal(pausedBefore ? 0f : 0.5f, Time.TimeScale);
+        pause.Resume();
+        Assert.Equal(0.5f, Time.TimeScale);
+    }
+
     [Fact]
     public void WhilePaused_TheSeaStandsStill()
     {

@@ -1,2 +1,2 @@
-// Each test's run is an engine of its own, current on the test's thread, so the tests run in parallel; the few
-// that read the log, which is the process's, run one at a time (ProcessLog).
+// Each test's run is an engine of its own, current on the test's thread (its log and its log capture too), so the
+// tests run in parallel.

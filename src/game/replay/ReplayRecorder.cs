@@ -53,7 +53,11 @@ public sealed class ReplayRecorder
         Watch!.FrameDone();
     }
 
-    /// <summary>The run recorded so far, ending as things stand now.</summary>
+    /// <summary>
+    /// The run recorded so far, ending as things stand now. Its frames are the recorder's own array, not a copy:
+    /// a recorded frame is never written again (a grown array is a new one), so the run may be read on another
+    /// thread while the recording goes on.
+    /// </summary>
     public Replay Take() => new()
     {
         GameVersion = ReplayChecks.GameVersion, DataHash = ReplayChecks.DataHash, Seed = _seed, StartLevel = _startLevel,

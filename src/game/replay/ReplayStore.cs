@@ -43,6 +43,34 @@ public static class ReplayStore
         }
     }
 
+    static readonly object Gate = new();
+    static Task _writes = Task.CompletedTask;
+
+    /// <summary>
+    /// <see cref="Keep"/> on a background task, so the frame a level ends in only hands the run over: deflating
+    /// and writing a long session takes milliseconds. The runs are kept one after another, in the order given.
+    /// The run's frames must not change meanwhile (a recorder's taken run never does).
+    /// </summary>
+    public static void KeepLater(string dataDir, Replay run)
+    {
+        lock (Gate) _writes = _writes.ContinueWith(_ => KeepLogged(dataDir, run), TaskScheduler.Default);
+    }
+
+    /// <summary>Waits until the runs handed to <see cref="KeepLater"/> are kept (at exit, so none is lost).</summary>
+    public static void WaitForWrites()
+    {
+        Task writes;
+        lock (Gate) writes = _writes;
+        writes.Wait();
+    }
+
+    // Nobody waits on the task to hear of a fault: it is told in the log, as the folder's trouble is.
+    static void KeepLogged(string dataDir, Replay run)
+    {
+        try { Keep(dataDir, run); }
+        catch (Exception e) { Log.Error($"the replay of level {run.End.Level + 1} was not kept", e); }
+    }
+
     static ReplayEnd? KeptEnd(string path)
     {
         if (!File.Exists(path)) return null;

@@ -201,8 +201,12 @@ public sealed class SettingsPanel : Singleton<SettingsPanel>
         Refresh();
     }
 
+    // The settings the rows show: a change made elsewhere (F11 in the window) shows in the next frame.
+    SettingsValues? _shown;
+
     void Refresh()
     {
+        _shown = GameSettings.Current;
         foreach (var row in _rows) row.Show();
         var keys = GameSettings.Current.Keys;
         foreach (var row in _keyRows) row.Show(keys, row == _waiting ? _slot : -1);
@@ -217,5 +221,6 @@ public sealed class SettingsPanel : Singleton<SettingsPanel>
         // The opener is on the start screen only, and never over the open hangar or settings.
         bool offered = _startHint.ActiveInHierarchy && !IsOpen && !HangarPanel.IsOpenNow;
         if (_startOpener.ActiveSelf != offered) _startOpener.SetActive(offered);
+        if (IsOpen && !ReferenceEquals(_shown, GameSettings.Current)) Refresh();
     }
 }

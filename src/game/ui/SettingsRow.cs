@@ -45,7 +45,7 @@ public sealed class SettingsRow : Component
                 break;
             case Fullscreen: GameSettings.Change(s => s with { Fullscreen = !s.Fullscreen }); break;
             // The switch on the HUD keeps the choice under its own key, as it always has; the panel flips it.
-            case Haptics when UIController.Instance is { } ui: ui._hapticBtn.IsOn = !ui._hapticBtn.IsOn; break;
+            case Haptics when UIController.Instance is { } ui: ui.SetHaptics(!ui._hapticBtn.IsOn); break;
         }
         Show();
     }

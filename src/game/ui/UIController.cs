@@ -80,6 +80,16 @@ public sealed class UIController : Singleton<UIController>
         VibrationManager.OnHapticStateChanged(isOn);
     }
 
+    /// <summary>
+    /// The haptics switched from elsewhere (the settings): as a press of the HUD's switch, without its click, the
+    /// settings making their own.
+    /// </summary>
+    internal void SetHaptics(bool isOn)
+    {
+        _hapticBtn.SetIsOnWithoutNotify(isOn);
+        OnHapticBtnClicked(isOn);
+    }
+
     // Felt only when haptics were just switched on: switched off, the device plays nothing.
     void OnHapticBtnClicked(bool isOn)
     {

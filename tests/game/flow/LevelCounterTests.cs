@@ -65,7 +65,6 @@ public class LevelCounterTests
 }
 
 /// <summary>The level counter in a store file: folded back at each level's end, kept aside when it does not read.</summary>
-[Collection(ProcessLog.Name)]
 public class StoredLevelCounterTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("skyraid-counter-").FullName;

@@ -3,7 +3,6 @@ using Skyraid.Platform;
 
 namespace Skyraid.Game.Tests;
 
-[Collection(ProcessLog.Name)]
 public class LevelProgressTests : IDisposable
 {
     readonly FlowFixture _f = new(1, 4, 2, 3);

@@ -39,6 +39,19 @@ public sealed class ReplayStoreTests : IDisposable
     }
 
     [Fact]
+    public void RunsKeptInTheBackground_AreKeptInTheirOrder_AndWholeOnceWaitedFor()
+    {
+        ReplayStore.KeepLater(_dir, Run(2, LevelOutcome.Completed, 20, frames: 20_000));
+        ReplayStore.KeepLater(_dir, Run(2, LevelOutcome.Failed, 5));
+        ReplayStore.KeepLater(_dir, Run(3, LevelOutcome.Completed, 9));
+        ReplayStore.WaitForWrites();
+        Assert.Equal(LevelOutcome.Failed, ReplayFile.Read(ReplayStore.LastPath(_dir, 2)).End.Outcome);
+        Assert.Equal(20_000, ReplayFile.Read(ReplayStore.BestPath(_dir, 2)).FrameCount);
+        Assert.Equal(LevelOutcome.Completed, ReplayFile.Read(ReplayStore.BestPath(_dir, 3)).End.Outcome);
+        Assert.Empty(Directory.GetFiles(ReplayStore.Folder(_dir), "*.part"));
+    }
+
+    [Fact]
     public void ADamagedBest_IsReplacedByTheNextRun()
     {
         Directory.CreateDirectory(ReplayStore.Folder(_dir));

@@ -3,7 +3,6 @@ using Skyraid.Platform;
 
 namespace Skyraid.Game.Tests;
 
-[Collection(ProcessLog.Name)]
 public class CoinFlightTests
 {
     [Fact]

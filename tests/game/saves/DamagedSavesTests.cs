@@ -4,7 +4,6 @@ using Skyraid.Platform;
 namespace Skyraid.Game.Tests;
 
 /// <summary>A coin record damaged on disk: the game plays on, and coins won later do not destroy what it held.</summary>
-[Collection(ProcessLog.Name)]
 public class DamagedSavesTests
 {
     [Theory]

@@ -54,7 +54,6 @@ public class AnalyticsTests
     }
 }
 
-[Collection(ProcessLog.Name)]
 public class RetentionTests : IDisposable
 {
     readonly List<(LogLevel Level, string Text)> _log = Log.Capture();

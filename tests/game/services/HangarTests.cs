@@ -4,7 +4,6 @@ using ZamoGames.Serialization;
 namespace Skyraid.Game.Tests;
 
 /// <summary>The hangar's rules: what a purchase costs and writes, what it refuses, and records that do not read.</summary>
-[Collection(ProcessLog.Name)]
 public class HangarTests : IDisposable
 {
     public HangarTests() => PrefsStore.UseMemory();

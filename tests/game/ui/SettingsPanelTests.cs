@@ -79,6 +79,35 @@ public class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void EachChange_IsOneClick_TheHapticsToo()
+    {
+        var panel = Open();
+        var speakers = new RecordingAudio();
+        Audio.Backend = speakers;
+        for (int row = 0; row < panel.Rows.Count; row++)
+        {
+            int before = speakers.Played.Count;
+            panel.Side(1);
+            Assert.True(speakers.Played.Count == before + 1, $"{panel.Rows[row].ValueText} on row {row}: {speakers.Played.Count - before} clicks");
+            panel.Move(1);
+        }
+        Assert.Equal(0, PrefsStore.GetInt(VibrationManager.IsVibrationOn, -1));
+        Assert.False(_f.Scene.UIController._hapticOn.ActiveSelf);
+    }
+
+    [Fact]
+    public void AChangeMadeElsewhere_ShowsInTheOpenPanel_ByTheNextFrame()
+    {
+        var panel = Open();
+        var row = panel.Rows.Single(r => r.Setting == SettingsRow.Fullscreen);
+        Assert.Equal("Off", row.ValueText);
+        // F11 in the window, while the settings are open over the pause.
+        GameSettings.Change(s => s with { Fullscreen = true });
+        _f.Run.Step();
+        Assert.Equal("On", row.ValueText);
+    }
+
+    [Fact]
     public void AKeysSlot_WaitsForAKey_EscBacksOut_AKeyBindsOrIsRefusedWithItsReason_AndResetRestores()
     {
         var panel = Open();
