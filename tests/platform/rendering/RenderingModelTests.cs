@@ -187,16 +187,20 @@ public class RenderingModelTests : IDisposable
         Assert.Equal(new Vector3(50, 0, 0), trail.GetPosition(0));
     }
 
-    /// <summary>A missile's trail grows to the points of its flight; the next missile's trail grows into the lists of the one gone.</summary>
+    /// <summary>
+    /// A trail whose life is made longer after its first point grows; the next trail grows into the lists of the
+    /// one gone, its points in order.
+    /// </summary>
     [Fact]
     public void Trail_GrowsIntoTheListsOfATrailGone_AndKeepsItsPointsInOrder()
     {
         long Fly(TrailRenderer trail)
         {
-            trail.Time = 10f;
+            trail.Time = 0.1f;
             trail.MinVertexDistance = 0.5f;
             trail.Node.Position = Vector3.Zero;
             _run.Step();
+            trail.Time = 10f;
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 1; i <= 100; i++)
             {
@@ -208,13 +212,48 @@ public class RenderingModelTests : IDisposable
         var first = new SceneObject("missile").AddComponent<TrailRenderer>();
         Assert.True(Fly(first) > 0, "the first trail grows lists of its own");
         var points = Enumerable.Range(0, first.PointCount).Select(first.GetPosition).ToList();
-        Assert.True(points.Count > 64);
+        Assert.Equal(101, points.Count);
         Component.Destroy(first.Object);
         _run.Step();
 
         var next = new SceneObject("missile").AddComponent<TrailRenderer>();
         Assert.Equal(0, Fly(next));
         Assert.Equal(points, Enumerable.Range(0, next.PointCount).Select(next.GetPosition));
+    }
+
+    /// <summary>
+    /// A trail takes the points of its whole life with its first one, so a flight never grows it; a trail after it
+    /// takes the same lists back.
+    /// </summary>
+    [Fact]
+    public void Trail_SizedForItsLife_FliesWithoutAllocating()
+    {
+        long Fly(TrailRenderer trail, bool countFirstPoint, float life = 1.1f)
+        {
+            trail.Time = life;
+            trail.MinVertexDistance = 0.15f;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _run.Step();
+            if (!countFirstPoint) before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 1; i <= 150; i++)
+            {
+                trail.Node.Position = new Vector3(i * 0.4f, 0, 0);
+                _run.Step();
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // A short trail first, in lists of another size, so that what the run's first frames allocate is not counted.
+        var warm = new SceneObject("rocket").AddComponent<TrailRenderer>();
+        Fly(warm, countFirstPoint: true, life: 0.1f);
+        Component.Destroy(warm.Object);
+        _run.Step();
+        var first = new SceneObject("missile").AddComponent<TrailRenderer>();
+        Assert.Equal(0, Fly(first, countFirstPoint: false));
+        Assert.InRange(first.PointCount, 50, 60);
+        Component.Destroy(first.Object);
+        _run.Step();
+        // Its first frame pays only the engine's start of a new component: its lists (2 KB new) are the first one's.
+        Assert.InRange(Fly(new SceneObject("missile").AddComponent<TrailRenderer>(), countFirstPoint: true), 0, 400);
     }
 
     [Fact]
