@@ -55,14 +55,27 @@ sealed class MultisampleBuffer : IDisposable
         if (!Drawing) return;
         Drawing = false;
         GlExtras.Resolve(_buffer!.Value.Framebuffer, framebuffer, _width, _height);
+        if (_releaseAfterResolve) Release();
     }
 
-    /// <summary>Lets the buffer go (a lower step draws without it); the next <see cref="Begin"/> makes it again.</summary>
+    bool _releaseAfterResolve;
+
+    /// <summary>
+    /// Lets the buffer go (a lower step draws without it); the next <see cref="Begin"/> makes it again. A frame
+    /// drawn into it and still waiting to be shown (the quality stepping down right after a late-shown frame) is
+    /// resolved first: the buffer goes once it is.
+    /// </summary>
     public void Release()
     {
+        _releaseAfterResolve = Drawing;
+        if (Drawing) return;
         if (_buffer is { } b) GlExtras.DeleteMultisampled(b);
         _buffer = null;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Drawing = false;
+        Release();
+    }
 }

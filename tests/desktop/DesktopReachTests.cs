@@ -81,17 +81,45 @@ public class GlExtrasWindowTests(ITestOutputHelper output)
                 if (pass == 0) post.CaptureScreen(w, h);
                 else multisample.Resolve(post.Target(w, h).Id);
                 Raylib.EndDrawing();
-                var image = Raylib.LoadImageFromTexture(post.Target(w, h).Texture);
-                try
-                {
-                    var left = Raylib.GetImageColor(image, w / 4, h / 2);
-                    var right = Raylib.GetImageColor(image, 3 * w / 4, h / 2);
-                    Assert.Equal((0, 228, 48), (left.R, left.G, left.B));
-                    Assert.Equal((230, 41, 55), (right.R, right.G, right.B));
-                }
-                finally { Raylib.UnloadImage(image); }
+                AssertGreenThenRed(post, w, h);
             }
         });
+    }
+
+    [WindowFact]
+    public void TheMultisampledBuffer_LetGoWhileAFrameWaitsInIt_ResolvesThatFrameFirst()
+    {
+        WindowShot.InWindow(Platform.Color.Black, (host, engine) =>
+        {
+            int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+            using var post = new PostProcessor();
+            using var multisample = new MultisampleBuffer();
+            // Made before the drawing: making a target sends the drawing elsewhere.
+            var target = post.Target(w, h).Id;
+            Raylib.BeginDrawing();
+            Assert.True(multisample.Begin(w, h));
+            Raylib.ClearBackground(Raylib_cs.Color.Red);
+            Raylib.DrawRectangle(0, 0, w / 2, h, Raylib_cs.Color.Green);
+            // The quality steps down while the frame waits to be shown late.
+            multisample.Release();
+            multisample.Resolve(target);
+            Raylib.EndDrawing();
+            AssertGreenThenRed(post, w, h);
+            Assert.False(multisample.Drawing);
+        });
+    }
+
+    static void AssertGreenThenRed(PostProcessor post, int w, int h)
+    {
+        var image = Raylib.LoadImageFromTexture(post.Target(w, h).Texture);
+        try
+        {
+            var left = Raylib.GetImageColor(image, w / 4, h / 2);
+            var right = Raylib.GetImageColor(image, 3 * w / 4, h / 2);
+            Assert.Equal((0, 228, 48), (left.R, left.G, left.B));
+            Assert.Equal((230, 41, 55), (right.R, right.G, right.B));
+        }
+        finally { Raylib.UnloadImage(image); }
     }
 
     [WindowFact]
