@@ -46,6 +46,7 @@ sealed class MultisampleBuffer : IDisposable
         }
         GlExtras.DrawInto(_buffer.Value.Framebuffer);
         Drawing = true;
+        _releaseAfterResolve = false;
         return true;
     }
 
@@ -58,13 +59,10 @@ sealed class MultisampleBuffer : IDisposable
         if (_releaseAfterResolve) Release();
     }
 
+    // A frame drawn into the buffer but not shown yet (shown late, at the next frame's start) still needs it.
     bool _releaseAfterResolve;
 
-    /// <summary>
-    /// Lets the buffer go (a lower step draws without it); the next <see cref="Begin"/> makes it again. A frame
-    /// drawn into it and still waiting to be shown (the quality stepping down right after a late-shown frame) is
-    /// resolved first: the buffer goes once it is.
-    /// </summary>
+    /// <summary>Lets the buffer go (a lower step draws without it); the next <see cref="Begin"/> makes it again.</summary>
     public void Release()
     {
         _releaseAfterResolve = Drawing;
@@ -73,9 +71,5 @@ sealed class MultisampleBuffer : IDisposable
         _buffer = null;
     }
 
-    public void Dispose()
-    {
-        Drawing = false;
-        Release();
-    }
+    public void Dispose() => Release();
 }

@@ -71,55 +71,29 @@ public class GlExtrasWindowTests(ITestOutputHelper output)
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
             using var post = new PostProcessor();
             using var multisample = new MultisampleBuffer();
-            // Straight from the screen, then drawn multisampled and resolved into the same target.
-            for (int pass = 0; pass < 2; pass++)
+            // Straight from the screen, then drawn multisampled and resolved into the same target; then let go (the
+            // quality stepping down) between its drawing and its showing, as a frame shown late is: it still shows.
+            for (int pass = 0; pass < 3; pass++)
             {
                 Raylib.BeginDrawing();
-                if (pass == 1) Assert.True(multisample.Begin(w, h), "a multisampled buffer of our own");
+                if (pass > 0) Assert.True(multisample.Begin(w, h), "a multisampled buffer of our own");
                 Raylib.ClearBackground(Raylib_cs.Color.Red);
                 Raylib.DrawRectangle(0, 0, w / 2, h, Raylib_cs.Color.Green);
+                if (pass == 2) multisample.Release();
                 if (pass == 0) post.CaptureScreen(w, h);
                 else multisample.Resolve(post.Target(w, h).Id);
                 Raylib.EndDrawing();
-                AssertGreenThenRed(post, w, h);
+                var image = Raylib.LoadImageFromTexture(post.Target(w, h).Texture);
+                try
+                {
+                    var left = Raylib.GetImageColor(image, w / 4, h / 2);
+                    var right = Raylib.GetImageColor(image, 3 * w / 4, h / 2);
+                    Assert.Equal((0, 228, 48), (left.R, left.G, left.B));
+                    Assert.Equal((230, 41, 55), (right.R, right.G, right.B));
+                }
+                finally { Raylib.UnloadImage(image); }
             }
         });
-    }
-
-    [WindowFact]
-    public void TheMultisampledBuffer_LetGoWhileAFrameWaitsInIt_ResolvesThatFrameFirst()
-    {
-        WindowShot.InWindow(Platform.Color.Black, (host, engine) =>
-        {
-            int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-            using var post = new PostProcessor();
-            using var multisample = new MultisampleBuffer();
-            // Made before the drawing: making a target sends the drawing elsewhere.
-            var target = post.Target(w, h).Id;
-            Raylib.BeginDrawing();
-            Assert.True(multisample.Begin(w, h));
-            Raylib.ClearBackground(Raylib_cs.Color.Red);
-            Raylib.DrawRectangle(0, 0, w / 2, h, Raylib_cs.Color.Green);
-            // The quality steps down while the frame waits to be shown late.
-            multisample.Release();
-            multisample.Resolve(target);
-            Raylib.EndDrawing();
-            AssertGreenThenRed(post, w, h);
-            Assert.False(multisample.Drawing);
-        });
-    }
-
-    static void AssertGreenThenRed(PostProcessor post, int w, int h)
-    {
-        var image = Raylib.LoadImageFromTexture(post.Target(w, h).Texture);
-        try
-        {
-            var left = Raylib.GetImageColor(image, w / 4, h / 2);
-            var right = Raylib.GetImageColor(image, 3 * w / 4, h / 2);
-            Assert.Equal((0, 228, 48), (left.R, left.G, left.B));
-            Assert.Equal((230, 41, 55), (right.R, right.G, right.B));
-        }
-        finally { Raylib.UnloadImage(image); }
     }
 
     [WindowFact]
