@@ -394,15 +394,19 @@ public static partial class CombatBenches
             host.MultisamplingOff = low;
             if (!_played)
             {
-                // Steady play: the window's first combat grows the lists that the debris, coins and trails of
-                // every later one are drawn from, as the warm-up rehearsal's does in the game. What it drew is let
-                // go after its idle frames.
+                // Steady play: the window's first combat grows the lists that the debris and coins of every later
+                // one are drawn from, as the warm-up rehearsal's does in the game. What it drew is let go after its
+                // idle frames. (Trails keep their lists within a run: this run's missiles grow theirs anew.)
                 _played = true;
                 StartCombat(host, engine);
                 for (int i = 0; i < 1000; i++) host.Frame(engine);
                 engine.Quit();
                 engine = new Engine();
             }
+            // An empty run for the window to let go what the last combat drew, into its room for this one.
+            for (int i = 0; i < 2 * RenderBenches.Render.IdleFrames + 10; i++) host.Frame(engine);
+            engine.Quit();
+            engine = new Engine();
             StartCombat(host, engine, bloom ? null : "combat-explosion.png", bloom);
             if (AllocationTicks.Wanted)
             {
