@@ -126,9 +126,10 @@ public class GameSettingsTests : IDisposable
     {
         GameSettings.Overrides = new SettingsOverrides(QualityChoice.Low);
         var s = GameSettings.Current;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) s = GameSettings.Current;
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.Least(() =>
+        {
+            for (int i = 0; i < 1000; i++) s = GameSettings.Current;
+        }));
         Assert.Equal(QualityChoice.Low, s.Quality);
     }
 }

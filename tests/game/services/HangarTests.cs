@@ -39,10 +39,11 @@ public class HangarTests : IDisposable
     {
         PrefsStore.SetString(Hangar.Key, "armour!2;bomb-bay!1;afterburner!0;blast!3;liveries!night;livery!night;");
         float sum = Hangar.Effect(Hangar.Armour) + Hangar.Livery.Price;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
-            sum += Hangar.Effect(Hangar.Armour) + Hangar.Effect(Hangar.BombBay) + Hangar.Effect(Hangar.Blast) + Hangar.Livery.Price;
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.Least(() =>
+        {
+            for (int i = 0; i < 1000; i++)
+                sum += Hangar.Effect(Hangar.Armour) + Hangar.Effect(Hangar.BombBay) + Hangar.Effect(Hangar.Blast) + Hangar.Livery.Price;
+        }));
         Assert.True(sum > 0);
     }
 

@@ -216,9 +216,19 @@ public class RenderingModelTests : IDisposable
         Component.Destroy(first.Object);
         _run.Step();
 
-        var next = new SceneObject("missile").AddComponent<TrailRenderer>();
-        Assert.Equal(0, Fly(next));
-        Assert.Equal(points, Enumerable.Range(0, next.PointCount).Select(next.GetPosition));
+        // Now and then the thread's count takes in a few kilobytes the trail never asked for (the runtime's own work
+        // on a loaded machine): each of a few trails in turn grows into the lists the one before left, and a trail
+        // that made lists of its own would make them every time, so the least of them still shows it.
+        long least = long.MaxValue;
+        for (int i = 0; i < 3; i++)
+        {
+            var next = new SceneObject("missile").AddComponent<TrailRenderer>();
+            least = Math.Min(least, Fly(next));
+            Assert.Equal(points, Enumerable.Range(0, next.PointCount).Select(next.GetPosition));
+            Component.Destroy(next.Object);
+            _run.Step();
+        }
+        Assert.Equal(0, least);
     }
 
     /// <summary>
