@@ -14,7 +14,7 @@ namespace Skyraid.Desktop;
 /// </summary>
 public sealed class ReplayPlayback(ReplayPlayer player, WindowHost host) : IFrameStepper
 {
-    /// <summary>Watched from the game: it is left a moment after its end, or on Enter or a click.</summary>
+    /// <summary>Watched from the game: it is left a moment after its end (not counting a pause), or on Enter or a click.</summary>
     public bool Watching { get; init; }
     public bool LeaveAsked { get; private set; }
     public const float LeaveAfterEnd = 1.5f;
@@ -35,7 +35,7 @@ public sealed class ReplayPlayback(ReplayPlayer player, WindowHost host) : IFram
     {
         if (Keyboard.IsPressed(PhysicalKey.F)) Fast = !Fast;
         if (Keyboard.IsPressed(PhysicalKey.R)) RestartAsked = true;
-        if (Watching && (Keyboard.IsPressed(PhysicalKey.Enter) || Mouse.LeftPressed || (player.Finished && (_sinceEnd += delta) > LeaveAfterEnd)))
+        if (Watching && (Keyboard.IsPressed(PhysicalKey.Enter) || Mouse.LeftPressed || (player.Finished && !host.IsPaused && (_sinceEnd += delta) > LeaveAfterEnd)))
             LeaveAsked = true;
         if (player.Next < player.Replay.WatchFrom && !RestartAsked)
         {

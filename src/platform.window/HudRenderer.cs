@@ -217,11 +217,22 @@ sealed class HudRenderer
             return l.Lines;
         }
         if (_layouts.Count > 512) ForgetGoneLabels();
-        var lines = _rich.Parse(label.Text, label.RichText, label.Color);
-        _layouts[label] = (label.Text, label.RichText, label.Color, lines);
-        parsedWith = label.Color;
-        return lines;
+        // A text shown before (a count back at a value, the same words on another label) keeps its parse: the
+        // runs in the colour it was parsed with take the label's own as they are drawn.
+        var key = (label.Text, label.RichText);
+        if (!_parsed.TryGetValue(key, out var parsed))
+        {
+            if (_parsed.Count >= MaxParsedTexts) _parsed.Clear();
+            parsed = (label.Color, _rich.Parse(label.Text, label.RichText, label.Color));
+            _parsed[key] = parsed;
+        }
+        _layouts[label] = (label.Text, label.RichText, parsed.Color, parsed.Lines);
+        parsedWith = parsed.Color;
+        return parsed.Lines;
     }
+
+    const int MaxParsedTexts = 4096;
+    readonly Dictionary<(string Text, bool Rich), (Platform.Color Color, IReadOnlyList<IReadOnlyList<RichText.Run>> Lines)> _parsed = new();
 
     void ForgetGoneLabels()
     {

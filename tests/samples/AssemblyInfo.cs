@@ -1,2 +1,1 @@
-// The engine keeps one current scene, clock and input per process, so tests of one assembly run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test's run is an engine of its own, current on the test's thread, so the tests run in parallel.

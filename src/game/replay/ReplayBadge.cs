@@ -9,7 +9,7 @@ public static class ReplayBadge
     /// <summary>Puts the badge on the live scene's canvas; set its text with <see cref="Show"/>.</summary>
     public static TextLabel Add(MainScene scene)
     {
-        var label = UiPieces.Label(Name, scene.Root.Node.Find("Canvas")!, new Vector2(0.5f, 0.815f), new Vector2(700, 70), "", 44);
+        var label = UiPieces.Label(Name, scene.UIController.Object.Node, new Vector2(0.5f, 0.815f), new Vector2(700, 70), "", 44);
         label.Color = Palette.Warning;
         return label;
     }

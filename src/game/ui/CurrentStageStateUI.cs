@@ -48,7 +48,7 @@ public sealed class CurrentStageStateUI : Singleton<CurrentStageStateUI>
         {
             _shownDestroyed = stage.DestroyedTargetsCount;
             _shownTargets = stage.TargetsCount;
-            _textField.Text = _shownDestroyed + "/" + _shownTargets;
+            _textField.Text = NumberTexts.Fraction(_shownDestroyed, _shownTargets);
         }
         _lastStage = stage;
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Skyraid.Platform;
 using ZamoGames.Serialization;
@@ -26,7 +25,7 @@ public sealed class ScoreUIController : SerializableComponent, ICoinPurse
     /// <summary>The count shown.</summary>
     public int Score => _score;
 
-    protected override void OnStart() => SetText(_score.ToString(CultureInfo.InvariantCulture));
+    protected override void OnStart() => SetText(NumberTexts.Of(_score));
 
     /// <summary>Adds the collectible's value to this counter when it arrives.</summary>
     public void WaitForCollectible(CollectibleHUDCollector collectible) => collectible.CollectedFinishedEvent += Add;
@@ -38,7 +37,7 @@ public sealed class ScoreUIController : SerializableComponent, ICoinPurse
         _score = (int)Math.Clamp((long)_score + value, 0, int.MaxValue);
         KeepUnreadableRecord();
         Save(true);
-        SetText(_score.ToString(CultureInfo.InvariantCulture));
+        SetText(NumberTexts.Of(_score));
         if (type == ScoreType.Coin && _score > before) GameEvents.Instance?.CoinsBanked(_score - before, _score);
     }
 
@@ -83,8 +82,8 @@ public sealed class ScoreUIController : SerializableComponent, ICoinPurse
     /// <summary>The number runs from one count to the other with the pulse; a coin that arrives meanwhile shows the count at once.</summary>
     void CountDown(int from, int to)
     {
-        SetText(from.ToString(CultureInfo.InvariantCulture));
-        _countTween = Tween.Between(from, to, CountDownDuration, v => _scoreText.Text = v.ToString(CultureInfo.InvariantCulture))
+        SetText(NumberTexts.Of(from));
+        _countTween = Tween.Between(from, to, CountDownDuration, v => _scoreText.Text = NumberTexts.Of(v))
             .SetEase(Ease.OutCubic);
     }
 

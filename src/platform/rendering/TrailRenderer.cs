@@ -16,9 +16,12 @@ public sealed class TrailRenderer : Renderer
     public Color StartColor = Color.White, EndColor = Color.White.WithAlpha(0f);
     public bool Emitting = true;
 
-    const int InitialPoints = 16;
-    Vector3[] _positions = new Vector3[InitialPoints];
-    float[] _born = new float[InitialPoints];
+    // A point is laid at most once a frame: a trail's life at 60 frames a second, and a few over, is what it
+    // holds at once in steady play. The lists are taken when the first point is laid, so a trail that never
+    // emits holds none.
+    const int MinPoints = 16, FramesPerSecond = 60, SparePoints = 3;
+    Vector3[] _positions = [];
+    float[] _born = [];
     int _start, _count;
     bool _headLive;
 
@@ -105,8 +108,8 @@ public sealed class TrailRenderer : Renderer
         _count++;
     }
 
-    // A missile's or a coin's trail grows to the points its flight needs and goes with it: the lists of trails
-    // gone are kept for the next ones, so a trail in a combat grows without new ones. Each run keeps its own,
+    // A missile's or a coin's trail takes the points its life needs and goes with it: the lists of trails gone
+    // are kept for the next ones, so the trails of a combat take no new ones once the first have gone. Each run keeps its own,
     // for runs side by side, and a new run starts with none.
     sealed class FreeListsOfRun
     {
@@ -125,9 +128,16 @@ public sealed class TrailRenderer : Renderer
         _headLive = false;
     }
 
+    /// <summary>The points a trail of this life holds at once, as a power of two (the sizes the free lists keep).</summary>
+    internal int PlannedPoints()
+    {
+        float frames = MathF.Min(Math.Max(Time, 0f) * FramesPerSecond, 1 << 16);
+        return (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(MinPoints, (int)MathF.Ceiling(frames) + SparePoints));
+    }
+
     void Grow()
     {
-        int size = Math.Max(InitialPoints, _positions.Length * 2);
+        int size = _positions.Length == 0 ? PlannedPoints() : _positions.Length * 2;
         var free = FreeLists[System.Numerics.BitOperations.Log2((uint)size)];
         var (pos, born) = free is { Count: > 0 } ? free.Pop() : (new Vector3[size], new float[size]);
         for (int i = 0; i < _count; i++)
@@ -144,7 +154,7 @@ public sealed class TrailRenderer : Renderer
     // Every size a trail grew through goes back, so the next trail grows through the same ones.
     void GiveBack()
     {
-        if (_positions.Length <= InitialPoints) return;
-        (FreeLists[System.Numerics.BitOperations.Log2((uint)_positions.Length)] ??= new()).Push((_positions, _born));
+        if (_positions.Length == 0) return;
+        (FreeLists[System.Numerics.BitOperations.Log2((uint)_positions.Length)] ??= new(64)).Push((_positions, _born));
     }
 }

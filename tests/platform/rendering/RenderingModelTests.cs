@@ -187,16 +187,20 @@ public class RenderingModelTests : IDisposable
         Assert.Equal(new Vector3(50, 0, 0), trail.GetPosition(0));
     }
 
-    /// <summary>A missile's trail grows to the points of its flight; the next missile's trail grows into the lists of the one gone.</summary>
+    /// <summary>
+    /// A trail whose life is made longer after its first point grows; the next trail grows into the lists of the
+    /// one gone, its points in order.
+    /// </summary>
     [Fact]
     public void Trail_GrowsIntoTheListsOfATrailGone_AndKeepsItsPointsInOrder()
     {
         long Fly(TrailRenderer trail)
         {
-            trail.Time = 10f;
+            trail.Time = 0.1f;
             trail.MinVertexDistance = 0.5f;
             trail.Node.Position = Vector3.Zero;
             _run.Step();
+            trail.Time = 10f;
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 1; i <= 100; i++)
             {
@@ -208,7 +212,7 @@ public class RenderingModelTests : IDisposable
         var first = new SceneObject("missile").AddComponent<TrailRenderer>();
         Assert.True(Fly(first) > 0, "the first trail grows lists of its own");
         var points = Enumerable.Range(0, first.PointCount).Select(first.GetPosition).ToList();
-        Assert.True(points.Count > 64);
+        Assert.Equal(101, points.Count);
         Component.Destroy(first.Object);
         _run.Step();
 
@@ -225,6 +229,54 @@ public class RenderingModelTests : IDisposable
             _run.Step();
         }
         Assert.Equal(0, least);
+    }
+
+    /// <summary>
+    /// A trail takes the points of its whole life with its first one, so a flight never grows it; a trail after it
+    /// takes the same lists back.
+    /// </summary>
+    [Fact]
+    public void Trail_SizedForItsLife_FliesWithoutAllocating()
+    {
+        (long Whole, long Flight) Fly(TrailRenderer trail, float life)
+        {
+            trail.Time = life;
+            trail.MinVertexDistance = 0.15f;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _run.Step();
+            long flying = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 1; i <= 150; i++)
+            {
+                trail.Node.Position = new Vector3(i * 0.4f, 0, 0);
+                _run.Step();
+            }
+            long after = GC.GetAllocatedBytesForCurrentThread();
+            return (after - before, after - flying);
+        }
+        // A short trail first, in lists of another size, so that what the run's first frames allocate is not counted.
+        var warm = new SceneObject("rocket").AddComponent<TrailRenderer>();
+        Fly(warm, 0.1f);
+        Component.Destroy(warm.Object);
+        _run.Step();
+        // The least of a few trails (now and then the thread's count takes in bytes of the runtime's own), each the
+        // first of its size, longer lives after shorter: one that grew would need lists no trail before it left.
+        float[] lives = [0.5f, 1.1f, 2.5f];
+        long flight = long.MaxValue, whole = long.MaxValue;
+        for (int i = 0; i < 2 * lives.Length; i++)
+        {
+            float life = lives[i % lives.Length];
+            var trail = new SceneObject("missile").AddComponent<TrailRenderer>();
+            var bytes = Fly(trail, life);
+            if (i < lives.Length) flight = Math.Min(flight, bytes.Flight);
+            else whole = Math.Min(whole, bytes.Whole);
+            Assert.InRange(trail.PointCount, life * 50 - 3, life * 50 + 3);
+            Component.Destroy(trail.Object);
+            _run.Step();
+        }
+        Assert.Equal(0, flight);
+        // A later trail's first frame pays only the engine's start of a new component: its lists (2–4 KB new) are
+        // the ones a trail before left.
+        Assert.InRange(whole, 0, 400);
     }
 
     [Fact]

@@ -1,0 +1,24 @@
+using System.Globalization;
+
+/// <summary>
+/// The texts of the HUD's counts, made once per number: a count that comes back to a value it showed before (a
+/// stage's "3/5", a coin total) shows the same string again instead of a new one.
+/// </summary>
+public static class NumberTexts
+{
+    const int Cached = 10_000;
+    static readonly string?[] Ints = new string?[Cached];
+    static readonly Dictionary<long, string> Pairs = new();
+
+    public static string Of(int value) =>
+        (uint)value < Cached ? Ints[value] ??= value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>"<paramref name="a"/>/<paramref name="b"/>", such as a stage's destroyed of its targets.</summary>
+    public static string Fraction(int a, int b)
+    {
+        if ((uint)a >= Cached || (uint)b >= Cached) return Of(a) + "/" + Of(b);
+        long key = (long)a * Cached + b;
+        if (!Pairs.TryGetValue(key, out var text)) Pairs[key] = text = Of(a) + "/" + Of(b);
+        return text;
+    }
+}
