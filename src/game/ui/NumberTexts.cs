@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 /// <summary>
@@ -7,8 +8,10 @@ using System.Globalization;
 public static class NumberTexts
 {
     const int Cached = 10_000;
+    // Shared by every run in the process, on whichever thread it steps: a slot written twice holds equal texts, and
+    // the pairs' map takes writers side by side.
     static readonly string?[] Ints = new string?[Cached];
-    static readonly Dictionary<long, string> Pairs = new();
+    static readonly ConcurrentDictionary<long, string> Pairs = new();
 
     public static string Of(int value) =>
         (uint)value < Cached ? Ints[value] ??= value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
@@ -18,7 +21,7 @@ public static class NumberTexts
     {
         if ((uint)a >= Cached || (uint)b >= Cached) return Of(a) + "/" + Of(b);
         long key = (long)a * Cached + b;
-        if (!Pairs.TryGetValue(key, out var text)) Pairs[key] = text = Of(a) + "/" + Of(b);
+        if (!Pairs.TryGetValue(key, out var text)) text = Pairs.GetOrAdd(key, Of(a) + "/" + Of(b));
         return text;
     }
 }
