@@ -97,7 +97,8 @@ public sealed class ScoreUIController : SerializableComponent, ICoinPurse
     /// <summary>A counter's saved fields for a count.</summary>
     internal static StatesDictionary StatesOf(int count) => new()
     {
-        { nameof(_score), SerializationUtils.FromObjectToString(count) },
+        // The same text as the count shown (an int's invariant digits), made once per number.
+        { nameof(_score), NumberTexts.Of(count) },
     };
 
     /// <summary>The count saved fields hold, null when they hold none; a damaged count throws, as a load does.</summary>
