@@ -87,7 +87,15 @@ public sealed class ScoreUIController : SerializableComponent, ICoinPurse
             .SetEase(Ease.OutCubic);
     }
 
-    public override StatesDictionary GetSerializableStates() => StatesOf(_score);
+    // A coin counter saves at every coin: its fields are one dictionary, written again for each save (the save reads
+    // it at once and keeps only the record's text).
+    readonly StatesDictionary _states = new();
+
+    public override StatesDictionary GetSerializableStates()
+    {
+        _states[nameof(_score)] = NumberTexts.Of(_score);
+        return _states;
+    }
 
     public override void SetSerializableStates(StatesDictionary states)
     {
