@@ -20,4 +20,19 @@ public class NumberTextsTests
         Assert.Equal(Plain(a) + "/" + Plain(b), NumberTexts.Fraction(a, b));
         if ((uint)a < 10_000 && (uint)b < 10_000) Assert.Same(NumberTexts.Fraction(a, b), NumberTexts.Fraction(a, b));
     }
+
+    /// <summary>
+    /// Runs step on threads of their own and share these texts: many threads asking for new pairs at once must each
+    /// get the right text (an unguarded map corrupts itself and throws).
+    /// </summary>
+    [Fact]
+    public void RunsOnManyThreads_AskingAtOnce_EachGetTheRightText() =>
+        Parallel.For(0, 8, t =>
+        {
+            for (int i = 0; i < 20_000; i++)
+            {
+                int a = (i * 7 + t) % 5000, b = (i * 13 + t * 31) % 5000;
+                Assert.Equal($"{a}/{b}", NumberTexts.Fraction(a, b));
+            }
+        });
 }
