@@ -33,7 +33,9 @@ public static class Serializer
     /// <summary>A record's text for the given fields; a name or value holding a separator is refused.</summary>
     public static string Write(StatesDictionary statesDictinary)
     {
-        var record = new System.Text.StringBuilder();
+        // A counter writes its record at every coin: one builder a thread serves every record.
+        var record = _record ??= new System.Text.StringBuilder(64);
+        record.Clear();
         foreach (var (name, value) in statesDictinary)
         {
             var text = SerializationUtils.FromObjectToString(value);
@@ -45,9 +47,11 @@ public static class Serializer
         return record.ToString();
     }
 
+    [ThreadStatic] static System.Text.StringBuilder? _record;
+
     static void RefuseSeparators(string field, string what, string text)
     {
-        int at = text.IndexOfAny([KeySeparator, EndingSeparator]);
+        int at = text.AsSpan().IndexOfAny(KeySeparator, EndingSeparator);
         if (at >= 0)
             throw new ArgumentException(
                 $"The {what} of the saved field '{field}' cannot be stored: \"{text}\" contains '{text[at]}', which separates the entries of a saved record.");

@@ -8,7 +8,8 @@ public static class NumberTexts
 {
     const int Cached = 10_000;
     static readonly string?[] Ints = new string?[Cached];
-    static readonly Dictionary<long, string> Pairs = new();
+    // Runs side by side share these: an int's slot takes either of two equal strings, the pairs need a safe map.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<long, string> Pairs = new();
 
     public static string Of(int value) =>
         (uint)value < Cached ? Ints[value] ??= value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
@@ -17,8 +18,6 @@ public static class NumberTexts
     public static string Fraction(int a, int b)
     {
         if ((uint)a >= Cached || (uint)b >= Cached) return Of(a) + "/" + Of(b);
-        long key = (long)a * Cached + b;
-        if (!Pairs.TryGetValue(key, out var text)) Pairs[key] = text = Of(a) + "/" + Of(b);
-        return text;
+        return Pairs.GetOrAdd((long)a * Cached + b, static key => Of((int)(key / Cached)) + "/" + Of((int)(key % Cached)));
     }
 }

@@ -87,7 +87,15 @@ public sealed class ScoreUIController : SerializableComponent, ICoinPurse
             .SetEase(Ease.OutCubic);
     }
 
-    public override StatesDictionary GetSerializableStates() => StatesOf(_score);
+    // A coin counter saves at every coin: its fields are one dictionary, written again for each save (the save reads
+    // it at once and keeps only the record's text).
+    readonly StatesDictionary _states = new();
+
+    public override StatesDictionary GetSerializableStates()
+    {
+        _states[nameof(_score)] = NumberTexts.Of(_score);
+        return _states;
+    }
 
     public override void SetSerializableStates(StatesDictionary states)
     {
@@ -97,7 +105,8 @@ public sealed class ScoreUIController : SerializableComponent, ICoinPurse
     /// <summary>A counter's saved fields for a count.</summary>
     internal static StatesDictionary StatesOf(int count) => new()
     {
-        { nameof(_score), SerializationUtils.FromObjectToString(count) },
+        // The same text as the count shown (an int's invariant digits), made once per number.
+        { nameof(_score), NumberTexts.Of(count) },
     };
 
     /// <summary>The count saved fields hold, null when they hold none; a damaged count throws, as a load does.</summary>

@@ -53,4 +53,10 @@ public static class Physics
     public static void IgnoreCollision(Collider a, Collider b, bool ignore = true) => World?.IgnoreCollision(a, b, ignore);
 
     public static bool GetIgnoreCollision(Collider a, Collider b) => World?.IsIgnored(a, b) ?? false;
+
+    /// <summary>
+    /// Bytes the physics library's own step has allocated on this thread (its contact bookkeeping): what a frame
+    /// allocates in our code is the thread's bytes less these.
+    /// </summary>
+    public static long LibraryAllocatedBytes => PhysicsWorld.LibraryAllocatedBytes;
 }
