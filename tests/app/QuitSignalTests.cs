@@ -20,7 +20,7 @@ public class QuitSignalTests(ITestOutputHelper output) : IDisposable
     [InlineData("HUP")]
     public async Task AQuitSignal_SavesFoldsTheLogBackAndExitsZero_WithOneLine(string signal)
     {
-        using var game = GameProcess.Start(_dir, "--frames", "100000000", "--level", "3", "--journal");
+        using var game = GameProcess.StartWithSignalsAtDefault(_dir, "--frames", "100000000", "--level", "3", "--journal");
         var err = game.StandardError.ReadToEndAsync();
         try
         {
