@@ -39,13 +39,15 @@ public static class GameSettings
     const string MasterEntry = "master", EffectsEntry = "effects", EngineEntry = "engine", QualityEntry = "quality", FullscreenEntry = "fullscreen";
 
     static readonly StoredRecord<(SettingsValues Values, bool Unreadable)> Record = new(Key, Read);
-    static SettingsOverrides _overrides = SettingsOverrides.None;
+    // The launcher sets them on its thread before it makes its engine, and its run goes on there; a run on another
+    // thread (a test beside it) has none of its own unless it was given some.
+    [ThreadStatic] static SettingsOverrides? t_overrides;
 
-    /// <summary>The command line's choices for this run (none until the launcher sets them).</summary>
+    /// <summary>The command line's choices for the runs on this thread (none until the launcher sets them).</summary>
     public static SettingsOverrides Overrides
     {
-        get => _overrides;
-        set => _overrides = value ?? SettingsOverrides.None;
+        get => t_overrides ?? SettingsOverrides.None;
+        set => t_overrides = value ?? SettingsOverrides.None;
     }
 
     /// <summary>Raised after the player changed a setting (the window follows the quality and fullscreen through it).</summary>
@@ -54,9 +56,9 @@ public static class GameSettings
     /// <summary>The settings as the store holds them (read again whenever the record changed; otherwise one lookup).</summary>
     public static SettingsValues Stored => Record.Value.Values;
 
-    // What Current said last and what it was made of, as one value (runs on other threads see a whole one).
+    // What Current said last on this thread and what it was made of.
     sealed record CurrentRead(SettingsValues Stored, SettingsOverrides Overrides, SettingsValues Value);
-    static CurrentRead? _current;
+    [ThreadStatic] static CurrentRead? t_current;
 
     /// <summary>What this run plays with: the stored settings, with what the command line gave over them (asked every frame; allocates only after a change).</summary>
     public static SettingsValues Current
@@ -64,11 +66,11 @@ public static class GameSettings
         get
         {
             var s = Stored;
-            var o = _overrides;
-            var last = _current;
+            var o = Overrides;
+            var last = t_current;
             if (last != null && ReferenceEquals(s, last.Stored) && ReferenceEquals(o, last.Overrides)) return last.Value;
             var value = o.Quality == null && o.Fullscreen == null ? s : s with { Quality = o.Quality ?? s.Quality, Fullscreen = o.Fullscreen ?? s.Fullscreen };
-            _current = new CurrentRead(s, o, value);
+            t_current = new CurrentRead(s, o, value);
             return value;
         }
     }
@@ -89,10 +91,10 @@ public static class GameSettings
             Fullscreen = after.Fullscreen != before.Fullscreen ? after.Fullscreen : stored.Fullscreen,
             Keys = after.Keys,
         };
-        _overrides = _overrides with
+        Overrides = Overrides with
         {
-            Quality = after.Quality != before.Quality ? null : _overrides.Quality,
-            Fullscreen = after.Fullscreen != before.Fullscreen ? null : _overrides.Fullscreen,
+            Quality = after.Quality != before.Quality ? null : Overrides.Quality,
+            Fullscreen = after.Fullscreen != before.Fullscreen ? null : Overrides.Fullscreen,
         };
         if (Record.Value.Unreadable && PrefsStore.HasKey(Key)) KeepAside();
         PrefsStore.SetString(Key, Write(next));

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 /// <summary>
@@ -7,9 +8,10 @@ using System.Globalization;
 public static class NumberTexts
 {
     const int Cached = 10_000;
+    // Shared by every run in the process, on whichever thread it steps: a slot written twice holds equal texts, and
+    // the pairs' map takes writers side by side.
     static readonly string?[] Ints = new string?[Cached];
-    // Runs side by side share these: an int's slot takes either of two equal strings, the pairs need a safe map.
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<long, string> Pairs = new();
+    static readonly ConcurrentDictionary<long, string> Pairs = new();
 
     public static string Of(int value) =>
         (uint)value < Cached ? Ints[value] ??= value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
@@ -18,6 +20,8 @@ public static class NumberTexts
     public static string Fraction(int a, int b)
     {
         if ((uint)a >= Cached || (uint)b >= Cached) return Of(a) + "/" + Of(b);
-        return Pairs.GetOrAdd((long)a * Cached + b, static key => Of((int)(key / Cached)) + "/" + Of((int)(key % Cached)));
+        long key = (long)a * Cached + b;
+        if (!Pairs.TryGetValue(key, out var text)) text = Pairs.GetOrAdd(key, Of(a) + "/" + Of(b));
+        return text;
     }
 }

@@ -30,10 +30,11 @@ public sealed class SettingsPanel : Singleton<SettingsPanel>
     int _selected, _slot;
     KeyBindingRow? _waiting;
 
-    static SettingsPanel? _opened;
+    // The panel last opened is its run's: a run beside this one (a test) opening and closing its own leaves these alone.
+    sealed class Opened { public SettingsPanel? Panel; }
 
     /// <summary>The settings open in the running scene, or null (asked every frame: no search of the scene).</summary>
-    public static SettingsPanel? OpenNow => _opened.Exists() && _opened!.IsOpen ? _opened : null;
+    public static SettingsPanel? OpenNow => RunContext.Current.Local<Opened>().Panel is { } p && p.Exists() && p.IsOpen ? p : null;
 
     public static bool IsOpenNow => OpenNow != null;
 
@@ -93,7 +94,7 @@ public sealed class SettingsPanel : Singleton<SettingsPanel>
         if (IsOpen) return;
         (_selected, _slot, _waiting) = (0, 0, null);
         _message.Text = "";
-        _opened = this;
+        (Object.Engine?.Context ?? RunContext.Current).Local<Opened>().Panel = this;
         Audio.Play(SoundBank.Click, ClickVolume);
         _panel.SetActive(true);
         Refresh();

@@ -122,6 +122,19 @@ public class GameSettingsTests : IDisposable
     }
 
     [Fact]
+    public void TheCommandLinesChoices_AreTheirThreadsRunsAlone()
+    {
+        GameSettings.Overrides = new SettingsOverrides(QualityChoice.Low, Fullscreen: true);
+        Assert.True(GameSettings.Current.Fullscreen);
+        SettingsValues elsewhere = default!;
+        var beside = new Thread(() => elsewhere = GameSettings.Current);
+        beside.Start();
+        Assert.True(beside.Join(TimeSpan.FromSeconds(30)), "the run beside never read its settings");
+        Assert.Equal(SettingsValues.Default, elsewhere);
+        Assert.Equal((QualityChoice.Low, true), (GameSettings.Current.Quality, GameSettings.Current.Fullscreen));
+    }
+
+    [Fact]
     public void AskedEveryFrame_TheCurrentSettingsAllocateNothing()
     {
         GameSettings.Overrides = new SettingsOverrides(QualityChoice.Low);

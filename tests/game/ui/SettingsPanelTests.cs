@@ -96,6 +96,16 @@ public class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void AnOpenPanel_IsOpenInItsOwnRunAlone()
+    {
+        Open();
+        using var beside = new FlowFixture(FlowFixture.Catalogue(1, 1));
+        beside.Run.Step(31);
+        using (beside.Run.Engine.MakeCurrent()) Assert.False(SettingsPanel.IsOpenNow);
+        using (_f.Run.Engine.MakeCurrent()) Assert.True(SettingsPanel.IsOpenNow);
+    }
+
+    [Fact]
     public void AChangeMadeElsewhere_ShowsInTheOpenPanel_ByTheNextFrame()
     {
         var panel = Open();
