@@ -9,7 +9,7 @@ namespace Skyraid.App;
 /// a fresh store with a seed of its own, and one line per level and skill tells how it went:
 /// <c>level=3 skill=average runs=5 won=4 hits=2.6 time=48.1</c> (won tries, mean hits taken, mean game seconds of
 /// a try, won or lost). A try ends at the level's outcome, or after <see cref="MaxSeconds"/> as a loss. The same
-/// seed gives the same table. Child processes play the cells side by side, each with a process of its own. With
+/// seed gives the same table. Child processes play the cells side by side. With
 /// <c>--upgrades earned</c> each try first spends what the levels before it pay out in full on upgrades, in the
 /// hangar's fixed order, as a player arriving there would have; its lines then end in <c>upgrades=earned</c>.
 /// </summary>
