@@ -66,7 +66,7 @@ public static class ListUtility
         }
     }
 
-    /// <summary>A random element, drawn from the engine's shared random source.</summary>
+    /// <summary>A random element, drawn from the current run's random source (a seeded run repeats it).</summary>
     public static T GetRandomValue<T>(IList<T> list) => list[Rng.Range(0, list.Count)];
 
     // The continuation test runs before every item against the live list, so a backward walk may remove the

@@ -26,7 +26,7 @@ public struct FloatRange
     public readonly float Max => max;
     public readonly float Avg => (min + max) * 0.5f;
 
-    /// <summary>A fresh uniform draw between the ends, both included, from the shared random source.</summary>
+    /// <summary>A fresh uniform draw between the ends, both included, from the current run's random source.</summary>
     public readonly float RandomValueInRange => Rng.Range(min, max);
 
     public readonly float Lerp(float t) => min + Math.Clamp(t, 0f, 1f) * (max - min);

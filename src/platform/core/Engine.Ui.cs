@@ -8,7 +8,7 @@ public sealed partial class Engine
     // watched from a waiting game), whose sound is that run's own.
     partial void InitUi()
     {
-        if (_before == null || !_before.TryGetTarget(out var before) || before.HasQuit) Context.Audio.Backend.StopAll();
+        if (RunningBefore == null) Context.Audio.Backend.StopAll();
     }
 
     partial void DispatchUiInput() => UiPointer.Dispatch(Context.UiPointer);

@@ -45,6 +45,9 @@ public sealed partial class Engine
     // owner dropped without quitting is not kept alive by the ones made after it.
     readonly WeakReference<Engine>? _before;
 
+    /// <summary>The engine current before this one was made, while it still runs.</summary>
+    Engine? RunningBefore => _before != null && _before.TryGetTarget(out var before) && !before.HasQuit ? before : null;
+
     public static Engine Require() =>
         Current ?? throw new InvalidOperationException("no engine is running; build templates with SceneObject.CreateTemplate");
 
@@ -428,7 +431,7 @@ public sealed partial class Engine
         using (MakeCurrent()) QuitRun();
         HasQuit = true;
         // Code that runs after the run on this thread goes back to the engine it had before this one.
-        if (t_current == this) SetCurrent(_before != null && _before.TryGetTarget(out var before) && !before.HasQuit ? before : null);
+        if (t_current == this) SetCurrent(RunningBefore);
     }
 
     void QuitRun()

@@ -47,17 +47,18 @@ public static class PrefsStore
 
     static void Load(SqlitePrefsFile file)
     {
+        var s = S;
         try
         {
-            foreach (var (key, entry) in file.ReadAll()) S.Values[key] = entry;
+            foreach (var (key, entry) in file.ReadAll()) s.Values[key] = entry;
         }
         catch
         {
             file.Dispose();
-            S.Values.Clear();
+            s.Values.Clear();
             throw;
         }
-        S._file = file;
+        s._file = file;
     }
 
     /// <summary>
@@ -90,11 +91,12 @@ public static class PrefsStore
     /// <summary>Closes the file without saving what is still unsaved (as a crash or kill would).</summary>
     internal static void Abandon()
     {
-        S._file?.Dispose();
-        S._file = null;
-        S.Values.Clear();
-        S.Dirty.Clear();
-        S.Deleted.Clear();
+        var s = S;
+        s._file?.Dispose();
+        s._file = null;
+        s.Values.Clear();
+        s.Dirty.Clear();
+        s.Deleted.Clear();
     }
 
     // The file's reader lets in only ints within range and finite floats within range, so these casts lose nothing.
@@ -153,10 +155,11 @@ public static class PrefsStore
     /// </summary>
     public static string KeepAside(string key)
     {
-        var entry = S.Values[key];
+        var values = S.Values;
+        var entry = values[key];
         string aside = AsideKey(key);
-        for (int n = 2; S.Values.TryGetValue(aside, out var there) && Describe(there) != Describe(entry); n++) aside = $"{key} (unreadable {n})";
-        if (!S.Values.ContainsKey(aside)) Set(aside, entry);
+        for (int n = 2; values.TryGetValue(aside, out var there) && Describe(there) != Describe(entry); n++) aside = $"{key} (unreadable {n})";
+        if (!values.ContainsKey(aside)) Set(aside, entry);
         return aside;
     }
 
@@ -164,24 +167,27 @@ public static class PrefsStore
 
     public static void DeleteKey(string key)
     {
-        if (!S.Values.Remove(key)) return;
-        S.Dirty.Remove(key);
-        S.Deleted.Add(key);
+        var s = S;
+        if (!s.Values.Remove(key)) return;
+        s.Dirty.Remove(key);
+        s.Deleted.Add(key);
     }
 
     public static void DeleteAll()
     {
-        foreach (var k in S.Values.Keys) S.Deleted.Add(k);
-        S.Values.Clear();
-        S.Dirty.Clear();
+        var s = S;
+        foreach (var k in s.Values.Keys) s.Deleted.Add(k);
+        s.Values.Clear();
+        s.Dirty.Clear();
     }
 
     static void Set(string key, Entry e)
     {
         ArgumentNullException.ThrowIfNull(key);
-        S.Values[key] = e;
-        S.Deleted.Remove(key);
-        S.Dirty.Add(key);
+        var s = S;
+        s.Values[key] = e;
+        s.Deleted.Remove(key);
+        s.Dirty.Add(key);
     }
 
     /// <summary>Saves, and leaves the file holding everything on its own (copied alone, it misses nothing).</summary>
@@ -194,7 +200,6 @@ public static class PrefsStore
     /// <summary>Throws the <see cref="StoreException"/> a write would meet now (after the usual wait for a lock); writes nothing.</summary>
     internal static void CheckWritable() => S._file?.CheckWritable();
 
-
     /// <summary>
     /// Asks the next save (the frame's end, at the latest) to leave the file holding everything on its own, as a
     /// quit does: the game asks at the end of every level, so that little rests on the write-ahead log alone.
@@ -204,24 +209,26 @@ public static class PrefsStore
     /// <summary>Writes every change since the last save in one transaction, at once; nothing when nothing changed.</summary>
     public static void Save()
     {
-        if (S._file == null)
+        // Called at the end of every frame: the run's store is looked up once.
+        var s = S;
+        if (s._file == null)
         {
-            S.Dirty.Clear();
-            S.Deleted.Clear();
-            S._foldAtNextSave = false;
+            s.Dirty.Clear();
+            s.Deleted.Clear();
+            s._foldAtNextSave = false;
             return;
         }
-        if (S.Dirty.Count > 0 || S.Deleted.Count > 0)
+        if (s.Dirty.Count > 0 || s.Deleted.Count > 0)
         {
-            var writes = new List<KeyValuePair<string, Entry>>(S.Dirty.Count);
-            foreach (var k in S.Dirty) writes.Add(new(k, S.Values[k]));
-            S._file.Write(writes, S.Deleted);
-            S.Dirty.Clear();
-            S.Deleted.Clear();
+            var writes = new List<KeyValuePair<string, Entry>>(s.Dirty.Count);
+            foreach (var k in s.Dirty) writes.Add(new(k, s.Values[k]));
+            s._file.Write(writes, s.Deleted);
+            s.Dirty.Clear();
+            s.Deleted.Clear();
         }
-        if (!S._foldAtNextSave) return;
-        S._file.Checkpoint();
-        S._foldAtNextSave = false;
+        if (!s._foldAtNextSave) return;
+        s._file.Checkpoint();
+        s._foldAtNextSave = false;
     }
 }
 

@@ -98,7 +98,7 @@ internal sealed class TweenRunner
         return false;
     }
 
-    /// <summary>Forgets every tween without running any callback (a new run, or shutdown).</summary>
+    /// <summary>Forgets every tween without running any callback (the run ends).</summary>
     public void Clear()
     {
         foreach (var t in Active) t._killed = true;
