@@ -10,14 +10,14 @@ public static class HangarCommand
 {
     public static int Run(AppOptions o)
     {
-        if (CatalogueProblem() is { } bad) return Refuse(bad);
+        if (CatalogueProblem() is { } bad) return Launcher.Refuse(bad);
         string data;
         try { data = Path.GetFullPath(o.DataDir ?? DataFolder.Default()); }
-        catch (NoHomeFolderException e) { return Refuse(e.Message); }
+        catch (NoHomeFolderException e) { return Launcher.Refuse(e.Message); }
         try { Directory.CreateDirectory(data); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Refuse($"cannot use the data folder \"{data}\": {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Launcher.Refuse($"cannot use the data folder \"{data}\": {e.Message}"); }
         using var folderLock = DataFolderLock.TryTake(data);
-        if (folderLock == null) return Refuse(DataFolderLock.InUse(data));
+        if (folderLock == null) return Launcher.Refuse(DataFolderLock.InUse(data));
         bool console = Log.ToConsole;
         try
         {
@@ -28,7 +28,7 @@ public static class HangarCommand
             PrefsStore.Close();
             return code;
         }
-        catch (StoreException e) { return Refuse(e.Message); }
+        catch (StoreException e) { return Launcher.Refuse(e.Message); }
         finally
         {
             Log.ToConsole = console;
@@ -47,7 +47,7 @@ public static class HangarCommand
 
     static int Buy(string name)
     {
-        if (Hangar.Buy(name, new StoredCoins()) is { } why) return Refuse(why);
+        if (Hangar.Buy(name, new StoredCoins()) is { } why) return Launcher.Refuse(why);
         Console.WriteLine(Hangar.Line(name));
         return 0;
     }
@@ -56,11 +56,5 @@ public static class HangarCommand
     {
         try { _ = HangarData.Default; return null; }
         catch (InvalidDataException e) { return e.Message; }
-    }
-
-    static int Refuse(string message)
-    {
-        Console.Error.WriteLine($"skyraid: {message.ReplaceLineEndings(" ")}");
-        return 1;
     }
 }

@@ -206,7 +206,8 @@ public static class Launcher
         return 1;
     }
 
-    static int Refuse(string message)
+    /// <summary>The one line a run that cannot go on leaves on standard error; exit code 1.</summary>
+    internal static int Refuse(string message)
     {
         Console.Error.WriteLine($"skyraid: {message.ReplaceLineEndings(" ")}");
         return 1;

@@ -14,7 +14,7 @@ public static class ReplayCommand
     {
         Replay replay;
         try { replay = ReplayFile.Read(o.Replay!); }
-        catch (ReplayFileException e) { return Refuse(e.Message); }
+        catch (ReplayFileException e) { return Launcher.Refuse(e.Message); }
         return o.Headless ? (ReplayHeadless.Play(replay, Console.WriteLine) ? 0 : 1) : PlayInWindow(replay, o);
     }
 
@@ -22,7 +22,7 @@ public static class ReplayCommand
     {
         DisplayConnection display;
         try { display = Display.Connect(); }
-        catch (DisplayException e) { return Refuse(e.Message); }
+        catch (DisplayException e) { return Launcher.Refuse(e.Message); }
         using (display)
         {
             var turn = new WindowTurn();
@@ -132,13 +132,7 @@ public static class ReplayCommand
         ReplayStore.WaitForWrites();
         if (file == null) return 0;
         try { ReplayFile.Write(file, recorder.Take()); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Refuse($"cannot write the replay \"{file}\": {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Launcher.Refuse($"cannot write the replay \"{file}\": {e.Message}"); }
         return 0;
-    }
-
-    static int Refuse(string message)
-    {
-        Console.Error.WriteLine($"skyraid: {message.ReplaceLineEndings(" ")}");
-        return 1;
     }
 }

@@ -51,7 +51,7 @@ sealed class GameFrontEnd : IWindowFrontEnd
         if (SettingsPanel.OpenNow is { } settings)
         {
             // The open settings take the keys: the game's actions press nothing (not even the pause) but the sound switch.
-            _settingsKeys = SettingsKeys.Read(PressedNow, _pad, settings.IsCapturing);
+            _settingsKeys = SettingsKeys.Read(KeyboardMap.IsPressed, _pad, settings.IsCapturing);
             engine.Post(_applySettings ??= ApplySettings);
             _keys = new ActionFrame(SoundTogglePressed: _keys.SoundTogglePressed && !settings.IsCapturing);
         }
@@ -60,7 +60,6 @@ sealed class GameFrontEnd : IWindowFrontEnd
 
     SettingsKeys _settingsKeys;
     Action? _applySettings, _openSettings;
-    static readonly Func<PhysicalKey, bool> PressedNow = Keyboard.IsPressed;
 
     // In the coming step, as the panel's buttons are pressed by a click.
     void ApplySettings()

@@ -68,5 +68,6 @@ static class KeyboardMap
         Actions(IsDown, IsPressed, pad, game);
 
     // Made once: a method group handed on each frame would be a new delegate every frame.
-    static readonly Func<PhysicalKey, bool> IsDown = Keyboard.IsDown, IsPressed = Keyboard.IsPressed;
+    static readonly Func<PhysicalKey, bool> IsDown = Keyboard.IsDown;
+    internal static readonly Func<PhysicalKey, bool> IsPressed = Keyboard.IsPressed;
 }

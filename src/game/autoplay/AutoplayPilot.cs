@@ -154,7 +154,7 @@ public sealed partial class AutoplayPilot : Component
         if (!_game.IsGameStarted)
         {
             _hands.ReleaseAll();
-            if (Time.FrameCount > FirstTouchFrame && _actions.PanelButton() == null) _hands.Tap(JoystickRest());
+            if (Time.FrameCount > FirstTouchFrame) _hands.Tap(JoystickRest());
             return;
         }
         if (_aircraft.IsDestroyed)
