@@ -49,7 +49,7 @@ public interface IAudioBackend
 /// The audio port: the game registers its clips, then raises one-shot sounds by name with a volume and pitch and
 /// holds looping voices (the engine) at a volume and pitch it updates as it goes. A global mute silences both:
 /// shots raised while muted are dropped, voices run on at volume 0 and come back at their asked volume. The
-/// default backend records what reaches it (headless runs and tests), one record per run; the desktop plugs in
+/// default backend records what reaches it (headless runs and tests), one record per run; the window plugs in
 /// its speakers, which every run on its thread then shares. What reaches the backend is the asked volume times
 /// the master volume times the clip's group volume (all 1 unless the player turned them down); a change of either
 /// reaches the running voices at once. Each engine run starts unmuted, every voice silent and every volume at 1.
