@@ -88,8 +88,6 @@ public static class Audio
     /// <summary>Makes a clip known by its name; the same clip again does nothing, another of that name replaces it.</summary>
     public static void Register(SoundClip clip) => S.Register(clip);
 
-    public static bool IsRegistered(string name) => S.Clips.ContainsKey(name);
-
     /// <summary>One shot of the named sound; <paramref name="volume"/> is clamped to 0..1, <paramref name="pitch"/> to a quarter..4×.</summary>
     public static void Play(string name, float volume = 1f, float pitch = 1f) => S.Play(name, volume, pitch);
 
