@@ -262,14 +262,11 @@ public sealed class AppOptions
             ? name
             : throw new OptionsException($"--demo knows \"kit\" and \"{Skyraid.Samples.StateMachineDemoScene.Name}\", not \"{name}\"");
 
-    static Skyraid.Window.RenderQuality QualityName(string name) => name switch
-    {
-        "low" => Skyraid.Window.RenderQuality.Low,
-        "medium" => Skyraid.Window.RenderQuality.Medium,
-        "high" => Skyraid.Window.RenderQuality.High,
-        "auto" => Skyraid.Window.RenderQuality.Auto,
-        _ => throw new OptionsException($"--quality takes low, medium, high or auto, not \"{name}\""),
-    };
+    // The names the settings store them by.
+    static Skyraid.Window.RenderQuality QualityName(string name) =>
+        GameSettings.QualityNamed(name) is { } q
+            ? Skyraid.Desktop.WindowSettings.Quality(q)
+            : throw new OptionsException($"--quality takes low, medium, high or auto, not \"{name}\"");
 
     static int Integer(string option, string text) => Count(option, text, int.MinValue, int.MaxValue);
 

@@ -8,8 +8,8 @@ namespace Skyraid.Desktop;
 /// The physical keys and the gamepad behind the player's actions: the steering, drop, afterburner and pause keys
 /// as the player bound them (see <see cref="KeyBindings"/>; by default arrows/WASD steer, Space holds the drop-bomb
 /// button, Shift or E taps the afterburner, P pauses) and the stick, A, B or RB and Start; Enter (A) presses the
-/// panel's button, Esc always pauses, M flips the sound switch; the hangar's choice moves with the arrows (or WASD)
-/// or the stick, Esc (B) closes it and H (Y) opens it.
+/// panel's button, Esc pauses whatever the bindings, M flips the sound switch; the hangar's choice moves with the
+/// arrows (or WASD) or the stick, Esc (B) closes it rather than pausing and H (Y) opens it.
 /// </summary>
 static class KeyboardMap
 {

@@ -17,9 +17,6 @@ public readonly record struct ActionFrame(
     /// <summary>The levels of this step without its presses: where the next step starts from.</summary>
     public ActionFrame HeldOnly => new(SteerX, SteerY, DropHeld);
 
-    /// <summary>Whether the step presses anything (a level held is not a press).</summary>
-    public bool HasPresses => this != HeldOnly;
-
     // The stored members only: the derived ones would print an ActionFrame inside an ActionFrame without end.
     bool PrintMembers(System.Text.StringBuilder b)
     {

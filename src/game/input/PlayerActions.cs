@@ -19,7 +19,6 @@ public sealed partial class PlayerActions : Component
 
     /// <summary>The drop-bomb hold began with this step.</summary>
     public bool DropWentDown => _now.DropHeld && !_before.DropHeld;
-    public bool DropWentUp => !_now.DropHeld && _before.DropHeld;
 
     /// <summary>
     /// Whether this step's actions would start the first flight as a touch does: a steering deflection, the

@@ -34,13 +34,8 @@ public sealed class HangarPanel : Singleton<HangarPanel>
     int _selected;
     float _angle;
 
-    /// <summary>
-    /// The hangar open in the running scene, or null (the window then gives it the keys, and Esc, not the pause).
-    /// Asked every frame: it is the registered instance, not a search of the scene.
-    /// </summary>
-    public static HangarPanel? OpenNow => Instance is { IsOpen: true } open ? open : null;
-
-    public static bool IsOpenNow => OpenNow != null;
+    /// <summary>Whether the hangar of the running scene is open (the settings' opener is not offered over it).</summary>
+    public static bool IsOpenNow => Instance is { IsOpen: true };
 
     public bool IsOpen => _panel.ActiveSelf;
 
