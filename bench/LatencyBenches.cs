@@ -101,7 +101,7 @@ public static partial class LatencyBenches
                     }
                     presser.GetAwaiter().GetResult();
                     for (int i = 1; i < stamps.Count; i++) way.Periods.Add(Stopwatch.GetElapsedTime(stamps[i - 1], stamps[i]).TotalMilliseconds);
-                    if (host.IsPaused) host.TogglePause();
+                    host.IsPaused = false;
                 }
             }
             finally { engine.Quit(); }

@@ -21,15 +21,14 @@ public sealed class QualityGovernor
     public const long AutoHighPixels = 720L * 1280;
 
     readonly MedianWindow _window = new(Window);
-    readonly RenderQuality _start;
     readonly string? _startReason;
     readonly List<string> _over = [];
 
     /// <summary>Starts at <see cref="Start"/> for a window of that size.</summary>
     public QualityGovernor(int width, int height)
     {
-        _start = Step = Start(width, height);
-        if (_start != RenderQuality.High)
+        Step = Start(width, height);
+        if (Step != RenderQuality.High)
             _startReason = $"a {width} x {height} window has more pixels than 720 x 1280, too many for 4x multisampling";
     }
 
@@ -40,7 +39,6 @@ public sealed class QualityGovernor
     /// <summary>The step in effect now.</summary>
     public RenderQuality Step { get; private set; }
 
-    public bool SteppedDown => Step != _start;
     public double LastMedianMs => _window.LastMedian;
     public double LastP99Ms => _window.LastP99;
 

@@ -71,9 +71,6 @@ public sealed class WindowHost : IDisposable
     }
     public FrameStats? Stats => _options.Stats;
 
-    /// <summary>Pauses or resumes as Esc and P do.</summary>
-    public void TogglePause() => _pause.Toggle();
-
     /// <summary>Steps the engine each frame in place of the host (recording, playback); null steps as usual.</summary>
     public IFrameStepper? Stepper { get; set; }
 

@@ -18,7 +18,7 @@ public interface IDebugShapes
 }
 
 /// <summary>
-/// Debug shapes for the desktop front end to draw over the scene: recorded only while <see cref="Enabled"/>,
+/// Debug shapes for the window to draw over the scene: recorded only while <see cref="Enabled"/>,
 /// in the current <see cref="Color"/> and drawing <see cref="Matrix"/>. A shape lasts the frame it was drawn
 /// in, or a number of seconds of game time when given one.
 /// </summary>

@@ -49,7 +49,7 @@ public interface IAudioBackend
 /// The audio port: the game registers its clips, then raises one-shot sounds by name with a volume and pitch and
 /// holds looping voices (the engine) at a volume and pitch it updates as it goes. A global mute silences both:
 /// shots raised while muted are dropped, voices run on at volume 0 and come back at their asked volume. The
-/// default backend records what reaches it (headless runs and tests), one record per run; the desktop plugs in
+/// default backend records what reaches it (headless runs and tests), one record per run; the window plugs in
 /// its speakers, which every run on its thread then shares. What reaches the backend is the asked volume times
 /// the master volume times the clip's group volume (all 1 unless the player turned them down); a change of either
 /// reaches the running voices at once. Each engine run starts unmuted, every voice silent and every volume at 1.
@@ -87,8 +87,6 @@ public static class Audio
 
     /// <summary>Makes a clip known by its name; the same clip again does nothing, another of that name replaces it.</summary>
     public static void Register(SoundClip clip) => S.Register(clip);
-
-    public static bool IsRegistered(string name) => S.Clips.ContainsKey(name);
 
     /// <summary>One shot of the named sound; <paramref name="volume"/> is clamped to 0..1, <paramref name="pitch"/> to a quarter..4×.</summary>
     public static void Play(string name, float volume = 1f, float pitch = 1f) => S.Play(name, volume, pitch);

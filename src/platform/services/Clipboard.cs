@@ -7,7 +7,7 @@ public interface IClipboardBackend
     void SetText(string text);
 }
 
-/// <summary>The clipboard port. Headless it is a text held in memory; the desktop front end plugs in the system clipboard.</summary>
+/// <summary>The clipboard port. Headless it is a text held in memory; the window plugs in the system clipboard.</summary>
 public static class Clipboard
 {
     public static IClipboardBackend Backend { get => RunContext.Current.Ports.Clipboard; set => RunContext.Current.Ports.Clipboard = value; }

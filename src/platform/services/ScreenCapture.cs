@@ -7,7 +7,7 @@ public interface IScreenCaptureBackend
     void Capture(string path, int superSize);
 }
 
-/// <summary>The screen-capture port. The desktop front end serves it; headless there is no screen, so nothing is written and the log says so.</summary>
+/// <summary>The screen-capture port. The window serves it; headless there is no screen, so nothing is written and the log says so.</summary>
 public static class ScreenCapture
 {
     public static IScreenCaptureBackend? Backend { get => Ports.ScreenCapture; set => Ports.ScreenCapture = value; }

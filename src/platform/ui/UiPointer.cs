@@ -23,9 +23,6 @@ public static class UiPointer
         }
     }
 
-    /// <summary>The target that took the current press, until the release.</summary>
-    public static IPointerTarget? PressedTarget => S.Pressed;
-
     /// <summary>Whether the pointer is over an element that catches it.</summary>
     public static bool IsPointerOverUi => Raycast(Input.PointerPosition) != null;
 
