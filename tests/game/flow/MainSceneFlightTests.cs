@@ -87,7 +87,9 @@ public class MainSceneFlightTests : IDisposable
         }
         long least = long.MaxValue;
         int warned = 0;
-        for (int volley = 0; volley < 3; volley++)
+        // The least of several volleys: now and then the runtime counts bytes of its own on the thread (a real
+        // allocation of ours shows in every volley).
+        for (int volley = 0; volley < 6; volley++)
         {
             Fly(missiles.Guided, new Vector3(-16, 0, -10), new Vector3(1, 0, -0.3f));
             Fly(missiles.Guided, new Vector3(16, 1, -12), new Vector3(-1, 0, -0.3f));
